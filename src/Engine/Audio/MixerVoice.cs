@@ -1,0 +1,21 @@
+namespace TankRoad.Engine.Audio;
+
+/// <summary>One playing sound in the mixer; an AudioSource owns one. Main thread only.</summary>
+public sealed class MixerVoice
+{
+    public AudioClip? clip;
+    public float volume = 1f;
+    public float pitch = 1f;
+    public bool loop;
+    public bool playing;
+    /// <summary>Read position in source samples.</summary>
+    public double position;
+
+    public void Play()
+    {
+        position = 0;
+        playing = clip != null;
+    }
+
+    public void Stop() => playing = false;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using TankRoad.Engine.Rendering;
+
+namespace TankRoad.Engine.Platform;
+
+/// <summary>What a backend draws with. Coordinates are screen pixels, origin top-left, y down.</summary>
+public interface IRenderer
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>Uploads an RGBA8 image (row-major, top row first) and returns its texture id.</summary>
+    int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height);
+
+    void BeginFrame(Color clear);
+
+    /// <summary>A textured quad; corners in order top-left, top-right, bottom-right, bottom-left,
+    /// with uv in texture space (0..1) per corner. Consecutive quads of one texture are batched.</summary>
+    void DrawQuad(int texture, in QuadVertices quad, Color tint);
+
+    /// <summary>Draws null-terminated UTF-8 text with its top-left at <paramref name="position"/>.</summary>
+    void DrawText(ReadOnlySpan<byte> utf8, Vector2 position, float sizePx, Color color);
+
+    /// <summary>Width and height in pixels of UTF-8 text at a size.</summary>
+    Vector2 MeasureText(ReadOnlySpan<byte> utf8, float sizePx);
+
+    /// <summary>Restricts drawing to a screen rectangle until <see cref="EndClip"/>.</summary>
+    void BeginClip(int x, int y, int width, int height);
+
+    void EndClip();
+
+    void EndFrame();
+}
+
+/// <summary>Four screen-space corners with their texture coordinates.</summary>
+public struct QuadVertices
+{
+    public Vector2 p0, p1, p2, p3;
+    public Vector2 uv0, uv1, uv2, uv3;
+}

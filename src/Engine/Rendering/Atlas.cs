@@ -1,0 +1,34 @@
+namespace TankRoad.Engine.Rendering;
+
+/// <summary>One RGBA texture holding every sprite, uploaded once by the host.</summary>
+public sealed class Atlas
+{
+    public readonly int width, height;
+    /// <summary>RGBA8 pixels, row-major, top row first.</summary>
+    public readonly byte[] rgba;
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+
+    /// <summary>Backend texture id once uploaded; −1 before.</summary>
+    public int textureId = -1;
+
+    public Atlas(int width, int height, byte[] rgba)
+    {
+        this.width = width;
+        this.height = height;
+        this.rgba = rgba;
+    }
+
+    public void Add(Sprite sprite)
+    {
+        sprite.atlas = this;
+        _sprites[sprite.name] = sprite;
+    }
+
+    public bool Has(string name) => _sprites.ContainsKey(name);
+
+    /// <summary>The sprite of that name; a missing name is a content bug and throws.</summary>
+    public Sprite Get(string name) =>
+        _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("no sprite named " + name);
+
+    public IEnumerable<Sprite> sprites => _sprites.Values;
+}
