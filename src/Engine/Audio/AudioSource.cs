@@ -1,0 +1,81 @@
+using TankRoad.Engine.Core;
+
+namespace TankRoad.Engine.Audio;
+
+/// <summary>A sound player on an object: one voice for the clip, extra voices for one-shots.</summary>
+public sealed class AudioSource : Component
+{
+    private MixerVoice? _voice;
+    private readonly List<MixerVoice> _oneShots = new();
+    private float _volume = 1f;
+
+    public AudioClip? clip;
+    public float pitch = 1f;
+    public bool loop;
+    public bool playOnAwake;
+
+    /// <summary>Clamped to 0..1 as the platform does.</summary>
+    public float volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_voice != null) _voice.volume = _volume;
+        }
+    }
+
+    public bool isPlaying => _voice != null && _voice.playing;
+
+    public override void Awake()
+    {
+        if (playOnAwake && clip != null) Play();
+    }
+
+    public void Play()
+    {
+        _voice ??= host.audio.CreateVoice();
+        _voice.clip = clip;
+        _voice.loop = loop;
+        _voice.pitch = pitch;
+        _voice.volume = _volume;
+        _voice.Play();
+    }
+
+    public void Stop() => _voice?.Stop();
+
+    /// <summary>Plays a clip over whatever is playing, at this source's volume times <paramref name="scale"/>.</summary>
+    public void PlayOneShot(AudioClip oneShot, float scale = 1f)
+    {
+        MixerVoice? v = null;
+        foreach (var o in _oneShots) if (!o.playing) { v = o; break; }
+        if (v == null)
+        {
+            if (_oneShots.Count >= 8) v = _oneShots[0];
+            else { v = host.audio.CreateVoice(); _oneShots.Add(v); }
+        }
+        v.clip = oneShot;
+        v.loop = false;
+        v.pitch = pitch;
+        v.volume = Math.Clamp(_volume * scale, 0f, 1f);
+        v.Play();
+    }
+
+    public override void LateUpdate()
+    {
+        if (_voice != null) _voice.pitch = pitch;
+    }
+
+    internal override void OnActiveChanged(bool active)
+    {
+        if (!active) _voice?.Stop();
+    }
+
+    internal override void OnDetached()
+    {
+        if (_voice != null) host.audio.ReleaseVoice(_voice);
+        foreach (var o in _oneShots) host.audio.ReleaseVoice(o);
+        _oneShots.Clear();
+        _voice = null;
+    }
+}

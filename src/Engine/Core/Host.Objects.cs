@@ -1,0 +1,281 @@
+using System.Numerics;
+
+namespace TankRoad.Engine.Core;
+
+public sealed partial class Host
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(GameObject obj, double at)> _timedDestroys = new();
+    private int _buildDepth;
+    private bool _componentsDirty;
+
+    public IReadOnlyList<GameObject> roots => _roots;
+
+    internal void AddRoot(GameObject o) => _roots.Add(o);
+
+    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject o)
+    {
+        var root = o;
+        while (root.transform.parent != null) root = root.transform.parent.gameObject;
+        root.dontDestroyOnLoad = true;
+    }
+
+    /// <summary>Objects created inside a build get their Awake when the outermost build ends,
+    /// after the builder has wired their fields, as a scene editor's objects would.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        // Awake may create more objects; they join the list.
+        for (int i = 0; i < _pendingAwake.Count; i++)
+        {
+            var c = _pendingAwake[i];
+            if (!c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
+        }
+        _pendingAwake.Clear();
+    }
+
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        c.OnAttached();
+        if (_buildDepth > 0) _pendingAwake.Add(c);
+        else if (c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, static x => x.Awake());
+            if (c.destroyed) return;
+            _pendingStart.Add(c);
+        }
+        if (c.enabled && !c.enableNotified && c.gameObject.activeInHierarchy)
+        {
+            c.enableNotified = true;
+            Guard(c, static x => x.OnEnable());
+        }
+    }
+
+    internal void OnObjectActivated(GameObject o)
+    {
+        if (_buildDepth > 0) { foreach (var c in o.components) if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); return; }
+        foreach (var c in o.components.ToArray())
+        {
+            if (c.destroyed) continue;
+            Wake(c);
+            c.OnActiveChanged(true);
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject o)
+    {
+        scheduler.StopAllOf(o);
+        foreach (var c in o.components.ToArray())
+        {
+            if (c.enableNotified)
+            {
+                c.enableNotified = false;
+                Guard(c, static x => x.OnDisable());
+            }
+            c.OnActiveChanged(false);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.awoken || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled && !c.enableNotified) { c.enableNotified = true; Guard(c, static x => x.OnEnable()); }
+        else if (!c.enabled && c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Starts may create components; those start next frame.
+        int n = _pendingStart.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.destroyed) { c.started = true; continue; }
+            if (!c.isActiveAndEnabled) continue;
+            c.started = true;
+            Guard(c, static x => x.Start());
+        }
+        _pendingStart.RemoveAll(static c => c.started);
+    }
+
+    private void ForEachLive(Action<Component> call)
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (!c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            Guard(c, call);
+        }
+    }
+
+    /// <summary>Sends a message to every live component of the object.</summary>
+    internal void Send(GameObject o, Action<Component> message)
+    {
+        var list = o.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed || !c.awoken) continue;
+            Guard(c, message);
+        }
+    }
+
+    private void Guard(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            log.Error($"{c.GetType().Name} on \"{c.name}\" threw: {e}");
+        }
+    }
+
+    /// <summary>Builds a fresh copy of the template named "&lt;name&gt;(Clone)".</summary>
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        BeginBuild();
+        try
+        {
+            var go = new GameObject(this, prefab.name + "(Clone)", parent);
+            go.transform.position = position;
+            go.transform.rotation = rotation;
+            prefab.Build(go);
+            return go;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    public GameObject Instantiate(Prefab prefab) => Instantiate(prefab, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(GameObject? o, float delay = 0f)
+    {
+        if (o == null || o.destroyed) return;
+        if (delay > 0) _timedDestroys.Add((o, time.time + delay));
+        else if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.destroyed) return;
+        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys at once (scene loads and tests).</summary>
+    public void DestroyImmediate(GameObject o) => DestroyNow(o);
+
+    private void ProcessDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].at > time.time) continue;
+            var o = _timedDestroys[i].obj;
+            _timedDestroys.RemoveAt(i);
+            if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o);
+        }
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        if (_componentsDirty)
+        {
+            _components.RemoveAll(static c => c.destroyed);
+            _componentsDirty = false;
+        }
+    }
+
+    private void DestroyNow(GameObject o)
+    {
+        if (o.destroyed) return;
+        foreach (var child in o.transform.children.ToArray()) DestroyNow(child.gameObject);
+        scheduler.StopAllOf(o);
+        foreach (var c in o.components.ToArray()) DestroyComponentNow(c);
+        o.destroyed = true;
+        if (o.transform.parent == null) _roots.Remove(o);
+        else o.transform.DetachFromParent();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }
+        if (c.awoken) Guard(c, static x => x.OnDestroy());
+        c.destroyed = true;
+        scheduler.CancelAllOf(c);
+        scheduler.StopAll(c);
+        c.OnDetached();
+        c.gameObject.RemoveComponent(c);
+        _componentsDirty = true;
+    }
+
+    /// <summary>An active object by name, searched depth-first from the roots.</summary>
+    public GameObject? Find(string objectName)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindIn(r, objectName);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject o, string objectName)
+    {
+        if (!o.activeInHierarchy) return null;
+        if (o.name == objectName) return o;
+        foreach (var c in o.transform.children)
+        {
+            var f = FindIn(c.gameObject, objectName);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of that type on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) list.Add(t);
+        return list;
+    }
+
+    internal void DestroyAllRoots(bool includeSurvivors)
+    {
+        foreach (var r in _roots.ToArray())
+            if (includeSurvivors || !r.dontDestroyOnLoad) DestroyNow(r);
+        _destroyQueue.Clear();
+        _timedDestroys.RemoveAll(t => t.obj.destroyed);
+        _components.RemoveAll(static c => c.destroyed);
+        _pendingStart.RemoveAll(static c => c.destroyed);
+    }
+}

@@ -1,0 +1,118 @@
+using TankRoad.Engine.Audio;
+using TankRoad.Engine.Input;
+using TankRoad.Engine.Physics;
+using TankRoad.Engine.Rendering;
+using TankRoad.Engine.Storage;
+using TankRoad.Engine.Timing;
+using TankRoad.Engine.UI;
+
+namespace TankRoad.Engine.Core;
+
+/// <summary>One running game: clock, random source, scenes, prefs, physics, input, audio and drawing.
+/// Two hosts can run side by side; components reach theirs through their object.</summary>
+public sealed partial class Host
+{
+    public readonly Platform.Platform platform;
+    public readonly Time time = new();
+    public readonly Rng rng;
+    public readonly Log log;
+    public readonly Prefs prefs;
+    public readonly Scheduler scheduler;
+    public readonly InputManager input;
+    public readonly AudioMixer audio = new();
+    public readonly AudioListener audioListener;
+    public readonly PhysicsWorld2D physics;
+    public readonly SceneManager sceneManager;
+    public readonly RenderSystem rendering;
+    public readonly UISystem ui;
+    public readonly string? dataDir;
+
+    /// <summary>The sprite atlas; content sets it before the first scene loads.</summary>
+    public Atlas? atlas;
+
+    private long _serial;
+    private bool _audioWarned;
+
+    public Host(HostOptions options)
+    {
+        platform = options.platform;
+        rng = new Rng(options.seed);
+        log = new Log(options.logWriter);
+        dataDir = options.dataDir;
+        prefs = options.dataDir == null ? Prefs.InMemory(log) : new Prefs(Path.Combine(options.dataDir, "prefs.json"), log);
+        scheduler = new Scheduler(this);
+        input = new InputManager(platform.input);
+        audioListener = new AudioListener(audio);
+        physics = new PhysicsWorld2D(this);
+        sceneManager = new SceneManager(this);
+        rendering = new RenderSystem(this);
+        ui = new UISystem(this);
+    }
+
+    internal long NextSerial() => ++_serial;
+
+    /// <summary>Runs one frame of the life cycle with <paramref name="deltaSeconds"/> of real time.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (deltaSeconds < 0) deltaSeconds = 0;
+        // A long stall (debugger, window drag) must not run hundreds of physics steps at once.
+        if (deltaSeconds > MaxFrame) deltaSeconds = MaxFrame;
+        time.frameCount++;
+        time.unscaledDeltaTime = deltaSeconds;
+        time.unscaledTime += deltaSeconds;
+        time.deltaTime = deltaSeconds * time.timeScale;
+
+        // 1. input
+        input.Poll();
+        ui.ProcessInput();
+
+        // 2. Start of new components
+        RunStarts();
+
+        // 3. fixed steps
+        time.fixedAccumulator += time.deltaTime;
+        while (time.timeScale > 0 && time.fixedAccumulator >= Time.FixedStep - 1e-7)
+        {
+            time.fixedAccumulator -= Time.FixedStep;
+            ForEachLive(static c => c.FixedUpdate());
+            physics.Step(Time.FixedStep);
+            physics.DeliverContacts();
+        }
+        time.time += time.deltaTime;
+
+        // 4. Update, routines, delayed calls
+        ForEachLive(static c => c.Update());
+        scheduler.Tick();
+        ForEachLive(static c => c.LateUpdate());
+        rendering.Tick(time.deltaTime);
+
+        // 5. visibility
+        rendering.UpdateVisibility();
+
+        // 6. deferred destroys and a pending scene load
+        ProcessDestroys();
+        sceneManager.ProcessPendingLoad();
+        prefs.Flush();
+
+        if (platform.audio.IsReady) platform.audio.Pump(audio);
+        else if (!_audioWarned) { _audioWarned = true; log.Info("no audio device: running silent"); }
+    }
+
+    /// <summary>Longest real time one frame accounts for.</summary>
+    public const float MaxFrame = 0.1f;
+
+    /// <summary>7. Draws the frame through the backend.</summary>
+    public void Render()
+    {
+        if (atlas != null && atlas.textureId < 0)
+            atlas.textureId = platform.renderer.LoadTexture(atlas.rgba, atlas.width, atlas.height);
+        rendering.Render(platform.renderer);
+    }
+
+    /// <summary>Writes what must survive the process (prefs) and releases the scene.</summary>
+    public void Shutdown()
+    {
+        sceneManager.DestroyAll(includeSurvivors: true);
+        prefs.Flush();
+    }
+}

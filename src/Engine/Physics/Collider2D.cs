@@ -1,0 +1,51 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+
+namespace TankRoad.Engine.Physics;
+
+/// <summary>A collider shape on an object; attaches to the body of its object or a parent, else is static.</summary>
+public abstract class Collider2D : Component
+{
+    private bool _isTrigger;
+    internal AFixture? fixture;
+    internal Rigidbody2D? ownerBody;
+    /// <summary>Body made for a collider with no rigidbody above it.</summary>
+    internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
+    internal Vector3 lastSynced;
+
+    public Vector2 offset;
+
+    /// <summary>A trigger senses overlaps (an Aether sensor) and blocks nothing.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (fixture != null) host.physics.Defer(() => { if (fixture != null) fixture.IsSensor = value; });
+        }
+    }
+
+    /// <summary>The body this collider belongs to, or null for a static one.</summary>
+    public Rigidbody2D? attachedRigidbody => ownerBody;
+
+    internal abstract AFixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localOffset);
+
+    internal override void OnAttached() => host.physics.Add(this);
+    internal override void OnDetached() => host.physics.Remove(this);
+    internal override void OnActiveChanged(bool active) => host.physics.RefreshCollider(this);
+
+    public override void OnEnable() => host.physics.RefreshCollider(this);
+    public override void OnDisable() => host.physics.RefreshCollider(this);
+
+    /// <summary>Half-size scale of the object in world space (absolute, mirroring ignored).</summary>
+    protected Vector2 worldScale
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+}

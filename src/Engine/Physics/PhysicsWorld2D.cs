@@ -1,0 +1,297 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace TankRoad.Engine.Physics;
+
+/// <summary>The Aether world of one host. Bodies and fixtures are made and changed only between steps;
+/// Aether's callbacks only queue events, delivered after the step.</summary>
+public sealed class PhysicsWorld2D
+{
+    private readonly Host _host;
+    private readonly World _world = new(AVec.Zero);
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly HashSet<Collider2D> _dirty = new();
+    private readonly List<Action> _deferred = new();
+    private readonly List<ContactEvent> _events = new();
+    private readonly List<ContactEvent> _delivering = new();
+
+    internal PhysicsWorld2D(Host host)
+    {
+        _host = host;
+        _world.ContactManager.BeginContact = OnBegin;
+        _world.ContactManager.EndContact = OnEnd;
+    }
+
+    public Vector2 gravity
+    {
+        get => new(_world.Gravity.X, _world.Gravity.Y);
+        set => _world.Gravity = new AVec(value.X, value.Y);
+    }
+
+    public int bodyCount => _world.BodyList.Count;
+
+    internal void Add(Rigidbody2D rb) => _bodies.Add(rb);
+
+    internal void Remove(Rigidbody2D rb)
+    {
+        _bodies.Remove(rb);
+        if (rb.body != null)
+        {
+            foreach (var c in _colliders) if (c.ownerBody == rb) { c.fixture = null; c.ownerBody = null; _dirty.Add(c); }
+            var b = rb.body;
+            rb.body = null;
+            Defer(() => _world.Remove(b));
+        }
+    }
+
+    internal void Add(Collider2D c)
+    {
+        _colliders.Add(c);
+        _dirty.Add(c);
+    }
+
+    internal void Remove(Collider2D c)
+    {
+        _colliders.Remove(c);
+        _dirty.Remove(c);
+        Detach(c);
+    }
+
+    internal void RefreshEnabled(Rigidbody2D rb)
+    {
+        if (rb.body == null) return;
+        bool on = ShouldSimulate(rb);
+        var b = rb.body;
+        Defer(() => b.Enabled = on);
+    }
+
+    internal void RefreshCollider(Collider2D c)
+    {
+        if (_colliders.Contains(c)) _dirty.Add(c);
+    }
+
+    internal void Teleport(Rigidbody2D rb)
+    {
+        if (rb.body == null) return;
+        var p = rb.transform.position;
+        var b = rb.body;
+        Defer(() => b.Position = new AVec(p.X, p.Y));
+        rb.lastSynced = p;
+    }
+
+    internal void Defer(Action a)
+    {
+        if (_world.IsLocked) _deferred.Add(a);
+        else a();
+    }
+
+    private static bool ShouldSimulate(Rigidbody2D rb) =>
+        rb.simulated && !rb.destroyed && rb.gameObject.activeInHierarchy;
+
+    private static bool ShouldExist(Collider2D c) =>
+        c.enabled && !c.destroyed && c.gameObject.activeInHierarchy && c.awoken;
+
+    /// <summary>One simulation step of <paramref name="dt"/> seconds.</summary>
+    internal void Step(float dt)
+    {
+        foreach (var a in _deferred) a();
+        _deferred.Clear();
+        MaterializeBodies();
+        ReconcileColliders();
+        SyncIn();
+        _world.Step(dt);
+        SyncOut();
+    }
+
+    private void MaterializeBodies()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.body != null || !rb.awoken || rb.destroyed) continue;
+            var p = rb.transform.position;
+            var b = _world.CreateBody(new AVec(p.X, p.Y), 0f, rb.bodyType);
+            b.FixedRotation = true;
+            b.IgnoreGravity = rb.gravityScale == 0;
+            b.IsBullet = rb.isBullet;
+            b.SleepingAllowed = false;
+            b.Tag = rb;
+            b.LinearVelocity = new AVec(rb.pendingVelocity.X, rb.pendingVelocity.Y);
+            b.Enabled = ShouldSimulate(rb);
+            rb.body = b;
+            rb.lastSynced = p;
+            foreach (var c in _colliders) if (c.ownerBody == null || c.ownerBody == rb) _dirty.Add(c);
+        }
+    }
+
+    private void ReconcileColliders()
+    {
+        if (_dirty.Count == 0) return;
+        foreach (var c in _dirty)
+        {
+            bool want = ShouldExist(c);
+            var owner = c.gameObject.GetComponentInParent<Rigidbody2D>();
+            if (owner != null && owner.body == null) owner = null;
+            bool wrongOwner = c.fixture != null && c.ownerBody != owner;
+            if ((!want || wrongOwner) && c.fixture != null) Detach(c);
+            if (!want || c.fixture != null) continue;
+            if (!c.awoken) continue;
+            Attach(c, owner);
+        }
+        _dirty.RemoveWhere(c => c.fixture != null || !ShouldExist(c));
+    }
+
+    private void Attach(Collider2D c, Rigidbody2D? owner)
+    {
+        var cp = c.transform.position;
+        if (owner?.body != null)
+        {
+            var bp = owner.transform.position;
+            c.fixture = c.CreateFixture(owner.body, new Vector2(cp.X - bp.X, cp.Y - bp.Y));
+            c.ownerBody = owner;
+        }
+        else
+        {
+            var body = _world.CreateBody(new AVec(cp.X, cp.Y), 0f, BodyType.Static);
+            c.staticBody = body;
+            c.fixture = c.CreateFixture(body, Vector2.Zero);
+            c.ownerBody = null;
+            c.lastSynced = cp;
+        }
+        c.fixture.IsSensor = c.isTrigger;
+        c.fixture.Tag = c;
+    }
+
+    private void Detach(Collider2D c)
+    {
+        var f = c.fixture;
+        var sb = c.staticBody;
+        c.fixture = null;
+        c.staticBody = null;
+        c.ownerBody = null;
+        if (sb != null) Defer(() => _world.Remove(sb));
+        else if (f?.Body != null) Defer(() => { if (f.Body != null) f.Body.Remove(f); });
+    }
+
+    private void SyncIn()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.body == null || !rb.body.Enabled) continue;
+            var p = rb.transform.position;
+            if (p.X != rb.lastSynced.X || p.Y != rb.lastSynced.Y)
+                rb.body.Position = new AVec(p.X, p.Y);
+            rb.lastSynced = p;
+        }
+        foreach (var c in _colliders)
+        {
+            if (c.staticBody == null) continue;
+            var p = c.transform.position;
+            if (p.X != c.lastSynced.X || p.Y != c.lastSynced.Y)
+            {
+                c.staticBody.Position = new AVec(p.X, p.Y);
+                c.lastSynced = p;
+            }
+        }
+    }
+
+    private void SyncOut()
+    {
+        foreach (var rb in _bodies)
+        {
+            var b = rb.body;
+            if (b == null || !b.Enabled || b.BodyType == BodyType.Static) continue;
+            var old = rb.transform.position;
+            var p = new Vector3(b.Position.X, b.Position.Y, old.Z);
+            if (p != old) rb.transform.position = p;
+            rb.lastSynced = p;
+        }
+    }
+
+    private bool OnBegin(Contact contact)
+    {
+        Queue(contact, enter: true);
+        return true;
+    }
+
+    private void OnEnd(Contact contact) => Queue(contact, enter: false);
+
+    private void Queue(Contact contact, bool enter)
+    {
+        if (contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b) return;
+        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        ContactPoint2D[] points = Array.Empty<ContactPoint2D>();
+        Vector2 normal = Vector2.Zero;
+        if (!trigger && enter)
+        {
+            contact.GetWorldManifold(out var n, out var pts);
+            int count = contact.Manifold.PointCount;
+            normal = new Vector2(n.X, n.Y);
+            points = new ContactPoint2D[count];
+            for (int i = 0; i < count; i++) points[i] = new ContactPoint2D(new Vector2(pts[i].X, pts[i].Y), normal);
+        }
+        Vector2 rel = Vector2.Zero;
+        var va = contact.FixtureA.Body.LinearVelocity;
+        var vb = contact.FixtureB.Body.LinearVelocity;
+        rel = new Vector2(vb.X - va.X, vb.Y - va.Y);
+        _events.Add(new ContactEvent(a, b, trigger, enter, points, normal, rel));
+    }
+
+    /// <summary>Sends the messages the last step produced, to the collider's object and its body's object.</summary>
+    internal void DeliverContacts()
+    {
+        if (_events.Count == 0) return;
+        _delivering.AddRange(_events);
+        _events.Clear();
+        foreach (var e in _delivering)
+        {
+            if (e.trigger)
+            {
+                SendTrigger(e.a, e.b, e.enter);
+                SendTrigger(e.b, e.a, e.enter);
+            }
+            else
+            {
+                SendCollision(e.a, e.b, e, flip: true);
+                SendCollision(e.b, e.a, e, flip: false);
+            }
+        }
+        _delivering.Clear();
+    }
+
+    private static bool Gone(Collider2D c) => c.destroyed || c.gameObject.destroyed;
+
+    private void SendTrigger(Collider2D self, Collider2D other, bool enter)
+    {
+        if (Gone(self) || Gone(other)) return;
+        if (enter) ForTargets(self, t => _host.Send(t, m => m.OnTriggerEnter2D(other)));
+        else ForTargets(self, t => _host.Send(t, m => m.OnTriggerExit2D(other)));
+    }
+
+    private void SendCollision(Collider2D self, Collider2D other, ContactEvent e, bool flip)
+    {
+        if (Gone(self) || Gone(other)) return;
+        var pts = e.points;
+        if (flip && pts.Length > 0)
+        {
+            pts = new ContactPoint2D[e.points.Length];
+            for (int i = 0; i < pts.Length; i++) pts[i] = new ContactPoint2D(e.points[i].point, -e.normal);
+        }
+        var col = new Collision2D(other.gameObject, other, self, pts, flip ? e.relativeVelocity : -e.relativeVelocity);
+        if (e.enter) ForTargets(self, t => _host.Send(t, m => m.OnCollisionEnter2D(col)));
+        else ForTargets(self, t => _host.Send(t, m => m.OnCollisionExit2D(col)));
+    }
+
+    private static void ForTargets(Collider2D self, Action<GameObject> send)
+    {
+        send(self.gameObject);
+        var bodyObj = self.ownerBody?.gameObject;
+        if (bodyObj != null && bodyObj != self.gameObject && !bodyObj.destroyed) send(bodyObj);
+    }
+
+    private readonly record struct ContactEvent(Collider2D a, Collider2D b, bool trigger, bool enter,
+        ContactPoint2D[] points, Vector2 normal, Vector2 relativeVelocity);
+}

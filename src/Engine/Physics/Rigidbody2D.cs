@@ -1,0 +1,69 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace TankRoad.Engine.Physics;
+
+/// <summary>A 2D physics body. Dynamic unless kinematic; no gravity unless <see cref="gravityScale"/> asks.</summary>
+public sealed class Rigidbody2D : Component
+{
+    private Vector2 _velocity;
+    private bool _isKinematic;
+    private bool _simulated = true;
+    internal ABody? body;
+    internal Vector3 lastSynced;
+
+    public float mass = 1f;
+    public float gravityScale;
+    /// <summary>Continuous collision for fast movers.</summary>
+    public bool isBullet;
+
+    public Vector2 velocity
+    {
+        get => body == null ? _velocity : new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
+        set
+        {
+            _velocity = value;
+            if (body != null) body.LinearVelocity = new AVec(value.X, value.Y);
+        }
+    }
+
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            if (body != null) host.physics.Defer(() => { if (body != null) body.BodyType = value ? ABodyType.Kinematic : ABodyType.Dynamic; });
+        }
+    }
+
+    /// <summary>Off: the body takes no part in the simulation and reports no contacts.</summary>
+    public bool simulated
+    {
+        get => _simulated;
+        set
+        {
+            _simulated = value;
+            host.physics.RefreshEnabled(this);
+        }
+    }
+
+    public Vector2 position => body == null ? transform.position.XY() : new Vector2(body.Position.X, body.Position.Y);
+
+    /// <summary>Moves the body at once (teleport).</summary>
+    public void MovePosition(Vector2 p)
+    {
+        transform.position = new Vector3(p, transform.position.Z);
+        if (body != null) host.physics.Teleport(this);
+    }
+
+    internal override void OnAttached() => host.physics.Add(this);
+    internal override void OnDetached() => host.physics.Remove(this);
+    internal override void OnActiveChanged(bool active) => host.physics.RefreshEnabled(this);
+
+    internal ABodyType bodyType => _isKinematic ? ABodyType.Kinematic : ABodyType.Dynamic;
+    internal Vector2 pendingVelocity => _velocity;
+}

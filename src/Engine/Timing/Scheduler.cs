@@ -1,0 +1,189 @@
+using System.Collections;
+using TankRoad.Engine.Core;
+
+namespace TankRoad.Engine.Timing;
+
+/// <summary>Runs the routines and delayed calls of one host in scaled game time.</summary>
+public sealed class Scheduler
+{
+    private readonly Host _host;
+    private readonly List<Coroutine> _routines = new();
+    private readonly List<Coroutine> _added = new();
+    private readonly List<DelayedCall> _calls = new();
+    private readonly List<DelayedCall> _addedCalls = new();
+    private bool _running;
+
+    internal Scheduler(Host host) => _host = host;
+
+    public int RunningCount => _routines.Count(r => !r.finished) + _added.Count(r => !r.finished);
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            co.finished = true;
+            return co;
+        }
+        Advance(co);
+        if (!co.finished) _added.Add(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine? co)
+    {
+        if (co != null) co.finished = true;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines) if (r.owner == owner) r.finished = true;
+        foreach (var r in _added) if (r.owner == owner) r.finished = true;
+    }
+
+    /// <summary>Stops every routine of every component of the object (deactivation, destruction).</summary>
+    internal void StopAllOf(GameObject obj)
+    {
+        foreach (var r in _routines) if (r.owner.gameObject == obj) r.finished = true;
+        foreach (var r in _added) if (r.owner.gameObject == obj) r.finished = true;
+    }
+
+    internal void Invoke(Component owner, Action method, float delay, float repeat)
+    {
+        var call = new DelayedCall(owner, method, _host.time.time + Math.Max(0f, delay), repeat);
+        (_running ? _addedCalls : _calls).Add(call);
+    }
+
+    internal void CancelInvokes(Component owner, Action? method)
+    {
+        foreach (var c in _calls) if (c.Matches(owner, method)) c.cancelled = true;
+        foreach (var c in _addedCalls) if (c.Matches(owner, method)) c.cancelled = true;
+    }
+
+    internal bool IsInvoking(Component owner, Action method)
+    {
+        foreach (var c in _calls) if (!c.cancelled && c.Matches(owner, method)) return true;
+        foreach (var c in _addedCalls) if (!c.cancelled && c.Matches(owner, method)) return true;
+        return false;
+    }
+
+    /// <summary>Delayed calls die with their component's object.</summary>
+    internal void CancelAllOf(Component owner) => CancelInvokes(owner, null);
+
+    /// <summary>Steps the routines whose wait is over, then the delayed calls whose time has come.</summary>
+    internal void Tick()
+    {
+        bool paused = _host.time.timeScale == 0f;
+        _routines.AddRange(_added);
+        _added.Clear();
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var co = _routines[i];
+            if (co.finished || !Ready(co, paused)) continue;
+            Advance(co);
+        }
+        _routines.RemoveAll(static r => r.finished);
+
+        if (paused) return;
+        _running = true;
+        double now = _host.time.time;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.cancelled || c.at > now) continue;
+            if (c.owner.destroyed) { c.cancelled = true; continue; }
+            if (c.repeat > 0) c.at += c.repeat;
+            else c.cancelled = true;
+            c.method();
+        }
+        _calls.RemoveAll(static c => c.cancelled);
+        _calls.AddRange(_addedCalls);
+        _addedCalls.Clear();
+        _running = false;
+    }
+
+    private bool Ready(Coroutine co, bool paused)
+    {
+        if (co.readyFrame > _host.time.frameCount) return false;
+        if (co.realtimeWait) return _host.time.unscaledTime >= co.resumeAt;
+        if (paused) return false;
+        if (co.waitingFor != null) return co.waitingFor.finished;
+        if (co.until != null) return co.until.predicate();
+        return _host.time.time >= co.resumeAt;
+    }
+
+    private void Advance(Coroutine co)
+    {
+        co.waitingFor = null;
+        co.until = null;
+        co.realtimeWait = false;
+        while (co.stack.Count > 0)
+        {
+            var top = co.stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _host.log.Error($"routine of {co.owner.GetType().Name} on \"{co.owner.name}\" failed: {e}");
+                co.finished = true;
+                return;
+            }
+            if (co.finished) return; // stopped from inside
+            if (!more)
+            {
+                co.stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    co.readyFrame = _host.time.frameCount + 1;
+                    co.resumeAt = 0;
+                    return;
+                case WaitSeconds w:
+                    co.realtimeWait = w.realtime;
+                    co.resumeAt = (w.realtime ? _host.time.unscaledTime : _host.time.time) + w.seconds;
+                    co.readyFrame = _host.time.frameCount + 1;
+                    w.Return();
+                    return;
+                case WaitUntil u:
+                    co.until = u;
+                    co.readyFrame = _host.time.frameCount + 1;
+                    return;
+                case Coroutine other:
+                    co.waitingFor = other;
+                    co.readyFrame = _host.time.frameCount + 1;
+                    return;
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                default:
+                    co.readyFrame = _host.time.frameCount + 1;
+                    return;
+            }
+        }
+        co.finished = true;
+    }
+
+    private sealed class DelayedCall
+    {
+        public readonly Component owner;
+        public readonly Action method;
+        public readonly float repeat;
+        public double at;
+        public bool cancelled;
+
+        public DelayedCall(Component owner, Action method, double at, float repeat)
+        {
+            this.owner = owner;
+            this.method = method;
+            this.at = at;
+            this.repeat = repeat;
+        }
+
+        public bool Matches(Component o, Action? m) => owner == o && (m == null || method.Equals(m));
+    }
+}

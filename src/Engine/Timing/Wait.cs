@@ -1,0 +1,43 @@
+namespace TankRoad.Engine.Timing;
+
+/// <summary>What a routine yields to wait. Yielding null waits one frame.</summary>
+public abstract class Wait
+{
+    /// <summary>Waits that many seconds of scaled game time.</summary>
+    public static Wait Seconds(float seconds) => WaitSeconds.Rent(seconds, realtime: false);
+
+    /// <summary>Waits that many seconds of real time; runs on while the game is paused.</summary>
+    public static Wait Realtime(float seconds) => WaitSeconds.Rent(seconds, realtime: true);
+
+    /// <summary>Waits until the predicate holds (checked once a frame while time runs).</summary>
+    public static Wait Until(Func<bool> predicate) => new WaitUntil(predicate);
+}
+
+/// <summary>A pooled timed wait; the scheduler hands it back once it has read it.</summary>
+public sealed class WaitSeconds : Wait
+{
+    [ThreadStatic] private static Stack<WaitSeconds>? _pool;
+
+    public float seconds { get; private set; }
+    public bool realtime { get; private set; }
+
+    private WaitSeconds() { }
+
+    internal static WaitSeconds Rent(float seconds, bool realtime)
+    {
+        _pool ??= new Stack<WaitSeconds>();
+        var w = _pool.Count > 0 ? _pool.Pop() : new WaitSeconds();
+        w.seconds = seconds;
+        w.realtime = realtime;
+        return w;
+    }
+
+    internal void Return() => (_pool ??= new Stack<WaitSeconds>()).Push(this);
+}
+
+/// <summary>Waits until a condition holds.</summary>
+public sealed class WaitUntil : Wait
+{
+    public readonly Func<bool> predicate;
+    public WaitUntil(Func<bool> predicate) => this.predicate = predicate;
+}
