@@ -1,0 +1,11 @@
+global using System.Collections;
+global using System.Numerics;
+global using TankRoad.Engine.Audio;
+global using TankRoad.Engine.Core;
+global using TankRoad.Engine.Input;
+global using TankRoad.Engine.Physics;
+global using TankRoad.Engine.Rendering;
+global using TankRoad.Engine.Timing;
+global using TankRoad.Engine.UI;
+global using TankRoad.Game.State;
+global using Color = TankRoad.Engine.Rendering.Color;
