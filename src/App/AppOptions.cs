@@ -1,0 +1,27 @@
+namespace TankRoad.App;
+
+/// <summary>What the command line asked for. Game content may read it through the settings it is given.</summary>
+public sealed record AppOptions
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    /// <summary>No window: a virtual screen, fixed frame step, as fast as the machine goes.</summary>
+    public bool headless { get; init; }
+    public int width { get; init; } = DefaultWidth;
+    public int height { get; init; } = DefaultHeight;
+    /// <summary>Null: the platform's usual data folder.</summary>
+    public string? dataDir { get; init; }
+    /// <summary>Null: the content's first scene.</summary>
+    public string? scene { get; init; }
+    /// <summary>Null: a fresh seed every run.</summary>
+    public int? seed { get; init; }
+    public bool autoplay { get; init; }
+    /// <summary>Quit after this much game time (the sum of frame deltas); null runs on.</summary>
+    public double? seconds { get; init; }
+    public string? screenshot { get; init; }
+    /// <summary>Game time of the frame the screenshot shows.</summary>
+    public double at { get; init; }
+    /// <summary>"normal" or "instant" (rewarded videos finish at once).</summary>
+    public string ads { get; init; } = "normal";
+    public bool help { get; init; }
+}

@@ -1,0 +1,70 @@
+using TankRoad.Content;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Input;
+using TankRoad.Engine.Raylib;
+
+namespace TankRoad.App;
+
+/// <summary>Runs the game in a desktop window on real frame time.</summary>
+public static class DesktopRunner
+{
+    public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
+    {
+        var backendLog = new Log(log);
+        using var rl = RaylibPlatform.TryOpen(new RaylibWindowOptions(o.width, o.height), backendLog, out string problem);
+        if (rl == null)
+        {
+            log.WriteLine("no display available: " + problem);
+            return ExitCodes.NoDisplay;
+        }
+
+        var host = GameBoot.Start(rl.platform, settings, dataDir, log, out problem);
+        if (host == null)
+        {
+            log.WriteLine("TankRoad: " + problem);
+            return ExitCodes.Usage;
+        }
+
+        int code = Loop(host, rl, o, settings, log);
+        int gameCode = GameBoot.Finish(host, settings, stdout);
+        return code != ExitCodes.Ok ? code : gameCode;
+    }
+
+    private static int Loop(Host host, RaylibPlatform rl, AppOptions o, GameSettings settings, TextWriter log)
+    {
+        double elapsed = 0;
+        bool shotPending = o.screenshot != null;
+        while (!rl.window.CloseRequested && !settings.quitRequested)
+        {
+            float dt = rl.FrameTime;
+            host.Frame(dt);
+            // The host clamps a long frame; game time counts what it actually ran.
+            elapsed += Math.Clamp(dt, 0f, Host.MaxFrame);
+
+            if (host.input.GetKeyDown(Key.F11)) rl.window.ToggleFullscreen();
+            if (settings.escQuits && host.input.GetKeyDown(Key.Escape)) settings.quitRequested = true;
+
+            bool shootNow = shotPending && elapsed >= o.at - 1e-9;
+            if (shootNow) rl.renderer.RequestScreenshot(o.screenshot!);
+            host.Render();
+
+            if (shootNow)
+            {
+                shotPending = false;
+                if (!rl.renderer.screenshotTaken)
+                {
+                    log.WriteLine($"TankRoad: screenshot failed: {rl.renderer.screenshotError ?? o.screenshot}");
+                    return ExitCodes.Failure;
+                }
+                if (o.seconds == null) return ExitCodes.Ok;
+            }
+            if (o.seconds is double limit && elapsed >= limit - 1e-9)
+            {
+                if (!shotPending) return ExitCodes.Ok;
+                log.WriteLine($"TankRoad: --seconds {limit} ended the run before the screenshot at {o.at}");
+                return ExitCodes.Failure;
+            }
+        }
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,37 @@
+using TankRoad.Content;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Platform;
+
+namespace TankRoad.App;
+
+/// <summary>Builds a host on a backend, installs the game's content and loads the first scene.</summary>
+public static class GameBoot
+{
+    public static GameSettings Settings(AppOptions o) =>
+        new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene);
+
+    /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
+    public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem)
+    {
+        var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
+        GameContent.Install(host, settings);
+        string scene = settings.startScene ?? GameContent.FirstScene;
+        if (!host.sceneManager.Has(scene))
+        {
+            var known = Enumerable.Range(0, host.sceneManager.sceneCount).Select(host.sceneManager.NameOf);
+            problem = $"unknown scene '{scene}' (scenes: {string.Join(", ", known)})";
+            return null;
+        }
+        host.sceneManager.LoadSceneNow(scene);
+        problem = "";
+        return host;
+    }
+
+    /// <summary>Writes what must survive, prints the game's summary line and gives the exit code.</summary>
+    public static int Finish(Host host, GameSettings settings, TextWriter stdout)
+    {
+        host.Shutdown();
+        if (settings.summary != null) stdout.WriteLine(settings.summary);
+        return settings.exitCode;
+    }
+}

@@ -1,0 +1,31 @@
+using TankRoad.Content;
+using TankRoad.Engine.Platform;
+
+namespace TankRoad.App;
+
+/// <summary>Runs the game with no window on a fixed frame step, as fast as the machine allows.</summary>
+public static class HeadlessRunner
+{
+    public const float Step = 1f / 60f;
+    /// <summary>Game time after which a run without --seconds stops, so a stuck bot cannot run forever.</summary>
+    public const double DefaultSeconds = 600;
+
+    public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
+    {
+        var platform = HeadlessPlatform.Create(o.width, o.height);
+        var host = GameBoot.Start(platform, settings, dataDir, log, out string problem);
+        if (host == null)
+        {
+            log.WriteLine("TankRoad: " + problem);
+            return ExitCodes.Usage;
+        }
+        // Counting frames rather than summing floats keeps the run length exact.
+        long frames = (long)Math.Ceiling((o.seconds ?? DefaultSeconds) / Step - 1e-6);
+        for (long i = 0; i < frames && !settings.quitRequested; i++)
+        {
+            host.Frame(Step);
+            host.Render();
+        }
+        return GameBoot.Finish(host, settings, stdout);
+    }
+}

@@ -1,0 +1,61 @@
+using Raylib_cs;
+using TankRoad.Engine.Core;
+
+namespace TankRoad.Engine.Raylib;
+
+/// <summary>The desktop backend: one raylib window with its renderer, audio, input, haptics and opener.</summary>
+public sealed class RaylibPlatform : IDisposable
+{
+    public const int FallbackFps = 60;
+
+    public readonly Platform.Platform platform;
+    public readonly RaylibRenderer renderer;
+    public readonly RaylibWindow window;
+    public readonly RaylibAudio audio;
+    private bool _disposed;
+
+    private RaylibPlatform(Log log)
+    {
+        renderer = new RaylibRenderer(log);
+        window = new RaylibWindow();
+        audio = new RaylibAudio();
+        platform = new Platform.Platform(renderer, audio, new RaylibInput(), window, new RaylibHaptics(), new SystemUrlOpener(log));
+    }
+
+    /// <summary>Opens the window, or returns null with the reason when no window can be made.
+    /// Probes the display first: raylib cannot recover from a failed window.</summary>
+    public static RaylibPlatform? TryOpen(RaylibWindowOptions options, Log log, out string problem)
+    {
+        problem = DisplayProbe.FindProblem() ?? "";
+        if (problem.Length != 0) return null;
+
+        // raylib's info lines would go to stdout, which belongs to the game.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            problem = "the window could not be created (no OpenGL?)";
+            return null;
+        }
+        // Esc belongs to the game (pause, back), not to raylib's quit.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(RaylibWindowOptions.MinWidth, RaylibWindowOptions.MinHeight);
+        // A cap at the refresh rate is harmless with vsync and keeps the loop from spinning without it.
+        int hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+        Raylib_cs.Raylib.SetTargetFPS(hz >= FallbackFps ? hz : FallbackFps);
+        return new RaylibPlatform(log);
+    }
+
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => Raylib_cs.Raylib.GetFrameTime();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        renderer.Dispose();
+        audio.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using TankRoad.Engine.Platform;
+using EngineColor = TankRoad.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace TankRoad.Engine.Raylib;
+
+/// <summary>Draws the engine's screen quads with rlgl (batched by texture) and its text with one TTF font.</summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    /// <summary>Glyphs are rasterised once at this size and scaled; big enough that headings stay crisp.</summary>
+    public const int FontBakeSize = 64;
+
+    private static readonly string[] FontPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+    };
+
+    private readonly List<Texture2D> _textures = new();
+    private readonly Font _font;
+    private readonly bool _ownFont;
+    private readonly float _spacingPerPx;
+    private byte[] _scratch = new byte[256];
+    private string? _screenshotPath;
+
+    internal RaylibRenderer(Core.Log log)
+    {
+        string? path = FontPaths.FirstOrDefault(File.Exists);
+        if (path != null)
+        {
+            int[] codepoints = FontCodepoints.Build();
+            _font = Raylib_cs.Raylib.LoadFontEx(path, FontBakeSize, codepoints, codepoints.Length);
+            _ownFont = _font.Texture.Id != 0;
+        }
+        if (_ownFont)
+        {
+            Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            log.Info("font: " + path);
+        }
+        else
+        {
+            _font = Raylib_cs.Raylib.GetFontDefault();
+            // raylib's bitmap font needs a little tracking to stay legible.
+            _spacingPerPx = 0.1f;
+            log.Info("font: no TrueType font found, using raylib's default");
+        }
+    }
+
+    public int ScreenWidth => Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+    public int ScreenHeight => Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+
+    /// <summary>Set when the last requested screenshot could not be written.</summary>
+    public string? screenshotError { get; private set; }
+    public bool screenshotTaken { get; private set; }
+
+    /// <summary>Saves the next finished frame to <paramref name="path"/> (folders kept, unlike TakeScreenshot).</summary>
+    public void RequestScreenshot(string path)
+    {
+        _screenshotPath = path;
+        screenshotTaken = false;
+        screenshotError = null;
+    }
+
+    public int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var img = new Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        }
+        if (tex.Id == 0) throw new InvalidOperationException($"texture upload failed ({width}x{height})");
+        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _textures.Add(tex);
+        return (int)tex.Id;
+    }
+
+    public void BeginFrame(EngineColor clear)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        // Mirrored transforms flip the winding of a quad; nothing of ours is one-sided.
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.ClearBackground(ToRl(clear));
+    }
+
+    public void DrawQuad(int texture, in QuadVertices q, EngineColor tint)
+    {
+        // Flush first if full: a flush resets the batch's texture, so the texture is set after it.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture((uint)texture);
+        Rlgl.Begin(DrawMode.Quads);
+        var c = ToRl(tint);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // rlgl's quad order is top-left, bottom-left, bottom-right, top-right.
+        Rlgl.TexCoord2f(q.uv0.X, q.uv0.Y); Rlgl.Vertex2f(q.p0.X, q.p0.Y);
+        Rlgl.TexCoord2f(q.uv3.X, q.uv3.Y); Rlgl.Vertex2f(q.p3.X, q.p3.Y);
+        Rlgl.TexCoord2f(q.uv2.X, q.uv2.Y); Rlgl.Vertex2f(q.p2.X, q.p2.Y);
+        Rlgl.TexCoord2f(q.uv1.X, q.uv1.Y); Rlgl.Vertex2f(q.p1.X, q.p1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(ReadOnlySpan<byte> utf8, Vector2 position, float sizePx, EngineColor color)
+    {
+        fixed (byte* p = Terminated(utf8))
+            Raylib_cs.Raylib.DrawTextEx(_font, (sbyte*)p, position, sizePx, sizePx * _spacingPerPx, ToRl(color));
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float sizePx)
+    {
+        fixed (byte* p = Terminated(utf8))
+            return Raylib_cs.Raylib.MeasureTextEx(_font, (sbyte*)p, sizePx, sizePx * _spacingPerPx);
+    }
+
+    public void BeginClip(int x, int y, int width, int height) =>
+        Raylib_cs.Raylib.BeginScissorMode(x, y, Math.Max(0, width), Math.Max(0, height));
+
+    public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+
+    public void EndFrame()
+    {
+        if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        _screenshotPath = null;
+        // The frame must be complete in the back buffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib_cs.Raylib.ExportImage(img, Path.GetFullPath(path))) screenshotTaken = true;
+            else screenshotError = "could not write " + path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            screenshotError = e.Message;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(img);
+        }
+    }
+
+    /// <summary>The engine hands over null-terminated bytes; anything else is copied once into a scratch buffer.</summary>
+    private ReadOnlySpan<byte> Terminated(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.IndexOf((byte)0) >= 0) return utf8;
+        if (_scratch.Length < utf8.Length + 1) _scratch = new byte[utf8.Length * 2 + 1];
+        utf8.CopyTo(_scratch);
+        _scratch[utf8.Length] = 0;
+        return _scratch.AsSpan(0, utf8.Length + 1);
+    }
+
+    internal static RlColor ToRl(EngineColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        foreach (var t in _textures) Raylib_cs.Raylib.UnloadTexture(t);
+        _textures.Clear();
+        if (_ownFont) Raylib_cs.Raylib.UnloadFont(_font);
+    }
+}
