@@ -1,21 +1,209 @@
+using System.Numerics;
 using TankRoad.Engine.Core;
-using TankRoad.Engine.Platform;
 
 namespace TankRoad.Engine.UI;
 
-/// <summary>Screen-space canvases of one host: pointer and key input to controls, and drawing.</summary>
-public sealed class UISystem
+/// <summary>Screen-space canvases of one host: pointer and key input to controls, and drawing.
+/// Runs on real time, so menus work while the game is paused.</summary>
+public sealed partial class UISystem
 {
     private readonly Host _host;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<Joystick> _joysticks = new();
+    private readonly List<Button> _buttonScratch = new();
+    private long _canvasSerial;
+
+    private IPointerTarget? _pressed;
+    private ScrollView? _dragFallback;
+    private Vector2 _pressAt;
+    private bool _tookPress;
+    private Button? _hovered;
+
+    /// <summary>Pointer travel (reference pixels) after which a press inside a list becomes a scroll.</summary>
+    public const float DragThreshold = 12f;
 
     internal UISystem(Host host) => _host = host;
+
+    /// <summary>Raised after every click, from any route; the place to play a click sound.</summary>
+    public event Action<Button>? anyClick;
+
+    /// <summary>Bumped once per input pass and per render; rects recompute once per bump.</summary>
+    internal long layoutStamp { get; private set; }
+
+    /// <summary>Makes rects recompute on next read, after moving things mid-frame.</summary>
+    public void InvalidateLayout() => layoutStamp++;
+
+    public IReadOnlyList<Canvas> canvases => _canvases;
+
+    internal void Add(Canvas c)
+    {
+        c.serial = ++_canvasSerial;
+        _canvases.Add(c);
+    }
+
+    internal void Remove(Canvas c) => _canvases.Remove(c);
+    internal void Add(Button b) => _buttons.Add(b);
+    internal void Remove(Button b) => _buttons.Remove(b);
+    internal void Add(Joystick j) => _joysticks.Add(j);
+    internal void Remove(Joystick j) => _joysticks.Remove(j);
+
+    internal void RaiseAnyClick(Button b) => anyClick?.Invoke(b);
 
     /// <summary>Routes this frame's pointer, keys and pads to the controls; runs while paused.</summary>
     internal void ProcessInput()
     {
+        layoutStamp++;
+        SortCanvases();
+        float dt = _host.time.unscaledDeltaTime;
+        RoutePointer();
+        var modal = TopModal();
+        Navigate(modal);
+        Hotkeys(modal);
+        for (int i = 0; i < _joysticks.Count; i++)
+        {
+            var j = _joysticks[i];
+            var c = j.GetComponent<RectTransform>()?.canvas;
+            bool keys = c != null && c.takesInput && !BelowModal(c, modal);
+            j.Tick(_host.input, keys, dt);
+        }
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            b.hovered = b == _hovered;
+            b.UpdateVisual(dt);
+        }
     }
 
-    internal void Render(IRenderer r)
+    private void RoutePointer()
     {
+        var input = _host.input;
+        var p = input.pointerPosition;
+        if (input.GetPointerDown())
+        {
+            CancelPress();
+            var hit = Raycast(p);
+            _tookPress = hit != null;
+            if (hit != null)
+            {
+                var target = TargetOf(hit);
+                if (target != null && target.acceptsPointer)
+                {
+                    _pressed = target;
+                    _pressAt = p;
+                    _dragFallback = target is ScrollView ? null : hit.GetComponentInParent<ScrollView>();
+                    target.PointerDown(p);
+                }
+            }
+        }
+        input.pointerOverUI = _tookPress;
+
+        if (_pressed != null && !_pressed.acceptsPointer) CancelPress();
+        if (_pressed != null && input.GetPointer())
+        {
+            TryHandOverToScroll(p);
+            _pressed.PointerDrag(p);
+        }
+        if (input.GetPointerUp() || !input.GetPointer())
+        {
+            if (_pressed != null)
+            {
+                var under = Raycast(p);
+                var t = _pressed;
+                _pressed = null;
+                t.PointerUp(p, under != null && TargetOf(under) == t);
+            }
+            _tookPress = false;
+        }
+
+        var over = Raycast(p);
+        _hovered = over != null ? TargetOf(over) as Button : null;
+        if (input.wheel != 0 && over != null) over.GetComponentInParent<ScrollView>()?.Wheel(input.wheel);
     }
+
+    // A press that starts on a button inside a list and travels becomes a scroll of that list.
+    private void TryHandOverToScroll(Vector2 p)
+    {
+        var sv = _dragFallback;
+        if (sv == null || _pressed == sv || sv.content == null) return;
+        float k = sv.content.unitScale.Y;
+        if (Vector2.Distance(p, _pressAt) < DragThreshold * k) return;
+        IPointerTarget s = sv;
+        if (!s.acceptsPointer) return;
+        _pressed!.PointerCancel();
+        _pressed = s;
+        s.PointerDown(_pressAt);
+    }
+
+    private void CancelPress()
+    {
+        _pressed?.PointerCancel();
+        _pressed = null;
+        _dragFallback = null;
+    }
+
+    /// <summary>The control a hit belongs to: the nearest pointer target at or above it on its canvas.</summary>
+    private static IPointerTarget? TargetOf(GameObject hit)
+    {
+        for (var t = hit.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerTarget pt && !comps[i].destroyed) return pt;
+            if (t.gameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    private void Hotkeys(Canvas? modal)
+    {
+        var input = _host.input;
+        _buttonScratch.Clear();
+        _buttonScratch.AddRange(_buttons);
+        for (int i = 0; i < _buttonScratch.Count; i++)
+        {
+            var b = _buttonScratch[i];
+            bool key = b.hotkey != Input.Key.None && input.GetKeyDown(b.hotkey);
+            bool pad = b.padButton is { } pb && input.GetAnyPadButtonDown(pb);
+            if (!key && !pad) continue;
+            if (!b.interactable || !b.isActiveAndEnabled) continue;
+            var c = b.canvas;
+            if (c == null || !c.takesInput || BelowModal(c, modal)) continue;
+            b.ClickFromInput();
+        }
+        _buttonScratch.Clear();
+    }
+
+    /// <summary>A modal canvas takes the keyboard and pads from the canvases under it.</summary>
+    private static bool BelowModal(Canvas c, Canvas? modal) => modal != null && c != modal && c.sortIndex < modal.sortIndex;
+
+    private Canvas? TopModal()
+    {
+        for (int i = _sorted.Count - 1; i >= 0; i--)
+            if (_sorted[i].modal && _sorted[i].takesInput) return _sorted[i];
+        return null;
+    }
+
+    // Stable insertion sort by order then creation: no allocation, canvases are few.
+    private void SortCanvases()
+    {
+        _sorted.Clear();
+        _sorted.AddRange(_canvases);
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _sorted[j]))
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = c;
+        }
+        for (int i = 0; i < _sorted.Count; i++) _sorted[i].sortIndex = i;
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.serial < b.serial;
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Input;
+using TankRoad.Engine.Rendering;
+
+namespace TankRoad.Engine.UI;
+
+/// <summary>A clickable control: pointer press and release over it, its hotkey, its pad button, or keyboard
+/// focus on a modal canvas. Tints its target graphic by state and shrinks a little while pressed.</summary>
+public sealed class Button : Component, IPointerTarget
+{
+    public bool interactable = true;
+    public readonly UIEvent onClick = new();
+    /// <summary>The graphic tinted by state; the object's own graphic when left null.</summary>
+    public Graphic? targetGraphic;
+    public Color normalColor = Color.white;
+    public Color highlightedColor = new(0.93f, 0.93f, 0.93f);
+    public Color pressedColor = new(0.75f, 0.75f, 0.75f);
+    public Color disabledColor = new(0.6f, 0.6f, 0.6f, 0.55f);
+    /// <summary>Seconds a tint takes to settle, in real time.</summary>
+    public float fadeDuration = 0.08f;
+    /// <summary>Scale while pressed; 1 turns the feedback off.</summary>
+    public float pressScale = 0.94f;
+    public Key hotkey = Key.None;
+    public PadButton? padButton;
+    /// <summary>Reference pixel size of the key hint.</summary>
+    public float keyHintSize = 22f;
+    public Color keyHintColor = Color.white;
+    public Color keyHintBackground = new(0, 0, 0, 0.6f);
+
+    private readonly TextBuffer _hint = new();
+    private float _hintMeasuredPx = -1;
+    private Vector2 _hintSize;
+    private Color _tint = Color.white;
+    private float _scale = 1f;
+    private long _clickFrame = -1;
+    internal bool pressed;
+    internal bool hovered;
+
+    /// <summary>A small label drawn on the button's corner, e.g. "Space"; null or empty for none.</summary>
+    public string? keyHint
+    {
+        get => _hint.length == 0 ? null : _hint.text;
+        set { _hint.text = value ?? ""; _hintMeasuredPx = -1; }
+    }
+
+    public bool isPressed => pressed;
+
+    /// <summary>Runs the click listeners when the button is active and interactable.</summary>
+    public void Click()
+    {
+        if (!interactable || !isActiveAndEnabled) return;
+        _clickFrame = host.time.frameCount;
+        onClick.Invoke();
+        host.ui.RaiseAnyClick(this);
+    }
+
+    /// <summary>One click a frame from input, however many routes (hotkey, focus, pointer) fire at once.</summary>
+    internal void ClickFromInput()
+    {
+        if (_clickFrame == host.time.frameCount) return;
+        Click();
+    }
+
+    internal Canvas? canvas => GetComponent<RectTransform>()?.canvas;
+
+    bool IPointerTarget.acceptsPointer => interactable && isActiveAndEnabled;
+    bool IPointerTarget.blocksRaycast => false;
+    void IPointerTarget.PointerDown(Vector2 p) => pressed = true;
+    void IPointerTarget.PointerDrag(Vector2 p) { }
+    void IPointerTarget.PointerCancel() => pressed = false;
+
+    void IPointerTarget.PointerUp(Vector2 p, bool over)
+    {
+        pressed = false;
+        if (over) ClickFromInput();
+    }
+
+    internal override void OnAttached() => host.ui.Add(this);
+    internal override void OnDetached()
+    {
+        host.ui.Remove(this);
+        var g = Target();
+        if (g != null) g.tint = Color.white;
+    }
+
+    private Graphic? Target()
+    {
+        if (targetGraphic != null && !targetGraphic.destroyed) return targetGraphic;
+        return GetComponent<Graphic>();
+    }
+
+    /// <summary>Eases the tint and press scale toward this frame's state, in real time.</summary>
+    internal void UpdateVisual(float dt)
+    {
+        Color goal = !interactable ? disabledColor : pressed && hovered ? pressedColor : hovered ? highlightedColor : normalColor;
+        float t = fadeDuration <= 0 ? 1f : Math.Clamp(dt / fadeDuration, 0f, 1f);
+        _tint = Color.Lerp(_tint, goal, t);
+        var g = Target();
+        if (g != null) g.tint = _tint;
+        float goalScale = pressed && hovered && interactable ? pressScale : 1f;
+        _scale += (goalScale - _scale) * t;
+        var rt = GetComponent<RectTransform>();
+        if (rt != null) rt.visualScale = new Vector2(_scale);
+    }
+
+    /// <summary>The key hint in the lower-right corner and the focus frame, over the button's children.</summary>
+    internal void DrawOverlay(UIDrawContext ctx, bool focused, Color focusColor)
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt == null) return;
+        var min = rt.screenMin;
+        var max = rt.screenMax;
+        float k = rt.unitScale.Y;
+        if (focused) ctx.Frame(min, max, MathF.Max(2f, 4f * k), focusColor);
+        if (_hint.length == 0) return;
+        float px = keyHintSize * k;
+        if (px < 1f) return;
+        if (px != _hintMeasuredPx)
+        {
+            _hintMeasuredPx = px;
+            _hintSize = ctx.renderer.MeasureText(_hint.utf8, px);
+        }
+        float pad = 4f * k;
+        var boxMax = max - new Vector2(pad, pad);
+        var boxMin = boxMax - _hintSize - new Vector2(2 * pad, pad);
+        ctx.Fill(boxMin, boxMax, keyHintBackground);
+        ctx.Text(_hint.utf8, new Vector2(MathF.Round(boxMin.X + pad), MathF.Round(boxMin.Y + pad * 0.5f)), px, keyHintColor);
+    }
+}

@@ -1,0 +1,32 @@
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Rendering;
+
+namespace TankRoad.Engine.UI;
+
+/// <summary>Something a canvas draws inside its object's RectTransform.</summary>
+public abstract class Graphic : Component
+{
+    public Color color = Color.white;
+    /// <summary>Takes the pointer (and swallows presses) even when transparent, like a full-screen blocker.</summary>
+    public bool raycastTarget = true;
+
+    /// <summary>Multiplied into the colour by a button's state tint.</summary>
+    internal Color tint = Color.white;
+
+    private RectTransform? _rect;
+
+    /// <summary>The RectTransform of this object, added on first use when the builder left it out.</summary>
+    public RectTransform rectTransform
+    {
+        get
+        {
+            if (_rect == null || _rect.destroyed)
+                _rect = GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+            return _rect;
+        }
+    }
+
+    internal Color drawColor => color.Multiply(tint);
+
+    internal abstract void Draw(UIDrawContext ctx);
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+
+namespace TankRoad.Engine.UI;
+
+/// <summary>A UI rectangle laid out in its parent rect with anchors, pivot, position and size delta
+/// (reference pixels, y up). The parent is the nearest RectTransform above, or the canvas's screen.</summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 pivot = new(0.5f, 0.5f);
+    /// <summary>Pivot offset from the anchor reference point.</summary>
+    public Vector2 anchoredPosition;
+    /// <summary>Size added to the span between the anchors; equals the size when the anchors meet.</summary>
+    public Vector2 sizeDelta = new(100, 100);
+    /// <summary>Children draw and take the pointer only inside this rect (scrolling lists).</summary>
+    public bool clipChildren;
+
+    /// <summary>Transient scale on top of the transform's, used by press feedback.</summary>
+    internal Vector2 visualScale = Vector2.One;
+
+    // Screen rect of this frame, y up from the bottom of the screen; recomputed once per layout pass.
+    private long _stamp = -1;
+    private Vector2 _min, _max, _unit;
+    private int _screenH;
+    private Canvas? _canvas;
+
+    /// <summary>Builds a child UI object with a RectTransform.</summary>
+    public static RectTransform Create(string name, Transform parent) =>
+        new GameObject(parent.gameObject.host, name, parent).AddComponent<RectTransform>();
+
+    /// <summary>Pins the rect to a corner, edge centre or the middle of its parent; the pivot sits
+    /// on that point, so <paramref name="pos"/> is the offset from it (y up).</summary>
+    public RectTransform Anchor(AnchorPreset preset, Vector2 pos, Vector2 size)
+    {
+        var p = PresetPoint(preset);
+        anchorMin = anchorMax = pivot = p;
+        anchoredPosition = pos;
+        sizeDelta = size;
+        return this;
+    }
+
+    /// <summary>Fills the parent, inset by margins in reference pixels.</summary>
+    public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 0.5f);
+        sizeDelta = new Vector2(-(left + right), -(top + bottom));
+        anchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
+        return this;
+    }
+
+    public static Vector2 PresetPoint(AnchorPreset preset)
+    {
+        int i = (int)preset;
+        return new Vector2(i % 3 * 0.5f, 1f - i / 3 * 0.5f);
+    }
+
+    /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var d = value - offsetMin;
+            sizeDelta -= d;
+            anchoredPosition += d * (Vector2.One - pivot);
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var d = value - offsetMax;
+            sizeDelta += d;
+            anchoredPosition += d * pivot;
+        }
+    }
+
+    /// <summary>The canvas this rect belongs to (the nearest above), or null outside any canvas.</summary>
+    public Canvas? canvas { get { Refresh(); return _canvas; } }
+
+    /// <summary>Top-left corner in screen pixels (y down).</summary>
+    public Vector2 screenMin { get { Refresh(); return new Vector2(_min.X, _screenH - _max.Y); } }
+    /// <summary>Bottom-right corner in screen pixels (y down).</summary>
+    public Vector2 screenMax { get { Refresh(); return new Vector2(_max.X, _screenH - _min.Y); } }
+    public Vector2 screenSize { get { Refresh(); return _max - _min; } }
+    public Vector2 screenCenter { get { Refresh(); var c = (_min + _max) * 0.5f; return new Vector2(c.X, _screenH - c.Y); } }
+    /// <summary>Screen pixels per local reference pixel (canvas scale times the scales above).</summary>
+    public Vector2 unitScale { get { Refresh(); return _unit; } }
+    /// <summary>Size in this rect's own reference pixels.</summary>
+    public Vector2 rectSize { get { Refresh(); return (_max - _min) / Vector2.Max(_unit, new Vector2(1e-6f)); } }
+
+    public bool Contains(Vector2 screenPoint)
+    {
+        Refresh();
+        float y = _screenH - screenPoint.Y;
+        return screenPoint.X >= _min.X && screenPoint.X <= _max.X && y >= _min.Y && y <= _max.Y;
+    }
+
+    /// <summary>Recomputes this frame's rect once per layout pass; parents first.</summary>
+    internal void Refresh()
+    {
+        var ui = host.ui;
+        if (_stamp == ui.layoutStamp) return;
+        _stamp = ui.layoutStamp;
+        var r = host.platform.renderer;
+        int w = r.ScreenWidth, h = r.ScreenHeight;
+        _screenH = h;
+
+        var parentRect = FindParent(out _canvas);
+        if (GetComponent<Canvas>() is { } own)
+        {
+            _canvas = own;
+            SetFullScreen(w, h, own.ScaleFor(w, h));
+            return;
+        }
+        Vector2 pmin, pmax, pk;
+        if (parentRect != null)
+        {
+            parentRect.Refresh();
+            pmin = parentRect._min;
+            pmax = parentRect._max;
+            pk = parentRect._unit;
+        }
+        else
+        {
+            pmin = Vector2.Zero;
+            pmax = new Vector2(w, h);
+            pk = new Vector2(_canvas?.ScaleFor(w, h) ?? 1f);
+        }
+        var span = pmax - pmin;
+        var aMin = pmin + anchorMin * span;
+        var aMax = pmin + anchorMax * span;
+        var ls = transform.localScale;
+        var scale = new Vector2(ls.X, ls.Y) * visualScale;
+        var size = (aMax - aMin + sizeDelta * pk) * scale;
+        var pivotPos = Vector2.Lerp(aMin, aMax, pivot) + anchoredPosition * pk;
+        _min = pivotPos - pivot * size;
+        _max = _min + size;
+        _unit = pk * scale;
+    }
+
+    private void SetFullScreen(int w, int h, float k)
+    {
+        _min = Vector2.Zero;
+        _max = new Vector2(w, h);
+        _unit = new Vector2(k);
+    }
+
+    private RectTransform? FindParent(out Canvas? canvas)
+    {
+        canvas = null;
+        for (var t = transform.parent; t != null; t = t.parent)
+        {
+            var rt = t.gameObject.GetComponent<RectTransform>();
+            if (rt != null)
+            {
+                canvas = rt.canvas;
+                return rt;
+            }
+            var c = t.gameObject.GetComponent<Canvas>();
+            if (c != null)
+            {
+                canvas = c;
+                return null;
+            }
+        }
+        return null;
+    }
+}

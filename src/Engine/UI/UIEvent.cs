@@ -1,0 +1,38 @@
+namespace TankRoad.Engine.UI;
+
+/// <summary>A list of listeners, safe against listeners that add or remove listeners while it runs.</summary>
+public sealed class UIEvent
+{
+    private readonly List<Action> _listeners = new();
+    private Action[] _snapshot = Array.Empty<Action>();
+    private bool _dirty;
+
+    public int listenerCount => _listeners.Count;
+
+    public void AddListener(Action a)
+    {
+        _listeners.Add(a);
+        _dirty = true;
+    }
+
+    public void RemoveListener(Action a)
+    {
+        if (_listeners.Remove(a)) _dirty = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _dirty = true;
+    }
+
+    public void Invoke()
+    {
+        if (_dirty)
+        {
+            _snapshot = _listeners.ToArray();
+            _dirty = false;
+        }
+        foreach (var a in _snapshot) a();
+    }
+}

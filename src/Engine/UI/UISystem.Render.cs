@@ -1,0 +1,49 @@
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Platform;
+using TankRoad.Engine.Rendering;
+
+namespace TankRoad.Engine.UI;
+
+public sealed partial class UISystem
+{
+    private readonly UIDrawContext _draw = new();
+
+    /// <summary>Outline drawn around the button that has keyboard or pad focus.</summary>
+    public Color focusColor = Color.Hex(0xFFD54A);
+
+    /// <summary>Canvases by sorting order, each depth-first in hierarchy order, over the world.</summary>
+    internal void Render(IRenderer r)
+    {
+        layoutStamp++;
+        SortCanvases();
+        _draw.Begin(r, _host.atlas);
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            if (c.isActiveAndEnabled) DrawTree(c.gameObject, true);
+        }
+    }
+
+    private void DrawTree(GameObject o, bool root)
+    {
+        if (!o.activeInHierarchy) return;
+        if (!root && o.GetComponent<Canvas>() != null) return;
+        var comps = o.components;
+        RectTransform? rt = null;
+        Button? button = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (c is RectTransform r) rt = r;
+            else if (c is Button b) button = b;
+            else if (c is Graphic g && g.enabled) g.Draw(_draw);
+        }
+        bool clip = rt != null && rt.clipChildren;
+        if (clip) _draw.PushClip(rt!.screenMin, rt.screenMax);
+        var kids = o.transform.children;
+        for (int i = 0; i < kids.Count; i++) DrawTree(kids[i].gameObject, false);
+        if (clip) _draw.PopClip();
+        if (button != null && button.enabled) button.DrawOverlay(_draw, button == _focused && _navCanvas != null, focusColor);
+    }
+}
