@@ -1,57 +1,127 @@
 namespace TankRoad.Engine.Audio;
 
-/// <summary>Mixes every playing voice into one mono stream. Main thread only.</summary>
+/// <summary>
+/// Mixes every playing voice into one mono stream. Voices are created and released on the main
+/// thread; the voice list is guarded so a backend may also pull <see cref="Mix"/> from its own thread.
+/// </summary>
 public sealed class AudioMixer
 {
     public const int SampleRate = 44100;
 
-    private readonly List<MixerVoice> _voices = new();
+    // Below the knee samples pass untouched; above it they bend smoothly towards ±1, so a pile-up
+    // of explosions squashes instead of cracking.
+    private const float Knee = 0.75f;
+    private const int InitialVoices = 32;
 
-    /// <summary>The global listener volume, 0..1.</summary>
+    private readonly object _gate = new();
+    private MixerVoice[] _voices = new MixerVoice[InitialVoices];
+    private int _count;
+
+    /// <summary>The global listener volume; the mixer clamps it to 0..1.</summary>
     public float masterVolume = 1f;
 
     public MixerVoice CreateVoice()
     {
         var v = new MixerVoice();
-        _voices.Add(v);
+        lock (_gate)
+        {
+            if (_count == _voices.Length) Array.Resize(ref _voices, _count * 2);
+            _voices[_count++] = v;
+        }
         return v;
     }
 
+    /// <summary>Stops the voice and drops it from the mix; releasing an unknown voice does nothing.</summary>
     public void ReleaseVoice(MixerVoice voice)
     {
         voice.playing = false;
-        _voices.Remove(voice);
+        lock (_gate)
+        {
+            int i = Array.IndexOf(_voices, voice, 0, _count);
+            if (i < 0) return;
+            _count--;
+            _voices[i] = _voices[_count];
+            _voices[_count] = null!;
+        }
     }
 
-    public int VoiceCount => _voices.Count;
+    public int VoiceCount
+    {
+        get { lock (_gate) return _count; }
+    }
 
-    /// <summary>Writes mixed samples over <paramref name="output"/>.</summary>
+    /// <summary>Writes mixed samples over <paramref name="output"/>. Allocates nothing.</summary>
     public void Mix(Span<float> output)
     {
         output.Clear();
-        foreach (var v in _voices)
+        float master = Clamp01(masterVolume);
+        lock (_gate)
         {
-            if (!v.playing || v.clip == null) continue;
-            var src = v.clip.samples;
-            double step = v.pitch * v.clip.sampleRate / SampleRate;
-            float gain = v.volume * masterVolume;
-            for (int i = 0; i < output.Length; i++)
-            {
-                int idx = (int)v.position;
-                if (idx >= src.Length)
-                {
-                    if (!v.loop || src.Length == 0) { v.playing = false; break; }
-                    v.position -= src.Length;
-                    idx = (int)v.position;
-                }
-                output[i] += src[idx] * gain;
-                v.position += step;
-            }
+            for (int k = 0; k < _count; k++) MixVoice(_voices[k], output, master);
         }
+        for (int i = 0; i < output.Length; i++) output[i] = SoftClip(output[i]);
+    }
+
+    private static void MixVoice(MixerVoice v, Span<float> output, float master)
+    {
+        var clip = v.clip;
+        if (!v.playing || clip == null) return;
+        float[] src = clip.samples;
+        int n = src.Length;
+        if (n == 0) { v.playing = false; return; }
+
+        double step = (double)v.pitch * clip.sampleRate / SampleRate;
+        // A zero, negative or broken pitch holds the voice where it is rather than reading garbage.
+        if (!(step > 0) || double.IsInfinity(step)) return;
+
+        bool loop = v.loop;
+        double pos = v.position >= 0 ? v.position : 0;
+        if (pos >= n)
+        {
+            if (!loop) { v.playing = false; return; }
+            pos %= n;
+        }
+
+        float gain = Clamp01(v.volume) * master;
+        if (gain <= 0f)
+        {
+            // Silent voices still move on, so unmuting resumes them in time.
+            pos += step * output.Length;
+            if (pos >= n)
+            {
+                if (loop) pos %= n;
+                else v.playing = false;
+            }
+            v.position = pos;
+            return;
+        }
+
         for (int i = 0; i < output.Length; i++)
         {
-            float s = output[i];
-            output[i] = s > 1f ? 1f : s < -1f ? -1f : s;
+            if (pos >= n)
+            {
+                if (!loop) { v.playing = false; break; }
+                pos -= n;
+                if (pos >= n) pos %= n;
+            }
+            int idx = (int)pos;
+            float frac = (float)(pos - idx);
+            float a = src[idx];
+            float b = idx + 1 < n ? src[idx + 1] : loop ? src[0] : 0f;
+            output[i] += (a + (b - a) * frac) * gain;
+            pos += step;
         }
+        v.position = pos;
+    }
+
+    private static float Clamp01(float x) => x > 0f ? (x < 1f ? x : 1f) : 0f;
+
+    private static float SoftClip(float x)
+    {
+        float a = MathF.Abs(x);
+        if (a <= Knee) return x;
+        if (float.IsNaN(a)) return 0f;
+        const float room = 1f - Knee;
+        return MathF.CopySign(Knee + room * MathF.Tanh((a - Knee) / room), x);
     }
 }

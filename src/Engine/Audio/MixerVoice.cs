@@ -4,7 +4,9 @@ namespace TankRoad.Engine.Audio;
 public sealed class MixerVoice
 {
     public AudioClip? clip;
+    /// <summary>Gain of this voice; the mixer clamps it to 0..1.</summary>
     public float volume = 1f;
+    /// <summary>Playback speed: 2 plays twice as fast and an octave higher.</summary>
     public float pitch = 1f;
     public bool loop;
     public bool playing;
