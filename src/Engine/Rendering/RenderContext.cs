@@ -85,6 +85,13 @@ public sealed class RenderContext
         if (flipY) (v0, v1) = (v1, v0);
     }
 
+    /// <summary>Text with its top-left at a world point; <paramref name="worldSize"/> is its height in world units.</summary>
+    public void DrawWorldText(ReadOnlySpan<byte> utf8, Vector2 worldTopLeft, float worldSize, Color color)
+    {
+        if (color.a <= 0 || worldSize <= 0) return;
+        _renderer.DrawText(utf8, ToScreen(worldTopLeft), worldSize * _ppu, color);
+    }
+
     /// <summary>A sprite centred at a world point with a size, rotation (radians) and tint; for particles.</summary>
     public void DrawSpriteAt(Sprite s, Vector2 center, Vector2 size, float rotation, Color tint)
     {
