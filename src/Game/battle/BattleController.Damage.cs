@@ -1,0 +1,175 @@
+using TankRoad.Game.Enemies;
+
+namespace TankRoad.Game.Battle;
+
+public sealed partial class BattleController
+{
+    public const int PlayerBurnTicks = 6;
+    public const float PlayerBurnTickTime = 1f;
+    public const float EnergyPerPickup = 0.23f;
+    public const float MineParticlesRise = 1f;
+
+    /// <summary>A random integer x − x/2 .. x + x/2 − 1.</summary>
+    private int Spread(int x) => rng.Int(x - x / 2, x + x / 2 - 1);
+
+    /// <summary>Mine and ram damage: a random integer D/2 − D/4 .. D/2 + D/4 − 1.</summary>
+    private int HalfSpread(int d) => rng.Int(d / 2 - d / 4, d / 2 + d / 4 - 1);
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        var o = other.gameObject;
+        int d = enemyDmg;
+        if (o.CompareTag("EnemyBullet") && o != lastBullet && !shieldOn)
+        {
+            Hitted(Spread(d));
+            lastBullet = o;
+        }
+        if (o.CompareTag("Mine"))
+        {
+            var p = o.transform.position;
+            mineParticles.transform.position = new Vector3(p.X, p.Y + MineParticlesRise, 0);
+            mineParticles.Play();
+            enviDestroySound.Play();
+            Destroy(o);
+            PulseMedium();
+            if (!mineShield)
+            {
+                Hitted(HalfSpread(d));
+                StartBurn();
+            }
+        }
+        if (o.CompareTag("Envi"))
+        {
+            enviDestroyParticles.transform.position = o.transform.position;
+            enviDestroyParticles.Play();
+            enviDestroySound.Play();
+            Destroy(o);
+        }
+        if (o.CompareTag("DmgZone")) StartBurn();
+    }
+
+    public override void OnCollisionEnter2D(Collision2D collision)
+    {
+        var o = collision.gameObject;
+        if (!o.CompareTag("Enemy")) return;
+        if (collision.contactCount > 0)
+        {
+            var cp = collision.contacts[0].point;
+            taranParticles.transform.position = new Vector3(cp.X, cp.Y, 0);
+        }
+        taranParticles.Play();
+        taranSound.Play();
+        if (!taranUpgraded) Hitted(HalfSpread(enemyDmg));
+        o.GetComponent<EnemyTankController>()?.TaranHitted(Spread(taranDmg));
+    }
+
+    public void Hitted(int _dmg)
+    {
+        if (hp < startHp / 4) burnParicles.Play();
+        if (CompareTag("Dead")) return;
+        hp -= _dmg;
+        ShowFloatingNumber(hitTxtParticlesPrefab, hitTxtPos, _dmg);
+        PulseMedium();
+        if (hp > 0)
+        {
+            ShowHp();
+            return;
+        }
+
+        hp = 0;
+        ShowHp();
+        mainCanvas.SetActive(false);
+        tag = "Dead";
+        rb.velocity = Vector2.Zero;
+        StopAllCoroutines();
+        tankDestroyParticles.Play();
+        PulseHeavy();
+        ReportLevelFail();
+        if (continueUsed) OpenfinishCanvas();
+        else OpenContinueCanvas();
+    }
+
+    public void StartBurn()
+    {
+        if (isBurning || fireShield) return;
+        isBurning = true;
+        StartCoroutine(BurnCorutine());
+    }
+
+    public IEnumerator BurnCorutine()
+    {
+        burnParicles.Play();
+        for (int tick = 0; tick < PlayerBurnTicks; tick++)
+        {
+            yield return Wait.Seconds(PlayerBurnTickTime);
+            int d = enemyDmg;
+            Hitted(rng.Int(d / 4 - d / 8, d / 4 + d / 8 - 1));
+        }
+        burnParicles.Stop();
+        isBurning = false;
+    }
+
+    public void Heal(int _amount)
+    {
+        if (!isBurning) burnParicles.Stop();
+        hp = Math.Min(startHp, hp + _amount);
+        healSound.Play();
+        ShowHp();
+        // The number shows what was asked for, also when the cap cut it.
+        ShowFloatingNumber(healTxtParticlesPrefab, healTxtPos, _amount);
+    }
+
+    public void HealDrop() => Heal(rng.Int(startHp / 20 - 2, startHp / 20 + 1));
+
+    public void ExtraHeal()
+    {
+        int floor = startHp - startHp / 4;
+        if (hp < floor) hp = floor;
+        Heal(4);
+    }
+
+    public void AddCoins() => coins += 1;
+
+    public void AddGems() => gems += 1;
+
+    public void AddParts() => parts += 2;
+
+    public void AddEnergy()
+    {
+        energyCount += EnergyPerPickup;
+        energyFill.fillAmount = energyCount;
+        if (energyCount >= 1f && stage < Params.currentMaxStages)
+        {
+            BlockCanvasInput();
+            skillCanvas.SetActive(true);
+            skillController.OpenSkillPopUp();
+            energyCount -= 1f;
+            energyFill.fillAmount = energyCount;
+        }
+    }
+
+    /// <summary>The skill popup turns pointer input on the HUD back on when it closes.</summary>
+    public void BlockCanvasInput() => canvas.inputEnabled = false;
+
+    private void ShowHp()
+    {
+        hpFill.fillAmount = (float)hp / startHp;
+        hpTxt.text = hp.ToString();
+    }
+
+    private void ShowFloatingNumber(Prefab template, Transform anchor, int value)
+    {
+        var clone = Instantiate(template, anchor.position, Quaternion.Identity);
+        var text = clone.GetComponent<FloatingText>();
+        if (text == null) return;
+        text.SetText(value.ToString());
+        text.Play();
+    }
+
+    private static void PulseMedium() { }
+
+    private static void PulseHeavy() { }
+
+    /// <summary>Progression reporter first, then the key–value one.</summary>
+    private static void ReportLevelFail() { }
+}

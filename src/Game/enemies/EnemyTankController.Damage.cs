@@ -1,0 +1,185 @@
+namespace TankRoad.Game.Enemies;
+
+public sealed partial class EnemyTankController
+{
+    public const float DestroyDelay = 4f;
+    public const float DelayedHitTime = 0.5f;
+    public const float BurnTickTime = 1f;
+    public const int BurnTicks = 6;
+    /// <summary>Chance in 100 that a bullet hit is critical while crits are active.</summary>
+    public const int CritChance = 26;
+    public const int RiffleMinDamageUpTo = 20;
+    public const int RiffleDivisor = 20;
+    public const int EnviDivisor = 10;
+    public const string ExtraBulletName = "ExtraBullet(Clone)";
+
+    /// <summary>A random integer x − x/2 .. x + x/2 − 1, the spread of every bullet-like hit.</summary>
+    private int Spread(int x) => rng.Int(x - x / 2, x + x / 2 - 1);
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        var o = other.gameObject;
+        int pd = BattleController.playerDmg;
+
+        if (o.CompareTag("PlayerBullet") && o != lastBullet)
+        {
+            int b = Spread(pd);
+            if (o.name == ExtraBulletName)
+            {
+                Hitted(pd + b / 2);
+                StartBurn();
+            }
+            else if (Params.isCritActive)
+            {
+                bool crit = rng.Int(0, 99) < CritChance;
+                Params.isCritProc = crit;
+                Hitted(crit ? 2 * b : b);
+            }
+            else Hitted(b);
+            lastBullet = o;
+            // Follow-ups come from the uncritical roll, whatever the hit itself dealt.
+            if (BattleController.electricBullet) StartCoroutine(DelayedHitElectricCorutine(Spread(b) / 2));
+            if (BattleController.fireBullet) StartCoroutine(DelayedHitFireCorutine(Spread(b) / 2));
+        }
+        if (o.CompareTag("Envi"))
+        {
+            hittedParticles.Play();
+            hittedSound.Play();
+            smokeEnviParticles.transform.position = o.transform.position;
+            smokeEnviParticles.Play();
+            Destroy(o);
+            Hitted(pd / EnviDivisor);
+        }
+        if (o.CompareTag("FireBall") && o != lastBullet)
+        {
+            Hitted(rng.Int(pd, pd + pd / 4 - 1));
+            lastBullet = o;
+        }
+        if (o.CompareTag("Meteor") && o != lastBullet)
+        {
+            Hitted(rng.Int(pd / 2 - 4, pd / 2 + 3));
+            lastBullet = o;
+        }
+        if (o.CompareTag("Riffle") && o != lastBullet)
+        {
+            Hitted(pd <= RiffleMinDamageUpTo ? 1 : pd / RiffleDivisor);
+            lastBullet = o;
+        }
+        if (o.CompareTag("DmgZone")) StartBurn();
+    }
+
+    public void Hitted(int _dmg)
+    {
+        if (CompareTag("Dead") || animator == null) return;
+        hp -= _dmg;
+        BurnBulletChance();
+        SetDamageText(_dmg);
+        hpFill.fillAmount = (float)hp / startHp;
+        if (hp > 0) return;
+        Die();
+    }
+
+    public void TaranHitted(int _dmgTaran) => Hitted(_dmgTaran);
+
+    public void ThunderHitted() => Hitted(Spread(BattleController.playerDmg));
+
+    public void EarthQuakeHitted()
+    {
+        int pd = BattleController.playerDmg;
+        Hitted(pd + pd / 3);
+        StartBurn();
+        hittedSound.Play();
+    }
+
+    public void Poisoned() => StartCoroutine(DelayedHit(Spread(BattleController.playerDmg)));
+
+    public void VirusHitted()
+    {
+        int pd = BattleController.playerDmg;
+        Hitted(rng.Int(pd / 2 - pd / 4, pd / 2 + pd / 4 - 1));
+        StartBurn();
+    }
+
+    private void BurnBulletChance()
+    {
+        if (isBurning) return;
+        if (rng.Int(0, 99) < BattleController.bulletBurbChance) StartBurn();
+    }
+
+    public void SetDamageText(int _damage)
+    {
+        var at = hitTxtPos.position;
+        var number = Instantiate(hitTxtParticlesPrefab, at, Quaternion.Identity);
+        if (Params.isCritProc)
+            Instantiate(critTxtParticlesPrefab, at, Quaternion.Identity).GetComponent<FloatingText>()?.Play();
+        var text = number.GetComponent<FloatingText>();
+        if (text == null) return;
+        text.SetText(_damage.ToString());
+        text.Play();
+    }
+
+    public void StartBurn()
+    {
+        if (isBurning) return;
+        isBurning = true;
+        StartCoroutine(BurnCorutine());
+    }
+
+    public IEnumerator BurnCorutine()
+    {
+        burnParicles.Play();
+        int k = 0;
+        while (true)
+        {
+            if (hp <= 0) break;
+            yield return Wait.Seconds(BurnTickTime);
+            k++;
+            int pd = BattleController.playerDmg;
+            Hitted(rng.Int(pd / 6 - pd / 12, pd / 6 + pd / 12 - 1));
+            if (k >= BurnTicks) break;
+        }
+        burnParicles.Stop();
+        isBurning = false;
+    }
+
+    public IEnumerator DelayedHit(int _dmg)
+    {
+        yield return Wait.Seconds(DelayedHitTime);
+        Hitted(_dmg);
+        hittedSound.Play();
+    }
+
+    public IEnumerator DelayedHitElectricCorutine(int _dmg)
+    {
+        yield return Wait.Seconds(DelayedHitTime);
+        Hitted(_dmg);
+        electricDMGParticles.Play();
+        electricSound.Play();
+    }
+
+    public IEnumerator DelayedHitFireCorutine(int _dmg)
+    {
+        yield return Wait.Seconds(DelayedHitTime);
+        Hitted(_dmg);
+        hittedParticles.Play();
+        hittedSound.Play();
+    }
+
+    private void Die()
+    {
+        tag = "Dead";
+        battleController?.KillEnemy(gameObject);
+        StopAllCoroutines();
+        animator!.gameObject.SetActive(false);
+        hpFill.transform.parent?.gameObject.SetActive(false);
+        tankDestroyParticles.Play();
+        if (flameMaker) flameThrower?.SetActive(false);
+        SetDrop();
+        Destroy(gameObject, DestroyDelay);
+        explosionSound.Play();
+        burnParicles.gameObject.SetActive(false);
+        var colliders = new List<BoxCollider2D>();
+        gameObject.GetComponents(colliders);
+        foreach (var c in colliders) c.enabled = false;
+    }
+}

@@ -1,0 +1,92 @@
+namespace TankRoad.Game.Enemies;
+
+public sealed partial class EnemyTankController
+{
+    public const float ShootDelay = 0.1f;
+    /// <summary>The muzzle flash sits this far along x from the muzzle marker (the barrel tip of a left-facing enemy).</summary>
+    public const float ShootFlashOffsetX = -1.44f;
+    /// <summary>The side shots of the triple shot aim this far above and below the player.</summary>
+    public const float MultiShootSpread = 2f;
+
+    private static readonly Quaternion FacingRight = QuaternionExt.Euler(0, 180, 0);
+
+    /// <summary>No player to shoot at: destroyed, or a scene without a battle controller.</summary>
+    private bool PlayerDestroyed => battleController == null || battleController.CompareTag("Dead");
+
+    private Vector3 PlayerPosition => battleController!.transform.position;
+
+    public IEnumerator ShootCorutine()
+    {
+        while (true)
+        {
+            if (CompareTag("Dead") || PlayerDestroyed) yield break;
+            yield return Wait.Seconds(rng.Float(shootRateMin, shootRateMax));
+
+            var chosen = animator;
+            if (boss)
+            {
+                if (rng.Int(0, 1) == 1)
+                {
+                    shootPos = shootBarell2Pos;
+                    chosen = ShootAnimator2;
+                }
+                else
+                {
+                    shootPos = shootBarell1Pos;
+                    chosen = ShootAnimator1;
+                }
+            }
+
+            var p = PlayerPosition;
+            AimShootPos(p.X, p.Y);
+            chosen?.SetTrigger("shoot");
+            Invoke(Shoot, ShootDelay);
+            transform.rotation = p.X >= transform.position.X ? FacingRight : Quaternion.Identity;
+        }
+    }
+
+    public void Shoot()
+    {
+        if (CompareTag("Dead") || PlayerDestroyed) return;
+        shootSound.Play();
+        var m = shootPos.position;
+        shootParticles.transform.position = new Vector3(m.X + ShootFlashOffsetX, m.Y, 0);
+        shootParticles.Play();
+        LaunchBullet();
+
+        if (!multiShoot) return;
+        var p = PlayerPosition;
+        AimShootPos(p.X, p.Y + MultiShootSpread);
+        LaunchBullet();
+        AimShootPos(p.X, p.Y - MultiShootSpread);
+        LaunchBullet();
+    }
+
+    /// <summary>Turns the muzzle marker about the view axis toward a world point.</summary>
+    private void AimShootPos(float x, float y)
+    {
+        var m = shootPos.position;
+        float a = MathF.Atan2(y - m.Y, x - m.X) * QuaternionExt.Rad2Deg;
+        shootPos.rotation = QuaternionExt.Euler(0, 0, a);
+    }
+
+    private void LaunchBullet()
+    {
+        var bullet = Instantiate(bulletRbPrefab, shootPos.position, shootPos.rotation);
+        var dir = shootPos.right;
+        var body = bullet.GetComponent<Rigidbody2D>();
+        if (body != null) body.velocity = new Vector2(dir.X, dir.Y) * bulletSpeed;
+    }
+
+    public IEnumerator GaubizzaCorutine()
+    {
+        int r = gaubizaRateOfFire;
+        int interval = rng.Int(r, r + r / 2 - 1);
+        while (true)
+        {
+            if (PlayerDestroyed) yield break;
+            yield return Wait.Seconds(interval);
+            Instantiate(gaubizaPrefab, PlayerPosition, Quaternion.Identity);
+        }
+    }
+}

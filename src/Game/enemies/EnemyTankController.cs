@@ -1,0 +1,125 @@
+namespace TankRoad.Game.Enemies;
+
+/// <summary>
+/// An enemy tank, tower or boss: rolls its stats and firing pattern at creation, wakes when it first
+/// comes on screen, fires at the player, takes damage, burns, dies and drops pickups. Split by concern:
+/// this file holds the fields, the set-up and waking; firing, damage and drops have their own files.
+/// </summary>
+public sealed partial class EnemyTankController : Component
+{
+    public const string BattleControllerName = "BattleController";
+
+    public bool boss;
+    public Animator? ShootAnimator1;
+    public Animator? ShootAnimator2;
+    public Transform shootBarell1Pos = null!;
+    public Transform shootBarell2Pos = null!;
+    public Transform shootPos = null!;
+    public Animator? animator;
+    public HealthBarFill hpFill = null!;
+    public int hp;
+    public int startHp;
+    public ParticleEffect tankDestroyParticles = null!;
+    public ParticleEffect burnParicles = null!;
+    public ParticleEffect hittedParticles = null!;
+    public ParticleEffect shootParticles = null!;
+    public bool isBurning;
+    public Prefab hitTxtParticlesPrefab = null!;
+    public Prefab critTxtParticlesPrefab = null!;
+    public Prefab bulletRbPrefab = null!;
+    public BattleController? battleController;
+    public GameObject? lastBullet;
+    public Transform hitTxtPos = null!;
+    public bool isShooting;
+    public Prefab energyPrefab = null!;
+    public Prefab healDropPrefab = null!;
+    public Prefab coinPrefab = null!;
+    public Prefab gemsPrefab = null!;
+    public Prefab partsPrefab = null!;
+    public ParticleEffect electricDMGParticles = null!;
+    public ParticleEffect smokeEnviParticles = null!;
+    public AudioSource shootSound = null!;
+    public AudioSource explosionSound = null!;
+    public AudioSource electricSound = null!;
+    public AudioSource hittedSound = null!;
+    public bool multiShoot;
+    public float shootRateMin = 1.2f;
+    public float shootRateMax = 3f;
+    public bool flameMaker;
+    public GameObject? flameThrower;
+    public bool gaubiza;
+    public Prefab gaubizaPrefab = null!;
+    public int gaubizaRateOfFire = 4;
+    public float bulletSpeed = 10f;
+    public AudioSource bossSound = null!;
+
+    public override void Awake()
+    {
+        int level = prefs.GetInt("choosenLevel", 0);
+
+        if (level <= 1)
+        {
+            hp = EnemyTables.StarterHp;
+            bulletSpeed = EnemyTables.StarterBulletSpeed;
+            shootRateMin -= EnemyTables.StarterPauseCut;
+        }
+        else if (Params.diffcultConfig == 2)
+        {
+            var row = EnemyTables.StatsFor(level);
+            hp = row.baseHp + row.perLevel * level;
+            bulletSpeed = row.bulletSpeed;
+        }
+
+        battleController = Find(BattleControllerName)?.GetComponent<BattleController>();
+        animator = transform.childCount > 0 ? transform.GetChild(0).gameObject.GetComponent<Animator>() : null;
+
+        // Classic scenes have no battle controller: bosses there keep their level hp.
+        if (level >= 1 && boss && battleController != null)
+            hp *= battleController.stage <= EnemyTables.BossTripleHpLastStage ? EnemyTables.BossTripleHp : EnemyTables.BossQuadrupleHp;
+        startHp = hp;
+
+        if (boss)
+        {
+            if (battleController != null && battleController.stage >= EnemyTables.BossHowitzerStage)
+            {
+                gaubiza = true;
+                gaubizaRateOfFire = EnemyTables.BossHowitzerRate;
+            }
+            var table = level <= EnemyTables.BossLowLastLevel ? EnemyTables.BossPatternsLow : EnemyTables.BossPatternsHigh;
+            ApplyPattern(table[rng.Int(0, table.Length - 1)]);
+        }
+        else if (level >= 1)
+        {
+            int roll = rng.Int(0, EnemyTables.OrdinaryRollMax);
+            if (roll < EnemyTables.OrdinaryPatterns.Length) ApplyPattern(EnemyTables.OrdinaryPatterns[roll]);
+        }
+
+        if (flameMaker) flameThrower?.SetActive(true);
+    }
+
+    /// <summary>Switches weapons on (never off) and sets the pause range when the row has one.</summary>
+    private void ApplyPattern(EnemyPattern p)
+    {
+        if (p.flameMaker) flameMaker = true;
+        if (p.multiShoot) multiShoot = true;
+        if (p.gaubizaRateOfFire is int rate)
+        {
+            gaubiza = true;
+            gaubizaRateOfFire = rate;
+        }
+        if (p.shootRateMin is float min) shootRateMin = min;
+        if (p.shootRateMax is float max) shootRateMax = max;
+    }
+
+    public override void OnBecameVisible()
+    {
+        battleController?.AddEnemyToAttackList(gameObject);
+        if (isShooting) return;
+        if (boss) bossSound.Play();
+        StartCoroutine(ShootCorutine());
+        if (gaubiza) StartCoroutine(GaubizzaCorutine());
+        isShooting = true;
+    }
+
+    public override void OnBecameInvisible() => battleController?.REmoveEnemyToAttackList(gameObject);
+}
