@@ -8,4 +8,6 @@ global using TankRoad.Engine.Rendering;
 global using TankRoad.Engine.Timing;
 global using TankRoad.Engine.UI;
 global using TankRoad.Game.State;
+global using TankRoad.Game.Battle;
+global using TankRoad.Game.Abilities;
 global using Color = TankRoad.Engine.Rendering.Color;

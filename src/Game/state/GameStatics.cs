@@ -7,5 +7,11 @@ public static class GameStatics
     public static void ResetAll()
     {
         Params.ResetToProgramStart();
+        Services.AppodealManager.instance = null;
+        Services.AppodealManager.appKey = "";
+        Services.AnalyticsManager.instance = null;
+        Services.VibrationManager.instance = null;
+        Services.FontManager.instance = null;
+        Services.LocalAdService.instantRewarded = false;
     }
 }

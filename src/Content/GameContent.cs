@@ -1,0 +1,24 @@
+using TankRoad.Content.Art;
+using TankRoad.Content.Scenes;
+using TankRoad.Content.Sounds;
+
+namespace TankRoad.Content;
+
+/// <summary>The game's content: builds the atlas and sounds once and registers every scene.</summary>
+public static class GameContent
+{
+    public const string FirstScene = "Battle";
+
+    /// <summary>Art and sound are generated once per process and shared by every host.</summary>
+    private static readonly Lazy<Assets> Shared = new(() => new Assets(ArtLibrary.Build(), SoundLibrary.Build(0)));
+
+    public static Assets assets => Shared.Value;
+
+    public static void Install(Host host, GameSettings settings)
+    {
+        var a = Shared.Value;
+        // One process has one window; headless hosts never read the texture id.
+        host.atlas = a.atlas;
+        host.sceneManager.Register("Battle", h => BattleScene.Build(h, a, settings));
+    }
+}

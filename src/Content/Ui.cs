@@ -1,0 +1,88 @@
+using TankRoad.Engine.Input;
+
+namespace TankRoad.Content;
+
+/// <summary>Small builders for screen-space UI in reference pixels (1920×1080, y up).</summary>
+public static class Ui
+{
+    public static readonly Color PanelColor = Color.Hex(0x1E2A38).WithAlpha(0.94f);
+    public static readonly Color PanelEdge = Color.Hex(0x0C121A);
+    public static readonly Color Gold = Color.Hex(0xFFD54A);
+    public static readonly Color TextLight = Color.Hex(0xF4F7FA);
+    public static readonly Color Green = Color.Hex(0x5CCB4A);
+    public static readonly Color Red = Color.Hex(0xE5533D);
+    public static readonly Color Blue = Color.Hex(0x3C9BE8);
+
+    public static Canvas Canvas(Host host, string name, int order)
+    {
+        var go = new GameObject(host, name);
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = order;
+        return c;
+    }
+
+    public static RectTransform Rect(GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size) =>
+        RectTransform.Create(name, parent.transform).Anchor(anchor, pos, size);
+
+    public static RectTransform Full(GameObject parent, string name) => RectTransform.Create(name, parent.transform).Stretch();
+
+    public static Image Image(Assets a, GameObject parent, string name, string sprite, AnchorPreset anchor, Vector2 pos, Vector2 size, Color? color = null)
+    {
+        var rt = Rect(parent, name, anchor, pos, size);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = a.Sprite(Fx.Or(a, sprite));
+        img.color = color ?? Color.white;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A rounded panel (9-sliced when the art has one) or a plain box.</summary>
+    public static Image Panel(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color? color = null)
+    {
+        var img = Image(a, parent, name, "ui/panel", anchor, pos, size, color ?? (a.atlas.Has("ui/panel") ? Color.white : PanelColor));
+        if (a.atlas.Has("ui/panel")) { img.type = ImageType.Sliced; img.border = new Vector4(24, 24, 24, 24); }
+        img.raycastTarget = true;
+        return img;
+    }
+
+    public static Label Label(GameObject parent, string name, string text, AnchorPreset anchor, Vector2 pos, Vector2 size, float fontSize, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var rt = Rect(parent, name, anchor, pos, size);
+        var l = rt.gameObject.AddComponent<Label>();
+        l.text = text;
+        l.fontSize = fontSize;
+        l.color = color ?? TextLight;
+        l.alignment = align;
+        l.effect = TextEffect.Outline;
+        return l;
+    }
+
+    /// <summary>A button with a background image and an optional caption; clicks call <paramref name="onClick"/>.</summary>
+    public static Button Button(Assets a, GameObject parent, string name, string sprite, AnchorPreset anchor, Vector2 pos, Vector2 size,
+        Action? onClick, string? caption = null, Key hotkey = Key.None, PadButton? pad = null, Color? color = null, float fontSize = 40f)
+    {
+        var img = Image(a, parent, name, sprite, anchor, pos, size, color);
+        if (sprite == "ui/button" && a.atlas.Has(sprite)) { img.type = ImageType.Sliced; img.border = new Vector4(28, 28, 28, 28); }
+        else if (!a.atlas.Has(sprite) && color == null) img.color = Green;
+        img.raycastTarget = true;
+        var b = img.gameObject.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.hotkey = hotkey;
+        b.padButton = pad;
+        if (onClick != null) b.onClick.AddListener(onClick);
+        if (caption != null) Label(img.gameObject, "Caption", caption, AnchorPreset.Center, Vector2.Zero, size, fontSize);
+        return b;
+    }
+
+    /// <summary>A horizontal bar: frame, fill (returned) and a label over it.</summary>
+    public static Image Bar(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color fill, out Label label, string icon = "")
+    {
+        var frame = Image(a, parent, name, "ui/bar_frame", anchor, pos, size, a.atlas.Has("ui/bar_frame") ? Color.white : PanelEdge.WithAlpha(0.85f));
+        var inner = Image(a, frame.gameObject, "Fill", "ui/bar_fill", AnchorPreset.Left, new Vector2(6, 0), size - new Vector2(12, 12), fill);
+        inner.fillMethod = FillMethod.Horizontal;
+        inner.fillAmount = 1f;
+        label = Label(frame.gameObject, "Text", "", AnchorPreset.Center, Vector2.Zero, size, size.Y * 0.62f);
+        if (icon != "") Image(a, frame.gameObject, "Icon", icon, AnchorPreset.Left, new Vector2(-size.Y * 0.55f, 0), new Vector2(size.Y * 1.3f, size.Y * 1.3f));
+        return inner;
+    }
+}

@@ -1,0 +1,202 @@
+namespace TankRoad.Game.Battle;
+
+public sealed partial class BattleController
+{
+    /// <summary>Widest view the battle camera allows; taller screens show more.</summary>
+    public const float MinOrthoSize = 6f;
+    public const float GateOpenParticlesDelay = 5f;
+
+    public override void Start()
+    {
+        // 1. Combat statics.
+        bulletBurbChance = 15;
+        rikoshetChance = 15;
+        electricBullet = fireBullet = drop = false;
+        Params.isCritActive = Params.isCritProc = false;
+
+        // 2. Camera.
+        var screen = host.platform.renderer;
+        var cam = cameraMain.GetComponent<Camera>()!;
+        cam.orthographicSize = MathF.Max(10f * screen.ScreenHeight / Math.Max(1, screen.ScreenWidth), MinOrthoSize);
+
+        // 3. Biome and its enemy templates.
+        biom = TestMode ? testBGenvi : StoredIndex("biom", BattleTables.BiomeCount);
+        SetBiomePrefabs();
+
+        // 4. Tank.
+        int stored = StoredIndex("activeTank", BattleTables.TankCount);
+        if (TestMode || Params.isTestDrive)
+        {
+            activeTank = stored + Params.testDriveRandom;
+            Params.isTestDrive = false;
+            if (activeTank < 0 || activeTank >= BattleTables.TankCount)
+            {
+                log.Warn($"test-drive tank {activeTank} is not in the roster; driving tank 0");
+                activeTank = 0;
+            }
+        }
+        else activeTank = stored;
+
+        // 5. Tank model parts.
+        activeBulletPrefab = bulletPrefab;
+        TakeTankModel();
+        if (activeTank < abilityBtnsSprites.Length) btnAbilityImage.sprite = abilityBtnsSprites[activeTank];
+        rb = GetComponent<Rigidbody2D>()!;
+
+        // 6. Level.
+        int level = prefs.GetInt("progressLevel");
+        if (level < 0)
+        {
+            log.Warn($"stored progressLevel {level} is negative; playing level 0");
+            level = 0;
+        }
+        Params.currentLevel = level;
+        if (level == 0)
+        {
+            tutorialAbility.SetActive(false);
+            tutorialMove.SetActive(false);
+            abilityBtnObj.SetActive(false);
+        }
+
+        // 7. Level start reports.
+        ReportLevelStart();
+
+        // 8. Scenery, stage 0, target search, music, enemy damage.
+        SetBgEnvi();
+        SetEnviEnemysInStart();
+        StartCoroutine(FindEnemyCorutine());
+        if (battleMusic.Length > 0)
+        {
+            music.clip = battleMusic[rng.Int(0, 2) % battleMusic.Length];
+            music.loop = true;
+            music.Play();
+        }
+        StartCoroutine(SoundOn());
+        shootSound = GetComponent<AudioSource>()!;
+        SetEnemyDamage();
+
+        // 9. Tank stats.
+        if (TestMode)
+        {
+            fireRate = 0.1f;
+            tankSpeed = 45f;
+            taranDmg = 1500;
+        }
+        else if (activeTank >= 0 && activeTank < BattleTables.TankCount) ApplyTankRow(BattleTables.Tanks[activeTank]);
+
+        // 10. Upgrade bonus bought in the menu.
+        int upgrade = prefs.GetInt(activeTank.ToString());
+        if (upgrade >= 1 && upgrade <= BattleTables.Upgrades.Length)
+        {
+            var (dmg, extraHp) = BattleTables.Upgrades[upgrade - 1];
+            playerDmg += dmg;
+            hp += extraHp;
+        }
+
+        // 11.–13.
+        hpTxt.text = hp.ToString();
+        startHp = hp;
+        savedSpeed = tankSpeed;
+        if (prefs.GetInt("progressLevel") == 0)
+        {
+            tutorialAbility.SetActive(true);
+            tutorialMove.SetActive(true);
+        }
+        SetBGenviLimis();
+        SetMaxStage();
+        OnBattleStarted();
+    }
+
+    /// <summary>A stored index outside 0..count−1 would break the battle start: fall back to 0.</summary>
+    private int StoredIndex(string key, int count)
+    {
+        int v = prefs.GetInt(key);
+        if (v >= 0 && v < count) return v;
+        log.Warn($"stored {key} {v} is out of range 0..{count - 1}; using 0");
+        return 0;
+    }
+
+    private void ApplyTankRow(TankStats t)
+    {
+        hp = t.hp;
+        playerDmg = t.playerDmg;
+        fireRate = t.fireRate;
+        tankSpeed = t.tankSpeed;
+        taranDmg = playerDmg + (t.taranBonusDivisor > 0 ? playerDmg / t.taranBonusDivisor : 0) + t.taranFlat;
+        if (t.setsTaranUpgraded) taranUpgraded = true;
+        bulletBurbChance += t.burnBonus;
+    }
+
+    private void TakeTankModel()
+    {
+        for (int i = 0; i < tankHolder.transform.childCount; i++)
+            tankHolder.transform.GetChild(i).gameObject.SetActive(i == activeTank);
+        var model = tankHolder.transform.GetChild(activeTank);
+        bulletBornPos = model.GetChild(0);
+        bulletShootPartcles = model.GetChild(1).gameObject.GetComponent<ParticleEffect>()!;
+        abilityShootPos = model.GetChild(2);
+        moveAnimator = model.gameObject.GetComponent<Animator>()!;
+        shootAnimator = model.GetChild(3).gameObject.GetComponentInChildren<Animator>(true)!;
+    }
+
+    private void SetBiomePrefabs()
+    {
+        switch (biom)
+        {
+            case 0 or 6:
+                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossForestPrefabs, enemyForestPrefabs, towerForestPrefabs);
+                break;
+            case 1:
+                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossDesertPrefabs, enemyDesertPrefabs, towerDesertPrefabs);
+                break;
+            case 2 or 7:
+                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossJunglePrefabs, enemyJunglePrefabs, towerGrayPrefabs);
+                break;
+            case 3:
+                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossGrayPrefabs, enemyGrayPrefabs, towerGrayPrefabs);
+                break;
+            case 4:
+                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossSnowPrefabs, enemySnowPrefabs, towerSnowPrefabs);
+                break;
+            case 5:
+                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossLavaPrefabs, enemyLavaPrefabs, towerLavaPrefabs);
+                break;
+        }
+    }
+
+    /// <summary>Environment and boundary templates of the biome, and its backdrop.</summary>
+    public void SetBgEnvi()
+    {
+        switch (biom)
+        {
+            case 0 or 6: (activeEnvi, activeUpLimits, activeDownLimits) = (forestEnvi, forestLimitsUp, forestLimitsDown); break;
+            case 1: (activeEnvi, activeUpLimits, activeDownLimits) = (desertEnvi, desertLimitsUp, desertimitsDown); break;
+            case 2 or 7: (activeEnvi, activeUpLimits, activeDownLimits) = (jungleEnvi, jungleLimitsUp, jungleimitsDown); break;
+            case 3: (activeEnvi, activeUpLimits, activeDownLimits) = (deadlandEnvi, deadlandLimitsUp, deadlandLimitsDown); break;
+            case 4: (activeEnvi, activeUpLimits, activeDownLimits) = (snowEnvi, snowLimitsUp, snowLimitsDown); break;
+            case 5: (activeEnvi, activeUpLimits, activeDownLimits) = (lavaEnvi, lavaLimitsUp, lavaLimitsDown); break;
+        }
+        for (int i = 0; i < backGroundEnvisHolder.transform.childCount; i++)
+            backGroundEnvisHolder.transform.GetChild(i).gameObject.SetActive(i == biom);
+    }
+
+    public void SetEnemyDamage()
+    {
+        if (Params.diffcultConfig != 2) return;
+        int level = Params.currentLevel;
+        enemyDmg = BattleTables.EnemyDamage(level);
+        if (BattleTables.EnemyDamageSetsTaran(level)) taranUpgraded = true;
+    }
+
+    public void SetMaxStage() => Params.currentMaxStages = BattleTables.MaxStages(Params.currentLevel);
+
+    public IEnumerator SoundOn() => MusicFade.Battle.FadeIn(music, log);
+
+    public IEnumerator SoundOff() => MusicFade.Battle.FadeOut(music, log);
+
+    /// <summary>Hook for concerns that act once the battle has started (HUD refresh and the like).</summary>
+    partial void OnBattleStarted();
+
+    /// <summary>Level-start reports: key–value first, then progression.</summary>
+    partial void ReportLevelStart();
+}

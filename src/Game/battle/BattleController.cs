@@ -1,0 +1,150 @@
+namespace TankRoad.Game.Battle;
+
+/// <summary>Drives the battle from the player's tank: set-up, driving, shooting, damage, stages and the
+/// finish. Split by concern into partial files; this one holds the state every concern shares.</summary>
+public sealed partial class BattleController : Component
+{
+    // Combat modifiers shared with enemies, bullets and skills; the battle start sets them.
+    public static int playerDmg;
+    public static int bulletBurbChance = 15;
+    public static int rikoshetChance = 15;
+    public static bool electricBullet, fireBullet, drop;
+
+    /// <summary>Program-start values of the statics above.</summary>
+    public static void ResetStatics()
+    {
+        playerDmg = 0;
+        bulletBurbChance = 15;
+        rikoshetChance = 15;
+        electricBullet = fireBullet = drop = false;
+    }
+
+    // Tank and combat state.
+    public int activeTank;
+    public int hp = 10;
+    public int startHp;
+    public float fireRate;
+    public float abilityFireRate = 8.4f;
+    public float tankSpeed = 1f;
+    public float savedSpeed;
+    public int taranDmg;
+    public bool taranUpgraded;
+    public int enemyDmg;
+    public bool bullet_3, vampireMode, mineShield, addBullet, fireShield;
+    public bool shieldOn;
+    public bool isBurning;
+    public GameObject? lastBullet;
+    public Prefab activeBulletPrefab = null!;
+    public GameObject? targetEnemy;
+    public List<GameObject> enemysList = new();
+    public List<GameObject> enemyAttackList = new();
+    public float energyCount = 0.5f;
+    public int stage;
+    public bool bossLevel;
+    public int coins, gems, parts;
+    public int enemyKilledCount;
+    public bool continueUsed;
+    public float cameraPosX = 4f;
+    public float cameraSpeed = 2f;
+    public float enginePitchDelta;
+    public bool shootParticlesBlocked;
+
+    // Level layout state.
+    public int biom;
+    public float enemyBornPosX;
+    public float envyBornPosX = 10f;
+    public float gatesPosX;
+    public Prefab activeEnvi = null!;
+    public Prefab activeUpLimits = null!, activeDownLimits = null!;
+    public Prefab[] activeEnemyPrefabs = Array.Empty<Prefab>();
+    public Prefab[] activeTowerPrefabs = Array.Empty<Prefab>();
+    public Prefab activeBossPrefabs = null!;
+
+    // Parts of the tank model, taken at battle start.
+    public Rigidbody2D rb = null!;
+    public Transform bulletBornPos = null!;
+    public Transform abilityShootPos = null!;
+    public ParticleEffect bulletShootPartcles = null!;
+    public Animator moveAnimator = null!;
+    public Animator shootAnimator = null!;
+    public AudioSource shootSound = null!;
+
+    // Developer switches.
+    public bool TestMode;
+    public int testBGenvi;
+
+    // Biome sets.
+    public Prefab forestEnvi = null!, desertEnvi = null!, jungleEnvi = null!, deadlandEnvi = null!, snowEnvi = null!, lavaEnvi = null!;
+    public Prefab forestLimitsUp = null!, forestLimitsDown = null!, desertLimitsUp = null!, desertimitsDown = null!;
+    public Prefab jungleLimitsUp = null!, jungleimitsDown = null!, deadlandLimitsUp = null!, deadlandLimitsDown = null!;
+    public Prefab snowLimitsUp = null!, snowLimitsDown = null!, lavaLimitsUp = null!, lavaLimitsDown = null!;
+    public Prefab[] enemyForestPrefabs = null!, enemyDesertPrefabs = null!, enemyJunglePrefabs = null!;
+    public Prefab[] enemyGrayPrefabs = null!, enemySnowPrefabs = null!, enemyLavaPrefabs = null!;
+    public Prefab bossForestPrefabs = null!, bossDesertPrefabs = null!, bossJunglePrefabs = null!;
+    public Prefab bossGrayPrefabs = null!, bossSnowPrefabs = null!, bossLavaPrefabs = null!;
+    public Prefab[] towerForestPrefabs = null!, towerDesertPrefabs = null!, towerGrayPrefabs = null!;
+    public Prefab[] towerSnowPrefabs = null!, towerLavaPrefabs = null!;
+
+    // Layout templates and objects.
+    public Prefab mine = null!, coinPrefab = null!, healPrefab = null!, extraHealPrefab = null!, barrierPrefab = null!;
+    public GameObject gates = null!;
+    public GameObject gatesOpenParticles = null!;
+    public GameObject backGroundEnvisHolder = null!;
+    public GameObject tankHolder = null!;
+
+    // Shot templates.
+    public Prefab bulletPrefab = null!, extrabulletPrefab = null!, riffleRbPrefab = null!, fireBallPrefab = null!, meteorPrefab = null!;
+
+    // Camera.
+    public GameObject cameraMain = null!;
+    public Animator cameraShakeAnimator = null!;
+
+    // Input and HUD.
+    public Joystick tankJoystick = null!;
+    public GameObject demoJoustick = null!;
+    public Canvas canvas = null!;
+    public GameObject mainCanvas = null!;
+    public Button shootBtn = null!;
+    public Image shootBtnFill = null!;
+    public Button abilityBtn = null!;
+    public Image abilityBtnFill = null!;
+    public GameObject abilityBtnObj = null!;
+    public Image btnAbilityImage = null!;
+    public Sprite[] abilityBtnsSprites = Array.Empty<Sprite>();
+    public Image hpFill = null!;
+    public Label hpTxt = null!;
+    public Image energyFill = null!;
+    public Image progressFill = null!;
+    public GameObject moveNextArrow = null!;
+    public GameObject enemyAim = null!;
+    public GameObject tutorialMove = null!, tutorialAbility = null!;
+    public GameObject shield = null!, flameThrower = null!;
+
+    // Popups.
+    public GameObject PausePopUp = null!, continuePopUp = null!, finishPopUp = null!, victoryLabel = null!;
+    public Label continueCounterTxt = null!;
+    public Label finishCoinsTxt = null!, finishGemsTxt = null!, finishPartsTxt = null!;
+    public Label finishCoinsX2Txt = null!, finishGemsX2Txt = null!, finishPartsX2Txt = null!;
+    public Label finishLvlProgressTxt = null!;
+    public Image finishLvlProgressfill = null!;
+    public GameObject skillCanvas = null!;
+    public SkillController skillController = null!;
+
+    // Floating numbers.
+    public Prefab hitTxtParticlesPrefab = null!, healTxtParticlesPrefab = null!;
+    public Transform hitTxtPos = null!, healTxtPos = null!;
+
+    // Effects.
+    public ParticleEffect burnParicles = null!, tankDestroyParticles = null!, enviDestroyParticles = null!;
+    public ParticleEffect taranParticles = null!, mineParticles = null!, canShootPartcls = null!, runeParticles = null!;
+    public ParticleEffect thunderAbilityParticles = null!, taranAbilityParticles = null!, riffleT34Particles = null!;
+    public ParticleEffect riffleM6Particles = null!, rikoshetAbilityParticles = null!, hitWaveParticles = null!;
+
+    // Sound sources.
+    public AudioSource music = null!;
+    public AudioClip[] battleMusic = Array.Empty<AudioClip>();
+    public AudioSource engineSound = null!, clickSound = null!, healSound = null!, notGemsSound = null!;
+    public AudioSource enviDestroySound = null!, taranSound = null!, timerCountSound = null!, runeSound = null!;
+    public AudioSource magicSound = null!, thunderSound = null!, fireRateSound = null!, ricoshetSond = null!;
+    public AudioSource flameThrowerSound = null!, earthQuakeSound = null!;
+}

@@ -1,0 +1,47 @@
+namespace TankRoad.Game.State;
+
+/// <summary>The full-screen black fade before a scene change: alpha rises by a step per wait and the
+/// scene loads once it reaches 1.</summary>
+public sealed record BlackFade(float alphaStep, float stepWait)
+{
+    public static readonly BlackFade Menu = new(0.04f, 0.01f);
+    public static readonly BlackFade Classic = new(0.03f, 0.01f);
+
+    /// <summary>Fades <paramref name="image"/> to black, then loads <paramref name="scene"/>.
+    /// <paramref name="blockInput"/> makes the image swallow touches from the first step.</summary>
+    public IEnumerator Run(Image image, string scene, SceneManager scenes, bool blockInput = false)
+    {
+        float alpha = 0f;
+        if (blockInput) image.raycastTarget = true;
+        while (true)
+        {
+            yield return Wait.Seconds(stepWait);
+            alpha += alphaStep;
+            image.color = new Color(0, 0, 0, alpha);
+            if (alpha >= 1f)
+            {
+                scenes.LoadScene(scene);
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>The in-scene fade of the survival stages: to black and back, no load.</summary>
+    public IEnumerator InAndOut(Image image)
+    {
+        float alpha = 0f;
+        while (alpha < 1f)
+        {
+            yield return Wait.Seconds(stepWait);
+            alpha += alphaStep;
+            image.color = new Color(0, 0, 0, alpha);
+        }
+        alpha = 1f;
+        while (alpha > 0f)
+        {
+            yield return Wait.Seconds(stepWait);
+            alpha -= alphaStep;
+            image.color = new Color(0, 0, 0, MathF.Max(0f, alpha));
+        }
+    }
+}
