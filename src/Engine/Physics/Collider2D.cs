@@ -22,8 +22,12 @@ public abstract class Collider2D : Component
         get => _isTrigger;
         set
         {
+            if (_isTrigger == value) return;
             _isTrigger = value;
-            if (fixture != null) host.physics.Defer(() => { if (fixture != null) fixture.IsSensor = value; });
+            // Flipping IsSensor in place keeps Aether's live contact, so a touching pair would never
+            // get its enter message of the new kind (and would end with an exit of the wrong kind).
+            // A fresh fixture ends the old contact and begins a new one.
+            if (fixture != null) host.physics.Rebuild(this);
         }
     }
 

@@ -74,6 +74,14 @@ public sealed class PhysicsWorld2D
         if (_colliders.Contains(c)) _dirty.Add(c);
     }
 
+    /// <summary>Replaces the collider's fixture at the next step.</summary>
+    internal void Rebuild(Collider2D c)
+    {
+        if (!_colliders.Contains(c)) return;
+        Detach(c);
+        _dirty.Add(c);
+    }
+
     internal void Teleport(Rigidbody2D rb)
     {
         if (rb.body == null) return;
