@@ -94,7 +94,15 @@ public sealed class Scheduler
             if (c.owner.destroyed) { c.cancelled = true; continue; }
             if (c.repeat > 0) c.at += c.repeat;
             else c.cancelled = true;
-            c.method();
+            // A failing call is logged like a failing routine; it must not take the frame down with it.
+            try
+            {
+                c.method();
+            }
+            catch (Exception e)
+            {
+                _host.log.Error($"delayed call of {c.owner.GetType().Name} on \"{c.owner.name}\" failed: {e}");
+            }
         }
         _calls.RemoveAll(static c => c.cancelled);
         _calls.AddRange(_addedCalls);
