@@ -1,0 +1,166 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Physics;
+using TankRoad.Engine.Tests.Core;
+
+namespace TankRoad.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    private static Probe AddProbe(GameObject go, List<string> journal, string label)
+    {
+        var p = go.AddComponent<Probe>();
+        p.journal = journal;
+        p.label = label;
+        return p;
+    }
+
+    /// <summary>A dynamic "Tank" body whose box collider sits on a child "Hull".</summary>
+    private static (GameObject tank, Rigidbody2D body) Tank(Host h, List<string> journal, Vector2 at, Vector2 velocity)
+    {
+        var tank = new GameObject(h, "Tank");
+        tank.transform.position = new Vector3(at, 0);
+        var body = tank.AddComponent<Rigidbody2D>();
+        body.velocity = velocity;
+        AddProbe(tank, journal, "tank");
+        var hull = new GameObject(h, "Hull", tank.transform);
+        hull.AddComponent<BoxCollider2D>();
+        AddProbe(hull, journal, "hull");
+        return (tank, body);
+    }
+
+    [Fact]
+    public void Trigger_SendsEnterOnceToTheSensorTheColliderAndItsBody_WithNoCollision()
+    {
+        var journal = new List<string>();
+        var host = TestHost.WithScene(h =>
+        {
+            var zone = new GameObject(h, "Zone");
+            var box = zone.AddComponent<BoxCollider2D>();
+            box.isTrigger = true;
+            box.size = new Vector2(3, 3);
+            AddProbe(zone, journal, "zone");
+            AddProbe(zone, journal, "zone2");
+            Tank(h, journal, new Vector2(-4, 0), new Vector2(2, 0));
+        });
+
+        host.Run(60, Time.FixedStep); // 1.2 s: the tank is inside the zone from about 0.75 s
+
+        Assert.Equal(1, journal.Count(e => e == "zone:TriggerEnter(Hull)"));
+        Assert.Equal(1, journal.Count(e => e == "zone2:TriggerEnter(Hull)"));
+        Assert.Equal(1, journal.Count(e => e == "hull:TriggerEnter(Zone)"));
+        Assert.Equal(1, journal.Count(e => e == "tank:TriggerEnter(Zone)"));
+        Assert.DoesNotContain(journal, e => e.Contains("Collision"));
+        Assert.DoesNotContain(journal, e => e.Contains("TriggerExit"));
+    }
+
+    [Fact]
+    public void Trigger_ReportsEachSeparateOverlapOnce()
+    {
+        var journal = new List<string>();
+        Rigidbody2D body = null!;
+        var host = TestHost.WithScene(h =>
+        {
+            var zone = new GameObject(h, "Zone");
+            zone.AddComponent<BoxCollider2D>().isTrigger = true;
+            AddProbe(zone, journal, "zone");
+            body = Tank(h, journal, new Vector2(-3, 0), new Vector2(5, 0)).body;
+        });
+
+        host.Run(60, Time.FixedStep); // through and out the far side
+        body.velocity = new Vector2(-5, 0);
+        host.Run(60, Time.FixedStep); // and back through
+
+        Assert.Equal(2, journal.Count(e => e == "zone:TriggerEnter(Hull)"));
+        Assert.Equal(2, journal.Count(e => e == "zone:TriggerExit(Hull)"));
+        Assert.Equal(2, journal.Count(e => e == "tank:TriggerEnter(Zone)"));
+    }
+
+    [Fact]
+    public void Collision_CarriesTheOtherObjectAndContactPointsOnTheTouchingFace()
+    {
+        var journal = new List<string>();
+        var seen = new Dictionary<string, Collision2D>();
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Wall");
+            wall.transform.position = new Vector3(3, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(1, 4);
+            AddProbe(wall, journal, "wall").onCollision = (_, c) => seen["wall"] = c;
+
+            var ball = new GameObject(h, "Ball");
+            var rb = ball.AddComponent<Rigidbody2D>();
+            rb.velocity = new Vector2(4, 0);
+            ball.AddComponent<BoxCollider2D>();
+            AddProbe(ball, journal, "ball").onCollision = (_, c) => seen["ball"] = c;
+        });
+
+        host.Run(60, Time.FixedStep);
+
+        Assert.Equal(1, journal.Count(e => e == "ball:CollisionEnter(Wall)"));
+        Assert.Equal(1, journal.Count(e => e == "wall:CollisionEnter(Ball)"));
+        Assert.DoesNotContain(journal, e => e.Contains("Trigger"));
+        foreach (var (who, c) in seen)
+        {
+            Assert.NotEmpty(c.contacts);
+            // The ball's right face meets the wall's left face at x = 2.5, within |y| <= 0.5.
+            Assert.All(c.contacts, p =>
+            {
+                Assert.InRange(p.point.X, 2.4f, 2.6f);
+                Assert.InRange(p.point.Y, -0.55f, 0.55f);
+            });
+        }
+        // Normals point away from the other body.
+        Assert.True(seen["ball"].contacts[0].normal.X < -0.99f);
+        Assert.True(seen["wall"].contacts[0].normal.X > 0.99f);
+        Assert.Same(seen["ball"].gameObject, host.Find("Wall"));
+        Assert.Same(seen["wall"].gameObject, host.Find("Ball"));
+    }
+
+    [Fact]
+    public void Collision_IsSentToTheColliderObjectAndItsBodyObject()
+    {
+        var journal = new List<string>();
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Wall");
+            wall.transform.position = new Vector3(3, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(1, 4);
+            Tank(h, journal, Vector2.Zero, new Vector2(4, 0));
+        });
+
+        host.Run(60, Time.FixedStep);
+
+        Assert.Equal(1, journal.Count(e => e == "hull:CollisionEnter(Wall)"));
+        Assert.Equal(1, journal.Count(e => e == "tank:CollisionEnter(Wall)"));
+    }
+
+    [Fact]
+    public void Trigger_WhenTheColliderTurnsIntoATrigger_StopsBlockingAndSenses()
+    {
+        var journal = new List<string>();
+        BoxCollider2D gate = null!;
+        Rigidbody2D body = null!;
+        var host = TestHost.WithScene(h =>
+        {
+            var go = new GameObject(h, "Gate");
+            go.transform.position = new Vector3(3, 0, 0);
+            gate = go.AddComponent<BoxCollider2D>();
+            gate.size = new Vector2(1, 4);
+            AddProbe(go, journal, "gate");
+            body = Tank(h, journal, Vector2.Zero, new Vector2(4, 0)).body;
+            body.GetComponent<Probe>()!.onFixedUpdate = _ => body.velocity = new Vector2(4, 0);
+        });
+        host.Run(50, Time.FixedStep);
+        Assert.InRange(body.transform.position.X, 1.9f, 2.05f);
+
+        gate.isTrigger = true;
+        host.Run(50, Time.FixedStep);
+
+        Assert.True(body.transform.position.X > 4f);
+        // The touching pair ends as a collision and begins again as a trigger.
+        Assert.Equal(1, journal.Count(e => e == "hull:CollisionExit(Gate)"));
+        Assert.Equal(1, journal.Count(e => e == "gate:TriggerEnter(Hull)"));
+        Assert.Equal(1, journal.Count(e => e == "tank:TriggerEnter(Gate)"));
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Physics;
+using TankRoad.Engine.Tests.Core;
+
+namespace TankRoad.Engine.Tests.Physics;
+
+public class SceneryBlockingTests
+{
+    private const float WallLeftFace = 10f;
+    private const float TankHalfWidth = 1f;
+
+    [Theory]
+    [InlineData(5f, 1f)]
+    [InlineData(20f, 1f)]
+    [InlineData(45f, 1f)]
+    [InlineData(45f, 0.2f)]
+    [InlineData(45f, 0.05f)]
+    public void StaticWall_StopsATankDrivenAtItWithSetVelocity(float speed, float wallThickness)
+    {
+        Rigidbody2D body = null!;
+        float furthest = float.MinValue;
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Wall");
+            wall.transform.position = new Vector3(WallLeftFace + wallThickness / 2, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(wallThickness, 6);
+
+            var tank = new GameObject(h, "Tank");
+            body = tank.AddComponent<Rigidbody2D>();
+            tank.AddComponent<BoxCollider2D>().size = new Vector2(2 * TankHalfWidth, 1);
+            // Driving code sets the velocity every step, as the game's tank does.
+            var driver = tank.AddComponent<Probe>();
+            driver.onFixedUpdate = self =>
+            {
+                furthest = MathF.Max(furthest, self.transform.position.X);
+                body.velocity = new Vector2(speed, 0);
+            };
+        });
+
+        for (int i = 0; i < 150; i++)
+        {
+            host.Frame(TestHost.Frame60);
+            furthest = MathF.Max(furthest, body.transform.position.X);
+        }
+
+        float stop = WallLeftFace - TankHalfWidth;
+        Assert.InRange(furthest, stop - 0.1f, stop + 0.05f);
+        Assert.InRange(body.transform.position.X, stop - 0.1f, stop + 0.05f);
+    }
+
+    [Fact]
+    public void StaticWall_StopsTheTankWhenItsColliderIsOnAChild()
+    {
+        Rigidbody2D body = null!;
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Wall");
+            wall.transform.position = new Vector3(WallLeftFace + 0.5f, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(1, 6);
+
+            var tank = new GameObject(h, "Tank");
+            body = tank.AddComponent<Rigidbody2D>();
+            var hull = new GameObject(h, "Hull", tank.transform);
+            hull.AddComponent<BoxCollider2D>().size = new Vector2(2 * TankHalfWidth, 1);
+            tank.AddComponent<Probe>().onFixedUpdate = _ => body.velocity = new Vector2(45, 0);
+        });
+
+        host.Run(100);
+
+        Assert.InRange(body.transform.position.X, WallLeftFace - TankHalfWidth - 0.1f, WallLeftFace - TankHalfWidth + 0.05f);
+    }
+
+    [Fact]
+    public void Gravity_IsZeroUnlessTheBodyAsksForIt()
+    {
+        Rigidbody2D still = null!, falling = null!;
+        var host = TestHost.WithScene(h =>
+        {
+            still = new GameObject(h, "Still").AddComponent<Rigidbody2D>();
+            var f = new GameObject(h, "Falling");
+            f.transform.position = new Vector3(5, 0, 0);
+            falling = f.AddComponent<Rigidbody2D>();
+            falling.gravityScale = 1;
+        });
+        host.physics.gravity = new Vector2(0, -9.8f);
+
+        host.Run(30);
+
+        Assert.Equal(0f, still.transform.position.Y);
+        Assert.True(falling.transform.position.Y < -0.5f);
+    }
+}
