@@ -1,0 +1,316 @@
+using System.Runtime.CompilerServices;
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace TankRoad.Engine.Rendering;
+
+/// <summary>
+/// A premultiplied RGBA float image with anti-aliased vector drawing, used to paint the game's art at start-up.
+/// Pixel (0,0) is the top-left; pixel centres sit at +0.5.
+/// </summary>
+public sealed class PixelCanvas
+{
+    public readonly int width, height;
+    /// <summary>Premultiplied RGBA, row-major, top row first.</summary>
+    internal readonly float[] px;
+    private float[] _row = [];
+
+    public PixelCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "canvas needs a positive size");
+        this.width = width;
+        this.height = height;
+        px = new float[width * height * 4];
+    }
+
+    /// <summary>The straight-alpha colour of one pixel.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        int o = (y * width + x) * 4;
+        float a = px[o + 3];
+        return a <= 0 ? Color.clear : new Color(px[o] / a, px[o + 1] / a, px[o + 2] / a, a);
+    }
+
+    public void Clear(Color c)
+    {
+        float r = c.r * c.a, g = c.g * c.a, b = c.b * c.a;
+        for (int o = 0; o < px.Length; o += 4)
+        {
+            px[o] = r; px[o + 1] = g; px[o + 2] = b; px[o + 3] = c.a;
+        }
+    }
+
+    /// <summary>Fills a shape; <paramref name="feather"/> widens the soft edge in pixels (1 = crisp anti-aliasing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Fill(RasterShape shape, RasterPaint paint, RasterBlend blend = RasterBlend.Over, float feather = 1f)
+    {
+        float f = MathF.Max(feather, 0.25f);
+        var b = shape.Bounds.Grow(f * 0.5f + 1f);
+        int x0 = Math.Max(0, (int)MathF.Floor(b.x0)), x1 = Math.Min(width, (int)MathF.Ceiling(b.x1));
+        int y0 = Math.Max(0, (int)MathF.Floor(b.y0)), y1 = Math.Min(height, (int)MathF.Ceiling(b.y1));
+        int n = x1 - x0;
+        if (n <= 0 || y1 <= y0) return;
+        if (_row.Length < n) _row = new float[Math.Max(n, 64)];
+        var dist = _row.AsSpan(0, n);
+        float invF = 1f / f;
+        PaintSampler sampler = new(paint);
+        bool solid = paint.kind == RasterPaint.Kind.Solid;
+        Vector4 color = sampler.At(0, 0, 0);
+        ref Vector4 pix = ref Unsafe.As<float, Vector4>(ref MemoryMarshal.GetArrayDataReference(px));
+
+        for (int y = y0; y < y1; y++)
+        {
+            float py = y + 0.5f;
+            shape.Row(py, x0 + 0.5f, dist);
+            ref Vector4 row = ref Unsafe.Add(ref pix, y * width + x0);
+            Coverage(dist, invF);
+            if (solid && blend == RasterBlend.Over)
+            {
+                float ca = color.W;
+                for (int i = 0; i < n; i++)
+                {
+                    float cov = dist[i];
+                    if (cov <= 0f) continue;
+                    ref Vector4 dst = ref Unsafe.Add(ref row, i);
+                    if (cov >= 1f && ca >= 1f) dst = color;
+                    else dst = color * cov + dst * (1f - ca * cov);
+                }
+                continue;
+            }
+            sampler.RowStart(x0 + 0.5f, py, out float t0, out float dt);
+            for (int i = 0; i < n; i++)
+            {
+                float cov = dist[i];
+                if (cov <= 0f) continue;
+                Vector4 src = (solid ? color : sampler.At(t0 + dt * i, x0 + i + 0.5f, py)) * cov;
+                ref Vector4 dst = ref Unsafe.Add(ref row, i);
+                switch (blend)
+                {
+                    case RasterBlend.Over:
+                        dst = src + dst * (1f - src.W);
+                        break;
+                    case RasterBlend.Atop:
+                        float da = dst.W;
+                        dst = src * da + dst * (1f - src.W);
+                        dst.W = da;
+                        break;
+                    default:
+                        dst *= 1f - src.W;
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Turns signed distances into 0..1 coverage in place.</summary>
+    private static void Coverage(Span<float> d, float invF)
+    {
+        int vw = Vector<float>.Count, end = d.Length - d.Length % vw;
+        var half = new Vector<float>(0.5f);
+        var vinv = new Vector<float>(invF);
+        for (int i = 0; i < end; i += vw)
+        {
+            var c = half - new Vector<float>(d.Slice(i, vw)) * vinv;
+            Vector.Min(Vector.Max(c, Vector<float>.Zero), Vector<float>.One).CopyTo(d.Slice(i, vw));
+        }
+        for (int i = end; i < d.Length; i++)
+        {
+            float c = 0.5f - d[i] * invF;
+            d[i] = c < 0f ? 0f : c > 1f ? 1f : c;
+        }
+    }
+
+    /// <summary>Strokes the outline of a shape with a band of the given width.</summary>
+    public void Stroke(RasterShape shape, float strokeWidth, RasterPaint paint) => Fill(shape.Ring(strokeWidth), paint);
+
+    /// <summary>Fills a shape with a dark outline of <paramref name="outlineWidth"/> pixels around it.</summary>
+    public void FillOutlined(RasterShape shape, RasterPaint paint, Color outline, float outlineWidth)
+    {
+        Fill(shape.Expand(outlineWidth), outline);
+        Fill(shape, paint);
+    }
+
+    public void FillCircle(float cx, float cy, float r, RasterPaint paint) => Fill(RasterShape.Circle(cx, cy, r), paint);
+    public void FillEllipse(float cx, float cy, float rx, float ry, RasterPaint paint) => Fill(RasterShape.Ellipse(cx, cy, rx, ry), paint);
+    public void FillRoundRect(float x0, float y0, float x1, float y1, float radius, RasterPaint paint) =>
+        Fill(RasterShape.RoundRect(x0, y0, x1, y1, radius), paint);
+    public void FillPolygon(RasterPaint paint, params Vector2[] points) => Fill(RasterShape.Polygon(points), paint);
+    public void DrawLine(float x0, float y0, float x1, float y1, float lineWidth, RasterPaint paint) =>
+        Fill(RasterShape.Line(x0, y0, x1, y1, lineWidth), paint);
+
+    /// <summary>Source-over composite of another canvas with its top-left at (x, y).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Draw(PixelCanvas src, int x, int y, float opacity = 1f)
+    {
+        int sx0 = Math.Max(0, -x), sy0 = Math.Max(0, -y);
+        int sx1 = Math.Min(src.width, width - x), sy1 = Math.Min(src.height, height - y);
+        for (int sy = sy0; sy < sy1; sy++)
+        {
+            int so = (sy * src.width + sx0) * 4, o = ((sy + y) * width + sx0 + x) * 4;
+            for (int sx = sx0; sx < sx1; sx++, so += 4, o += 4)
+            {
+                float sa = src.px[so + 3] * opacity;
+                if (sa <= 0f) continue;
+                float k = 1f - sa;
+                px[o] = src.px[so] * opacity + px[o] * k;
+                px[o + 1] = src.px[so + 1] * opacity + px[o + 1] * k;
+                px[o + 2] = src.px[so + 2] * opacity + px[o + 2] * k;
+                px[o + 3] = sa + px[o + 3] * k;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts a soft shadow under everything drawn so far: the alpha, moved by (dx, dy), blurred by
+    /// <paramref name="blur"/> pixels and tinted with <paramref name="color"/> (its alpha is the strength).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void DropShadow(float dx, float dy, float blur, Color color)
+    {
+        int n = width * height;
+        var a = new float[n];
+        int ix = (int)MathF.Round(dx), iy = (int)MathF.Round(dy);
+        for (int y = 0; y < height; y++)
+        {
+            int sy = y - iy;
+            if (sy < 0 || sy >= height) continue;
+            for (int x = 0; x < width; x++)
+            {
+                int sx = x - ix;
+                if (sx >= 0 && sx < width) a[y * width + x] = px[(sy * width + sx) * 4 + 3];
+            }
+        }
+        int r = Math.Max(0, (int)MathF.Round(blur / 3f * 1.73f));
+        if (r > 0)
+        {
+            var tmp = new float[n];
+            for (int pass = 0; pass < 3; pass++)
+            {
+                BoxBlur(a, tmp, width, height, r, horizontal: true);
+                BoxBlur(tmp, a, width, height, r, horizontal: false);
+            }
+        }
+        float cr = color.r * color.a, cg = color.g * color.a, cb = color.b * color.a;
+        for (int i = 0, o = 0; i < n; i++, o += 4)
+        {
+            float s = a[i];
+            if (s <= 0f) continue;
+            float k = 1f - px[o + 3];
+            px[o] += cr * s * k;
+            px[o + 1] += cg * s * k;
+            px[o + 2] += cb * s * k;
+            px[o + 3] += color.a * s * k;
+        }
+    }
+
+    /// <summary>Mirrors the image left to right (art drawn facing right becomes facing left).</summary>
+    public void FlipX()
+    {
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * width;
+            for (int x = 0, xe = width - 1; x < xe; x++, xe--)
+            {
+                int a = (row + x) * 4, b = (row + xe) * 4;
+                for (int c = 0; c < 4; c++) (px[a + c], px[b + c]) = (px[b + c], px[a + c]);
+            }
+        }
+    }
+
+    /// <summary>Multiplies every pixel by a colour (tints, fades).</summary>
+    public void Multiply(Color c)
+    {
+        for (int o = 0; o < px.Length; o += 4)
+        {
+            px[o] *= c.r * c.a; px[o + 1] *= c.g * c.a; px[o + 2] *= c.b * c.a; px[o + 3] *= c.a;
+        }
+    }
+
+    /// <summary>Writes straight-alpha RGBA8 into a larger row-major image at (dx, dy).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void CopyTo(byte[] dst, int dstWidth, int dx, int dy)
+    {
+        for (int y = 0; y < height; y++)
+        {
+            int o = y * width * 4, d = ((dy + y) * dstWidth + dx) * 4;
+            for (int x = 0; x < width; x++, o += 4, d += 4)
+            {
+                float a = px[o + 3];
+                if (a <= 0.5f / 255f)
+                {
+                    dst[d] = dst[d + 1] = dst[d + 2] = dst[d + 3] = 0;
+                    continue;
+                }
+                float inv = 255f / a;
+                dst[d] = ToByte(px[o] * inv);
+                dst[d + 1] = ToByte(px[o + 1] * inv);
+                dst[d + 2] = ToByte(px[o + 2] * inv);
+                dst[d + 3] = ToByte(a * 255f);
+            }
+        }
+    }
+
+    private static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 255f ? (byte)255 : (byte)(v + 0.5f);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxBlur(float[] src, float[] dst, int w, int h, int r, bool horizontal)
+    {
+        int lines = horizontal ? h : w, len = horizontal ? w : h, step = horizontal ? 1 : w;
+        float inv = 1f / (2 * r + 1);
+        for (int l = 0; l < lines; l++)
+        {
+            int start = horizontal ? l * w : l;
+            float sum = 0;
+            for (int i = 0; i <= Math.Min(r, len - 1); i++) sum += src[start + i * step];
+            for (int i = 0; i < len; i++)
+            {
+                dst[start + i * step] = sum * inv;
+                int add = i + r + 1, sub = i - r;
+                if (add < len) sum += src[start + add * step];
+                if (sub >= 0) sum -= src[start + sub * step];
+            }
+        }
+    }
+
+    /// <summary>Evaluates a paint to premultiplied colour at a point.</summary>
+    private readonly struct PaintSampler
+    {
+        private readonly RasterPaint.Kind _kind;
+        private readonly float _ar, _ag, _ab, _aa, _dr, _dg, _db, _da;
+        private readonly float _ox, _oy, _ux, _uy;
+
+        public PaintSampler(RasterPaint p)
+        {
+            _kind = p.kind;
+            _ar = p.a.r * p.a.a; _ag = p.a.g * p.a.a; _ab = p.a.b * p.a.a; _aa = p.a.a;
+            _dr = p.b.r * p.b.a - _ar; _dg = p.b.g * p.b.a - _ag; _db = p.b.b * p.b.a - _ab; _da = p.b.a - _aa;
+            _ox = p.p0.X; _oy = p.p0.Y;
+            if (p.kind == RasterPaint.Kind.Linear)
+            {
+                float vx = p.p1.X - p.p0.X, vy = p.p1.Y - p.p0.Y, l2 = vx * vx + vy * vy;
+                float inv = l2 > 1e-9f ? 1f / l2 : 0f;
+                _ux = vx * inv; _uy = vy * inv;
+            }
+            else
+            {
+                _ux = 1f / MathF.Max(p.radius, 1e-3f); _uy = 0;
+            }
+        }
+
+        /// <summary>Linear paints: the gradient parameter at the row's first pixel and its step per pixel.</summary>
+        public void RowStart(float x, float y, out float t0, out float dt)
+        {
+            t0 = (x - _ox) * _ux + (y - _oy) * _uy;
+            dt = _ux;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector4 At(float t, float x, float y)
+        {
+            if (_kind == RasterPaint.Kind.Radial) t = MathF.Sqrt((x - _ox) * (x - _ox) + (y - _oy) * (y - _oy)) * _ux;
+            else if (_kind == RasterPaint.Kind.Solid) t = 0f;
+            t = t < 0f ? 0f : t > 1f ? 1f : t;
+            return new Vector4(_ar + _dr * t, _ag + _dg * t, _ab + _db * t, _aa + _da * t);
+        }
+    }
+}
