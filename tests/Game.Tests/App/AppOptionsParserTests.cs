@@ -1,0 +1,65 @@
+using TankRoad.App;
+
+namespace TankRoad.Game.Tests.App;
+
+public class AppOptionsParserTests
+{
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    public static TheoryData<string, AppOptions> GoodLines => new()
+    {
+        { "", new AppOptions() },
+        { "--headless", new AppOptions { headless = true } },
+        { "--headless --size 800x600", new AppOptions { headless = true, width = 800, height = 600 } },
+        { "--size=1920x1080", new AppOptions { width = 1920, height = 1080 } },
+        { "--data-dir /tmp/tr --scene Battle", new AppOptions { dataDir = "/tmp/tr", scene = "Battle" } },
+        { "--seed -42 --autoplay", new AppOptions { seed = -42, autoplay = true } },
+        { "--seconds 2.5", new AppOptions { seconds = 2.5 } },
+        { "--screenshot shot.png --at 2", new AppOptions { screenshot = "shot.png", at = 2 } },
+        { "--screenshot shot.png", new AppOptions { screenshot = "shot.png", at = 0 } },
+        { "--ads instant", new AppOptions { ads = "instant" } },
+        { "--ads normal --scene Menu --scene Battle", new AppOptions { ads = "normal", scene = "Battle" } },
+        { "--headless --autoplay --seed 7 --seconds 600 --ads instant --data-dir d",
+            new AppOptions { headless = true, autoplay = true, seed = 7, seconds = 600, ads = "instant", dataDir = "d" } },
+        { "--bogus --help", new AppOptions { help = true } },
+        { "-h", new AppOptions { help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void TryParse_WhenLineIsGood_GivesTheOptions(string line, AppOptions expected)
+    {
+        Assert.True(AppOptionsParser.TryParse(Split(line), out var options, out string error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown flag '--bogus'")]
+    [InlineData("Battle", "unexpected argument 'Battle'")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--size 1280", "--size wants WxH")]
+    [InlineData("--size 1280x", "--size wants WxH")]
+    [InlineData("--size 0x720", "--size wants WxH")]
+    [InlineData("--size -5x720", "--size wants WxH")]
+    [InlineData("--size 99999x720", "--size wants WxH")]
+    [InlineData("--seed abc", "--seed wants a whole number")]
+    [InlineData("--seed 1.5", "--seed wants a whole number")]
+    [InlineData("--seed 99999999999", "--seed wants a whole number")]
+    [InlineData("--seconds 0", "--seconds wants a positive number")]
+    [InlineData("--seconds -3", "--seconds wants a positive number")]
+    [InlineData("--seconds NaN", "--seconds wants a positive number")]
+    [InlineData("--seconds Infinity", "--seconds wants a positive number")]
+    [InlineData("--ads fast", "--ads wants instant or normal")]
+    [InlineData("--ads", "--ads needs a value")]
+    [InlineData("--scene=", "--scene needs a value")]
+    [InlineData("--at 2", "--at needs --screenshot")]
+    [InlineData("--screenshot s.png --at -1", "--at wants a number of seconds")]
+    [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    public void TryParse_WhenLineIsBad_FailsWithAClearMessage(string line, string message)
+    {
+        Assert.False(AppOptionsParser.TryParse(Split(line), out _, out string error));
+        Assert.StartsWith(message, error);
+        Assert.DoesNotContain('\n', error);
+    }
+}

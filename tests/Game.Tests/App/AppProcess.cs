@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace TankRoad.Game.Tests.App;
+
+/// <summary>Runs the built App as a child process, so no window ever opens inside the test process.</summary>
+public static class AppProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    public sealed record Result(int exitCode, string stdout, string stderr);
+
+    /// <summary>The App's build output: its own bin folder (it carries the native raylib), found from ours.</summary>
+    public static string AppDll()
+    {
+        string here = AppContext.BaseDirectory;
+        var dir = new DirectoryInfo(here);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TankRoad.slnx"))) dir = dir.Parent;
+        if (dir != null)
+        {
+            // Same configuration and framework folders as this test assembly: tests/Game.Tests/bin/<cfg>/<tfm>.
+            string rel = Path.GetRelativePath(Path.Combine(dir.FullName, "tests", "Game.Tests"), here);
+            string candidate = Path.Combine(dir.FullName, "src", "App", rel, "TankRoad.dll");
+            if (File.Exists(candidate)) return candidate;
+        }
+        string local = Path.Combine(here, "TankRoad.dll");
+        if (File.Exists(local)) return local;
+        throw new FileNotFoundException("the built App (TankRoad.dll) was not found from " + here);
+    }
+
+    public static Result Run(IEnumerable<string> args, params string[] unsetEnvironment)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(AppDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var name in unsetEnvironment) psi.Environment.Remove(name);
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the App");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the App did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

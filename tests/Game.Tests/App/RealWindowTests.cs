@@ -1,0 +1,78 @@
+namespace TankRoad.Game.Tests.App;
+
+/// <summary>The built App end to end, as a child process: window and screenshot, headless run, bad input.</summary>
+public sealed class RealWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-app-" + Guid.NewGuid().ToString("N"));
+
+    public RealWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [DisplayFact]
+    public void Window_RendersTheBattle_ScreenshotIsNotBlank()
+    {
+        string shot = Path.Combine(_dir, "shots", "shot.png");
+        var r = AppProcess.Run(["--scene", "Battle", "--screenshot", shot, "--at", "2", "--data-dir", _dir, "--seed", "1"]);
+
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
+        Assert.True(File.Exists(shot), "no screenshot at " + shot + "\n" + r.stderr);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.width, png.height));
+        // A drawn battle has sky, ground, tanks and HUD: far more than a cleared screen's one colour.
+        Assert.True(png.DistinctColours() >= 50, $"only {png.DistinctColours()} colours");
+        Assert.True(png.ShareAwayFromBackground() > 0.05, $"only {png.ShareAwayFromBackground():P1} differs from the background");
+    }
+
+    [Fact]
+    public void Headless_RunsTheBattleForTenSeconds_ExitsZero()
+    {
+        var r = AppProcess.Run(["--headless", "--scene", "Battle", "--seconds", "10", "--data-dir", _dir, "--seed", "1"]);
+
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
+        Assert.Contains("Tank Road: data folder " + Path.GetFullPath(_dir), r.stdout);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown flag '--bogus'")]
+    [InlineData("--size 12", "--size wants WxH")]
+    public void BadCommandLine_ExitsTwoWithAMessage(string line, string message)
+    {
+        var r = AppProcess.Run([.. line.Split(' '), "--data-dir", _dir]);
+
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains(message, r.stderr);
+        Assert.Contains("--help", r.stderr);
+    }
+
+    [Fact]
+    public void UnknownScene_ExitsTwoNamingTheScenes()
+    {
+        var r = AppProcess.Run(["--headless", "--scene", "Nowhere", "--data-dir", _dir]);
+
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains("unknown scene 'Nowhere'", r.stderr);
+        Assert.Contains("Battle", r.stderr);
+    }
+
+    [Fact]
+    public void Window_WhenNoDisplay_ExitsThreeWithAClearMessage()
+    {
+        var r = AppProcess.Run(["--scene", "Battle", "--data-dir", _dir], "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.Equal(3, r.exitCode);
+        Assert.Contains("no display available:", r.stderr);
+    }
+
+    [Fact]
+    public void Help_PrintsUsageAndExitsZero()
+    {
+        var r = AppProcess.Run(["--help"]);
+
+        Assert.Equal(0, r.exitCode);
+        Assert.Contains("--screenshot FILE", r.stdout);
+    }
+}
