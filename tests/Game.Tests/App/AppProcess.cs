@@ -7,8 +7,6 @@ public static class AppProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
-    public sealed record Result(int exitCode, string stdout, string stderr);
-
     /// <summary>The App's build output: its own bin folder (it carries the native raylib), found from ours.</summary>
     public static string AppDll()
     {
@@ -27,7 +25,7 @@ public static class AppProcess
         throw new FileNotFoundException("the built App (TankRoad.dll) was not found from " + here);
     }
 
-    public static Result Run(IEnumerable<string> args, params string[] unsetEnvironment)
+    public static AppRunResult Run(IEnumerable<string> args, params string[] unsetEnvironment)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -49,6 +47,6 @@ public static class AppProcess
             throw new TimeoutException($"the App did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
         }
         p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return new AppRunResult(p.ExitCode, stdout.Result, stderr.Result);
     }
 }
