@@ -2,40 +2,38 @@ using TankRoad.Content.Art;
 
 namespace TankRoad.Content.Prefabs;
 
-/// <summary>Enemy tank, tower and boss templates per biome art slot (0..5).</summary>
+/// <summary>
+/// Enemy tank, tower and boss templates per biome art slot (0..5: forest, desert, jungle, deadland, snow, lava).
+/// Every template: tag "Enemy", an <see cref="TankRoad.Game.Enemies.EnemyTankController"/> on the root with the
+/// visibility renderer, a kinematic body and box collider, the body with its animator as child 0, a health bar,
+/// effects, sounds, drops, and a flamethrower that the pattern roll may switch on.
+/// </summary>
 public static class EnemyPrefabs
 {
-    public const int Variants = 3;
+    public const int Variants = EnemyArt.Variants;
 
-    public static Prefab[] Tanks(Assets a, int biomeSlot) =>
-        Enumerable.Range(0, Variants).Select(v => Tank(a, EnemyArt.Prefix(biomeSlot, v), "EnemyTank", 1f)).ToArray();
-
-    public static Prefab[] Towers(Assets a, int biomeSlot) => new[] { Tower(a, EnemyArt.TowerPrefix(biomeSlot)) };
-
-    public static Prefab Boss(Assets a, int biomeSlot) => Tank(a, EnemyArt.BossPrefix(biomeSlot), "Boss", 1f);
-
-    private static Prefab Tank(Assets a, string prefix, string name, float scale) => new(name, go =>
+    public static Prefab[] Tanks(Assets a, int biomeSlot)
     {
-        go.tag = "Enemy";
-        var root = go.AddComponent<SpriteRenderer>();
-        root.sprite = a.Sprite(prefix + "/hull");
-        root.sortingOrder = 11;
-        a.SpriteChild(go, "Tracks", prefix + "/tracks", Vector2.Zero, 10);
-        a.SpriteChild(go, "Turret", prefix + "/turret", Vector2.Zero, 13);
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.isKinematic = true;
-        go.AddComponent<BoxCollider2D>().size = root.sprite.size * 0.9f * scale;
-    });
+        var kit = new EnemyKit(a, biomeSlot);
+        return Enumerable.Range(0, Variants)
+            .Select(v => new Prefab("EnemyTank", go => EnemyBuilder.Tank(kit, go, EnemyArt.Prefix(biomeSlot, v), EnemyArt.Layout(biomeSlot, v))))
+            .ToArray();
+    }
 
-    private static Prefab Tower(Assets a, string prefix) => new("Tower", go =>
+    /// <summary>Towers stand in for the boss on the middle boss stages; the jungle borrows deadland's.</summary>
+    public static Prefab[] Towers(Assets a, int biomeSlot)
     {
-        go.tag = "Enemy";
-        var root = go.AddComponent<SpriteRenderer>();
-        root.sprite = a.Sprite(prefix + "/base");
-        root.sortingOrder = 10;
-        a.SpriteChild(go, "Turret", prefix + "/turret", Vector2.Zero, 13);
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.isKinematic = true;
-        go.AddComponent<BoxCollider2D>().size = root.sprite.size * 0.9f;
-    });
+        var kit = new EnemyKit(a, biomeSlot);
+        return
+        [
+            new Prefab("Tower", go => EnemyBuilder.Tower(kit, go, 1f)),
+            new Prefab("HeavyTower", go => EnemyBuilder.Tower(kit, go, 1.15f)),
+        ];
+    }
+
+    public static Prefab Boss(Assets a, int biomeSlot)
+    {
+        var kit = new EnemyKit(a, biomeSlot);
+        return new Prefab("Boss", go => EnemyBuilder.Boss(kit, go));
+    }
 }

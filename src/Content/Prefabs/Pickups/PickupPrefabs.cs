@@ -1,22 +1,91 @@
+using TankRoad.Content.Art;
+using TankRoad.Content.Sounds;
+using TankRoad.Game.Battle;
+using TankRoad.Game.Enemies;
+
 namespace TankRoad.Content.Prefabs;
 
-/// <summary>Pickup and mine templates.</summary>
+/// <summary>
+/// Pickups (collected by driving into them: a small dynamic body that the tank's collision reaches) and the
+/// mine. <see cref="Coin"/> is the layout's loot spot; the single pickups are what a destroyed enemy drops.
+/// Sprites "icon/coin|gem|part|energy|heal|extraheal" and "mine/{biome}"; plain coloured squares stand in
+/// for a missing one.
+/// </summary>
 public static class PickupPrefabs
 {
-    public static Prefab Coin(Assets a) => Simple(a, "Coin", "icon/coin", "Coin");
-    public static Prefab Heal(Assets a) => Simple(a, "Heal", "icon/heal", "Untagged");
-    public static Prefab ExtraHeal(Assets a) => Simple(a, "ExtraHeal", "icon/heal", "Untagged");
-    public static Prefab Mine(Assets a, int biomeSlot) => Simple(a, "Mine", "mine", "Mine");
+    public const int PickupOrder = 25;
+    public const float PickupSize = 0.75f;
+    public static readonly Vector2 PickupBox = new(0.8f, 0.8f);
+    public static readonly Vector2 MineBox = new(0.9f, 0.6f);
 
-    private static Prefab Simple(Assets a, string name, string sprite, string tag) => new(name, go =>
+    private sealed record Kind(string name, string type, string sprite, Color tint, string sound, float size);
+
+    private static readonly Kind CoinKind = new("Coin", "coin", "icon/coin", Color.Hex(0xFFD23A), SoundLibrary.Coin, PickupSize);
+    private static readonly Kind GemKind = new("Gem", "gems", "icon/gem", Color.Hex(0x4AE8F0), SoundLibrary.Gem, PickupSize);
+    private static readonly Kind PartsKind = new("Parts", "parts", "icon/part", Color.Hex(0xB8C0C8), SoundLibrary.Coin, PickupSize);
+    private static readonly Kind EnergyKind = new("Energy", "energy", "icon/energy", Color.Hex(0x8A6CFF), SoundLibrary.Energy, PickupSize);
+    private static readonly Kind HealKind = new("Heal", "heal", "icon/heal", Color.Hex(0x5AE05A), SoundLibrary.Heal, PickupSize);
+    private static readonly Kind ExtraHealKind = new("ExtraHeal", "ExtraHeal", "icon/extraheal", Color.Hex(0x30FF80), SoundLibrary.Heal, 1.1f);
+
+    /// <summary>The layout's loot spot: one of a coin, an energy or a parts pickup, chosen at creation.</summary>
+    public static Prefab Coin(Assets a) => new("Coins", go =>
     {
-        go.tag = tag;
+        go.AddComponent<CoinsHolder>();
+        foreach (var k in new[] { CoinKind, EnergyKind, PartsKind })
+        {
+            var child = new GameObject(go.host, k.name, go.transform);
+            child.SetActive(false);
+            Fill(a, child, k, scatter: false);
+        }
+    });
+
+    /// <summary>One coin, as an enemy drops it.</summary>
+    public static Prefab CoinDrop(Assets a) => Single(a, CoinKind);
+    public static Prefab Gem(Assets a) => Single(a, GemKind);
+    public static Prefab Parts(Assets a) => Single(a, PartsKind);
+    public static Prefab Energy(Assets a) => Single(a, EnergyKind);
+    /// <summary>The heal pickup of the layout and of enemy drops.</summary>
+    public static Prefab Heal(Assets a) => Single(a, HealKind);
+    public static Prefab ExtraHeal(Assets a) => Single(a, ExtraHealKind);
+
+    /// <summary>A mine; its picture follows the stored biome (<paramref name="biomeSlot"/> is the fallback look).</summary>
+    public static Prefab Mine(Assets a, int biomeSlot) => new("Mine", go =>
+    {
+        go.tag = "Mine";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, sprite));
-        if (sr.sprite.name == "white") sr.size = new Vector2(0.7f, 0.7f);
-        sr.sortingOrder = 9;
+        sr.sprite = a.Sprite(Look(a, MineSprite(biomeSlot)));
+        if (sr.sprite.name == "white") { sr.size = MineBox; sr.color = Color.Hex(0x3A3A40); }
+        sr.sortingOrder = PickupOrder - 1;
+        var mc = go.AddComponent<MineController>();
+        if (sr.sprite.name != "white")
+            mc.sprites = Enumerable.Range(0, 8).Select(b => a.Sprite(Look(a, MineSprite(ArtLibrary.BiomeSlot(b))))).ToArray();
         var box = go.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(0.8f, 0.8f);
+        box.size = MineBox;
         box.isTrigger = true;
     });
+
+    public static string MineSprite(int biomeSlot) => "mine/" + ArtLibrary.Biomes[biomeSlot];
+
+    private static Prefab Single(Assets a, Kind k) => new(k.name, go => Fill(a, go, k, scatter: true));
+
+    private static void Fill(Assets a, GameObject go, Kind k, bool scatter)
+    {
+        go.tag = "Coin";
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = a.Sprite(Look(a, k.sprite));
+        if (sr.sprite.name == "white") sr.color = k.tint;
+        sr.size = new Vector2(k.size, k.size);
+        sr.sortingOrder = PickupOrder;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.mass = 0.05f;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = PickupBox * (k.size / PickupSize);
+        var holder = go.AddComponent<EnergyUpgradeHolder>();
+        holder.type = k.type;
+        holder.particles = Fx.Add(go, "PickParticles", Fx.Sparks with { startColor = k.tint }, Vector2.Zero, PickupOrder + 1);
+        holder.hitSound = a.Source(go, k.sound, 0.8f);
+        if (scatter) go.AddComponent<DropScatter>();
+    }
+
+    private static string Look(Assets a, string sprite) => Fx.Or(a, sprite);
 }

@@ -1,0 +1,38 @@
+namespace TankRoad.Game.Enemies;
+
+/// <summary>
+/// Makes a dropped pickup pop out of the wreck: a short push in a random upward direction that dies away.
+/// Looks only, so it draws from its own random source and leaves the game's seeded sequence alone.
+/// </summary>
+public sealed class DropScatter : Component
+{
+    public float minSpeed = 3f, maxSpeed = 6.5f;
+    /// <summary>Spread either side of straight up, degrees.</summary>
+    public float spreadDegrees = 80f;
+    public float duration = 0.45f;
+
+    private Rigidbody2D? _body;
+    private float _age;
+
+    public override void Awake()
+    {
+        _body = GetComponent<Rigidbody2D>();
+        if (_body == null) return;
+        var p = transform.position;
+        var random = new Random(HashCode.Combine(p.X, p.Y, host.roots.Count, time.frameCount));
+        float angle = (90f + (random.NextSingle() * 2f - 1f) * spreadDegrees) * (MathF.PI / 180f);
+        float speed = minSpeed + (maxSpeed - minSpeed) * random.NextSingle();
+        _body.velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+    }
+
+    public override void FixedUpdate()
+    {
+        if (_body == null || _age >= duration) return;
+        _age += Time.FixedStep;
+        // A collected pickup turns kinematic and must stay put.
+        if (_body.isKinematic) return;
+        float k = Math.Clamp(1f - _age / duration, 0f, 1f);
+        if (_age >= duration) _body.velocity = Vector2.Zero;
+        else _body.velocity *= 0.85f + 0.1f * k;
+    }
+}
