@@ -1,0 +1,54 @@
+using TankRoad.Content;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Input;
+using TankRoad.Engine.Platform;
+using TankRoad.Game.Battle;
+using TankRoad.Game.State;
+
+namespace TankRoad.Game.Tests.TestSupport;
+
+/// <summary>A headless host with the game's content installed, a seeded random source and its own data
+/// folder: the real scenes, stepped frame by frame.</summary>
+public sealed class GameHost : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly Host host;
+    public readonly VirtualInput input;
+    public readonly HeadlessRenderer screen;
+    public readonly string dataDir;
+    public readonly GameSettings settings;
+
+    public GameHost(int seed = 1, int width = 1280, int height = 720, GameSettings? settings = null)
+    {
+        GameStatics.ResetAll();
+        dataDir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
+        var platform = HeadlessPlatform.Create(width, height, out input, out screen);
+        host = new Host(new HostOptions(platform, seed, dataDir));
+        this.settings = settings ?? new GameSettings(seed);
+        GameContent.Install(host, this.settings);
+    }
+
+    /// <summary>Loads a scene at once and runs its first frame (Start).</summary>
+    public GameHost Load(string scene)
+    {
+        host.sceneManager.LoadSceneNow(scene);
+        Step();
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) host.Frame(Frame);
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> of real frame time have passed.</summary>
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    public BattleController battle => host.Find("BattleController")!.GetComponent<BattleController>()!;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

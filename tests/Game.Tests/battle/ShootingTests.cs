@@ -1,0 +1,164 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Physics;
+using TankRoad.Game.Battle;
+using TankRoad.Game.Tests.TestSupport;
+
+namespace TankRoad.Game.Tests.Battle;
+
+[Collection("GameStatics")]
+public sealed class ShootingTests
+{
+    private static GameHost Battle()
+    {
+        var g = new GameHost();
+        g.host.prefs.SetInt("progressLevel", 1);
+        return g.Load("Battle");
+    }
+
+    private static List<GameObject> Bullets(GameHost g) =>
+        g.host.roots.Where(o => o.name == "Bullet(Clone)" && !o.destroyed).ToList();
+
+    private static GameObject Target(GameHost g, BattleController bc, Vector3 offset)
+    {
+        var e = new GameObject(g.host, "Target") { tag = "Enemy" };
+        e.transform.position = bc.transform.position + offset;
+        bc.AddEnemyToAttackList(e);
+        g.Run(0.6f);
+        Assert.Same(e, bc.targetEnemy);
+        return e;
+    }
+
+    [Fact]
+    public void NoTarget_OneBulletAlongPlusX_EvenFacingLeft_AndNoExtraBullet()
+    {
+        using var g = Battle();
+        var bc = g.battle;
+        bc.addBullet = true;
+        bc.tankJoystick.SetAxes(-1, 0);
+        g.Step();
+        bc.tankJoystick.SetAxes(0, 0);
+        bc.Shoot();
+        g.Run(0.3f);
+        Assert.Empty(Bullets(g));
+        g.Run(0.1f);
+        var shot = Assert.Single(Bullets(g));
+        g.Step(2);
+        var v = shot.GetComponent<Rigidbody2D>()!.velocity;
+        Assert.Equal(20f, v.X, 2);
+        Assert.Equal(0f, v.Y, 2);
+        g.Run(1f);
+        Assert.Single(Bullets(g));
+    }
+
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 3)]
+    [InlineData(true, true, 4)]
+    [InlineData(false, true, 2)]
+    public void BulletsPerPress_WithTarget(bool bullet3, bool addBullet, int expected)
+    {
+        using var g = Battle();
+        var bc = g.battle;
+        Target(g, bc, new Vector3(8, 3, 0));
+        bc.bullet_3 = bullet3;
+        bc.addBullet = addBullet;
+        bc.Shoot();
+        g.Run(0.9f);
+        Assert.Equal(expected, g.host.roots.Count(o => o.name == "Bullet(Clone)"));
+    }
+
+    [Fact]
+    public void Bullet3_AimsAboveAndBelowTheTarget()
+    {
+        using var g = Battle();
+        var bc = g.battle;
+        var t = Target(g, bc, new Vector3(10, 0, 0));
+        bc.bullet_3 = true;
+        bc.Shoot();
+        g.Run(0.4f);
+        var ys = Bullets(g).Select(b => b.GetComponent<Rigidbody2D>()!.velocity.Y).OrderBy(y => y).ToArray();
+        Assert.Equal(3, ys.Length);
+        Assert.True(ys[0] < -1f && ys[2] > 1f, "the side bullets aim 1.5 below and above the target");
+    }
+
+    [Theory]
+    [InlineData(1.4f, 14)]
+    [InlineData(1.5f, 15)]
+    [InlineData(0.1f, 1)]
+    public void Reload_TakesWholeTicks(float fireRate, int ticks)
+    {
+        using var g = Battle();
+        var bc = g.battle;
+        bc.fireRate = fireRate;
+        bc.Shoot();
+        Assert.False(bc.shootBtn.interactable);
+        g.Run(ticks * 0.1f - 0.05f);
+        Assert.False(bc.shootBtn.interactable);
+        g.Run(0.1f);
+        Assert.True(bc.shootBtn.interactable);
+        Assert.Equal(0f, bc.shootBtnFill.fillAmount);
+    }
+
+    [Fact]
+    public void TimeScaleZero_PausesReloadAndTheShotDelay()
+    {
+        using var g = Battle();
+        var bc = g.battle;
+        bc.Shoot();
+        g.host.time.timeScale = 0;
+        g.Run(3f);
+        Assert.Empty(Bullets(g));
+        Assert.False(bc.shootBtn.interactable);
+        g.host.time.timeScale = 1;
+        g.Run(2f);
+        Assert.Single(Bullets(g));
+        Assert.True(bc.shootBtn.interactable);
+    }
+
+    [Fact]
+    public void ShootButton_ClickAndSpace_Fire()
+    {
+        using var g = Battle();
+        var bc = g.battle;
+        g.input.SetKey(TankRoad.Engine.Input.Key.Space, true);
+        g.Step();
+        g.input.SetKey(TankRoad.Engine.Input.Key.Space, false);
+        Assert.False(bc.shootBtn.interactable);
+        g.Run(0.5f);
+        Assert.Single(Bullets(g));
+    }
+
+    private static BulletController EnemyBullet(GameHost g)
+    {
+        g.host.BeginBuild();
+        var go = new GameObject(g.host, "EnemyBullet") { tag = "EnemyBullet" };
+        var b = go.AddComponent<BulletController>();
+        b.targetTag = "Player";
+        g.host.EndBuild();
+        return b;
+    }
+
+    [Fact]
+    public void RicochetChance100_AppliesToBulletsCreatedWhileItHolds()
+    {
+        using var g = Battle();
+        var before = Enumerable.Range(0, 40).Select(_ => EnemyBullet(g)).ToList();
+        BattleController.rikoshetChance = 100;
+        var after = Enumerable.Range(0, 40).Select(_ => EnemyBullet(g)).ToList();
+        Assert.All(after, b => { Assert.True(b.missedBullet); Assert.Equal("Untagged", b.tag); });
+        Assert.Contains(before, b => !b.missedBullet);
+        BattleController.rikoshetChance = 15;
+        Assert.All(after, b => Assert.True(b.missedBullet));
+    }
+
+    [Fact]
+    public void PlayerBullet_IsNeverRolledForRicochet()
+    {
+        using var g = Battle();
+        BattleController.rikoshetChance = 100;
+        g.battle.Shoot();
+        g.Run(0.4f);
+        Assert.All(Bullets(g), b => Assert.False(b.GetComponent<BulletController>()!.missedBullet));
+    }
+}
