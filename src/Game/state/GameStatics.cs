@@ -7,6 +7,7 @@ public static class GameStatics
     public static void ResetAll()
     {
         Params.ResetToProgramStart();
+        Battle.BattleController.ResetStatics();
         Services.AppodealManager.instance = null;
         Services.AppodealManager.appKey = "";
         Services.AnalyticsManager.instance = null;

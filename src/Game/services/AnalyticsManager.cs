@@ -1,0 +1,60 @@
+namespace TankRoad.Game.Services;
+
+/// <summary>Sends the game's analytics events to the key–value and progression reporters. One copy
+/// lives for the whole run; other components reach it through <see cref="instance"/>.</summary>
+public sealed class AnalyticsManager : Component
+{
+    public static AnalyticsManager? instance;
+
+    /// <summary>Design events by stage counter; only the first three stages are reported.</summary>
+    private static readonly string[] StageEvents = ["Stage 1 Completed", "Stage 2 Completed", "Stage 3 Completed"];
+
+    private OutsideServices services => OutsideServices.Of(host);
+
+    /// <summary>The level as reported: one-based.</summary>
+    private static int levelNumber => Params.currentLevel + 1;
+
+    private static Dictionary<string, object> LevelValues() => new() { ["Level"] = levelNumber };
+
+    public override void Awake() => SingleInstance.Claim(ref instance, this);
+
+    public override void OnDestroy()
+    {
+        if (instance != this) return;
+        SingleInstance.Release(ref instance, this);
+        services.analytics.Flush();
+    }
+
+    public void SendToAppmetricaLevelStart() => services.keyValue.ReportEvent("Level start", LevelValues());
+
+    public void SendToAppmetricaLevelFinish() => services.keyValue.ReportEvent("Level finish", LevelValues());
+
+    public void SendToAppmetricaLevelFail() => services.keyValue.ReportEvent("Level fail", LevelValues());
+
+    public void SendToAppmetricaAdsRewarded(string placement) =>
+        services.keyValue.ReportEvent("ADS Rewarded watched", new Dictionary<string, object> { ["Placement"] = placement });
+
+    public void SendToAppmetricaAdsInterstitial() => services.keyValue.ReportEvent("ADS Intersitial watched");
+
+    public void SendToGALevelStart() => Progression(ProgressionStatus.Start, "Start Level ");
+
+    public void SendToGALevelFinish() => Progression(ProgressionStatus.Complete, "Finish Level ");
+
+    public void SendToGALevelFail() => Progression(ProgressionStatus.Fail, "Fail Level ");
+
+    public void SendToGAStageComplete(float stage)
+    {
+        for (int i = 0; i < StageEvents.Length; i++)
+        {
+            if (stage != i + 1) continue;
+            services.progression.NewDesignEvent(StageEvents[i]);
+            return;
+        }
+    }
+
+    private void Progression(ProgressionStatus status, string logPrefix)
+    {
+        services.progression.NewProgressionEvent(status, "Level " + levelNumber);
+        log.Info(logPrefix + levelNumber);
+    }
+}

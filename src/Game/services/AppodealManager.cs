@@ -1,0 +1,98 @@
+namespace TankRoad.Game.Services;
+
+/// <summary>The only component that talks to the ad service: interstitials paced by a timer in game
+/// time, rewarded videos whose payout is routed by <c>Params.adsPlacement</c>, and banners. One copy
+/// lives for the whole run; other components reach it through <see cref="instance"/>.</summary>
+public sealed partial class AppodealManager : Component, IInterstitialAdListener, IRewardedVideoAdListener, IConsentInfoUpdateListener
+{
+    public const string DefaultPlacement = "default";
+    public const int IntAdsIntervalSeconds = 80;
+    private const AdType AllTypes = AdType.Interstitial | AdType.Banner | AdType.RewardedVideo;
+
+    public static AppodealManager? instance;
+    /// <summary>The ad service's app key, from the settings; empty when none is configured.</summary>
+    public static string appKey = "";
+
+    public bool interstitialTimerReady;
+    public int timeToIntAds;
+    public Coroutine? corutine;
+    public IConsentService? consentManager;
+    public Consent? currentConsent;
+
+    private MainThreadDispatcher _dispatcher = null!;
+
+    private IAdService ads => OutsideServices.Of(host).ads;
+
+    public override void Awake()
+    {
+        if (SingleInstance.Claim(ref instance, this)) _dispatcher = MainThreadDispatcher.Of(host);
+    }
+
+    public override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
+    public override void Start()
+    {
+        var services = OutsideServices.Of(host);
+        appKey = services.settings.adsAppKey ?? "";
+        consentManager = services.consent;
+        consentManager.RequestConsentInfoUpdate(appKey, this);
+        ads.SetMuteVideosIfCallsMuted(true);
+        // Consent is passed as given whatever the consent service answers; its answer is only stored.
+        ads.Initialize(appKey, AllTypes, true);
+        ads.SetInterstitialCallbacks(this);
+        ads.SetRewardedVideoCallbacks(this);
+        timeToIntAds = IntAdsIntervalSeconds;
+        StartIntAdsTimer();
+    }
+
+    public void ShowInterstitial()
+    {
+        if (!interstitialTimerReady) return;
+        if (!ads.IsLoaded(AdType.Interstitial) || !ads.CanShow(AdType.Interstitial, DefaultPlacement)
+            || ads.IsPrecache(AdType.Interstitial))
+        {
+            // A break without an ad still costs a whole interval.
+            RestartIntAdsTimer();
+            ads.Cache(AdType.Interstitial);
+            return;
+        }
+        RestartIntAdsTimer();
+        ads.Show(AdType.Interstitial);
+    }
+
+    public void ShowRewarded()
+    {
+        RestartIntAdsTimer();
+        if (ads.IsLoaded(AdType.RewardedVideo) && ads.CanShow(AdType.RewardedVideo, DefaultPlacement))
+            ads.Show(AdType.RewardedVideo);
+        else ads.Cache(AdType.RewardedVideo);
+    }
+
+    public void StartIntAdsTimer() => corutine = StartCoroutine(InterstitialTimer());
+
+    public void StopIntAdsTimer()
+    {
+        if (corutine != null) StopCoroutine(corutine);
+    }
+
+    public IEnumerator InterstitialTimer()
+    {
+        interstitialTimerReady = false;
+        yield return Wait.Seconds(timeToIntAds);
+        interstitialTimerReady = true;
+    }
+
+    private void RestartIntAdsTimer()
+    {
+        StopIntAdsTimer();
+        StartIntAdsTimer();
+    }
+
+    public void OnConsentInfoUpdated(Consent consent) => currentConsent = consent;
+
+    public void OnFailedToUpdateConsentInfo(int errorCode) { }
+
+    public void OnInterstitialLoaded(bool isPrecache) { }
+    public void OnInterstitialShown() { }
+    public void OnInterstitialClosed() { }
+}

@@ -1,0 +1,4 @@
+namespace TankRoad.Game.Services;
+
+/// <summary>A consent answer of the consent service.</summary>
+public sealed record Consent(ConsentStatus status, bool regulated);

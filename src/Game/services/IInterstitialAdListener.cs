@@ -1,0 +1,9 @@
+namespace TankRoad.Game.Services;
+
+/// <summary>Interstitial events of the ad service.</summary>
+public interface IInterstitialAdListener
+{
+    void OnInterstitialLoaded(bool isPrecache);
+    void OnInterstitialShown();
+    void OnInterstitialClosed();
+}

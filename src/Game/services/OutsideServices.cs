@@ -1,0 +1,35 @@
+using System.Runtime.CompilerServices;
+
+namespace TankRoad.Game.Services;
+
+/// <summary>The outside services of one host, made on first use from the settings: local stand-ins
+/// unless a test or the app puts its own in.</summary>
+public sealed class OutsideServices
+{
+    private static readonly ConditionalWeakTable<Host, OutsideServices> All = new();
+
+    public ServiceSettings settings { get; }
+    public AnalyticsLog analytics { get; }
+    public IKeyValueReporter keyValue { get; set; }
+    public IProgressionReporter progression { get; set; }
+    public ISocialSdk social { get; set; }
+    public IAttributionTracker tracker { get; set; }
+    public IAppPlatform appPlatform { get; set; }
+    public IAdService ads { get; set; }
+    public IConsentService consent { get; set; }
+
+    private OutsideServices(Host host)
+    {
+        settings = ServiceSettings.Load(host.dataDir, host.log);
+        analytics = new AnalyticsLog(host.dataDir, host.log);
+        keyValue = new LocalKeyValueReporter(analytics);
+        progression = new LocalProgressionReporter(analytics, host.log);
+        social = new LocalSocialSdk(host);
+        tracker = new LocalAttributionTracker(host.log);
+        appPlatform = new LocalAppPlatform(host.log);
+        ads = new LocalAdService(host);
+        consent = new LocalConsentService(host.log);
+    }
+
+    public static OutsideServices Of(Host host) => All.GetValue(host, static h => new OutsideServices(h));
+}
