@@ -23,6 +23,8 @@ public sealed class RectTransform : Component
     // Screen rect of this frame, y up from the bottom of the screen; recomputed once per layout pass.
     private long _stamp = -1;
     private Vector2 _min, _max, _unit;
+    // The rect without press feedback: a button shrinking under the finger keeps its hit area.
+    private Vector2 _hitMin, _hitMax;
     private int _screenH;
     private Canvas? _canvas;
 
@@ -96,11 +98,12 @@ public sealed class RectTransform : Component
     /// <summary>Size in this rect's own reference pixels.</summary>
     public Vector2 rectSize { get { Refresh(); return (_max - _min) / Vector2.Max(_unit, new Vector2(1e-6f)); } }
 
+    /// <summary>Whether a screen point lies in the rect (ignoring the transient press scale).</summary>
     public bool Contains(Vector2 screenPoint)
     {
         Refresh();
         float y = _screenH - screenPoint.Y;
-        return screenPoint.X >= _min.X && screenPoint.X <= _max.X && y >= _min.Y && y <= _max.Y;
+        return screenPoint.X >= _hitMin.X && screenPoint.X <= _hitMax.X && y >= _hitMin.Y && y <= _hitMax.Y;
     }
 
     /// <summary>Recomputes this frame's rect once per layout pass; parents first.</summary>
@@ -139,17 +142,20 @@ public sealed class RectTransform : Component
         var aMax = pmin + anchorMax * span;
         var ls = transform.localScale;
         var scale = new Vector2(ls.X, ls.Y) * visualScale;
-        var size = (aMax - aMin + sizeDelta * pk) * scale;
+        var layoutSize = (aMax - aMin + sizeDelta * pk) * new Vector2(ls.X, ls.Y);
+        var size = layoutSize * visualScale;
         var pivotPos = Vector2.Lerp(aMin, aMax, pivot) + anchoredPosition * pk;
         _min = pivotPos - pivot * size;
         _max = _min + size;
+        _hitMin = pivotPos - pivot * layoutSize;
+        _hitMax = _hitMin + layoutSize;
         _unit = pk * scale;
     }
 
     private void SetFullScreen(int w, int h, float k)
     {
-        _min = Vector2.Zero;
-        _max = new Vector2(w, h);
+        _min = _hitMin = Vector2.Zero;
+        _max = _hitMax = new Vector2(w, h);
         _unit = new Vector2(k);
     }
 

@@ -202,4 +202,23 @@ public sealed class PointerRoutingTests
         Assert.True(pressedTint.r < 0.9f);
         Assert.Equal(restSize.X, rt.screenSize.X, 1);
     }
+
+    [Fact]
+    public void Tap_NearTheEdgeOfAButtonOverAPanel_ClicksEvenThoughThePressShrinksIt()
+    {
+        var s = new UIScene();
+        var clicks = new List<string>();
+        var panel = UIScene.Image(s.Canvas(), "Panel", AnchorPreset.Center, Vector2.Zero, new(800, 600));
+        var ok = UIScene.Button(panel, "Ok", Vector2.Zero, new(300, 200), clicks);
+        var edge = Middle + new Vector2(148, 0);
+
+        s.input.SetPointer(edge, true);
+        s.Step(20);
+        // Drawn at the full press scale (0.94 of 300 px) the whole time, not flickering at the edge.
+        Assert.InRange(ok.GetComponent<RectTransform>()!.screenSize.X, 281f, 284f);
+        s.input.SetPointer(edge, false);
+        s.Step();
+
+        Assert.Equal(new[] { "Ok" }, clicks);
+    }
 }
