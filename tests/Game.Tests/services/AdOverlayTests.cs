@@ -1,0 +1,74 @@
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Platform;
+using TankRoad.Game.Services;
+using TankRoad.Game.State;
+
+namespace TankRoad.Game.Tests.Services;
+
+[Collection("GameStatics")]
+public sealed class AdOverlayTests : IDisposable
+{
+    private readonly HeadlessRenderer _renderer;
+    private readonly ServiceHost _game;
+
+    public AdOverlayTests()
+    {
+        GameStatics.ResetAll();
+        var platform = HeadlessPlatform.Create(1280, 720, out _, out _renderer);
+        _game = new ServiceHost(platform: platform).Load(ServiceHost.Without);
+        _game.Step(81f);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private int TextsDrawn()
+    {
+        _game.host.Render();
+        return _renderer.texts;
+    }
+
+    [Fact]
+    public void Interstitial_DrawsItsPanelUntilSkipped()
+    {
+        int before = TextsDrawn();
+        _game.appodeal.ShowInterstitial();
+        _game.host.Frame(ServiceHost.FrameSeconds);
+        Assert.Equal(AdType.Interstitial, _game.ads.showing);
+        Assert.True(TextsDrawn() > before);
+
+        _game.host.FindObjectOfType<AdOverlay>()!.closeButton.Click();
+        Assert.Equal(AdType.None, _game.ads.showing);
+        Assert.Equal(before, TextsDrawn());
+    }
+
+    [Fact]
+    public void Interstitial_EndsByItselfAfterItsCountdown_EvenWhileTheGameIsPaused()
+    {
+        _game.host.time.timeScale = 0;
+        _game.appodeal.ShowInterstitial();
+        _game.Step(LocalAdService.InterstitialSeconds - 1f);
+        Assert.Equal(AdType.Interstitial, _game.ads.showing);
+
+        _game.Step(1.5f);
+        Assert.Equal(AdType.None, _game.ads.showing);
+    }
+
+    [Fact]
+    public void BannerOperations_ShowAndHideTheStrip()
+    {
+        int before = TextsDrawn();
+        _game.appodeal.ShowBannerBottom();
+        _game.host.Frame(ServiceHost.FrameSeconds);
+        Assert.Equal(before + 1, TextsDrawn());
+
+        _game.appodeal.HideBanner();
+        _game.appodeal.ShowBannerView();
+        _game.host.Frame(ServiceHost.FrameSeconds);
+        Assert.Equal(720 - 72, _game.ads.bannerViewY);
+        Assert.Equal(before + 1, TextsDrawn());
+
+        _game.appodeal.HideBannerView();
+        _game.host.Frame(ServiceHost.FrameSeconds);
+        Assert.Equal(before, TextsDrawn());
+    }
+}

@@ -1,0 +1,53 @@
+using TankRoad.Engine.Core;
+using TankRoad.Game.Services;
+
+namespace TankRoad.Game.Tests.Services;
+
+public sealed class AnalyticsLogTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("tankroad-analytics-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void UnwritableFolder_IsLoggedOnce_AndEventsStayInMemory()
+    {
+        // A file where the data folder should be: no directory can be made there.
+        var blocker = Path.Combine(_root, "blocker");
+        File.WriteAllText(blocker, "");
+        var log = new Log();
+        var sink = new AnalyticsLog(Path.Combine(blocker, "data"), log);
+
+        sink.Design("Stage 1 Completed");
+        sink.Flush();
+        sink.Design("Stage 2 Completed");
+        sink.Progression(ProgressionStatus.Start, "Level 1");
+        sink.Flush();
+
+        Assert.Equal(3, sink.Lines.Count);
+        Assert.Single(log.Lines, l => l.Contains("analytics: cannot write", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithoutDataFolder_KeepsEventsInMemory()
+    {
+        var sink = new AnalyticsLog(null, new Log());
+        sink.KeyValue("Level start", new Dictionary<string, object> { ["Level"] = 1 });
+        sink.Flush();
+
+        Assert.Null(sink.path);
+        Assert.Equal(["""{"service":"kv","event":"Level start","values":{"Level":1}}"""], sink.Lines);
+    }
+
+    [Fact]
+    public void ManyEventsFromTheMainThread_ReachTheFileInOrder()
+    {
+        var sink = new AnalyticsLog(_root, new Log());
+        for (int i = 0; i < 500; i++) sink.KeyValue("Buy tank", new Dictionary<string, object> { ["tank_id"] = i });
+        sink.Flush();
+
+        var lines = File.ReadAllLines(Path.Combine(_root, AnalyticsLog.FileName));
+        Assert.Equal(sink.Lines, lines);
+        Assert.Equal("""{"service":"kv","event":"Buy tank","values":{"tank_id":499}}""", lines[^1]);
+    }
+}

@@ -1,0 +1,89 @@
+using TankRoad.Engine.Core;
+using TankRoad.Game.Services;
+using TankRoad.Game.State;
+
+namespace TankRoad.Game.Tests.Services;
+
+[Collection("GameStatics")]
+public sealed class AnalyticsManagerTests : IDisposable
+{
+    private readonly ServiceHost _game;
+
+    public AnalyticsManagerTests()
+    {
+        GameStatics.ResetAll();
+        _game = new ServiceHost().Load(ServiceHost.Without);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static AnalyticsManager analytics => AnalyticsManager.instance!;
+
+    private static readonly string[] ScriptedRunLines =
+    [
+        """{"service":"kv","event":"Level start","values":{"Level":3}}""",
+        """{"service":"progression","status":"Start","name":"Level 3"}""",
+        """{"service":"progression","status":"Fail","name":"Level 3"}""",
+        """{"service":"kv","event":"Level fail","values":{"Level":3}}""",
+        """{"service":"kv","event":"ADS Rewarded watched","values":{"Placement":"Revive"}}""",
+        """{"service":"kv","event":"Level finish","values":{"Level":3}}""",
+        """{"service":"progression","status":"Complete","name":"Level 3"}""",
+        """{"service":"kv","event":"ADS Intersitial watched"}""",
+    ];
+
+    private static void ScriptedRun()
+    {
+        Params.currentLevel = 2;
+        analytics.SendToAppmetricaLevelStart();
+        analytics.SendToGALevelStart();
+        analytics.SendToGALevelFail();
+        analytics.SendToAppmetricaLevelFail();
+        analytics.SendToAppmetricaAdsRewarded("Revive");
+        analytics.SendToAppmetricaLevelFinish();
+        analytics.SendToGALevelFinish();
+        analytics.SendToAppmetricaAdsInterstitial();
+    }
+
+    private string analyticsFile => Path.Combine(_game.dataDir!, AnalyticsLog.FileName);
+
+    [Fact]
+    public void ScriptedRun_WritesOneLineAnEventInCallOrder_ToMemoryAndFile()
+    {
+        ScriptedRun();
+        _game.services.analytics.Flush();
+
+        Assert.Equal(ScriptedRunLines, _game.services.analytics.Lines);
+        Assert.Equal(ScriptedRunLines, File.ReadAllLines(analyticsFile));
+    }
+
+    [Fact]
+    public void ProgressionEvents_WriteTheirDiagnosticLogLines()
+    {
+        ScriptedRun();
+        var lines = _game.host.log.Lines;
+        Assert.Equal(["Start Level 3", "Fail Level 3", "Finish Level 3"],
+            lines.Where(l => l.EndsWith("Level 3", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void HostShutdown_FlushesEveryEventToTheFile()
+    {
+        ScriptedRun();
+        _game.host.Shutdown();
+        Assert.Equal(ScriptedRunLines, File.ReadAllLines(analyticsFile));
+    }
+
+    [Theory]
+    [InlineData(0f, null)]
+    [InlineData(1f, "Stage 1 Completed")]
+    [InlineData(2f, "Stage 2 Completed")]
+    [InlineData(3f, "Stage 3 Completed")]
+    [InlineData(4f, null)]
+    [InlineData(1.5f, null)]
+    public void SendToGAStageComplete_ReportsStagesOneToThreeOnly(float stage, string? expectedEvent)
+    {
+        analytics.SendToGAStageComplete(stage);
+        var expected = expectedEvent == null ? [] : new[] { "{\"service\":\"design\",\"event\":\"" + expectedEvent + "\"}" };
+        Assert.Equal(expected, _game.services.analytics.Lines);
+    }
+}
