@@ -1,4 +1,5 @@
 using TankRoad.Game.Enemies;
+using TankRoad.Game.Services;
 
 namespace TankRoad.Game.Battle;
 
@@ -166,10 +167,14 @@ public sealed partial class BattleController
         text.Play();
     }
 
-    private static void PulseMedium() { }
+    private static void PulseMedium() => VibrationManager.instance?.VibroMedium();
 
-    private static void PulseHeavy() { }
+    private static void PulseHeavy() => VibrationManager.instance?.VibroHeavy();
 
     /// <summary>Progression reporter first, then the key–value one.</summary>
-    private static void ReportLevelFail() { }
+    private static void ReportLevelFail()
+    {
+        AnalyticsManager.instance?.SendToGALevelFail();
+        AnalyticsManager.instance?.SendToAppmetricaLevelFail();
+    }
 }

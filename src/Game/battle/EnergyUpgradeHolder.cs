@@ -1,3 +1,5 @@
+using TankRoad.Game.Services;
+
 namespace TankRoad.Game.Battle;
 
 /// <summary>A pickup: coin, gem, parts, energy, heal or big heal, collected when the player's tank drives into it.</summary>
@@ -44,5 +46,5 @@ public sealed class EnergyUpgradeHolder : Component
         Destroy(gameObject, DestroyDelay);
     }
 
-    private static void PulseLight() { }
+    private static void PulseLight() => VibrationManager.instance?.VibroLight();
 }
