@@ -12,7 +12,7 @@ public sealed class BoxCollider2D : Collider2D
     {
         var s = worldScale;
         float w = MathF.Max(0.01f, size.X * s.X), h = MathF.Max(0.01f, size.Y * s.Y);
-        var o = localOffset + offset * s;
+        var o = localOffset + facingOffset * s;
         return body.CreateRectangle(w, h, 1f, new AVec(o.X, o.Y));
     }
 }

@@ -11,7 +11,7 @@ public sealed class CircleCollider2D : Collider2D
     internal override nkast.Aether.Physics2D.Dynamics.Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localOffset)
     {
         var s = worldScale;
-        var o = localOffset + offset * s;
+        var o = localOffset + facingOffset * s;
         return body.CreateCircle(MathF.Max(0.01f, radius * MathF.Max(s.X, s.Y)), 1f, new AVec(o.X, o.Y));
     }
 }

@@ -43,6 +43,9 @@ public abstract class Collider2D : Component
     public override void OnEnable() => host.physics.RefreshCollider(this);
     public override void OnDisable() => host.physics.RefreshCollider(this);
 
+    /// <summary>The offset as the object faces: mirrored when it is turned to face left.</summary>
+    protected Vector2 facingOffset => transform.right.X < 0 ? new Vector2(-offset.X, offset.Y) : offset;
+
     /// <summary>Half-size scale of the object in world space (absolute, mirroring ignored).</summary>
     protected Vector2 worldScale
     {

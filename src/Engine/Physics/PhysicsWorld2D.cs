@@ -109,6 +109,7 @@ public sealed class PhysicsWorld2D
         foreach (var a in _deferred) a();
         _deferred.Clear();
         MaterializeBodies();
+        RebuildFlipped();
         ReconcileColliders();
         SyncIn();
         _world.Step(dt);
@@ -182,6 +183,21 @@ public sealed class PhysicsWorld2D
         c.ownerBody = null;
         if (sb != null) Defer(() => _world.Remove(sb));
         else if (f?.Body != null) Defer(() => { if (f.Body != null) f.Body.Remove(f); });
+    }
+
+    /// <summary>A body turned to face the other way (180° about the vertical axis) carries its child
+    /// colliders to the other side: their fixtures are rebuilt at the mirrored offsets.</summary>
+    private void RebuildFlipped()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.body == null) continue;
+            float facing = rb.transform.right.X < 0 ? -1f : 1f;
+            if (rb.lastFacing != 0 && facing != rb.lastFacing)
+                foreach (var c in _colliders)
+                    if (c.ownerBody == rb && (c.gameObject != rb.gameObject || c.offset.X != 0)) Rebuild(c);
+            rb.lastFacing = facing;
+        }
     }
 
     private void SyncIn()

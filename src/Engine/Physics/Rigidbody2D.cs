@@ -14,6 +14,8 @@ public sealed class Rigidbody2D : Component
     private bool _simulated = true;
     internal ABody? body;
     internal Vector3 lastSynced;
+    /// <summary>Sign of the body's right axis at the last step (0 before the first).</summary>
+    internal float lastFacing;
 
     public float mass = 1f;
     public float gravityScale;
