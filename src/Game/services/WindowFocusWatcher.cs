@@ -8,6 +8,9 @@ public sealed class WindowFocusWatcher : Component
     public Action<bool>? onHideGame;
 
     private bool _shown = true;
+    // A window that never had focus (a display without a window manager, a launch in the background)
+    // has not lost it: only minimising covers the game then.
+    private bool _everFocused;
 
     public override void Update()
     {
@@ -17,7 +20,9 @@ public sealed class WindowFocusWatcher : Component
         init?.Invoke();
 
         var window = host.platform.window;
-        bool shown = window.IsFocused && !window.IsMinimized;
+        bool focused = window.IsFocused;
+        _everFocused |= focused;
+        bool shown = (focused || !_everFocused) && !window.IsMinimized;
         if (shown == _shown) return;
         _shown = shown;
         onHideGame?.Invoke(shown);

@@ -70,4 +70,19 @@ public sealed class InitManagerTests : IDisposable
         _game.Step(1f);
         Assert.Equal(0f, _game.host.time.timeScale);
     }
+
+    [Fact]
+    public void WindowThatNeverHadFocus_DoesNotStopTheGame_UntilItHasHadFocusAndLostIt()
+    {
+        _window.IsFocused = false;
+        _game.Load(ServiceHost.Without);
+        _game.Step(1f);
+        Assert.Equal(1f, _game.host.time.timeScale);
+
+        _window.IsFocused = true;
+        _game.Step(0.5f);
+        _window.IsFocused = false;
+        _game.Step(0.5f);
+        Assert.Equal(0f, _game.host.time.timeScale);
+    }
 }
