@@ -10,11 +10,15 @@ public sealed partial class BattleController
     public const float EnergyPerPickup = 0.23f;
     public const float MineParticlesRise = 1f;
 
+    /// <summary>A random integer <paramref name="from"/> .. <paramref name="below"/> − 1; a range whose
+    /// ends meet (small damage values) gives <paramref name="from"/>.</summary>
+    private int Roll(int from, int below) => below <= from ? from : rng.Int(from, below - 1);
+
     /// <summary>A random integer x − x/2 .. x + x/2 − 1.</summary>
-    private int Spread(int x) => rng.Int(x - x / 2, x + x / 2 - 1);
+    private int Spread(int x) => Roll(x - x / 2, x + x / 2);
 
     /// <summary>Mine and ram damage: a random integer D/2 − D/4 .. D/2 + D/4 − 1.</summary>
-    private int HalfSpread(int d) => rng.Int(d / 2 - d / 4, d / 2 + d / 4 - 1);
+    private int HalfSpread(int d) => Roll(d / 2 - d / 4, d / 2 + d / 4);
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -104,7 +108,7 @@ public sealed partial class BattleController
         {
             yield return Wait.Seconds(PlayerBurnTickTime);
             int d = enemyDmg;
-            Hitted(rng.Int(d / 4 - d / 8, d / 4 + d / 8 - 1));
+            Hitted(Roll(d / 4 - d / 8, d / 4 + d / 8));
         }
         burnParicles.Stop();
         isBurning = false;

@@ -13,8 +13,12 @@ public sealed partial class EnemyTankController
     public const int EnviDivisor = 10;
     public const string ExtraBulletName = "ExtraBullet(Clone)";
 
+    /// <summary>A random integer <paramref name="from"/> .. <paramref name="below"/> − 1; a range whose
+    /// ends meet (small damage values) gives <paramref name="from"/>.</summary>
+    private int Roll(int from, int below) => below <= from ? from : rng.Int(from, below - 1);
+
     /// <summary>A random integer x − x/2 .. x + x/2 − 1, the spread of every bullet-like hit.</summary>
-    private int Spread(int x) => rng.Int(x - x / 2, x + x / 2 - 1);
+    private int Spread(int x) => Roll(x - x / 2, x + x / 2);
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -52,7 +56,7 @@ public sealed partial class EnemyTankController
         }
         if (o.CompareTag("FireBall") && o != lastBullet)
         {
-            Hitted(rng.Int(pd, pd + pd / 4 - 1));
+            Hitted(Roll(pd, pd + pd / 4));
             lastBullet = o;
         }
         if (o.CompareTag("Meteor") && o != lastBullet)
@@ -96,7 +100,7 @@ public sealed partial class EnemyTankController
     public void VirusHitted()
     {
         int pd = BattleController.playerDmg;
-        Hitted(rng.Int(pd / 2 - pd / 4, pd / 2 + pd / 4 - 1));
+        Hitted(Roll(pd / 2 - pd / 4, pd / 2 + pd / 4));
         StartBurn();
     }
 
@@ -135,7 +139,7 @@ public sealed partial class EnemyTankController
             yield return Wait.Seconds(BurnTickTime);
             k++;
             int pd = BattleController.playerDmg;
-            Hitted(rng.Int(pd / 6 - pd / 12, pd / 6 + pd / 12 - 1));
+            Hitted(Roll(pd / 6 - pd / 12, pd / 6 + pd / 12));
             if (k >= BurnTicks) break;
         }
         burnParicles.Stop();

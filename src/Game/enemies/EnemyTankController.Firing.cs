@@ -81,7 +81,7 @@ public sealed partial class EnemyTankController
     public IEnumerator GaubizzaCorutine()
     {
         int r = gaubizaRateOfFire;
-        int interval = rng.Int(r, r + r / 2 - 1);
+        int interval = Roll(r, r + r / 2);
         while (true)
         {
             if (PlayerDestroyed) yield break;

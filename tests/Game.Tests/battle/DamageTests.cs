@@ -1,0 +1,229 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Physics;
+using TankRoad.Engine.Rendering;
+using TankRoad.Game.Battle;
+using TankRoad.Game.State;
+using TankRoad.Game.Tests.TestSupport;
+using static TankRoad.Game.Tests.Enemies.EnemyArena;
+
+namespace TankRoad.Game.Tests.Battle;
+
+[Collection("GameStatics")]
+public sealed class DamageTests
+{
+    private const int Samples = 600;
+
+    /// <summary>A battle whose tank can take a lot, with enemy damage <paramref name="d"/>.</summary>
+    private static GameHost Tough(int d, int hp = 1_000_000)
+    {
+        var g = Arena(3);
+        var bc = g.battle;
+        bc.enemyDmg = d;
+        bc.hp = bc.startHp = hp;
+        bc.taranUpgraded = false;
+        return g;
+    }
+
+    private static int Taken(BattleController bc, Action hit)
+    {
+        int before = bc.hp;
+        hit();
+        return before - bc.hp;
+    }
+
+    private static (int min, int max) Range(Func<int> sample)
+    {
+        int min = int.MaxValue, max = int.MinValue;
+        for (int i = 0; i < Samples; i++)
+        {
+            int v = sample();
+            min = Math.Min(min, v);
+            max = Math.Max(max, v);
+        }
+        return (min, max);
+    }
+
+    private static Collision2D Ram(GameHost g, GameObject enemy)
+    {
+        var own = g.battle.GetComponent<BoxCollider2D>()!;
+        var theirs = enemy.GetComponent<BoxCollider2D>()!;
+        return new Collision2D(enemy, theirs, own, [new ContactPoint2D(enemy.transform.position.XY(), Vector2.UnitX)], Vector2.Zero);
+    }
+
+    [Theory]
+    [InlineData(10, 5, 14, 3, 6)]
+    [InlineData(4, 2, 5, 1, 2)]
+    public void EnemyBulletAndMineAndRam_DealTheirRanges(int d, int bulletMin, int bulletMax, int halfMin, int halfMax)
+    {
+        using var g = Tough(d);
+        var bc = g.battle;
+        Assert.Equal((bulletMin, bulletMax), Range(() => Taken(bc, () => bc.OnTriggerEnter2D(Projectile(g, "EnemyBullet")))));
+        bc.fireShield = true; // mines set the tank burning; keep the ticks out of the count
+        Assert.Equal((halfMin, halfMax), Range(() => Taken(bc, () => bc.OnTriggerEnter2D(Projectile(g, "Mine")))));
+        var enemy = Sturdy(g);
+        Assert.Equal((halfMin, halfMax), Range(() => Taken(bc, () => bc.OnCollisionEnter2D(Ram(g, enemy.gameObject)))));
+    }
+
+    [Fact]
+    public void Ram_HurtsTheEnemyByTheRamRoll_AndNotTheUpgradedTank()
+    {
+        using var g = Tough(10);
+        var bc = g.battle;
+        bc.taranDmg = 100;
+        bc.taranUpgraded = true;
+        var enemy = Sturdy(g);
+        for (int i = 0; i < 200; i++)
+        {
+            int before = enemy.hp;
+            Assert.Equal(0, Taken(bc, () => bc.OnCollisionEnter2D(Ram(g, enemy.gameObject))));
+            Assert.InRange(before - enemy.hp, 50, 149);
+        }
+    }
+
+    [Theory]
+    [InlineData(4, 1, 1)]
+    [InlineData(10, 1, 2)]
+    public void Burn_SixTicksOverSixSeconds_InTheTickRange(int d, int min, int max)
+    {
+        using var g = Tough(d);
+        var bc = g.battle;
+        bc.StartBurn();
+        bc.StartBurn();
+        var ticks = new List<int>();
+        int last = bc.hp;
+        // Half-second samples: ticks come 1 s apart, so no sample holds two.
+        for (int s = 0; s < 16; s++)
+        {
+            g.Run(0.5f);
+            if (bc.hp != last) ticks.Add(last - bc.hp);
+            last = bc.hp;
+        }
+        Assert.Equal(6, ticks.Count);
+        Assert.All(ticks, t => Assert.InRange(t, min, max));
+        Assert.False(bc.isBurning);
+    }
+
+    [Fact]
+    public void SameEnemyBulletTwice_HitsOnce_AndTheShieldBlocksWithoutRemembering()
+    {
+        using var g = Tough(10);
+        var bc = g.battle;
+        var bullet = Projectile(g, "EnemyBullet");
+        Assert.InRange(Taken(bc, () => bc.OnTriggerEnter2D(bullet)), 5, 14);
+        Assert.Equal(0, Taken(bc, () => bc.OnTriggerEnter2D(bullet)));
+        bc.shieldOn = true;
+        var second = Projectile(g, "EnemyBullet");
+        Assert.Equal(0, Taken(bc, () => bc.OnTriggerEnter2D(second)));
+        Assert.Same(bullet.gameObject, bc.lastBullet);
+        bc.shieldOn = false;
+        Assert.InRange(Taken(bc, () => bc.OnTriggerEnter2D(second)), 5, 14);
+    }
+
+    [Fact]
+    public void Hp3Of150_HitOf5_DestroysOnce_SecondHitInTheSameFrameDoesNothing()
+    {
+        using var g = Tough(10, hp: 150);
+        var bc = g.battle;
+        bc.hp = 3;
+        bc.StartBurn();
+        int numbers = Count(g, "PlayerHitTxt(Clone)");
+        bc.Hitted(5);
+        bc.Hitted(5);
+        Assert.Equal(0, bc.hp);
+        Assert.Equal("Dead", bc.tag);
+        Assert.False(bc.mainCanvas.activeSelf);
+        Assert.Equal(0f, bc.hpFill.fillAmount);
+        Assert.Equal("0", bc.hpTxt.text);
+        Assert.Equal(numbers + 1, Count(g, "PlayerHitTxt(Clone)"));
+        // Destruction stopped the burn routine: it never reaches its end, which clears the flag.
+        g.Run(7f);
+        Assert.True(bc.isBurning);
+    }
+
+    [Fact]
+    public void UnderAQuarter_AHitShowsTheSmoke_AHealStopsItUnlessBurning()
+    {
+        using var g = Tough(10, hp: 200);
+        var bc = g.battle;
+        bc.hp = 49;
+        bc.Hitted(1);
+        Assert.True(bc.burnParicles.isEmitting);
+        bc.Heal(10);
+        Assert.False(bc.burnParicles.isEmitting);
+
+        bc.hp = 60;
+        bc.burnParicles.Stop();
+        bc.Hitted(1);
+        Assert.False(bc.burnParicles.isEmitting);
+    }
+
+    [Fact]
+    public void ExtraHeal_At10Of200_RaisesTo150ThenHeals4()
+    {
+        using var g = Tough(10, hp: 200);
+        var bc = g.battle;
+        bc.hp = 10;
+        bc.ExtraHeal();
+        Assert.Equal(154, bc.hp);
+        Assert.Contains(HealNumbers(g), t => t == "4");
+    }
+
+    [Fact]
+    public void HealOf20_At195Of200_CapsHp_ButShows20()
+    {
+        using var g = Tough(10, hp: 200);
+        var bc = g.battle;
+        bc.hp = 195;
+        bc.Heal(20);
+        Assert.Equal(200, bc.hp);
+        Assert.Equal(1f, bc.hpFill.fillAmount);
+        Assert.Contains(HealNumbers(g), t => t == "20");
+    }
+
+    private static List<string> HealNumbers(GameHost g) =>
+        g.host.roots.Where(o => o.name == "HealTxt(Clone)").Select(o => o.GetComponent<FloatingText>()!.text).ToList();
+
+    [Fact]
+    public void Energy_ThirdPickupOpensTheSkillPopup_OnTheLastStageNoneOpens()
+    {
+        using var g = Tough(10);
+        var bc = g.battle;
+        bc.AddEnergy();
+        bc.AddEnergy();
+        Assert.False(bc.skillCanvas.activeSelf);
+        bc.AddEnergy();
+        Assert.True(bc.skillCanvas.activeSelf);
+        Assert.False(bc.canvas.inputEnabled);
+        Assert.Equal(0.19f, bc.energyCount, 3);
+
+        bc.skillCanvas.SetActive(false);
+        bc.stage = Params.currentMaxStages;
+        for (int i = 0; i < 5; i++) bc.AddEnergy();
+        Assert.False(bc.skillCanvas.activeSelf);
+        Assert.True(bc.energyCount > 1f);
+    }
+
+    [Fact]
+    public void DrivingIntoACoin_CollectsIt_SomethingElseTouchingItLeavesIt()
+    {
+        using var g = Tough(10);
+        var bc = g.battle;
+        var coin = g.host.Instantiate(Tank(g).coinPrefab, bc.transform.position + new Vector3(4, 0, 0), Quaternion.Identity);
+        g.Run(0.6f);
+        coin.transform.position = bc.transform.position + new Vector3(4, 0, 0);
+        coin.GetComponent<Rigidbody2D>()!.MovePosition(coin.transform.position.XY());
+        var other = new GameObject(g.host, "Wreck") { tag = "Dead" };
+        coin.GetComponent<EnergyUpgradeHolder>()!.OnCollisionEnter2D(
+            new Collision2D(other, coin.GetComponent<BoxCollider2D>()!, coin.GetComponent<BoxCollider2D>()!, [], Vector2.Zero));
+        Assert.Equal("Coin", coin.tag);
+
+        bc.tankJoystick.SetAxes(1, 0);
+        g.Run(0.6f);
+        bc.tankJoystick.SetAxes(0, 0);
+        Assert.Equal(1, bc.coins);
+        Assert.Equal("Untagged", coin.tag);
+        g.Run(3.1f);
+        Assert.True(coin.destroyed);
+    }
+}

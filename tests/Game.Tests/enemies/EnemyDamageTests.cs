@@ -1,0 +1,213 @@
+using TankRoad.Game.Battle;
+using TankRoad.Game.State;
+using static TankRoad.Game.Tests.Enemies.EnemyArena;
+
+namespace TankRoad.Game.Tests.Enemies;
+
+[Collection("GameStatics")]
+public sealed class EnemyDamageTests
+{
+    private const int Samples = 1500;
+
+    /// <summary>Every damage seen over many fresh projectiles, as (min, max).</summary>
+    private static (int min, int max) Range(TestSupport.GameHost g, string tag, string name, Func<bool>? keep = null)
+    {
+        var e = Sturdy(g);
+        int min = int.MaxValue, max = int.MinValue;
+        for (int i = 0; i < Samples; i++)
+        {
+            int d = HitWith(e, Projectile(g, tag, name));
+            if (keep != null && !keep()) continue;
+            min = Math.Min(min, d);
+            max = Math.Max(max, d);
+        }
+        return (min, max);
+    }
+
+    [Fact]
+    public void Pd100_PlainBullet_Deals50To149()
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 100;
+        Assert.Equal((50, 149), Range(g, "PlayerBullet", "Bullet(Clone)"));
+    }
+
+    [Fact]
+    public void Pd100_WithCrits_CriticalHitsDeal100To298_OthersStayPlain()
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 100;
+        Params.isCritActive = true;
+        Assert.Equal((100, 298), Range(g, "PlayerBullet", "Bullet(Clone)", () => Params.isCritProc));
+        Assert.Equal((50, 149), Range(g, "PlayerBullet", "Bullet(Clone)", () => !Params.isCritProc));
+    }
+
+    [Fact]
+    public void Pd100_ExtraBullet_Deals125To174_AndSetsTheEnemyOnFire()
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 100;
+        Assert.Equal((125, 174), Range(g, "PlayerBullet", "ExtraBullet(Clone)"));
+        var e = Sturdy(g);
+        HitWith(e, Projectile(g, "PlayerBullet", "ExtraBullet(Clone)"));
+        Assert.True(e.isBurning);
+    }
+
+    [Theory]
+    [InlineData(15, 1)]
+    [InlineData(20, 1)]
+    [InlineData(21, 1)]
+    [InlineData(40, 2)]
+    public void Riffle_DealsOneUpTo20_ThenATwentieth(int pd, int expected)
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = pd;
+        var e = Sturdy(g);
+        Assert.Equal(expected, HitWith(e, Projectile(g, "Riffle")));
+    }
+
+    [Theory]
+    [InlineData(3, 3, 3)]
+    [InlineData(40, 40, 49)]
+    public void FireBall_DealsPdToAQuarterMore_EqualEndsGiveThatValue(int pd, int min, int max)
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = pd;
+        Assert.Equal((min, max), Range(g, "FireBall", "FireBall(Clone)"));
+    }
+
+    [Fact]
+    public void SameProjectileTwice_HitsOnce_ANewOneHitsAgain()
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 100;
+        var e = Sturdy(g);
+        var bullet = Projectile(g, "PlayerBullet", "Bullet(Clone)");
+        Assert.InRange(HitWith(e, bullet), 50, 149);
+        Assert.Equal(0, HitWith(e, bullet));
+        Assert.InRange(HitWith(e, Projectile(g, "PlayerBullet", "Bullet(Clone)")), 50, 149);
+    }
+
+    [Fact]
+    public void RealShot_FromThePlayersBulletTemplate_HitsTheEnemyOnce()
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 100;
+        var e = Sturdy(g);
+        var bc = g.battle;
+        e.transform.position = bc.transform.position + new System.Numerics.Vector3(6, 0, 0);
+        var shot = g.host.Instantiate(bc.bulletPrefab, bc.transform.position + new System.Numerics.Vector3(3, 0, 0), System.Numerics.Quaternion.Identity);
+        shot.GetComponent<TankRoad.Engine.Physics.Rigidbody2D>()!.velocity = new System.Numerics.Vector2(20, 0);
+        g.Run(0.5f);
+        Assert.InRange(e.startHp - e.hp, 50, 149);
+    }
+
+    [Fact]
+    public void DeadOrAnimatorlessEnemies_IgnoreHits()
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 100;
+        var dead = Sturdy(g);
+        dead.tag = "Dead";
+        Assert.Equal(0, HitWith(dead, Projectile(g, "PlayerBullet")));
+        var bare = Sturdy(g);
+        bare.animator = null;
+        bare.ThunderHitted();
+        Assert.Equal(bare.startHp, bare.hp);
+    }
+
+    [Fact]
+    public void CritLabel_RidesOnEveryNumber_UntilANonCriticalBulletHit()
+    {
+        using var g = Arena(3);
+        var e = Sturdy(g);
+        Params.isCritProc = true;
+        e.Hitted(5);
+        e.Hitted(5);
+        Assert.Equal(2, Count(g, "CritTxt(Clone)"));
+        Assert.Equal(2, Count(g, "HitTxt(Clone)"));
+        Params.isCritProc = false;
+        e.Hitted(5);
+        Assert.Equal(3, Count(g, "HitTxt(Clone)"));
+        Assert.Equal(2, Count(g, "CritTxt(Clone)"));
+    }
+
+    [Fact]
+    public void Pd60_Burn_SixTicksOf5To14_OverSixSeconds()
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 60;
+        var e = Sturdy(g);
+        e.StartBurn();
+        var ticks = new List<int>();
+        int last = e.hp;
+        // Half-second samples: ticks come 1 s apart, so no sample holds two.
+        for (int s = 0; s < 16; s++)
+        {
+            g.Run(0.5f);
+            if (e.hp != last) ticks.Add(last - e.hp);
+            last = e.hp;
+        }
+        Assert.Equal(6, ticks.Count);
+        Assert.All(ticks, t => Assert.InRange(t, 5, 14));
+        Assert.False(e.isBurning);
+    }
+
+    [Fact]
+    public void KillingHit_ShowsItsNumber_ThenDies_AndAPendingFireFollowUpNeverLands()
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 100;
+        BattleController.fireBullet = true;
+        var e = Sturdy(g, hp: 200);
+        var bc = g.battle;
+        bc.enemysList.Add(e.gameObject);
+        HitWith(e, Projectile(g, "PlayerBullet"));
+        Assert.True(e.hp > 0);
+        int numbers = Count(g, "HitTxt(Clone)");
+        e.Hitted(e.hp + 1);
+        Assert.Equal(numbers + 1, Count(g, "HitTxt(Clone)"));
+        Assert.Equal("Dead", e.tag);
+        Assert.DoesNotContain(e.gameObject, bc.enemysList);
+        Assert.False(e.animator!.gameObject.activeSelf);
+        Assert.False(e.hpFill.transform.parent!.gameObject.activeSelf);
+        int hpAtDeath = e.hp;
+        g.Run(1f);
+        Assert.Equal(hpAtDeath, e.hp);
+        g.Run(3.2f);
+        Assert.True(e.gameObject.destroyed);
+    }
+
+    [Fact]
+    public void BossKill_UpToStage22_Drops11Pickups()
+    {
+        using var g = Arena(3);
+        g.battle.stage = 22;
+        var b = Boss(g);
+        b.Hitted(b.hp);
+        Assert.Equal(1, Count(g, "Energy(Clone)"));
+        Assert.Equal(3, Count(g, "Heal(Clone)"));
+        Assert.Equal(4, Count(g, "Coin(Clone)"));
+        Assert.Equal(1, Count(g, "Gem(Clone)"));
+        Assert.Equal(2, Count(g, "Parts(Clone)"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void OrdinaryKill_DropsAnEnergyAndACoinAtLeast_NoHealAtExactlyHalfHealth(int seed)
+    {
+        using var g = Arena(3, seed: seed);
+        var bc = g.battle;
+        bc.hp = bc.startHp / 2;
+        for (int i = 0; i < 6; i++)
+        {
+            var e = Tank(g);
+            e.Hitted(e.hp);
+        }
+        Assert.Equal(6, Count(g, "Energy(Clone)"));
+        Assert.True(Count(g, "Coin(Clone)") >= 6);
+        Assert.Equal(0, Count(g, "Heal(Clone)"));
+    }
+}
