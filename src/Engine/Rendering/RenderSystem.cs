@@ -12,7 +12,8 @@ public sealed class RenderSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Renderer> _drawList = new();
     private readonly RenderContext _ctx = new();
-    private static readonly DrawOrder Order = new();
+    // A cached Comparison: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Renderer> Order = DrawOrder.Compare;
     private long _serial;
 
     internal RenderSystem(Host host) => _host = host;
@@ -106,11 +107,11 @@ public sealed class RenderSystem
         r.EndFrame();
     }
 
-    private sealed class DrawOrder : IComparer<Renderer>
+    private static class DrawOrder
     {
-        public int Compare(Renderer? a, Renderer? b)
+        public static int Compare(Renderer a, Renderer b)
         {
-            int c = a!.sortingOrder.CompareTo(b!.sortingOrder);
+            int c = a.sortingOrder.CompareTo(b.sortingOrder);
             return c != 0 ? c : a.drawSerial.CompareTo(b.drawSerial);
         }
     }

@@ -198,5 +198,11 @@ public sealed partial class BattleController
     partial void OnBattleStarted();
 
     /// <summary>Level-start reports: key–value first, then progression.</summary>
-    partial void ReportLevelStart();
+    private static void ReportLevelStart()
+    {
+        var analytics = Services.AnalyticsManager.instance;
+        if (analytics == null) return;
+        analytics.SendToAppmetricaLevelStart();
+        analytics.SendToGALevelStart();
+    }
 }

@@ -1,5 +1,6 @@
 using TankRoad.Content.Art;
 using TankRoad.Content.Sounds;
+using TankRoad.Game.Abilities;
 using TankRoad.Game.Battle;
 
 namespace TankRoad.Content.Prefabs;
@@ -29,15 +30,45 @@ public static class ShotPrefabs
         bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.5f);
     });
 
-    /// <summary>A projectile of an ability, recognised by its tag.</summary>
+    /// <summary>Look and size of each ability projectile, by its tag.</summary>
+    private sealed record SpecialLook(string sprite, Vector2 box, Vector2 fallbackSize, Color fallbackColor);
+
+    private static readonly Dictionary<string, SpecialLook> SpecialLooks = new()
+    {
+        ["Riffle"] = new("bullet/rifle", new Vector2(0.4f, 0.16f), new Vector2(0.45f, 0.12f), Color.Hex(0xFFE890)),
+        ["FireBall"] = new("bullet/fireball", new Vector2(0.8f, 0.8f), new Vector2(0.9f, 0.9f), Color.Hex(0xFF7030)),
+        ["Meteor"] = new("bullet/meteor", new Vector2(1.1f, 1.1f), new Vector2(1.2f, 1.2f), Color.Hex(0x8A4A30)),
+    };
+
+    /// <summary>A projectile of an ability, recognised by its tag: rifle bullets fly on like bullets,
+    /// fireballs and meteors burst in flame on the first enemy they touch.</summary>
     public static Prefab Special(Assets a, string name, string tag) => new(name, go =>
     {
         go.tag = tag;
+        var look = SpecialLooks.TryGetValue(tag, out var l) ? l : SpecialLooks["FireBall"];
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, "shot/" + name.ToLowerInvariant()));
-        if (sr.sprite.name == "white") { sr.size = new Vector2(0.8f, 0.8f); sr.color = Color.Hex(0xFF7030); }
+        sr.sprite = a.Sprite(Fx.Or(a, look.sprite));
+        if (sr.sprite.name == "white") { sr.size = look.fallbackSize; sr.color = look.fallbackColor; }
         sr.sortingOrder = BulletOrder;
-        Body(go, new Vector2(0.7f, 0.7f));
+        Body(go, look.box);
+        if (tag == "Riffle")
+        {
+            var bullet = go.AddComponent<BulletController>();
+            bullet.rifleBullet = true;
+            bullet.targetTag = "Enemy";
+            bullet.hitParticles = Fx.Add(go, "Hit", Fx.Sparks, Vector2.Zero, BulletOrder + 1);
+            bullet.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.3f);
+            return;
+        }
+        bool meteor = tag == "Meteor";
+        // The trail is part of the projectile: it flies and goes with it.
+        var trail = Fx.Add(go, "Trail", meteor ? Fx.Burn with { startSize = 0.9f, endSize = 0.3f, rate = 40f } : Fx.Burn with { rate = 30f },
+            Vector2.Zero, BulletOrder - 1);
+        trail.playOnAwake = true;
+        var fb = go.AddComponent<FireBall>();
+        fb.targetTag = "Enemy";
+        fb.hitParticles = Fx.Add(go, "Burst", Fx.Explosion(meteor ? 1.3f : 0.9f), Vector2.Zero, BulletOrder + 1);
+        fb.hitSound = a.Source(go, meteor ? SoundLibrary.BigExplosion : SoundLibrary.Explosion, 0.6f);
     });
 
     public static void Body(GameObject go, Vector2 size)

@@ -48,6 +48,7 @@ public static partial class BattleScene
         bc.abilityBtn = Ui.Button(a, bc.abilityBtnObj, "AbilityBtn", "ui/btn_round", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize,
             null, null, Key.E, PadButton.West, a.atlas.Has("ui/btn_round") ? null : Ui.Blue);
         bc.abilityBtn.keyHint = "E";
+        bc.abilityBtn.onClick.AddListener(bc.UseAbility);
         bc.btnAbilityImage = Ui.Image(a, bc.abilityBtn.gameObject, "Icon", "ability/0", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize * 0.8f);
         bc.abilityBtnsSprites = Enumerable.Range(0, 13).Select(i => a.Sprite(Fx.Or(a, $"ability/{i}"))).ToArray();
         bc.abilityBtnFill = Ui.Image(a, bc.abilityBtn.gameObject, "Fill", "ui/round_fill", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize, new Color(0, 0, 0, 0.5f));

@@ -40,6 +40,7 @@ public static partial class BattleScene
         BuildSounds(a, bc, player);
         BuildHud(host, a, bc);
         BuildPopups(host, a, bc);
+        BuildSkills(host, a, bc);
     }
 
     private static void BuildSounds(Assets a, BattleController bc, GameObject player)

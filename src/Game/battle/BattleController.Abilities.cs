@@ -1,0 +1,273 @@
+using TankRoad.Game.Enemies;
+
+namespace TankRoad.Game.Battle;
+
+public sealed partial class BattleController
+{
+    public const float AimAheadX = 6f;
+    public const float AbilityReloadTick = 0.1f;
+    public const int RiffleShots = 20;
+    public const float RiffleInterval = 0.2f, RiffleSpeed = 30f, RiffleSpreadY = 0.3f;
+    public const float ShieldTime = 6f;
+    public const float FireBallSpeed = 10f;
+    public const float BoostedFireRate = 0.8f, BoostTime = 8f;
+    public const int RikoshetAbilityChance = 100;
+    public const float RikoshetTime = 5f;
+    public const float FlameTime = 6f;
+    public const int ExtraBulletDmg = 40;
+    public const float ExtraBulletTime = 5f;
+    public const int MeteorCount = 6;
+    public const float MeteorInterval = 0.44f, MeteorSpeed = 10f, MeteorSpawnY = 8f;
+    public const float MeteorSpawnAheadMin = 2f, MeteorSpawnAheadMax = 8f, MeteorAimSpreadX = 5f;
+    /// <summary>Height above the strike point where the thunder bolt starts.</summary>
+    public const float ThunderBoltHeight = 9f;
+
+    /// <summary>The ability of each tank index; 3 and 12 share the fireball, 8 and 11 the extra bullet.</summary>
+    private static readonly Action<BattleController>[] AbilityByTank =
+    [
+        b => b.AbillityT34Rifle(),
+        b => b.AbilityShield(),
+        b => b.AbiityThunder(),
+        b => b.AbiityFireBall(),
+        b => b.AbilityShootRate(),
+        b => b.AbilityRikoshet(),
+        b => b.AbillityB1Rifle(),
+        b => b.AbiityFlameThrower(),
+        b => b.AbilityExtraBullet(),
+        b => b.AbillityHitWave(),
+        b => b.AbillityMeteors(),
+        b => b.AbilityExtraBullet(),
+        b => b.AbiityFireBall(),
+    ];
+
+    /// <summary>Optional bolt drawn from the sky to the thunder strike; scene content.</summary>
+    public LineEffect? thunderBolt;
+
+    // The wave works through the enemies as they stood at the press; kills shrink the live list meanwhile.
+    private readonly List<GameObject> _waveTargets = new();
+
+    /// <summary>The ability button: the tank's own ability, then a pulse and the hint hidden.</summary>
+    public void UseAbility()
+    {
+        if (activeTank >= 0 && activeTank < AbilityByTank.Length) AbilityByTank[activeTank](this);
+        PulseMedium();
+        tutorialAbility.SetActive(false);
+    }
+
+    public void AbillityT34Rifle()
+    {
+        magicSound.Play();
+        StartCoroutine(AbilityButtonReload());
+        StartCoroutine(ShootRiffle(riffleT34Particles));
+    }
+
+    public void AbillityB1Rifle()
+    {
+        magicSound.Play();
+        StartCoroutine(AbilityButtonReload());
+        StartCoroutine(ShootRiffle(riffleM6Particles));
+    }
+
+    public IEnumerator ShootRiffle(ParticleEffect muzzle)
+    {
+        int left = RiffleShots;
+        if (!shootParticlesBlocked) muzzle.Play();
+        while (true)
+        {
+            yield return Wait.Seconds(RiffleInterval);
+            var aim = AimPoint();
+            aim.Y = rng.Float(aim.Y - RiffleSpreadY, aim.Y + RiffleSpreadY);
+            LaunchFromMuzzle(riffleRbPrefab, aim, RiffleSpeed);
+            left--;
+            if (left <= 0)
+            {
+                muzzle.Stop();
+                yield break;
+            }
+        }
+    }
+
+    public void AbilityShield()
+    {
+        if (shieldOn) return;
+        shield.SetActive(true);
+        shieldOn = true;
+        StartCoroutine(shieldOnCorutine());
+        StartCoroutine(AbilityButtonReload());
+    }
+
+    public IEnumerator shieldOnCorutine()
+    {
+        yield return Wait.Seconds(ShieldTime);
+        shield.SetActive(false);
+        shieldOn = false;
+    }
+
+    public void AbiityThunder()
+    {
+        Vector3 at;
+        if (GameObject.Alive(targetEnemy))
+        {
+            at = targetEnemy!.transform.position;
+            thunderAbilityParticles.transform.position = at;
+            targetEnemy.GetComponent<EnemyTankController>()?.ThunderHitted();
+        }
+        else
+        {
+            at = new Vector3(transform.position.X + AimAheadX, 0, 0);
+            thunderAbilityParticles.transform.position = at;
+        }
+        thunderBolt?.Strike(new Vector2(at.X, at.Y + ThunderBoltHeight), new Vector2(at.X, at.Y), 12, 0.6f);
+        thunderAbilityParticles.Play();
+        thunderSound.Play();
+        StartCoroutine(AbilityButtonReload());
+    }
+
+    public void AbiityFireBall()
+    {
+        LaunchFromMuzzle(fireBallPrefab, AimPoint(), FireBallSpeed);
+        shootAnimator.SetTrigger("go");
+        StartCoroutine(AbilityButtonReload());
+    }
+
+    public void AbilityShootRate()
+    {
+        fireRateSound.Play();
+        float saved = fireRate;
+        fireRate = BoostedFireRate;
+        taranAbilityParticles.Play();
+        StartCoroutine(IncreaseShoot(saved));
+        StartCoroutine(AbilityButtonReload());
+    }
+
+    /// <summary>Puts back the interval this activation saved, whatever changed it meanwhile.</summary>
+    public IEnumerator IncreaseShoot(float savedFireRate)
+    {
+        yield return Wait.Seconds(BoostTime);
+        fireRate = savedFireRate;
+        taranAbilityParticles.Stop();
+    }
+
+    public void AbilityRikoshet()
+    {
+        ricoshetSond.Play();
+        rikoshetAbilityParticles.Play();
+        int saved = rikoshetChance;
+        rikoshetChance = RikoshetAbilityChance;
+        StartCoroutine(RikoshetCorutine(saved));
+        StartCoroutine(AbilityButtonReload());
+    }
+
+    public IEnumerator RikoshetCorutine(int savedChance)
+    {
+        yield return Wait.Seconds(RikoshetTime);
+        rikoshetAbilityParticles.Stop();
+        rikoshetChance = savedChance;
+    }
+
+    public void AbiityFlameThrower()
+    {
+        flameThrowerSound.Play();
+        flameThrower.SetActive(true);
+        StartCoroutine(flameOn());
+        StartCoroutine(AbilityButtonReload());
+    }
+
+    public IEnumerator flameOn()
+    {
+        yield return Wait.Seconds(FlameTime);
+        flameThrower.SetActive(false);
+        // The looping roar goes out with the flame.
+        flameThrowerSound.Stop();
+    }
+
+    public void AbilityExtraBullet()
+    {
+        ricoshetSond.Play();
+        activeBulletPrefab = extrabulletPrefab;
+        taranAbilityParticles.Play();
+        StartCoroutine(ExtraBulletAbility());
+        playerDmg += ExtraBulletDmg;
+        StartCoroutine(AbilityButtonReload());
+    }
+
+    /// <summary>The extra-bullet ability's end (the shooting concern's delayed second shot owns the name ExtraBullet).</summary>
+    public IEnumerator ExtraBulletAbility()
+    {
+        yield return Wait.Seconds(ExtraBulletTime);
+        activeBulletPrefab = bulletPrefab;
+        taranAbilityParticles.Stop();
+        playerDmg -= ExtraBulletDmg;
+    }
+
+    public void AbillityHitWave()
+    {
+        earthQuakeSound.Play();
+        cameraShakeAnimator.SetTrigger("go");
+        hitWaveParticles.Play();
+        _waveTargets.Clear();
+        _waveTargets.AddRange(enemyAttackList);
+        foreach (var e in _waveTargets)
+            if (GameObject.Alive(e)) e.GetComponent<EnemyTankController>()?.EarthQuakeHitted();
+        _waveTargets.Clear();
+        StartCoroutine(AbilityButtonReload());
+    }
+
+    public void AbillityMeteors()
+    {
+        StartCoroutine(AbilityButtonReload());
+        StartCoroutine(ShootMeteors());
+    }
+
+    public IEnumerator ShootMeteors()
+    {
+        int left = MeteorCount;
+        while (left > 0)
+        {
+            yield return Wait.Seconds(MeteorInterval);
+            float x = transform.position.X;
+            var spawn = new Vector3(rng.Float(x + MeteorSpawnAheadMin, x + MeteorSpawnAheadMax), MeteorSpawnY, 0);
+            var aim = AimPoint();
+            aim.X = rng.Float(aim.X - MeteorAimSpreadX, aim.X + MeteorAimSpreadX);
+            float angle = MathF.Atan2(aim.Y - MeteorSpawnY, aim.X - spawn.X);
+            var meteor = Instantiate(meteorPrefab, spawn, Quaternion.Identity);
+            SetVelocity(meteor, angle, MeteorSpeed);
+            left--;
+        }
+    }
+
+    /// <summary>The recharge: the button stays locked, its fill growing, until <see cref="abilityFireRate"/>
+    /// has passed; the limit is read on every step so a shorter recharge applies at once.</summary>
+    public IEnumerator AbilityButtonReload()
+    {
+        abilityBtn.interactable = false;
+        float elapsed = 0f;
+        while (elapsed < abilityFireRate)
+        {
+            yield return Wait.Seconds(AbilityReloadTick);
+            elapsed += AbilityReloadTick;
+            abilityBtnFill.fillAmount = elapsed / abilityFireRate;
+        }
+        abilityBtn.interactable = true;
+        abilityBtnFill.fillAmount = 0f;
+    }
+
+    /// <summary>The current target's position, or 6 units ahead at road height without one.</summary>
+    public Vector3 AimPoint() =>
+        GameObject.Alive(targetEnemy) ? targetEnemy!.transform.position : new Vector3(transform.position.X + AimAheadX, 0, 0);
+
+    private GameObject LaunchFromMuzzle(Prefab template, Vector3 aim, float speed)
+    {
+        var m = abilityShootPos.position;
+        float angle = MathF.Atan2(aim.Y - m.Y, aim.X - m.X);
+        var shot = Instantiate(template, m, QuaternionExt.Euler(0, 0, angle * QuaternionExt.Rad2Deg));
+        SetVelocity(shot, angle, speed);
+        return shot;
+    }
+
+    private static void SetVelocity(GameObject shot, float radians, float speed)
+    {
+        var body = shot.GetComponent<Rigidbody2D>();
+        if (body != null) body.velocity = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * speed;
+    }
+}

@@ -1,0 +1,221 @@
+using TankRoad.Engine.Core;
+using TankRoad.Game.Battle;
+
+namespace TankRoad.Game.Tests.Abilities;
+
+[Collection("GameStatics")]
+public sealed class AbilityTests
+{
+    private static int CountClones(Host host, string name) =>
+        host.FindObjectsOfType<TankRoad.Engine.Physics.Rigidbody2D>().Count(b => b.gameObject.name == name);
+
+    /// <summary>What each tank's ability leaves behind right after the press (or shortly after, for volleys).</summary>
+    public static TheoryData<int, string> Dispatch => new()
+    {
+        { 0, "rifle T34" }, { 1, "shield" }, { 2, "thunder" }, { 3, "fireball" }, { 4, "fire rate" },
+        { 5, "ricochet" }, { 6, "rifle M6" }, { 7, "flame" }, { 8, "extra bullet" }, { 9, "wave" },
+        { 10, "meteors" }, { 11, "extra bullet" }, { 12, "fireball" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dispatch))]
+    public void UseAbility_FiresTheAbilityOfTheTank(int tank, string ability)
+    {
+        using var g = new AbilityBattle(tank);
+        var bc = g.bc;
+        Assert.Equal(tank, bc.activeTank);
+        bc.fireRate = 1.5f;
+        int dmg = BattleController.playerDmg;
+        g.PressAbility();
+        g.Step();
+        Assert.Equal(ability == "thunder", bc.thunderAbilityParticles.isPlaying);
+        Assert.Equal(ability == "wave", bc.hitWaveParticles.isPlaying);
+        g.Run(0.5f);
+
+        Assert.False(bc.abilityBtn.interactable);
+        Assert.False(bc.tutorialAbility.activeSelf);
+        Assert.Equal(ability == "shield", bc.shieldOn);
+        Assert.Equal(ability == "flame", bc.flameThrower.activeSelf);
+        Assert.Equal(ability == "fire rate" ? 0.8f : 1.5f, bc.fireRate);
+        Assert.Equal(ability == "ricochet" ? 100 : 15, BattleController.rikoshetChance);
+        Assert.Equal(ability == "extra bullet", bc.activeBulletPrefab == bc.extrabulletPrefab);
+        Assert.Equal(ability == "extra bullet" ? dmg + 40 : dmg, BattleController.playerDmg);
+        Assert.Equal(ability == "rifle T34", bc.riffleT34Particles.isPlaying);
+        Assert.Equal(ability == "rifle M6", bc.riffleM6Particles.isPlaying);
+        Assert.Equal(ability.StartsWith("rifle"), CountClones(g.host, "RiffleBullet(Clone)") > 0);
+        Assert.Equal(ability == "fireball", CountClones(g.host, "FireBall(Clone)") == 1);
+        Assert.Equal(ability == "meteors", CountClones(g.host, "Meteor(Clone)") == 1);
+    }
+
+    [Theory]
+    [InlineData(13)]
+    [InlineData(-1)]
+    public void UseAbility_WhenTankHasNoAbility_OnlyHidesTheHint(int tank)
+    {
+        using var g = new AbilityBattle(0);
+        var bc = g.bc;
+        bc.activeTank = tank;
+        bc.tutorialAbility.SetActive(true);
+        g.PressAbility();
+        g.Run(0.5f);
+        Assert.True(bc.abilityBtn.interactable);
+        Assert.False(bc.tutorialAbility.activeSelf);
+        Assert.Equal(0, CountClones(g.host, "RiffleBullet(Clone)"));
+    }
+
+    [Fact]
+    public void Shield_PressedWhileUp_ChangesNothingAndStartsNoRecharge()
+    {
+        using var g = new AbilityBattle(1);
+        var bc = g.bc;
+        bc.SkillShield();
+        Assert.True(bc.shieldOn);
+        g.PressAbility();
+        g.Step();
+        Assert.True(bc.abilityBtn.interactable);
+        // The skill's own 6 s end the shield; the press added no time of its own.
+        Assert.InRange(g.RunUntil(() => !bc.shieldOn, 10f), 5.8f, 6.2f);
+    }
+
+    [Fact]
+    public void Shield_LastsSixSecondsAndTheButtonReturnsAfterTheRecharge()
+    {
+        using var g = new AbilityBattle(1);
+        var bc = g.bc;
+        g.PressAbility();
+        Assert.True(bc.shieldOn && bc.shield.activeSelf);
+        Assert.InRange(g.RunUntil(() => !bc.shieldOn, 10f), 5.9f, 6.2f);
+        Assert.False(bc.shield.activeSelf);
+        Assert.InRange(g.RunUntil(() => bc.abilityBtn.interactable, 10f), 2.3f, 3.8f);
+        Assert.Equal(0f, bc.abilityBtnFill.fillAmount);
+    }
+
+    [Fact]
+    public void FireRateBoost_SecondPressWhileRunning_RestoresTheBoostedValueItSaved()
+    {
+        using var g = new AbilityBattle(4);
+        var bc = g.bc;
+        bc.abilityFireRate = 2f;
+        bc.fireRate = 1.3f;
+        g.PressAbility();
+        Assert.Equal(0.8f, bc.fireRate);
+        g.Run(3f);
+        Assert.True(bc.abilityBtn.interactable);
+        g.PressAbility();
+        g.RunUntil(() => bc.fireRate != 0.8f, 5.5f);
+        // The first boost ended and put back what it saved.
+        Assert.Equal(1.3f, bc.fireRate);
+        g.RunUntil(() => bc.fireRate != 1.3f, 4f);
+        Assert.Equal(0.8f, bc.fireRate);
+        Assert.False(bc.taranAbilityParticles.isEmitting);
+    }
+
+    [Fact]
+    public void FireRateBoost_UndoesShootRateSkillTakenMeanwhile()
+    {
+        using var g = new AbilityBattle(4);
+        var bc = g.bc;
+        bc.fireRate = 1.2f;
+        g.PressAbility();
+        g.Run(2f);
+        bc.Skill_Shoot_Rate();
+        Assert.Equal(0.4f, bc.fireRate, 4);
+        g.Run(6.5f);
+        Assert.Equal(1.2f, bc.fireRate);
+    }
+
+    [Fact]
+    public void HitWave_HitsEachVisibleEnemyOnce_AlsoWhenSomeDie()
+    {
+        using var g = new AbilityBattle(9);
+        var bc = g.bc;
+        // Two more of the stage's enemies, so that three stand on screen and one far away.
+        for (int i = 0; i < 2; i++)
+            bc.enemysList.Add(g.host.Instantiate(bc.activeEnemyPrefabs[0], System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+        g.Step();
+        var enemies = g.EnemiesInView();
+        Assert.Equal(4, enemies.Count);
+        // One more enemy far off screen: the wave must not reach it.
+        var far = enemies[^1];
+        far.transform.position = new System.Numerics.Vector3(bc.transform.position.X + 200, 0, 0);
+        g.Step(3);
+        var seen = bc.enemyAttackList.ToList();
+        Assert.Equal(3, seen.Count);
+        Assert.DoesNotContain(far, bc.enemyAttackList);
+
+        var fragile = AbilityBattle.Enemy(seen[0]);
+        fragile.hp = 1;
+        var hpBefore = enemies.ToDictionary(e => e, e => AbilityBattle.Enemy(e).hp);
+        int blow = BattleController.playerDmg + BattleController.playerDmg / 3;
+        g.PressAbility();
+
+        Assert.Equal("Dead", seen[0].tag);
+        foreach (var e in seen.Skip(1)) Assert.Equal(hpBefore[e] - blow, AbilityBattle.Enemy(e).hp);
+        Assert.Equal(hpBefore[far], AbilityBattle.Enemy(far).hp);
+    }
+
+    [Fact]
+    public void Flame_SecondPressWhileBurning_DoesNotLengthenIt()
+    {
+        using var g = new AbilityBattle(7);
+        var bc = g.bc;
+        bc.abilityFireRate = 2f;
+        g.PressAbility();
+        g.Run(3f);
+        Assert.True(bc.abilityBtn.interactable);
+        g.PressAbility();
+        Assert.True(bc.flameThrower.activeSelf);
+        float left = g.RunUntil(() => !bc.flameThrower.activeSelf, 8f);
+        Assert.InRange(left, 2.7f, 3.3f);
+    }
+
+    [Fact]
+    public void Flame_SetsAnEnemyInFrontOnFire_AndSparesTheTank()
+    {
+        using var g = new AbilityBattle(7);
+        var bc = g.bc;
+        var enemy = g.EnemiesInView()[0];
+        var p = bc.transform.position;
+        enemy.transform.position = new System.Numerics.Vector3(p.X + 4.5f, p.Y + 0.6f, 0);
+        g.Step(3);
+        var target = AbilityBattle.Enemy(enemy);
+        Assert.False(target.isBurning);
+        g.PressAbility();
+        g.Run(0.5f);
+        Assert.True(target.isBurning);
+        Assert.False(bc.isBurning);
+    }
+
+    [Fact]
+    public void Reload_FillGrowsThenTheButtonReturnsEmpty()
+    {
+        using var g = new AbilityBattle(2);
+        var bc = g.bc;
+        g.PressAbility();
+        g.Run(4.2f);
+        Assert.InRange(bc.abilityBtnFill.fillAmount, 0.4f, 0.55f);
+        Assert.False(bc.abilityBtn.interactable);
+        float back = g.RunUntil(() => bc.abilityBtn.interactable, 8f);
+        Assert.InRange(4.2f + back, 8.3f, 9.9f);
+        Assert.Equal(0f, bc.abilityBtnFill.fillAmount);
+    }
+
+    [Fact]
+    public void Volleys_WithoutTarget_AimSixUnitsAheadAtRoadHeight()
+    {
+        using var g = new AbilityBattle(3);
+        var bc = g.bc;
+        bc.targetEnemy = null;
+        var muzzle = bc.abilityShootPos.position;
+        var aim = bc.AimPoint();
+        Assert.Equal(bc.transform.position.X + 6f, aim.X, 3);
+        Assert.Equal(0f, aim.Y);
+        g.PressAbility();
+        var ball = g.host.Find("FireBall(Clone)")!;
+        var v = ball.GetComponent<TankRoad.Engine.Physics.Rigidbody2D>()!.velocity;
+        Assert.Equal(10f, v.Length(), 3);
+        var want = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(aim.X - muzzle.X, aim.Y - muzzle.Y));
+        Assert.Equal(want.X, v.X / 10f, 3);
+        Assert.Equal(want.Y, v.Y / 10f, 3);
+    }
+}

@@ -1,0 +1,190 @@
+using TankRoad.Game.Abilities;
+using TankRoad.Game.Battle;
+
+namespace TankRoad.Game.Tests.Abilities;
+
+[Collection("GameStatics")]
+public sealed class SkillTests
+{
+    [Fact]
+    public void OpenSkillPopUp_OnFirstLevel_OffersTheFirstThreeInSceneOrder()
+    {
+        for (int seed = 1; seed <= 3; seed++)
+        {
+            using var g = new AbilityBattle(2, level: 0, seed: seed);
+            var first = g.Pool().Take(3).ToList();
+            g.OpenPopup();
+            Assert.Equal(first, g.Offered());
+            g.Run(1.1f);
+            g.Pick(first[1]);
+            g.OpenPopup();
+            // The pick left the pool; the next three in order are offered.
+            Assert.Equal(g.Pool().Take(3).ToList(), g.Offered());
+            Assert.DoesNotContain(first[1], g.Offered());
+        }
+    }
+
+    [Fact]
+    public void OpenSkillPopUp_OffersThreeDifferentSkills_AndAPickIsNeverOfferedAgain()
+    {
+        using var g = new AbilityBattle(2, level: 4, seed: 11);
+        var taken = new List<string>();
+        var seenOffers = new HashSet<string>();
+        for (int round = 0; round < 12; round++)
+        {
+            g.OpenPopup();
+            var offer = g.Offered();
+            Assert.Equal(3, offer.Count);
+            Assert.Equal(3, offer.Distinct().Count());
+            Assert.Empty(offer.Intersect(taken));
+            foreach (var s in offer) seenOffers.Add(s);
+            g.Run(1.1f);
+            g.Pick(offer[round % 3]);
+            taken.Add(offer[round % 3]);
+            g.Step();
+            Assert.DoesNotContain(offer[round % 3], g.Pool());
+        }
+        // Offers are random draws over the pool, not a fixed prefix of it.
+        Assert.True(seenOffers.Count > 15);
+    }
+
+    [Fact]
+    public void Popup_OpensRunningThenPauses_AndAPickResumesWithTheDescriptionForThreeSeconds()
+    {
+        using var g = new AbilityBattle(2, level: 4);
+        var bc = g.bc;
+        g.OpenPopup();
+        Assert.True(bc.skillCanvas.activeSelf);
+        Assert.False(bc.canvas.inputEnabled);
+        g.Run(0.5f);
+        Assert.Equal(1f, g.host.time.timeScale);
+        g.Run(0.6f);
+        Assert.Equal(0f, g.host.time.timeScale);
+        Assert.True(bc.canvas.inputEnabled);
+
+        var pick = g.Offered()[0];
+        g.Pick(pick);
+        Assert.Equal(1f, g.host.time.timeScale);
+        Assert.False(bc.skillCanvas.activeSelf);
+        var holder = g.skills.SkillDescriptionHolder;
+        Assert.True(holder.activeSelf);
+        var shown = Enumerable.Range(0, holder.transform.childCount).Select(holder.transform.GetChild)
+            .Where(t => t.gameObject.activeSelf).Select(t => t.gameObject.name).ToList();
+        Assert.Equal([pick], shown);
+        g.Run(2.8f);
+        Assert.True(holder.activeSelf);
+        g.Run(0.4f);
+        Assert.False(holder.activeSelf);
+    }
+
+    [Fact]
+    public void Popup_CardsTakeNoClickBeforeTheBattleStops()
+    {
+        using var g = new AbilityBattle(2, level: 4);
+        g.OpenPopup();
+        var offer = g.Offered();
+        g.input.SetKey(TankRoad.Engine.Input.Key.D1, true);
+        g.Step();
+        g.input.SetKey(TankRoad.Engine.Input.Key.D1, false);
+        g.Step();
+        Assert.Equal(offer, g.Offered());
+        g.Run(1f);
+        Assert.Equal(0f, g.host.time.timeScale);
+        g.input.SetKey(TankRoad.Engine.Input.Key.D2, true);
+        g.Step();
+        g.input.SetKey(TankRoad.Engine.Input.Key.D2, false);
+        g.Step();
+        Assert.Equal(1f, g.host.time.timeScale);
+        Assert.DoesNotContain(offer[1], g.Pool());
+    }
+
+    [Fact]
+    public void Popup_WithTheWholePoolTaken_ClosesAtOnceAndKeepsTheBattleGoing()
+    {
+        using var g = new AbilityBattle(2, level: 4);
+        var bc = g.bc;
+        while (g.skills.remaining > 0)
+        {
+            g.OpenPopup();
+            g.Run(1.1f);
+            g.Pick(g.Offered()[0]);
+            g.Step();
+        }
+        g.OpenPopup();
+        Assert.False(bc.skillCanvas.activeSelf);
+        Assert.True(bc.canvas.inputEnabled);
+        g.Run(1.5f);
+        Assert.Equal(1f, g.host.time.timeScale);
+    }
+
+    [Fact]
+    public void Skill_MaxHp_RaisesTheCapFirstThenHealsAFifthOfTheNewCap()
+    {
+        using var g = new AbilityBattle(2);
+        var bc = g.bc;
+        bc.startHp = 1000;
+        bc.hp = 500;
+        bc.Skill_MaxHp();
+        Assert.Equal(1200, bc.startHp);
+        Assert.Equal(740, bc.hp);
+    }
+
+    [Fact]
+    public void Skill_AbilitySpeed_TakenDuringARecharge_ShortensIt()
+    {
+        using var g = new AbilityBattle(2);
+        var bc = g.bc;
+        g.PressAbility();
+        g.Run(2f);
+        bc.Skill_Ability_speed();
+        Assert.Equal(5.4f, bc.abilityFireRate, 4);
+        float back = 2f + g.RunUntil(() => bc.abilityBtn.interactable, 8f);
+        Assert.InRange(back, 5.3f, 6.6f);
+    }
+
+    [Fact]
+    public void Skill_Shield_FirstShieldComesTenToNineteenSecondsAfterThePick()
+    {
+        var firsts = new List<float>();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var g = new AbilityBattle(2, seed: seed);
+            var bc = g.bc;
+            bc.hp = bc.startHp = 1_000_000;
+            bc.Skill_Shield();
+            float t = g.RunUntil(() => bc.shieldOn, 25f);
+            Assert.InRange(t, 9.99f, 19.1f);
+            Assert.True(bc.shield.activeSelf);
+            firsts.Add(t);
+            Assert.InRange(g.RunUntil(() => !bc.shieldOn, 8f), 5.9f, 6.2f);
+        }
+        Assert.True(firsts.Distinct().Count() > 1);
+    }
+
+    [Theory]
+    [InlineData("Heal_20")]
+    [InlineData("Rikoshet")]
+    [InlineData("AddBullet")]
+    [InlineData("Ability_speed")]
+    public void ChooseSkill_AppliesTheNamedSkillOnce(string skill)
+    {
+        using var g = new AbilityBattle(2, level: 4);
+        var bc = g.bc;
+        bc.hp = 100;
+        int hp = bc.hp, dmg = BattleController.playerDmg;
+        g.skills.ChooseSkill(skill);
+        Assert.Equal(skill == "Heal_20" ? hp + bc.startHp / 5 : hp, bc.hp);
+        Assert.Equal(skill == "Rikoshet" ? 30 : 15, BattleController.rikoshetChance);
+        Assert.Equal(skill == "AddBullet" ? dmg - dmg / 5 : dmg, BattleController.playerDmg);
+        Assert.Equal(skill == "AddBullet", bc.addBullet);
+        Assert.Equal(skill == "Ability_speed" ? 5.4f : 8.4f, bc.abilityFireRate, 4);
+    }
+
+    [Fact]
+    public void Effects_CoverEveryCardOfTheScene()
+    {
+        using var g = new AbilityBattle(2);
+        Assert.Equal(19, g.Pool().Count);
+        Assert.All(g.Pool(), n => Assert.True(SkillController.Effects.ContainsKey(n), n));
+    }
+}
