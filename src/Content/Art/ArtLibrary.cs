@@ -2,7 +2,23 @@ using TankRoad.Engine.Rendering;
 
 namespace TankRoad.Content.Art;
 
-/// <summary>Paints every sprite of the game and packs them into the one atlas.</summary>
+/// <summary>
+/// Paints every sprite of the game and packs them into the one atlas.
+/// <para>
+/// Naming: "group/detail/part", lower case, biomes by key ("forest", "desert", "jungle", "deadland", "snow",
+/// "lava"; see <see cref="BiomeKey"/>). Each art class documents its names and has constants or name
+/// functions for them: <see cref="TankArt"/> "tank/{i}/…", <see cref="EnemyArt"/> "enemy|boss|tower/…",
+/// <see cref="BiomeArt"/> "bg|limits|envi/…", <see cref="FieldArt"/> "mine", "gate/…", "barrier/…",
+/// "marker/…", <see cref="PickupArt"/> "pickup/…", <see cref="ProjectileArt"/> "bullet/…",
+/// <see cref="EffectArt"/> "fx/…", <see cref="UiArt"/> "ui/…", <see cref="AbilityArt"/> "ability/{i}", and the
+/// engine's 4x4 "white".
+/// </para>
+/// <para>
+/// Scale: gameplay sprites 64 px per world unit (<see cref="WorldPpu"/>), backdrops 32, UI sprites one pixel
+/// per reference-canvas pixel. Pivots: tank parts at their anchors (<see cref="TankLayout"/>), strips at their
+/// documented edges, everything else centred unless its class says otherwise.
+/// </para>
+/// </summary>
 public static class ArtLibrary
 {
     /// <summary>Pixels per world unit of gameplay sprites.</summary>
@@ -12,6 +28,17 @@ public static class ArtLibrary
 
     /// <summary>Biome keys used in sprite names, by art slot 0..5.</summary>
     public static readonly IReadOnlyList<string> Biomes = ["forest", "desert", "jungle", "deadland", "snow", "lava"];
+
+    /// <summary>Second names for sprites, for scene code written against them; the left name shows the right sprite.</summary>
+    public static readonly IReadOnlyList<(string alias, string sprite)> Aliases =
+    [
+        ("icon/coin", PickupArt.Coin), ("icon/gem", PickupArt.Gem), ("icon/part", PickupArt.Part),
+        ("icon/energy", PickupArt.Energy), ("icon/heal", PickupArt.Heal), ("icon/extraheal", PickupArt.ExtraHeal),
+        ("icon/heart", PickupArt.Heart), ("shot/shell", ProjectileArt.Howitzer), ("fx/target", FieldArt.HowitzerMarker),
+        ("fx/flash", EffectArt.Muzzle), ("gate", FieldArt.GateArch), ("barrier", FieldArt.BarrierEnergy),
+        ("ui/btn_round", UiArt.Button), ("ui/btn_shoot", UiArt.ButtonRed), ("ui/round_fill", UiArt.ButtonFill),
+        ("ui/bar_frame", UiArt.BarFrame), ("ui/bar_fill", UiArt.BarWhite), ("ui/arrow", EffectArt.Arrow),
+    ];
 
     /// <summary>Art slot of a stored biome index 0..7 (6 repeats forest, 7 repeats jungle).</summary>
     public static int BiomeSlot(int biom) => biom switch { 6 => 0, 7 => 2, _ => Math.Clamp(biom, 0, BiomeCount - 1) };
@@ -25,6 +52,20 @@ public static class ArtLibrary
         TankArt.AddAll(atlas);
         EnemyArt.AddAll(atlas);
         BiomeArt.AddAll(atlas);
+        FieldArt.AddAll(atlas);
+        PickupArt.AddAll(atlas);
+        ProjectileArt.AddAll(atlas);
+        EffectArt.AddAll(atlas);
+        UiArt.AddAll(atlas);
+        AbilityArt.AddAll(atlas);
+        foreach (var (alias, sprite) in Aliases) atlas.Alias(alias, sprite);
+        // Per-biome names the templates look up; the shots and the mine look the same across biomes where noted.
+        for (int b = 0; b < BiomeCount; b++)
+        {
+            atlas.Alias("mine/" + Biomes[b], FieldArt.Mine);
+            atlas.Alias("shot/enemy/" + Biomes[b], ProjectileArt.Enemy(b));
+        }
+        for (int i = 0; i < TankArt.Count; i++) atlas.Alias("shot/player/" + i, ProjectileArt.Player(i));
         return atlas.Build();
     }
 }

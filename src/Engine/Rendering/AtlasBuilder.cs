@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace TankRoad.Engine.Rendering;
 
@@ -13,11 +14,14 @@ public sealed class AtlasBuilder
     public const string White = "white";
     public const int Padding = 2;
     public const int MaxSize = 4096;
+    /// <summary>Atlas heights round up to this step rather than a power of two; widths stay powers of two.</summary>
+    public const int HeightStep = 256;
 
     private readonly List<Entry> _entries = [];
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+    private readonly List<(string alias, string target)> _aliases = [];
 
-    private sealed record Entry(string name, PixelCanvas image, Vector2 pivot, float pixelsPerUnit);
+    private sealed record Entry(string name, int width, int height, byte[] rgba, Vector2 pivot, float pixelsPerUnit);
 
     public AtlasBuilder()
     {
@@ -28,25 +32,40 @@ public sealed class AtlasBuilder
 
     public int count => _entries.Count;
 
-    /// <summary>Adds an image; <paramref name="pivot"/> is a fraction of its size from the bottom-left.</summary>
+    /// <summary>
+    /// Adds an image; <paramref name="pivot"/> is a fraction of its size from the bottom-left. The builder takes
+    /// the pixels and releases the canvas, whose buffer goes back to the pool for the next painting.
+    /// </summary>
     public void Add(string name, PixelCanvas image, Vector2 pivot, float pixelsPerUnit)
     {
-        if (!_names.Add(name)) throw new ArgumentException("sprite name used twice: " + name, nameof(name));
         if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
-        _entries.Add(new Entry(name, image, pivot, pixelsPerUnit));
+        if (!_names.Add(name)) throw new ArgumentException("sprite name used twice: " + name, nameof(name));
+        var rgba = new byte[image.width * image.height * 4];
+        image.CopyTo(rgba, image.width, 0, 0);
+        image.Release();
+        BleedTransparent(rgba, image.width, 0, 0, image.width, image.height);
+        _entries.Add(new Entry(name, image.width, image.height, rgba, pivot, pixelsPerUnit));
     }
 
     public bool Has(string name) => _names.Contains(name);
 
-    /// <summary>Packs everything added so far into a new atlas.</summary>
+    /// <summary>A second name for an added image: same pixels, pivot and scale, no extra atlas space.</summary>
+    public void Alias(string alias, string existing)
+    {
+        if (!_names.Contains(existing)) throw new ArgumentException("no sprite named " + existing, nameof(existing));
+        if (!_names.Add(alias)) throw new ArgumentException("sprite name used twice: " + alias, nameof(alias));
+        _aliases.Add((alias, existing));
+    }
+
+    /// <summary>Packs everything added so far into a new atlas, the smallest of the widths tried.</summary>
     public Atlas Build()
     {
         var order = new int[_entries.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(order, (a, b) =>
         {
-            int c = _entries[b].image.height.CompareTo(_entries[a].image.height);
-            return c != 0 ? c : _entries[b].image.width.CompareTo(_entries[a].image.width);
+            int c = _entries[b].height.CompareTo(_entries[a].height);
+            return c != 0 ? c : _entries[b].width.CompareTo(_entries[a].width);
         });
 
         (int w, int h, int[] xs, int[] ys)? best = null;
@@ -68,10 +87,16 @@ public sealed class AtlasBuilder
         {
             var e = _entries[i];
             int x = px[i] + Padding, y = py[i] + Padding;
-            e.image.CopyTo(rgba, aw, x, y);
-            BleedTransparent(rgba, aw, x, y, e.image.width, e.image.height);
-            Extrude(rgba, aw, x, y, e.image.width, e.image.height);
-            atlas.Add(new Sprite(e.name, x, y, e.image.width, e.image.height, e.pivot, e.pixelsPerUnit));
+            int rowBytes = e.width * 4;
+            for (int r = 0; r < e.height; r++)
+                Buffer.BlockCopy(e.rgba, r * rowBytes, rgba, ((y + r) * aw + x) * 4, rowBytes);
+            Extrude(rgba, aw, x, y, e.width, e.height);
+            atlas.Add(new Sprite(e.name, x, y, e.width, e.height, e.pivot, e.pixelsPerUnit));
+        }
+        foreach (var (alias, target) in _aliases)
+        {
+            var t = atlas.Get(target);
+            atlas.Add(new Sprite(alias, t.x, t.y, t.width, t.height, t.pivot, t.pixelsPerUnit));
         }
         return atlas;
     }
@@ -88,7 +113,7 @@ public sealed class AtlasBuilder
         int used = 0;
         foreach (int i in order)
         {
-            int cw = _entries[i].image.width + 2 * Padding, ch = _entries[i].image.height + 2 * Padding;
+            int cw = _entries[i].width + 2 * Padding, ch = _entries[i].height + 2 * Padding;
             if (cw > w) return null;
             int bestY = int.MaxValue, bestSeg = -1;
             for (int s = 0; s < sky.Count; s++)
@@ -114,8 +139,7 @@ public sealed class AtlasBuilder
             used = Math.Max(used, bestY);
             Raise(sky, bestSeg, px, cw, bestY);
         }
-        int h = 1;
-        while (h < used) h *= 2;
+        int h = (used + HeightStep - 1) / HeightStep * HeightStep;
         return h > MaxSize ? null : (h, xs, ys);
     }
 
@@ -143,23 +167,25 @@ public sealed class AtlasBuilder
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BleedTransparent(byte[] p, int stride, int x0, int y0, int w, int h)
     {
+        var px = MemoryMarshal.Cast<byte, uint>(p.AsSpan());
         for (int y = y0; y < y0 + h; y++)
+        {
+            int row = y * stride;
             for (int x = x0; x < x0 + w; x++)
             {
-                int o = (y * stride + x) * 4;
-                if (p[o + 3] != 0) continue;
-                int r = 0, g = 0, b = 0, n = 0;
-                for (int k = 0; k < 4; k++)
+                if (px[row + x] != 0) continue;
+                uint l = x > x0 ? px[row + x - 1] : 0, r = x + 1 < x0 + w ? px[row + x + 1] : 0;
+                uint u = y > y0 ? px[row - stride + x] : 0, d = y + 1 < y0 + h ? px[row + stride + x] : 0;
+                if (((l | r | u | d) & 0xFF000000u) == 0) continue;
+                int cr = 0, cg = 0, cb = 0, n = 0;
+                foreach (uint q in (ReadOnlySpan<uint>)[l, r, u, d])
                 {
-                    int nx = x + (k == 0 ? -1 : k == 1 ? 1 : 0), ny = y + (k == 2 ? -1 : k == 3 ? 1 : 0);
-                    if (nx < x0 || ny < y0 || nx >= x0 + w || ny >= y0 + h) continue;
-                    int q = (ny * stride + nx) * 4;
-                    if (p[q + 3] == 0) continue;
-                    r += p[q]; g += p[q + 1]; b += p[q + 2]; n++;
+                    if ((q & 0xFF000000u) == 0) continue;
+                    cr += (int)(q & 255); cg += (int)((q >> 8) & 255); cb += (int)((q >> 16) & 255); n++;
                 }
-                if (n == 0) continue;
-                p[o] = (byte)(r / n); p[o + 1] = (byte)(g / n); p[o + 2] = (byte)(b / n);
+                px[row + x] = (uint)(cr / n) | ((uint)(cg / n) << 8) | ((uint)(cb / n) << 16);
             }
+        }
     }
 
     /// <summary>Copies the sprite's edge rows and columns outward into its padding.</summary>

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace TankRoad.Engine.Rendering;
 
@@ -11,17 +13,35 @@ namespace TankRoad.Engine.Rendering;
 public sealed class PixelCanvas
 {
     public readonly int width, height;
-    /// <summary>Premultiplied RGBA, row-major, top row first.</summary>
-    internal readonly float[] px;
+    /// <summary>Premultiplied RGBA, row-major, top row first; rented, so it may be longer than the image.</summary>
+    private float[]? _px;
+    private readonly int _len;
     private float[] _row = [];
+
+    // Canvases are short-lived (painted, handed to the atlas, released), so their big buffers are recycled.
+    private static readonly ArrayPool<float> Pool = ArrayPool<float>.Create(1 << 26, 16);
+
+    internal float[] px => _px ?? throw new ObjectDisposedException(nameof(PixelCanvas), "canvas was released to the atlas");
 
     public PixelCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "canvas needs a positive size");
         this.width = width;
         this.height = height;
-        px = new float[width * height * 4];
+        _len = width * height * 4;
+        _px = Pool.Rent(_len);
+        Array.Clear(_px, 0, _len);
     }
+
+    /// <summary>Returns the pixel buffer for reuse; the canvas cannot be drawn on or read afterwards.</summary>
+    public void Release()
+    {
+        if (_px is null) return;
+        Pool.Return(_px);
+        _px = null;
+    }
+
+    public bool isReleased => _px is null;
 
     /// <summary>The straight-alpha colour of one pixel.</summary>
     public Color GetPixel(int x, int y)
@@ -34,7 +54,7 @@ public sealed class PixelCanvas
     public void Clear(Color c)
     {
         float r = c.r * c.a, g = c.g * c.a, b = c.b * c.a;
-        for (int o = 0; o < px.Length; o += 4)
+        for (int o = 0; o < _len; o += 4)
         {
             px[o] = r; px[o + 1] = g; px[o + 2] = b; px[o + 3] = c.a;
         }
@@ -168,7 +188,9 @@ public sealed class PixelCanvas
     public void DropShadow(float dx, float dy, float blur, Color color)
     {
         int n = width * height;
-        var a = new float[n];
+        var a = Pool.Rent(n);
+        Array.Clear(a, 0, n);
+        var tmp = Pool.Rent(n);
         int ix = (int)MathF.Round(dx), iy = (int)MathF.Round(dy);
         for (int y = 0; y < height; y++)
         {
@@ -183,7 +205,6 @@ public sealed class PixelCanvas
         int r = Math.Max(0, (int)MathF.Round(blur / 3f * 1.73f));
         if (r > 0)
         {
-            var tmp = new float[n];
             for (int pass = 0; pass < 3; pass++)
             {
                 BoxBlur(a, tmp, width, height, r, horizontal: true);
@@ -201,6 +222,8 @@ public sealed class PixelCanvas
             px[o + 2] += cb * s * k;
             px[o + 3] += color.a * s * k;
         }
+        Pool.Return(a);
+        Pool.Return(tmp);
     }
 
     /// <summary>Mirrors the image left to right (art drawn facing right becomes facing left).</summary>
@@ -220,7 +243,7 @@ public sealed class PixelCanvas
     /// <summary>Multiplies every pixel by a colour (tints, fades).</summary>
     public void Multiply(Color c)
     {
-        for (int o = 0; o < px.Length; o += 4)
+        for (int o = 0; o < _len; o += 4)
         {
             px[o] *= c.r * c.a; px[o + 1] *= c.g * c.a; px[o + 2] *= c.b * c.a; px[o + 3] *= c.a;
         }
@@ -230,27 +253,32 @@ public sealed class PixelCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void CopyTo(byte[] dst, int dstWidth, int dx, int dy)
     {
+        ref Vector4 src = ref Unsafe.As<float, Vector4>(ref MemoryMarshal.GetArrayDataReference(px));
+        ref uint outPx = ref Unsafe.As<byte, uint>(ref MemoryMarshal.GetArrayDataReference(dst));
+        var max = new Vector4(255f);
+        const float Clear = 0.5f / 255f;
         for (int y = 0; y < height; y++)
         {
-            int o = y * width * 4, d = ((dy + y) * dstWidth + dx) * 4;
-            for (int x = 0; x < width; x++, o += 4, d += 4)
+            ref Vector4 row = ref Unsafe.Add(ref src, y * width);
+            ref uint drow = ref Unsafe.Add(ref outPx, (dy + y) * dstWidth + dx);
+            for (int x = 0; x < width; x++)
             {
-                float a = px[o + 3];
-                if (a <= 0.5f / 255f)
+                Vector4 v = Unsafe.Add(ref row, x);
+                if (v.W <= Clear)
                 {
-                    dst[d] = dst[d + 1] = dst[d + 2] = dst[d + 3] = 0;
+                    Unsafe.Add(ref drow, x) = 0;
                     continue;
                 }
-                float inv = 255f / a;
-                dst[d] = ToByte(px[o] * inv);
-                dst[d + 1] = ToByte(px[o + 1] * inv);
-                dst[d + 2] = ToByte(px[o + 2] * inv);
-                dst[d + 3] = ToByte(a * 255f);
+                // Un-premultiply; alpha itself scales by 255 alone.
+                float k = 255f / v.W;
+                Vector4 c = Vector4.Min(new Vector4(v.X * k, v.Y * k, v.Z * k, v.W * 255f), max) + new Vector4(0.5f);
+                // Raw truncating conversion: values are already within 0..255.5, and checked float-to-uint casts cost a call.
+                var i = Vector128.ConvertToInt32Native(c.AsVector128());
+                Unsafe.Add(ref drow, x) = (uint)(i.GetElement(0) | (i.GetElement(1) << 8) | (i.GetElement(2) << 16) | (i.GetElement(3) << 24));
             }
         }
     }
 
-    private static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 255f ? (byte)255 : (byte)(v + 0.5f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxBlur(float[] src, float[] dst, int w, int h, int r, bool horizontal)
