@@ -85,6 +85,8 @@ public sealed class SkillController : Component
 
     public void ChooseSkill(string skillName)
     {
+        // A pick ends the opening: a pause still pending would freeze the battle with no popup to leave it.
+        CancelInvoke(PauseGame);
         SkillDescriptionHolder.SetActive(true);
         var holder = SkillDescriptionHolder.transform;
         for (int i = 0; i < holder.childCount; i++)
