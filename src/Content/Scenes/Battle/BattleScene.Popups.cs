@@ -1,30 +1,122 @@
+using TankRoad.Engine.Input;
 using TankRoad.Game.Battle;
+using TankRoad.Game.Services;
 
 namespace TankRoad.Content.Scenes;
 
 public static partial class BattleScene
 {
-    /// <summary>Pause, continue, finish, victory and the skill popup.</summary>
-    private static void BuildPopups(Host host, Assets a, BattleController bc)
+    public static readonly Vector2 PopupButtonSize = new(420, 110);
+    public static readonly Color Dim = new(0, 0, 0, 0.55f);
+    public const float TitleSize = 72f;
+
+    /// <summary>Pause, continue, finish and the victory banner, the battle's keyboard and pad handling,
+    /// the services, and the bot when the game plays itself.</summary>
+    private static void BuildPopups(Host host, Assets a, BattleController bc, GameSettings settings)
     {
         var popups = Ui.Canvas(host, "PopupCanvas", 20);
         var root = popups.gameObject;
-        bc.PausePopUp = Ui.Panel(a, root, "PausePopUp", AnchorPreset.Center, Vector2.Zero, new Vector2(800, 560)).gameObject;
-        bc.continuePopUp = Ui.Panel(a, root, "ContinuePopUp", AnchorPreset.Center, Vector2.Zero, new Vector2(800, 620)).gameObject;
-        bc.continueCounterTxt = Ui.Label(bc.continuePopUp, "Counter", "8", AnchorPreset.Center, new Vector2(0, 80), new Vector2(300, 200), 140f);
-        bc.finishPopUp = Ui.Panel(a, root, "FinishPopUp", AnchorPreset.Center, Vector2.Zero, new Vector2(1000, 760)).gameObject;
-        bc.finishCoinsTxt = Ui.Label(bc.finishPopUp, "Coins", "0", AnchorPreset.Center, new Vector2(-250, 120), new Vector2(300, 80), 56f, Ui.Gold);
-        bc.finishGemsTxt = Ui.Label(bc.finishPopUp, "Gems", "0", AnchorPreset.Center, new Vector2(0, 120), new Vector2(300, 80), 56f);
-        bc.finishPartsTxt = Ui.Label(bc.finishPopUp, "Parts", "0", AnchorPreset.Center, new Vector2(250, 120), new Vector2(300, 80), 56f);
-        bc.finishCoinsX2Txt = Ui.Label(bc.finishPopUp, "CoinsX2", "0", AnchorPreset.Center, new Vector2(-250, 20), new Vector2(300, 60), 40f, Ui.Gold);
-        bc.finishGemsX2Txt = Ui.Label(bc.finishPopUp, "GemsX2", "0", AnchorPreset.Center, new Vector2(0, 20), new Vector2(300, 60), 40f);
-        bc.finishPartsX2Txt = Ui.Label(bc.finishPopUp, "PartsX2", "0", AnchorPreset.Center, new Vector2(250, 20), new Vector2(300, 60), 40f);
-        bc.finishLvlProgressTxt = Ui.Label(bc.finishPopUp, "LvlProgress", "", AnchorPreset.Center, new Vector2(0, -90), new Vector2(600, 60), 40f);
-        bc.finishLvlProgressfill = Ui.Image(a, bc.finishPopUp, "LvlProgressFill", "ui/bar_fill", AnchorPreset.Center, new Vector2(0, -160), new Vector2(600, 36), Ui.Blue);
-        bc.finishLvlProgressfill.fillMethod = FillMethod.Horizontal;
+        var results = root.AddComponent<ResultManager>();
+        results.battleController = bc;
+
+        BuildPause(a, root, bc, host);
+        BuildContinue(a, root, bc, results);
+        BuildFinish(a, root, bc, results);
         bc.victoryLabel = Ui.Label(root, "VictoryLabel", "VICTORY!", AnchorPreset.Center, new Vector2(0, 200), new Vector2(1200, 200), 150f, Ui.Gold).gameObject;
         bc.skillCanvas = Ui.Full(root, "SkillCanvas").gameObject;
         bc.skillController = bc.skillCanvas.AddComponent<Game.Abilities.SkillController>();
         foreach (var p in new[] { bc.PausePopUp, bc.continuePopUp, bc.finishPopUp, bc.victoryLabel, bc.skillCanvas }) p.SetActive(false);
+
+        var keys = root.AddComponent<BattlePopupInput>();
+        keys.battleController = bc;
+        keys.popupCanvas = popups;
+        // Esc belongs to the pause popup in battle.
+        settings.escQuits = false;
+        if (settings.ads == "instant") LocalAdService.instantRewarded = true;
+
+        if (settings.autoplay)
+        {
+            var bot = new GameObject(host, "AutoPilot").AddComponent<AutoPilot>();
+            bot.battleController = bc;
+            bot.finished = line =>
+            {
+                settings.summary = line;
+                settings.quitRequested = true;
+            };
+        }
+    }
+
+    /// <summary>A full-screen dimmer that swallows clicks meant for the HUD, with a panel in the middle.</summary>
+    private static GameObject Popup(Assets a, GameObject root, string name, Vector2 panelSize, string title, out GameObject panel)
+    {
+        var screen = Ui.Full(root, name).gameObject;
+        var dim = screen.AddComponent<Image>();
+        dim.sprite = a.Sprite("white");
+        dim.color = Dim;
+        dim.raycastTarget = true;
+        panel = Ui.Panel(a, screen, "Panel", AnchorPreset.Center, Vector2.Zero, panelSize).gameObject;
+        Ui.Label(panel, "Title", title, AnchorPreset.Top, new Vector2(0, -70), new Vector2(panelSize.X - 60, 100), TitleSize, Ui.Gold);
+        return screen;
+    }
+
+    private static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color? color = null)
+    {
+        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 44f);
+        b.keyHint = hint;
+        return b;
+    }
+
+    private static void BuildPause(Assets a, GameObject root, BattleController bc, Host host)
+    {
+        bc.PausePopUp = Popup(a, root, "PausePopUp", new Vector2(800, 560), "PAUSED", out var panel);
+        PopupButton(a, panel, "ResumeBtn", "Resume", new Vector2(0, 30), bc.PauseGame, Key.R, "R");
+        PopupButton(a, panel, "QuitBtn", "Quit to menu", new Vector2(0, -120), bc.QuitGame, Key.Q, "Q", Ui.Red);
+        Ui.Label(panel, "Hint", "Esc / Start resumes", AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(700, 50), 30f);
+
+        // The pause button sits on the HUD, so it goes away with the HUD when the tank is destroyed.
+        var pause = Ui.Button(a, bc.mainCanvas, "PauseBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(-50, -50), new Vector2(110, 110),
+            bc.PauseGame, "II", Key.None, null, a.atlas.Has("ui/btn_round") ? null : Ui.Blue, 48f);
+        pause.keyHint = "Esc";
+    }
+
+    private static void BuildContinue(Assets a, GameObject root, BattleController bc, ResultManager results)
+    {
+        bc.continuePopUp = Popup(a, root, "ContinuePopUp", new Vector2(860, 720), "CONTINUE?", out var panel);
+        bc.continueCounterTxt = Ui.Label(panel, "Counter", BattleController.ContinueSeconds.ToString(), AnchorPreset.Center,
+            new Vector2(0, 150), new Vector2(300, 170), 140f);
+        var gems = PopupButton(a, panel, "GemsContinueBtn", "Revive   " + BattleController.ContinueGemsPrice, new Vector2(0, 0),
+            bc.UseGemsToContinue, Key.G, "G");
+        Ui.Image(a, gems.gameObject, "GemIcon", "icon/gem", AnchorPreset.Right, new Vector2(-50, 0), new Vector2(64, 64));
+        PopupButton(a, panel, "VideoContinueBtn", "Revive: watch video", new Vector2(0, -130), results.ShowRewardedAdsRevive, Key.V, "V", Ui.Blue);
+        PopupButton(a, panel, "NoThanksBtn", "No thanks", new Vector2(0, -260), bc.OpenfinishCanvas, Key.N, "N", Ui.Red);
+    }
+
+    private static void BuildFinish(Assets a, GameObject root, BattleController bc, ResultManager results)
+    {
+        bc.finishPopUp = Popup(a, root, "FinishPopUp", new Vector2(1100, 820), "LEVEL FINISHED", out var panel);
+        // Buttons first: the first button takes the keyboard focus, and claiming is the plain choice.
+        PopupButton(a, panel, "ClaimBtn", "Claim", new Vector2(-240, -300), bc.ClaimReward, Key.C, "C");
+        PopupButton(a, panel, "DoubleBtn", "x2: watch video", new Vector2(240, -300), results.ShowRewardedAdsReward, Key.X, "X", Ui.Blue);
+
+        bc.finishCoinsTxt = Takings(a, panel, "Coins", "icon/coin", -300, 130, 60f, Ui.Gold);
+        bc.finishGemsTxt = Takings(a, panel, "Gems", "icon/gem", 0, 130, 60f, Ui.TextLight);
+        bc.finishPartsTxt = Takings(a, panel, "Parts", "icon/part", 300, 130, 60f, Ui.TextLight);
+        Ui.Label(panel, "X2Title", "with the video:", AnchorPreset.Center, new Vector2(0, 45), new Vector2(600, 50), 32f);
+        bc.finishCoinsX2Txt = Takings(a, panel, "CoinsX2", "icon/coin", -300, -20, 44f, Ui.Gold);
+        bc.finishGemsX2Txt = Takings(a, panel, "GemsX2", "icon/gem", 0, -20, 44f, Ui.TextLight);
+        bc.finishPartsX2Txt = Takings(a, panel, "PartsX2", "icon/part", 300, -20, 44f, Ui.TextLight);
+
+        bc.finishLvlProgressfill = Ui.Bar(a, panel, "LvlProgressBar", AnchorPreset.Center, new Vector2(0, -140), new Vector2(600, 50), Ui.Blue,
+            out bc.finishLvlProgressTxt);
+        bc.finishLvlProgressTxt.gameObject.name = "LvlProgress";
+        bc.finishLvlProgressfill.gameObject.name = "LvlProgressFill";
+        bc.finishLvlProgressfill.fillAmount = 0f;
+    }
+
+    /// <summary>An icon with its amount to the right; the label is returned.</summary>
+    private static Label Takings(Assets a, GameObject panel, string name, string icon, float x, float y, float size, Color color)
+    {
+        Ui.Image(a, panel, name + "Icon", icon, AnchorPreset.Center, new Vector2(x - 70, y), new Vector2(size * 1.2f, size * 1.2f));
+        return Ui.Label(panel, name, "0", AnchorPreset.Center, new Vector2(x + 70, y), new Vector2(200, size * 1.4f), size, color, TextAnchor.MiddleLeft);
     }
 }

@@ -78,5 +78,6 @@ public static partial class BattleScene
         if (sr.sprite.name == "white") { sr.size = BarrierSize; sr.color = new Color(1f, 0.35f, 0.2f, 0.7f); }
         sr.sortingOrder = 6;
         go.AddComponent<BoxCollider2D>().size = BarrierSize;
+        go.AddComponent<GateBarrier>();
     });
 }

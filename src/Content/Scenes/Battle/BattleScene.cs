@@ -39,7 +39,7 @@ public static partial class BattleScene
         BuildTemplates(a, bc);
         BuildSounds(a, bc, player);
         BuildHud(host, a, bc);
-        BuildPopups(host, a, bc);
+        BuildPopups(host, a, bc, settings);
         BuildSkills(host, a, bc);
     }
 

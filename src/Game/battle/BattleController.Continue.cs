@@ -1,0 +1,86 @@
+namespace TankRoad.Game.Battle;
+
+public sealed partial class BattleController
+{
+    public const int ContinueSeconds = 9;
+    public const int ContinueGemsPrice = 5;
+
+    /// <summary>The running continue countdown.</summary>
+    public Coroutine? timerCorutine;
+
+    /// <summary>The one continue offer of the level, with its countdown to the finish screen.</summary>
+    public void OpenContinueCanvas()
+    {
+        if (finishShown) return;
+        time.timeScale = 1f;
+        engineSound.Stop();
+        StartCoroutine(SoundOff());
+        continuePopUp.SetActive(true);
+        continueUsed = true;
+        StartTimer();
+    }
+
+    public void StartTimer() => timerCorutine = StartCoroutine(ContinueCountCorutine());
+
+    public void StopTimer()
+    {
+        if (timerCorutine != null) StopCoroutine(timerCorutine);
+    }
+
+    /// <summary>Shows 8 … 0, one a second; the finish screen opens 9 s after the offer.</summary>
+    public IEnumerator ContinueCountCorutine()
+    {
+        int counter = ContinueSeconds;
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            counter -= 1;
+            continueCounterTxt.text = counter.ToString();
+            timerCountSound.Play();
+            if (counter <= 0)
+            {
+                OpenfinishCanvas();
+                yield break;
+            }
+        }
+    }
+
+    public void UseGemsToContinue()
+    {
+        clickSound.Play();
+        int stored = prefs.GetInt("gems");
+        if (stored < ContinueGemsPrice)
+        {
+            notGemsSound.Play();
+            return;
+        }
+        StopAllCoroutines();
+        prefs.SetInt("gems", stored - ContinueGemsPrice);
+        ReloadLvl();
+    }
+
+    /// <summary>The revive video paid out.</summary>
+    public void RewardAdsContinue() => ReloadLvl();
+
+    /// <summary>The tank comes back where it fell with full health; stage, enemies and takings stay.</summary>
+    public void ReloadLvl()
+    {
+        tag = "Player";
+        engineSound.Play();
+        StartCoroutine(FindEnemyCorutine());
+        tankDestroyParticles.Stop();
+        mainCanvas.SetActive(true);
+        hp = startHp;
+        hpFill.fillAmount = 1f;
+        hpTxt.text = hp.ToString();
+        continuePopUp.SetActive(false);
+        burnParicles.Stop();
+        StartCoroutine(SoundOn());
+        abilityBtn.interactable = true;
+        shootBtn.interactable = true;
+        abilityBtnFill.fillAmount = 0f;
+        shootBtnFill.fillAmount = 0f;
+        shieldOn = false;
+        activeBulletPrefab = bulletPrefab;
+    }
+}

@@ -1,0 +1,153 @@
+using TankRoad.Game.Services;
+
+namespace TankRoad.Game.Battle;
+
+public sealed partial class BattleController
+{
+    public const float StageClearSpeed = 20f;
+    /// <summary>How long the stage-clear boost lasts before the tank drives at its own speed again.</summary>
+    public const float StageClearBoostSeconds = 5f;
+    public const float TutorialDelay = 5f;
+    public const float VictoryDelay = 1f;
+    public const float FinishAfterVictory = 2.5f;
+    public const int WinPartsPerLevel = 5;
+    public const int WinGemsMin = 2, WinGemsMax = 4;
+    public const int WinCoinsMin = 22, WinCoinsMax = 43;
+    public const string MenuScene = "Menu";
+
+    /// <summary>The finish screen has opened; it pays and counts the level once.</summary>
+    public bool finishShown;
+
+    /// <summary>An enemy was destroyed: count it, and clear the stage when it was the stage's last.</summary>
+    public void KillEnemy(GameObject _enemy)
+    {
+        enemyKilledCount++;
+        if (vampireMode) Heal(rng.Int(startHp / 25 - 2, startHp / 25 + 1));
+        enemyAttackList.Remove(_enemy);
+        if (!enemysList.Remove(_enemy) || enemysList.Count > 0) return;
+
+        gatesOpenParticles.GetComponentInChildren<ParticleEffect>()?.Play();
+        // A clear during a running boost keeps the speed saved before the boost.
+        if (!IsInvoking(EndStageClearBoost)) savedSpeed = tankSpeed;
+        tankSpeed = StageClearSpeed;
+        CancelInvoke(EndStageClearBoost);
+        Invoke(EndStageClearBoost, StageClearBoostSeconds);
+        moveNextArrow.SetActive(true);
+        stage++;
+        if (Params.currentLevel == 0)
+        {
+            FindObjectOfType<AnalyticsManager>()?.SendToGAStageComplete(stage);
+            if (stage == 1) Invoke(ShowTutorialSuperPower, TutorialDelay);
+        }
+        progressFill.fillAmount = (float)stage / Params.currentMaxStages;
+        RunStagePlan();
+    }
+
+    public void EndStageClearBoost() => tankSpeed = savedSpeed;
+
+    /// <summary>First level: the ability button and both hints come in once the first stage is cleared.</summary>
+    public void ShowTutorialSuperPower()
+    {
+        if (Params.currentLevel != 0) return;
+        tutorialAbility.SetActive(true);
+        tutorialMove.SetActive(true);
+        abilityBtnObj.SetActive(true);
+    }
+
+    public void ShowVictory()
+    {
+        victoryLabel.SetActive(true);
+        VibrationManager.instance?.VibroHeavy();
+        Invoke(OpenfinishCanvas, FinishAfterVictory);
+    }
+
+    /// <summary>The finish screen: the break's interstitial, the reports, the victory bonus, the takings.</summary>
+    public void OpenfinishCanvas()
+    {
+        // A victory banner or countdown that lands after the screen is up must not pay the level twice.
+        if (finishShown) return;
+        finishShown = true;
+        time.timeScale = 1f;
+        int p = prefs.GetInt("progressLevel");
+        Params.isCritActive = Params.isCritProc = false;
+        AppodealManager.instance?.ShowInterstitial();
+        var analytics = AnalyticsManager.instance;
+        analytics?.SendToAppmetricaLevelFinish();
+        analytics?.SendToGALevelFinish();
+        if (stage >= Params.currentMaxStages)
+        {
+            parts += WinPartsPerLevel * p;
+            gems += rng.Int(WinGemsMin, WinGemsMax);
+            coins += rng.Int(WinCoinsMin, WinCoinsMax);
+            prefs.SetInt("progressLevel", p + 1);
+            prefs.SetInt("MissionLevelCounter", prefs.GetInt("MissionLevelCounter") + 1);
+        }
+        engineSound.Stop();
+        StopAllCoroutines();
+        finishPopUp.SetActive(true);
+        continuePopUp.SetActive(false);
+        StartCoroutine(SoundOff());
+
+        finishCoinsTxt.text = coins.ToString();
+        finishGemsTxt.text = gems.ToString();
+        finishPartsTxt.text = parts.ToString();
+        finishCoinsX2Txt.text = (2 * coins).ToString();
+        finishGemsX2Txt.text = (2 * gems).ToString();
+        finishPartsX2Txt.text = (2 * parts).ToString();
+        finishLvlProgressfill.fillAmount = (float)stage / Params.currentMaxStages;
+        finishLvlProgressTxt.text = stage + "/" + Params.currentMaxStages;
+        prefs.SetInt("MissionKillsCounter", prefs.GetInt("MissionKillsCounter") + enemyKilledCount);
+    }
+
+    /// <summary>Pays the takings once and goes to the menu, where the chest offer waits.</summary>
+    public void ClaimReward()
+    {
+        clickSound.Play();
+        PayTakings(1);
+        Params.isChestShow = true;
+        Params.chestCounter += 1;
+        host.sceneManager.LoadScene(MenuScene);
+    }
+
+    /// <summary>The double-reward video paid out: twice the takings, no chest offer.</summary>
+    public void RewardAdsClaimX2()
+    {
+        PayTakings(2);
+        host.sceneManager.LoadScene(MenuScene);
+    }
+
+    private void PayTakings(int factor)
+    {
+        prefs.SetInt("coins", prefs.GetInt("coins") + factor * coins);
+        prefs.SetInt("gems", prefs.GetInt("gems") + factor * gems);
+        prefs.SetInt("parts", prefs.GetInt("parts") + factor * parts);
+    }
+
+    public void PauseGame()
+    {
+        clickSound.Play();
+        if (time.timeScale != 0f)
+        {
+            time.timeScale = 0f;
+            PausePopUp.SetActive(true);
+        }
+        else
+        {
+            time.timeScale = 1f;
+            PausePopUp.SetActive(false);
+        }
+    }
+
+    /// <summary>Leaves for the menu from the pause popup; the kills count, the takings are lost.</summary>
+    public void QuitGame()
+    {
+        PauseGame();
+        prefs.SetInt("MissionKillsCounter", prefs.GetInt("MissionKillsCounter") + enemyKilledCount);
+        host.sceneManager.LoadScene(MenuScene);
+        AppodealManager.instance?.ShowInterstitial();
+    }
+
+    public void PlayClickSound() => clickSound.Play();
+
+    public void StopAllCorutines() => StopAllCoroutines();
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using TankRoad.Game.Battle;
+using TankRoad.Game.State;
+using static TankRoad.Game.Tests.Battle.FinishFixture;
+
+namespace TankRoad.Game.Tests.Battle;
+
+[Collection("GameStatics")]
+public sealed class StagesTests
+{
+    [Fact]
+    public void KillEnemy_WhenEnemyNotInEnemysList_CountsAndLeavesAttackListOnly()
+    {
+        using var g = StartLevel(2);
+        var bc = g.battle;
+        var byHand = new GameObject(g.host, "HandPlaced") { tag = "Enemy" };
+        bc.AddEnemyToAttackList(byHand);
+        int stageEnemies = bc.enemysList.Count;
+        float speed = bc.tankSpeed;
+
+        bc.KillEnemy(byHand);
+
+        Assert.Equal(1, bc.enemyKilledCount);
+        Assert.DoesNotContain(byHand, bc.enemyAttackList);
+        Assert.Equal(stageEnemies, bc.enemysList.Count);
+        Assert.Equal(0, bc.stage);
+        Assert.Equal(speed, bc.tankSpeed);
+        Assert.False(bc.moveNextArrow.activeSelf);
+    }
+
+    [Fact]
+    public void KillEnemy_WhenOthersOfTheStageLive_OnlyShrinksTheList()
+    {
+        using var g = StartLevel(2);
+        var bc = g.battle;
+        var first = bc.enemysList[0];
+        float gate = bc.gatesPosX;
+
+        bc.KillEnemy(first);
+
+        Assert.Single(bc.enemysList);
+        Assert.Equal(0, bc.stage);
+        Assert.Equal(gate, bc.gatesPosX);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void LastEnemyOfStage1_InLevels4To8_BuildsTheMineStage(int level)
+    {
+        using var g = StartLevel(level);
+        var bc = g.battle;
+        ClearTo(g, 1);
+        float gate = bc.gatesPosX;
+        int mines = CountTagged(g, "Mine");
+        var last = bc.enemysList[^1];
+        foreach (var e in bc.enemysList.ToArray()) if (e != last) bc.KillEnemy(e);
+
+        bc.KillEnemy(last);
+
+        Assert.Equal(2, bc.stage);
+        Assert.Equal(BattleController.StageClearSpeed, bc.tankSpeed);
+        Assert.True(bc.moveNextArrow.activeSelf);
+        Assert.Equal(6, Params.currentMaxStages);
+        // The mine stage: at least one mine per row, one enemy at the end on y −1, a gate 40 on.
+        Assert.True(CountTagged(g, "Mine") >= mines + 2);
+        var lone = Assert.Single(bc.enemysList);
+        Assert.Equal(new Vector3(gate + 30, -1f, 1.55f), lone.transform.position);
+        Assert.Equal(gate + 40, bc.gatesPosX);
+        Assert.False(bc.bossLevel);
+    }
+
+    [Theory]
+    [InlineData(0, "E B V")]
+    [InlineData(2, "E L B V")]
+    [InlineData(6, "E M E L B V")]
+    [InlineData(12, "E E M E T L M E B V")]
+    [InlineData(30, "E E M E T L E M E T L E M B V")]
+    public void StagePlan_ClearingEveryStage_BuildsTheLevelsStagesThenTheVictory(int level, string expected)
+    {
+        using var g = StartLevel(level);
+        var bc = g.battle;
+        var built = new List<string>();
+        while (built.Count < 20)
+        {
+            int coins = CountNamed(g, "Coins(Clone)");
+            ClearStage(g);
+            if (bc.enemysList.Count == 0)
+            {
+                built.Add("V");
+                break;
+            }
+            var newest = bc.enemysList[^1].name;
+            built.Add(newest.StartsWith("Boss") ? "B"
+                : newest.Contains("Tower") ? "T"
+                : bc.enemysList.Count > 1 ? "E"
+                : CountNamed(g, "Coins(Clone)") > coins ? "L" : "M");
+        }
+        Assert.Equal(expected, string.Join(" ", built));
+        Assert.False(bc.victoryLabel.activeSelf);
+        g.Run(1.05f);
+        Assert.True(bc.victoryLabel.activeSelf);
+    }
+
+    [Fact]
+    public void StageCount_InLevels9To20_Is11UntilTheFirstClearThen10()
+    {
+        using var g = StartLevel(9);
+        var bc = g.battle;
+        Assert.Equal(11, Params.currentMaxStages);
+
+        ClearStage(g);
+
+        Assert.Equal(1f / 11f, bc.progressFill.fillAmount, 4);
+        Assert.Equal(10, Params.currentMaxStages);
+    }
+
+    [Fact]
+    public void BossStage_WithoutProgressStage_PutsTheBigHealBeforeTheBoss()
+    {
+        using var g = StartLevel(0);
+        var bc = g.battle;
+        ClearTo(g, 1);
+        float x0 = bc.gatesPosX;
+
+        ClearStage(g);
+
+        Assert.True(bc.bossLevel);
+        var boss = Assert.Single(bc.enemysList);
+        Assert.StartsWith("Boss", boss.name);
+        Assert.Equal(new Vector3(x0 + 20, 0, 0), boss.transform.position);
+        Assert.Contains(g.host.roots, o => o.name == "ExtraHeal(Clone)" && o.transform.position.X == x0 + 10);
+    }
+
+    [Fact]
+    public void LootStage_WhenTankIsBelowHalfHealth_PutsFourHealsOnTheTank()
+    {
+        using var g = StartLevel(2);
+        var bc = g.battle;
+        ClearTo(g, 1);
+        bc.hp = bc.startHp / 2 - 1;
+        var tank = bc.transform.position;
+
+        ClearStage(g);
+
+        Assert.Equal(4, g.host.roots.Count(o => o.name == "Heal(Clone)" && o.transform.position == tank));
+    }
+
+    [Fact]
+    public void StageClearBoost_EndsAndTheTankDrivesAtItsOwnSpeedAgain()
+    {
+        using var g = StartLevel(2);
+        var bc = g.battle;
+        float own = bc.tankSpeed;
+        ClearStage(g);
+        g.Run(BattleController.StageClearBoostSeconds - 1f);
+        ClearStage(g);
+        Assert.Equal(BattleController.StageClearSpeed, bc.tankSpeed);
+
+        g.Run(BattleController.StageClearBoostSeconds + 0.1f);
+
+        Assert.Equal(own, bc.tankSpeed);
+    }
+
+    private static int CountTagged(TestSupport.GameHost g, string tag) => g.host.roots.Count(o => o.CompareTag(tag));
+
+    private static int CountNamed(TestSupport.GameHost g, string name) => g.host.roots.Count(o => o.name == name);
+}
