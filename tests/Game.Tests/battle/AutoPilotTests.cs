@@ -1,0 +1,45 @@
+using System.Text.RegularExpressions;
+using TankRoad.Content;
+using TankRoad.Game.Battle;
+using TankRoad.Game.Tests.TestSupport;
+
+namespace TankRoad.Game.Tests.Battle;
+
+[Collection("GameStatics")]
+public sealed class AutoPilotTests
+{
+    private static readonly Regex Line = new(
+        @"^level=1 outcome=(victory|defeat) stage=\d+/\d+ kills=\d+ coins=(\d+) gems=(\d+) parts=(\d+) drove=\d+\.\d shots=\d+$");
+
+    /// <summary>Plays level 1 with the bot until it asks to quit; the summary and the stored balances.</summary>
+    private static (string summary, int coins, int gems, int parts, string scene) PlayLevel1(int seed)
+    {
+        var settings = new GameSettings(seed, autoplay: true);
+        using var g = new GameHost(seed, settings: settings);
+        g.Load("Battle");
+        double limit = AutoPilot.TimeoutSeconds + 10;
+        while (!settings.quitRequested && g.host.time.time < limit) g.Step();
+        g.Step();
+        var p = g.host.prefs;
+        return (settings.summary ?? "", p.GetInt("coins"), p.GetInt("gems"), p.GetInt("parts"), g.host.sceneManager.activeScene);
+    }
+
+    [Fact]
+    public void Autoplay_Level1_EndsWithASummaryOfWhatTheClaimPaid()
+    {
+        var run = PlayLevel1(11);
+
+        var m = Line.Match(run.summary);
+        Assert.True(m.Success, run.summary);
+        Assert.Equal("Menu", run.scene);
+        Assert.Equal(int.Parse(m.Groups[2].Value), run.coins);
+        Assert.Equal(int.Parse(m.Groups[3].Value), run.gems);
+        Assert.Equal(int.Parse(m.Groups[4].Value), run.parts);
+    }
+
+    [Fact]
+    public void Autoplay_TwoRunsWithOneSeed_PrintTheSameSummary()
+    {
+        Assert.Equal(PlayLevel1(5).summary, PlayLevel1(5).summary);
+    }
+}
