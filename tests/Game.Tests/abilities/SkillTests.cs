@@ -118,6 +118,24 @@ public sealed class SkillTests
     }
 
     [Fact]
+    public void Popup_OfferedCardsStandSideBySideOnScreen_WithKeysOneToThree()
+    {
+        using var g = new AbilityBattle(2, level: 4);
+        g.OpenPopup();
+        g.Step();
+        var row = g.skills.transform;
+        var cards = Enumerable.Range(0, row.childCount).Select(row.GetChild).Where(t => t.gameObject.activeSelf)
+            .Select(t => t.gameObject.GetComponent<TankRoad.Engine.UI.RectTransform>()!).ToList();
+        Assert.Equal(3, cards.Count);
+        for (int i = 0; i < cards.Count; i++)
+        {
+            Assert.True(cards[i].screenMin.X >= 0 && cards[i].screenMax.X <= 1280, $"card {i} off screen");
+            if (i > 0) Assert.True(cards[i].screenMin.X > cards[i - 1].screenMax.X, $"card {i} overlaps");
+            Assert.Equal(TankRoad.Engine.Input.Key.D1 + i, cards[i].gameObject.GetComponent<TankRoad.Engine.UI.Button>()!.hotkey);
+        }
+    }
+
+    [Fact]
     public void Skill_MaxHp_RaisesTheCapFirstThenHealsAFifthOfTheNewCap()
     {
         using var g = new AbilityBattle(2);
