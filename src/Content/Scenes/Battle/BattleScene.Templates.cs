@@ -35,6 +35,8 @@ public static partial class BattleScene
         bc.coinPrefab = PickupPrefabs.Coin(a);
         bc.healPrefab = PickupPrefabs.Heal(a);
         bc.extraHealPrefab = PickupPrefabs.ExtraHeal(a);
+        bc.hitTxtParticlesPrefab = FloatingNumberPrefabs.PlayerHit();
+        bc.healTxtParticlesPrefab = FloatingNumberPrefabs.Heal();
         bc.barrierPrefab = Barrier(a);
 
         bc.bulletPrefab = ShotPrefabs.PlayerBullet(a, "Bullet");
@@ -46,7 +48,7 @@ public static partial class BattleScene
 
     private static int _enviVariant;
 
-    /// <summary>A breakable obstacle of the biome; variants cycle so that no random draw is spent on looks.</summary>
+    /// <summary>A breakable obstacle of the biome (the tank smashes it on contact); variants cycle so that no random draw is spent on looks.</summary>
     private static Prefab Envi(Assets a, int slot) => new("Envi", go =>
     {
         go.tag = "Envi";
@@ -54,9 +56,11 @@ public static partial class BattleScene
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = a.Sprite(BiomeArt.Envi(slot, v));
         sr.sortingOrder = 8;
+        // The tank breaks through obstacles: a trigger, not a wall.
         var box = go.AddComponent<BoxCollider2D>();
         var size = sr.sprite.size;
         box.size = new Vector2(size.X * 0.8f, size.Y * 0.6f);
+        box.isTrigger = true;
     });
 
     /// <summary>Boundary scenery: one 52-unit piece above or below the road with a body that keeps the tank on it.</summary>

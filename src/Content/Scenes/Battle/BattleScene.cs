@@ -14,6 +14,7 @@ public static partial class BattleScene
 
     public static void Build(Host host, Assets a, GameSettings settings)
     {
+        Game.Services.GameServices.EnsureCreated(host);
         var camObj = new GameObject(host, "Main Camera");
         camObj.transform.position = new Vector3(0, 0, -10);
         var cam = camObj.AddComponent<Camera>();
