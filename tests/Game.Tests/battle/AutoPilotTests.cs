@@ -37,9 +37,28 @@ public sealed class AutoPilotTests
         Assert.Equal(int.Parse(m.Groups[4].Value), run.parts);
     }
 
+    /// <summary>The App as a child process: each run has its own process, as a user's runs do.</summary>
+    private static string HeadlessRun(int seed)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = TankRoad.Game.Tests.App.AppProcess.Run(["--headless", "--autoplay", "--seed", seed.ToString(), "--data-dir", dir]);
+            Assert.Equal(0, r.exitCode);
+            return r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void Autoplay_TwoRunsWithOneSeed_PrintTheSameSummary()
     {
-        Assert.Equal(PlayLevel1(5).summary, PlayLevel1(5).summary);
+        string first = HeadlessRun(5);
+
+        Assert.Matches(Line, first);
+        Assert.Equal(first, HeadlessRun(5));
     }
 }
