@@ -19,7 +19,10 @@ public sealed class DropScatter : Component
         _body = GetComponent<Rigidbody2D>();
         if (_body == null) return;
         var p = transform.position;
-        var random = new Random(HashCode.Combine(p.X, p.Y, host.roots.Count, time.frameCount));
+        // HashCode is salted per process; a plain mix keeps seeded runs repeatable from run to run.
+        int mix = unchecked(BitConverter.SingleToInt32Bits(p.X) * 73856093 ^ BitConverter.SingleToInt32Bits(p.Y) * 19349663
+            ^ host.roots.Count * 83492791 ^ (int)time.frameCount);
+        var random = new Random(mix);
         float angle = (90f + (random.NextSingle() * 2f - 1f) * spreadDegrees) * (MathF.PI / 180f);
         float speed = minSpeed + (maxSpeed - minSpeed) * random.NextSingle();
         _body.velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
