@@ -7,8 +7,9 @@ namespace TankRoad.App;
 public static class HeadlessRunner
 {
     public const float Step = 1f / 60f;
-    /// <summary>Game time after which a run without --seconds stops, so a stuck bot cannot run forever.</summary>
-    public const double DefaultSeconds = 600;
+    /// <summary>Game time after which a run without --seconds stops, so a stuck bot cannot run forever; longer
+    /// than the bot's own time-out, so an autoplay run always ends with its summary line.</summary>
+    public const double DefaultSeconds = 1000;
 
     public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
     {

@@ -7,7 +7,6 @@ namespace TankRoad.Game.Battle;
 /// When the level ends it hands a one-line summary to <see cref="finished"/>.</summary>
 public sealed class AutoPilot : Component
 {
-    /// <summary>Game seconds after which the run gives up with outcome=timeout.</summary>
     public const double TimeoutSeconds = 900;
     /// <summary>How far ahead of the tank obstacles count, and how close in height they block.</summary>
     public const float LookAhead = 8f, Clearance = 1.7f;
@@ -26,6 +25,8 @@ public sealed class AutoPilot : Component
     public BattleController battleController = null!;
     /// <summary>Called once with the summary line when the level ends (claim or timeout).</summary>
     public Action<string>? finished;
+    /// <summary>Seconds of frame time after which the run gives up with outcome=timeout.</summary>
+    public double timeoutSeconds = TimeoutSeconds;
     /// <summary>Distance the tank has driven this level.</summary>
     public float drove;
 
@@ -41,7 +42,7 @@ public sealed class AutoPilot : Component
     public override void Start()
     {
         _last = battleController.transform.position;
-        _startTime = time.time;
+        _startTime = time.unscaledTime;
         _stuckSince = time.time;
         _stuckX = _last.X;
     }
@@ -61,7 +62,8 @@ public sealed class AutoPilot : Component
             if (time.time - _finishSeenAt >= ClaimDelay) Claim(bc);
             return;
         }
-        if (time.time - _startTime >= TimeoutSeconds)
+        // Frame time rather than scaled time, so a battle frozen at time scale 0 still times out.
+        if (time.unscaledTime - _startTime >= timeoutSeconds)
         {
             End("timeout");
             return;

@@ -37,6 +37,24 @@ public sealed class AutoPilotTests
         Assert.Equal(int.Parse(m.Groups[4].Value), run.parts);
     }
 
+    [Fact]
+    public void Autoplay_WhenTheLevelTakesTooLong_EndsWithATimeoutAndPaysNothing()
+    {
+        var settings = new GameSettings(3, autoplay: true);
+        using var g = new GameHost(3, settings: settings);
+        g.Load("Battle");
+        g.host.FindObjectOfType<AutoPilot>()!.timeoutSeconds = 4;
+        g.Run(3.9f);
+        Assert.False(settings.quitRequested);
+
+        g.Run(0.2f);
+
+        Assert.True(settings.quitRequested);
+        Assert.Matches(@"^level=1 outcome=timeout stage=0/2 ", settings.summary);
+        Assert.Equal("Battle", g.host.sceneManager.activeScene);
+        Assert.Equal(0, g.host.prefs.GetInt("coins"));
+    }
+
     /// <summary>The App as a child process: each run has its own process, as a user's runs do.</summary>
     private static string HeadlessRun(int seed)
     {
