@@ -18,8 +18,8 @@ public static partial class BattleScene
         bc.energyFill = Ui.Bar(a, hud, "EnergyBar", AnchorPreset.TopLeft, new Vector2(120, -124), new Vector2(360, 40), Ui.Gold, out var energyTxt, "icon/energy");
         energyTxt.gameObject.SetActive(false);
         bc.energyFill.fillAmount = bc.energyCount;
-        bc.progressFill = Ui.Bar(a, hud, "ProgressBar", AnchorPreset.Top, new Vector2(-260, -50), new Vector2(520, 40), Ui.Blue, out var progressTxt);
-        progressTxt.gameObject.name = "ProgressText";
+        bc.progressFill = Ui.Bar(a, hud, "ProgressBar", AnchorPreset.Top, new Vector2(60, -50), new Vector2(480, 40), Ui.Blue, out var progressTxt);
+        progressTxt.gameObject.SetActive(false);
         bc.progressFill.fillAmount = 0f;
 
         // Joystick: a thumb-stick base with its knob, bottom left.
@@ -40,7 +40,9 @@ public static partial class BattleScene
             null, null, Key.Space, PadButton.South, a.atlas.Has("ui/btn_shoot") ? null : Ui.Red);
         bc.shootBtn.onClick.AddListener(bc.Shoot);
         bc.shootBtn.keyHint = "Space";
-        bc.shootBtnFill = Ui.Image(a, bc.shootBtn.gameObject, "Fill", "ui/round_fill", AnchorPreset.Center, Vector2.Zero, ShootButtonSize, new Color(0, 0, 0, 0.45f));
+        Ui.Image(a, bc.shootBtn.gameObject, "Crosshair", "fx/aim", AnchorPreset.Center, Vector2.Zero, ShootButtonSize * 0.55f, new Color(1, 1, 1, 0.9f));
+        // The reload fill grows over the greyed-out button until it is loaded again.
+        bc.shootBtnFill = Ui.Image(a, bc.shootBtn.gameObject, "Fill", "ui/button_fill", AnchorPreset.Center, Vector2.Zero, ShootButtonSize * 0.96f, new Color(1, 1, 1, 0.35f));
         bc.shootBtnFill.fillMethod = FillMethod.Radial360;
         bc.shootBtnFill.fillAmount = 0f;
 
@@ -51,7 +53,7 @@ public static partial class BattleScene
         bc.abilityBtn.onClick.AddListener(bc.UseAbility);
         bc.btnAbilityImage = Ui.Image(a, bc.abilityBtn.gameObject, "Icon", "ability/0", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize * 0.8f);
         bc.abilityBtnsSprites = Enumerable.Range(0, 13).Select(i => a.Sprite(Fx.Or(a, $"ability/{i}"))).ToArray();
-        bc.abilityBtnFill = Ui.Image(a, bc.abilityBtn.gameObject, "Fill", "ui/round_fill", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize, new Color(0, 0, 0, 0.5f));
+        bc.abilityBtnFill = Ui.Image(a, bc.abilityBtn.gameObject, "Fill", "ui/button_fill", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize * 0.96f, new Color(1, 1, 1, 0.35f));
         bc.abilityBtnFill.fillMethod = FillMethod.Radial360;
         bc.abilityBtnFill.fillAmount = 0f;
 
