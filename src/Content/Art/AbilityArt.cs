@@ -22,7 +22,7 @@ public static class AbilityArt
         new(Hex(0x2ab8a8), Ricochet),
         new(Hex(0x4ac04a), HealWave),
         new(Hex(0xb8503a), Meteor),
-        new(Hex(0xe8502a), s => Shapes.Flame(s * 0.5f, s * 0.55f, s * 0.28f)),
+        new(Hex(0xe8502a), Flames),
         new(Hex(0x7a8a3a), Rifle),
         new(Hex(0x9a6a3a), Quake),
         new(Hex(0xd8342a), FireBall),
@@ -49,7 +49,13 @@ public static class AbilityArt
     private static RasterShape Shield(float s) => RasterShape.Polygon(
         new(s * 0.5f, s * 0.2f), new(s * 0.74f, s * 0.3f), new(s * 0.72f, s * 0.55f), new(s * 0.5f, s * 0.82f),
         new(s * 0.28f, s * 0.55f), new(s * 0.26f, s * 0.3f))
-        .Subtract(RasterShape.Polygon(new(s * 0.5f, s * 0.3f), new(s * 0.64f, s * 0.36f), new(s * 0.63f, s * 0.52f), new(s * 0.5f, s * 0.68f)));
+        .Subtract(Shapes.Star(s * 0.5f, s * 0.47f, s * 0.13f, 0.45f));
+
+    private static RasterShape Flames(float s) =>
+        Shapes.Flame(s * 0.5f, s * 0.52f, s * 0.27f)
+            .Union(Shapes.Flame(s * 0.33f, s * 0.62f, s * 0.15f))
+            .Union(Shapes.Flame(s * 0.67f, s * 0.62f, s * 0.15f))
+            .Subtract(Shapes.Flame(s * 0.5f, s * 0.66f, s * 0.1f));
 
     private static RasterShape Bullet(float x, float y, float s) =>
         RasterShape.RoundRect(x - s * 0.05f, y - s * 0.08f, x + s * 0.05f, y + s * 0.2f, s * 0.015f)

@@ -8,6 +8,8 @@ namespace TankRoad.Content.Art;
 internal static class BackdropPainter
 {
     private const float Ppu = BiomeArt.BackdropPpu;
+    /// <summary>The parallax strips sit behind everything and may be a little soft.</summary>
+    private const float StripPpu = BiomeArt.ParallaxPpu;
     private const float SkyHeight = 14f, FarHeight = 5f, NearHeight = 3.5f;
     private const float RoadTop = 3.5f, RoadBottom = -4.1f;
 
@@ -61,8 +63,8 @@ internal static class BackdropPainter
     public static void AddFar(AtlasBuilder atlas, string name, BiomeLook look, Random rng)
     {
         float w = BiomeArt.StripWidth;
-        var p = new Painter(0, 0, w, FarHeight, Ppu, 0);
-        int samples = (int)(w * Ppu / 2);
+        var p = new Painter(0, 0, w, FarHeight, StripPpu, 0);
+        int samples = (int)(w * StripPpu / 2);
         var back = Ridge(rng, samples, [2, 5, 9], [0.9f, 0.45f, 0.2f], look.ridge);
         var front = Ridge(rng, samples, [3, 7, 13], [0.7f, 0.35f, 0.15f], look.ridge);
         float backBase = look.ridge is RidgeKind.Mountains or RidgeKind.Volcanoes ? 3.0f : 2.6f;
@@ -81,14 +83,14 @@ internal static class BackdropPainter
         p.Fill(frontShape, RasterPaint.Vertical(p.Y(2.5f), look.farFront, p.Y(0), Mix(look.farFront, look.nearColor, 0.5f)));
         // Sunlit rim on the crests reads as volume from far away.
         p.Fill(frontShape.Subtract(frontShape.Translate(0, p.S(0.12f))), Light(look.farFront).WithAlpha(0.7f));
-        atlas.Add(name, p.canvas, Vector2.Zero, Ppu);
+        atlas.Add(name, p.canvas, Vector2.Zero, StripPpu);
     }
 
     public static void AddNear(AtlasBuilder atlas, string name, BiomeLook look, Random rng)
     {
         float w = BiomeArt.StripWidth;
-        var p = new Painter(0, 0, w, NearHeight, Ppu, 0);
-        int samples = (int)(w * Ppu / 2);
+        var p = new Painter(0, 0, w, NearHeight, StripPpu, 0);
+        int samples = (int)(w * StripPpu / 2);
         var canopyKind = look.ridge switch
         {
             RidgeKind.Dunes or RidgeKind.Mesas => RidgeKind.Dunes,
@@ -107,7 +109,7 @@ internal static class BackdropPainter
             foreach (float dx in Wrap)
                 p.Fill(p.Circle(x + dx * w, y, r), Shade(look.nearColor).WithAlpha(0.6f), RasterBlend.Atop);
         }
-        atlas.Add(name, p.canvas, Vector2.Zero, Ppu);
+        atlas.Add(name, p.canvas, Vector2.Zero, StripPpu);
     }
 
     internal static readonly float[] Wrap = [-1f, 0f, 1f];

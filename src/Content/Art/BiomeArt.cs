@@ -14,7 +14,10 @@ namespace TankRoad.Content.Art;
 /// </summary>
 public static class BiomeArt
 {
+    /// <summary>Pixels per unit of the road and the boundary scenery.</summary>
     public const float BackdropPpu = 32f;
+    /// <summary>Pixels per unit of the far and near parallax strips.</summary>
+    public const float ParallaxPpu = 24f;
     public const float StripWidth = 32f;
     public const float RoadTile = 8f;
     public const float LimitPeriod = 52f;

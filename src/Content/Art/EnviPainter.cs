@@ -126,14 +126,23 @@ internal static class EnviPainter
 
     private static void Boulder(Painter p, Color c, Random rng, bool lava, bool snow)
     {
-        var rock = PropPainter.RockShape(p, 0, 0, 0.78f, rng).Union(p.Rect(-0.5f, 0, 0.5f, 0.15f));
+        // A chunky faceted boulder: an uneven half-octagon, rounded a little.
+        var pts = new float[18];
+        for (int i = 0; i < 9; i++)
+        {
+            float a = MathF.PI * i / 8, r = 0.46f * (0.86f + 0.14f * (float)rng.NextDouble());
+            pts[2 * i] = MathF.Cos(a) * r * 1.05f;
+            pts[2 * i + 1] = MathF.Sin(a) * r * 1.15f;
+        }
+        var rock = p.Poly(pts).Expand(-2f).Expand(2f);
         p.Body(rock, c, 0.25f, 0.12f);
-        p.Fill(RasterShape.Polyline(2f, p.P(-0.2f, 0.1f), p.P(-0.1f, 0.25f), p.P(0.05f, 0.22f)), Shade(c), RasterBlend.Atop);
+        p.Fill(RasterShape.Polyline(2.5f, p.P(-0.22f, 0.12f), p.P(-0.08f, 0.34f), p.P(0.1f, 0.3f), p.P(0.2f, 0.5f)), Shade(c), RasterBlend.Atop);
+        p.Fill(p.Ellipse(-0.18f, 0.6f, 0.14f, 0.07f), Light(c), RasterBlend.Atop);
         if (snow) p.Fill(rock.Subtract(rock.Translate(0, p.S(0.14f))), White, RasterBlend.Atop);
         if (lava)
         {
             p.Fill(p.Circle(0, 0.15f, 0.5f), Hex(0xff5a1a).WithAlpha(0.35f), RasterBlend.Atop, 18f);
-            var crack = RasterShape.Polyline(3f, p.P(-0.3f, 0.05f), p.P(-0.1f, 0.22f), p.P(0.05f, 0.15f), p.P(0.22f, 0.33f));
+            var crack = RasterShape.Polyline(3f, p.P(-0.3f, 0.05f), p.P(-0.1f, 0.3f), p.P(0.05f, 0.22f), p.P(0.22f, 0.5f));
             p.Fill(crack, Hex(0xff7a1a), RasterBlend.Atop);
             p.Fill(crack.Expand(-1.2f), Hex(0xffe08a), RasterBlend.Atop);
         }

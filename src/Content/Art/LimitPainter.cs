@@ -11,7 +11,8 @@ namespace TankRoad.Content.Art;
 internal static class LimitPainter
 {
     private const float Ppu = BiomeArt.BackdropPpu;
-    private const float UpHeight = 3.6f, DownDepth = 3.3f, DownOverhang = 0.7f;
+    // Deep enough that a 4:3 view (half-height 7.5) still ends on scenery, not on the sky behind it.
+    private const float UpHeight = 3.6f, DownDepth = 3.9f, DownOverhang = 0.7f;
 
     public static void AddUp(AtlasBuilder atlas, string name, BiomeLook look, Random rng)
     {

@@ -69,7 +69,10 @@ public static class ProjectileArt
         p.Fill(p.Poly(-r * 2.2f, 0, -r * 0.2f, r * 0.55f, r * 0.2f, 0, -r * 0.2f, -r * 0.55f), RasterPaint.Horizontal(p.X(-r * 2.2f), core.WithAlpha(0), p.X(0), core), RasterBlend.Over, 2f);
         if (rock)
         {
-            p.Body(PropPainter.RockShape(p, 0, -r * 0.55f, r * 1.35f, new Random(7)).Union(p.Circle(0, 0, r * 0.62f)), Hex(0x6a4a3a), 0.25f, 0.15f, 2f);
+            var boulder = p.Circle(0, 0, r * 0.7f).Union(p.Circle(r * 0.3f, r * 0.25f, r * 0.45f)).Union(p.Circle(-r * 0.25f, -r * 0.3f, r * 0.45f))
+                .Union(p.Circle(r * 0.3f, -r * 0.3f, r * 0.4f));
+            p.Body(boulder, Hex(0x6a4a3a), 0.25f, 0.15f, 2f);
+            p.Fill(p.Circle(-r * 0.1f, r * 0.1f, r * 0.14f).Union(p.Circle(r * 0.35f, -r * 0.25f, r * 0.1f)), Hex(0x4a3028), RasterBlend.Atop);
             p.Fill(p.Circle(r * 0.3f, r * 0.1f, r * 0.7f), Hex(0xff7a2a).WithAlpha(0.5f), RasterBlend.Atop, 8f);
         }
         else

@@ -65,7 +65,7 @@ internal static class PropPainter
         p.Body(b, Mix(leaf, White, (float)rng.NextDouble() * 0.1f), 0.3f, 0.15f, Ol);
     }
 
-    internal static RasterShape RockShape(Painter p, float x, float y, float s, Random rng)
+    internal static RasterShape RockShape(Painter p, float x, float y, float s, Random rng, float tall = 0.55f)
     {
         const int n = 7;
         var pts = new float[n * 2];
@@ -74,7 +74,7 @@ internal static class PropPainter
             float a = MathF.PI * i / (n - 1);
             float r = (0.75f + 0.25f * (float)rng.NextDouble()) * s;
             pts[2 * i] = x + MathF.Cos(a) * r * 0.7f;
-            pts[2 * i + 1] = y + MathF.Sin(a) * r * 0.55f;
+            pts[2 * i + 1] = y + MathF.Sin(a) * r * tall;
         }
         return p.Poly(pts);
     }

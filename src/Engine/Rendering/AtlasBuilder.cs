@@ -21,7 +21,13 @@ public sealed class AtlasBuilder
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
     private readonly List<(string alias, string target)> _aliases = [];
 
-    private sealed record Entry(string name, int width, int height, byte[] rgba, Vector2 pivot, float pixelsPerUnit);
+    private sealed record Entry(string name, int width, int height, byte[] store, int offset, Vector2 pivot, float pixelsPerUnit);
+
+    // Converted pixels wait in a few large chunks rather than one array per sprite: hundreds of large-object
+    // allocations would each push the collector toward a full collection during start-up.
+    private const int ChunkBytes = 8 << 20;
+    private readonly List<byte[]> _chunks = [];
+    private int _chunkUsed = ChunkBytes;
 
     public AtlasBuilder()
     {
@@ -40,14 +46,29 @@ public sealed class AtlasBuilder
     {
         if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
         if (!_names.Add(name)) throw new ArgumentException("sprite name used twice: " + name, nameof(name));
-        var rgba = new byte[image.width * image.height * 4];
-        image.CopyTo(rgba, image.width, 0, 0);
+        int bytes = image.width * image.height * 4;
+        var (store, offset) = Reserve(bytes);
+        var span = store.AsSpan(offset, bytes);
+        image.CopyTo(span, image.width, 0, 0);
         image.Release();
-        BleedTransparent(rgba, image.width, 0, 0, image.width, image.height);
-        _entries.Add(new Entry(name, image.width, image.height, rgba, pivot, pixelsPerUnit));
+        BleedTransparent(span, image.width, image.height);
+        _entries.Add(new Entry(name, image.width, image.height, store, offset, pivot, pixelsPerUnit));
     }
 
     public bool Has(string name) => _names.Contains(name);
+
+    private (byte[] store, int offset) Reserve(int bytes)
+    {
+        if (bytes > ChunkBytes / 4) return (GC.AllocateUninitializedArray<byte>(bytes), 0);
+        if (_chunkUsed + bytes > ChunkBytes)
+        {
+            _chunks.Add(GC.AllocateUninitializedArray<byte>(ChunkBytes));
+            _chunkUsed = 0;
+        }
+        int at = _chunkUsed;
+        _chunkUsed += (bytes + 15) & ~15;
+        return (_chunks[^1], at);
+    }
 
     /// <summary>A second name for an added image: same pixels, pivot and scale, no extra atlas space.</summary>
     public void Alias(string alias, string existing)
@@ -89,7 +110,7 @@ public sealed class AtlasBuilder
             int x = px[i] + Padding, y = py[i] + Padding;
             int rowBytes = e.width * 4;
             for (int r = 0; r < e.height; r++)
-                Buffer.BlockCopy(e.rgba, r * rowBytes, rgba, ((y + r) * aw + x) * 4, rowBytes);
+                Buffer.BlockCopy(e.store, e.offset + r * rowBytes, rgba, ((y + r) * aw + x) * 4, rowBytes);
             Extrude(rgba, aw, x, y, e.width, e.height);
             atlas.Add(new Sprite(e.name, x, y, e.width, e.height, e.pivot, e.pixelsPerUnit));
         }
@@ -165,17 +186,17 @@ public sealed class AtlasBuilder
 
     /// <summary>Gives fully transparent pixels next to paint the paint's colour, so filtering does not darken edges.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BleedTransparent(byte[] p, int stride, int x0, int y0, int w, int h)
+    private static void BleedTransparent(Span<byte> bytes, int w, int h)
     {
-        var px = MemoryMarshal.Cast<byte, uint>(p.AsSpan());
-        for (int y = y0; y < y0 + h; y++)
+        var px = MemoryMarshal.Cast<byte, uint>(bytes);
+        for (int y = 0; y < h; y++)
         {
-            int row = y * stride;
-            for (int x = x0; x < x0 + w; x++)
+            int row = y * w;
+            for (int x = 0; x < w; x++)
             {
                 if (px[row + x] != 0) continue;
-                uint l = x > x0 ? px[row + x - 1] : 0, r = x + 1 < x0 + w ? px[row + x + 1] : 0;
-                uint u = y > y0 ? px[row - stride + x] : 0, d = y + 1 < y0 + h ? px[row + stride + x] : 0;
+                uint l = x > 0 ? px[row + x - 1] : 0, r = x + 1 < w ? px[row + x + 1] : 0;
+                uint u = y > 0 ? px[row - w + x] : 0, d = y + 1 < h ? px[row + w + x] : 0;
                 if (((l | r | u | d) & 0xFF000000u) == 0) continue;
                 int cr = 0, cg = 0, cb = 0, n = 0;
                 foreach (uint q in (ReadOnlySpan<uint>)[l, r, u, d])

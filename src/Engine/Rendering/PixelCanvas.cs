@@ -72,7 +72,7 @@ public sealed class PixelCanvas
         if (n <= 0 || y1 <= y0) return;
         if (_row.Length < n) _row = new float[Math.Max(n, 64)];
         var dist = _row.AsSpan(0, n);
-        float invF = 1f / f;
+        float invF = 1f / f, band = f * 0.5f + 2f;
         PaintSampler sampler = new(paint);
         bool solid = paint.kind == RasterPaint.Kind.Solid;
         Vector4 color = sampler.At(0, 0, 0);
@@ -81,7 +81,7 @@ public sealed class PixelCanvas
         for (int y = y0; y < y1; y++)
         {
             float py = y + 0.5f;
-            shape.Row(py, x0 + 0.5f, dist);
+            shape.Row(py, x0 + 0.5f, dist, band);
             ref Vector4 row = ref Unsafe.Add(ref pix, y * width + x0);
             Coverage(dist, invF);
             if (solid && blend == RasterBlend.Over)
@@ -123,6 +123,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Turns signed distances into 0..1 coverage in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Coverage(Span<float> d, float invF)
     {
         int vw = Vector<float>.Count, end = d.Length - d.Length % vw;
@@ -187,40 +188,34 @@ public sealed class PixelCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DropShadow(float dx, float dy, float blur, Color color)
     {
-        int n = width * height;
+        var p = px;
+        int w = width, h = height, n = w * h;
         var a = Pool.Rent(n);
-        Array.Clear(a, 0, n);
         var tmp = Pool.Rent(n);
+        Array.Clear(a, 0, n);
         int ix = (int)MathF.Round(dx), iy = (int)MathF.Round(dy);
-        for (int y = 0; y < height; y++)
+        int x0 = Math.Max(0, ix), x1 = Math.Min(w, w + ix);
+        for (int y = Math.Max(0, iy); y < Math.Min(h, h + iy); y++)
         {
-            int sy = y - iy;
-            if (sy < 0 || sy >= height) continue;
-            for (int x = 0; x < width; x++)
-            {
-                int sx = x - ix;
-                if (sx >= 0 && sx < width) a[y * width + x] = px[(sy * width + sx) * 4 + 3];
-            }
+            int src = ((y - iy) * w + x0 - ix) * 4 + 3, dst = y * w;
+            for (int x = x0; x < x1; x++, src += 4) a[dst + x] = p[src];
         }
-        int r = Math.Max(0, (int)MathF.Round(blur / 3f * 1.73f));
+        // Two box passes each way approximate a gaussian closely enough for a soft shadow.
+        int r = Math.Max(0, (int)MathF.Round(blur * 0.6f));
         if (r > 0)
-        {
-            for (int pass = 0; pass < 3; pass++)
+            for (int pass = 0; pass < 2; pass++)
             {
-                BoxBlur(a, tmp, width, height, r, horizontal: true);
-                BoxBlur(tmp, a, width, height, r, horizontal: false);
+                BoxBlurRows(a, tmp, w, h, r);
+                BoxBlurColumns(tmp, a, w, h, r);
             }
-        }
-        float cr = color.r * color.a, cg = color.g * color.a, cb = color.b * color.a;
-        for (int i = 0, o = 0; i < n; i++, o += 4)
+        var shadow = new Vector4(color.r * color.a, color.g * color.a, color.b * color.a, color.a);
+        ref Vector4 pix = ref Unsafe.As<float, Vector4>(ref MemoryMarshal.GetArrayDataReference(p));
+        for (int i = 0; i < n; i++)
         {
-            float s = a[i];
-            if (s <= 0f) continue;
-            float k = 1f - px[o + 3];
-            px[o] += cr * s * k;
-            px[o + 1] += cg * s * k;
-            px[o + 2] += cb * s * k;
-            px[o + 3] += color.a * s * k;
+            float sv = a[i];
+            if (sv <= 0f) continue;
+            ref Vector4 d = ref Unsafe.Add(ref pix, i);
+            d += shadow * (sv * (1f - d.W));
         }
         Pool.Return(a);
         Pool.Return(tmp);
@@ -229,14 +224,12 @@ public sealed class PixelCanvas
     /// <summary>Mirrors the image left to right (art drawn facing right becomes facing left).</summary>
     public void FlipX()
     {
+        ref Vector4 pix = ref Unsafe.As<float, Vector4>(ref MemoryMarshal.GetArrayDataReference(px));
         for (int y = 0; y < height; y++)
         {
-            int row = y * width;
+            ref Vector4 row = ref Unsafe.Add(ref pix, y * width);
             for (int x = 0, xe = width - 1; x < xe; x++, xe--)
-            {
-                int a = (row + x) * 4, b = (row + xe) * 4;
-                for (int c = 0; c < 4; c++) (px[a + c], px[b + c]) = (px[b + c], px[a + c]);
-            }
+                (Unsafe.Add(ref row, x), Unsafe.Add(ref row, xe)) = (Unsafe.Add(ref row, xe), Unsafe.Add(ref row, x));
         }
     }
 
@@ -251,11 +244,12 @@ public sealed class PixelCanvas
 
     /// <summary>Writes straight-alpha RGBA8 into a larger row-major image at (dx, dy).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void CopyTo(byte[] dst, int dstWidth, int dx, int dy)
+    internal void CopyTo(Span<byte> dst, int dstWidth, int dx, int dy)
     {
         ref Vector4 src = ref Unsafe.As<float, Vector4>(ref MemoryMarshal.GetArrayDataReference(px));
-        ref uint outPx = ref Unsafe.As<byte, uint>(ref MemoryMarshal.GetArrayDataReference(dst));
-        var max = new Vector4(255f);
+        ref uint outPx = ref Unsafe.As<byte, uint>(ref MemoryMarshal.GetReference(dst));
+        var max = Vector128.Create(255f);
+        var half = Vector128.Create(0.5f);
         const float Clear = 0.5f / 255f;
         for (int y = 0; y < height; y++)
         {
@@ -269,35 +263,66 @@ public sealed class PixelCanvas
                     Unsafe.Add(ref drow, x) = 0;
                     continue;
                 }
-                // Un-premultiply; alpha itself scales by 255 alone.
+                // Un-premultiply; alpha itself scales by 255 alone. Values stay within 0..255.5, so the raw
+                // truncating conversion and narrowing are exact.
                 float k = 255f / v.W;
-                Vector4 c = Vector4.Min(new Vector4(v.X * k, v.Y * k, v.Z * k, v.W * 255f), max) + new Vector4(0.5f);
-                // Raw truncating conversion: values are already within 0..255.5, and checked float-to-uint casts cost a call.
-                var i = Vector128.ConvertToInt32Native(c.AsVector128());
-                Unsafe.Add(ref drow, x) = (uint)(i.GetElement(0) | (i.GetElement(1) << 8) | (i.GetElement(2) << 16) | (i.GetElement(3) << 24));
+                var c = Vector128.Min(v.AsVector128() * Vector128.Create(k, k, k, 255f), max) + half;
+                var i32 = Vector128.ConvertToInt32Native(c);
+                var i16 = Vector128.Narrow(i32, i32);
+                Unsafe.Add(ref drow, x) = Vector128.Narrow(i16.AsUInt16(), i16.AsUInt16()).AsUInt32().ToScalar();
             }
         }
     }
 
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BoxBlur(float[] src, float[] dst, int w, int h, int r, bool horizontal)
+    private static void BoxBlurRows(float[] src, float[] dst, int w, int h, int r)
     {
-        int lines = horizontal ? h : w, len = horizontal ? w : h, step = horizontal ? 1 : w;
         float inv = 1f / (2 * r + 1);
-        for (int l = 0; l < lines; l++)
+        for (int y = 0; y < h; y++)
         {
-            int start = horizontal ? l * w : l;
+            int row = y * w;
             float sum = 0;
-            for (int i = 0; i <= Math.Min(r, len - 1); i++) sum += src[start + i * step];
-            for (int i = 0; i < len; i++)
+            for (int i = 0; i <= Math.Min(r, w - 1); i++) sum += src[row + i];
+            for (int x = 0; x < w; x++)
             {
-                dst[start + i * step] = sum * inv;
-                int add = i + r + 1, sub = i - r;
-                if (add < len) sum += src[start + add * step];
-                if (sub >= 0) sum -= src[start + sub * step];
+                dst[row + x] = sum * inv;
+                int add = x + r + 1, sub = x - r;
+                if (add < w) sum += src[row + add];
+                if (sub >= 0) sum -= src[row + sub];
             }
         }
+    }
+
+    /// <summary>Vertical box blur, a row at a time with one running sum per column, so it vectorises.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BoxBlurColumns(float[] src, float[] dst, int w, int h, int r)
+    {
+        var sum = Pool.Rent(w);
+        Array.Clear(sum, 0, w);
+        var s = sum.AsSpan(0, w);
+        for (int k = 0; k <= Math.Min(r, h - 1); k++) AddRow(s, src.AsSpan(k * w, w), 1f);
+        var inv = new Vector<float>(1f / (2 * r + 1));
+        int vw = Vector<float>.Count, end = w - w % vw;
+        for (int y = 0; y < h; y++)
+        {
+            var d = dst.AsSpan(y * w, w);
+            for (int x = 0; x < end; x += vw) (new Vector<float>(s.Slice(x, vw)) * inv).CopyTo(d.Slice(x, vw));
+            for (int x = end; x < w; x++) d[x] = s[x] * inv[0];
+            if (y + r + 1 < h) AddRow(s, src.AsSpan((y + r + 1) * w, w), 1f);
+            if (y - r >= 0) AddRow(s, src.AsSpan((y - r) * w, w), -1f);
+        }
+        Pool.Return(sum);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddRow(Span<float> sum, ReadOnlySpan<float> row, float sign)
+    {
+        int vw = Vector<float>.Count, end = sum.Length - sum.Length % vw;
+        var k = new Vector<float>(sign);
+        for (int x = 0; x < end; x += vw)
+            (new Vector<float>(sum.Slice(x, vw)) + new Vector<float>(row.Slice(x, vw)) * k).CopyTo(sum.Slice(x, vw));
+        for (int x = end; x < sum.Length; x++) sum[x] += row[x] * sign;
     }
 
     /// <summary>Evaluates a paint to premultiplied colour at a point.</summary>

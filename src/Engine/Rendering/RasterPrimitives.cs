@@ -8,7 +8,7 @@ internal sealed class EllipseShape(float cx, float cy, float rx, float ry) : Ras
     public override RasterRect Bounds => new(cx - rx, cy - ry, cx + rx, cy + ry);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist)
+    internal override void Row(float y, float x0, Span<float> dist, float band)
     {
         float dy = y - cy;
         if (rx == ry)
@@ -61,7 +61,7 @@ internal sealed class RoundRectShape : RasterShape
     public override RasterRect Bounds => _bounds;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist)
+    internal override void Row(float y, float x0, Span<float> dist, float band)
     {
         float qy = MathF.Abs(y - _cy) - _hy;
         float qyp = qy > 0 ? qy : 0;
@@ -95,7 +95,7 @@ internal sealed class CapsuleShape(Vector2 a, Vector2 b, float radius) : RasterS
         new(MathF.Min(a.X, b.X) - radius, MathF.Min(a.Y, b.Y) - radius, MathF.Max(a.X, b.X) + radius, MathF.Max(a.Y, b.Y) + radius);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist)
+    internal override void Row(float y, float x0, Span<float> dist, float band)
     {
         float bax = b.X - a.X, bay = b.Y - a.Y;
         float len2 = bax * bax + bay * bay;
@@ -148,7 +148,7 @@ internal sealed class PolygonShape : RasterShape
     public override RasterRect Bounds => _bounds;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist)
+    internal override void Row(float y, float x0, Span<float> dist, float band)
     {
         int n = _p.Length, crossings = 0;
         for (int e = 0, j = n - 1; e < n; j = e++)
@@ -159,14 +159,21 @@ internal sealed class PolygonShape : RasterShape
         }
         Array.Sort(_cross, 0, crossings);
 
-        dist.Fill(float.MaxValue);
-        int vw = Vector<float>.Count, vecEnd = dist.Length - dist.Length % vw;
+        // Only distances below the band matter to the caller; edges farther than that from a pixel are skipped
+        // and the pixel keeps the band as its distance (its sign still comes from the crossings).
+        float band2 = band >= 1e18f ? float.MaxValue : band * band;
+        dist.Fill(band2);
+        int vw = Vector<float>.Count;
         var zero = Vector<float>.Zero;
         var one = Vector<float>.One;
         var lane = Fast.Lanes;
         for (int e = 0, j = n - 1; e < n; j = e++)
         {
             Vector2 a = _p[j], b = _p[e];
+            if (y < MathF.Min(a.Y, b.Y) - band || y > MathF.Max(a.Y, b.Y) + band) continue;
+            int from = (int)MathF.Max(0, MathF.Floor(MathF.Min(a.X, b.X) - band - x0));
+            int to = (int)MathF.Min(dist.Length, MathF.Ceiling(MathF.Max(a.X, b.X) + band - x0) + 1);
+            if (from >= to) continue;
             float bax = b.X - a.X, bay = b.Y - a.Y;
             float len2 = bax * bax + bay * bay;
             float inv = len2 > 1e-9f ? 1f / len2 : 0f;
@@ -176,7 +183,8 @@ internal sealed class PolygonShape : RasterShape
             var vpay = new Vector<float>(pay);
             var vinv = new Vector<float>(inv);
             var vpayBay = vpay * vbay;
-            for (int i = 0; i < vecEnd; i += vw)
+            int i = from;
+            for (; i + vw <= to; i += vw)
             {
                 var pax = new Vector<float>(x0 + i - a.X) + lane;
                 var h = Vector.Min(Vector.Max((pax * vbax + vpayBay) * vinv, zero), one);
@@ -185,7 +193,7 @@ internal sealed class PolygonShape : RasterShape
                 var slot = dist.Slice(i, vw);
                 Vector.Min(new Vector<float>(slot), ex * ex + ey * ey).CopyTo(slot);
             }
-            for (int i = vecEnd; i < dist.Length; i++)
+            for (; i < to; i++)
             {
                 float pax = x0 + i - a.X;
                 float h = Fast.Clamp01((pax * bax + pay * bay) * inv);
@@ -223,12 +231,12 @@ internal sealed class CombineShape(RasterShape a, RasterShape b, CombineShape.Op
     };
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist)
+    internal override void Row(float y, float x0, Span<float> dist, float band)
     {
-        a.Row(y, x0, dist);
+        a.Row(y, x0, dist, band);
         if (_tmp.Length < dist.Length) _tmp = new float[Math.Max(dist.Length, 64)];
         var t = _tmp.AsSpan(0, dist.Length);
-        b.Row(y, x0, t);
+        b.Row(y, x0, t, band);
         int vw = Vector<float>.Count, end = dist.Length - dist.Length % vw;
         for (int i = 0; i < end; i += vw)
         {
@@ -260,9 +268,9 @@ internal sealed class ExpandShape(RasterShape inner, float amount) : RasterShape
     public override RasterRect Bounds => amount > 0 ? inner.Bounds.Grow(amount) : inner.Bounds;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist)
+    internal override void Row(float y, float x0, Span<float> dist, float band)
     {
-        inner.Row(y, x0, dist);
+        inner.Row(y, x0, dist, band + MathF.Abs(amount));
         for (int i = 0; i < dist.Length; i++) dist[i] -= amount;
     }
 }
@@ -272,7 +280,7 @@ internal sealed class TranslateShape(RasterShape inner, float dx, float dy) : Ra
     public override RasterRect Bounds => inner.Bounds.Offset(dx, dy);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist) => inner.Row(y - dy, x0 - dx, dist);
+    internal override void Row(float y, float x0, Span<float> dist, float band) => inner.Row(y - dy, x0 - dx, dist, band);
 }
 
 internal sealed class RingShape(RasterShape inner, float half) : RasterShape
@@ -280,9 +288,9 @@ internal sealed class RingShape(RasterShape inner, float half) : RasterShape
     public override RasterRect Bounds => inner.Bounds.Grow(half);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist)
+    internal override void Row(float y, float x0, Span<float> dist, float band)
     {
-        inner.Row(y, x0, dist);
+        inner.Row(y, x0, dist, band + half);
         for (int i = 0; i < dist.Length; i++) dist[i] = MathF.Abs(dist[i]) - half;
     }
 }
@@ -313,7 +321,7 @@ internal sealed class ProfileShape : RasterShape
     public override RasterRect Bounds => _bounds;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal override void Row(float y, float x0, Span<float> dist)
+    internal override void Row(float y, float x0, Span<float> dist, float band)
     {
         // Columns do not change from row to row: resolve the edge height once per span.
         if (_colX0 != x0 || _colTop.Length < dist.Length || _colN != dist.Length) Columns(x0, dist.Length);

@@ -11,14 +11,18 @@ public abstract class RasterShape
     /// <summary>Pixel box that holds every point with distance below zero (before any expansion).</summary>
     public abstract RasterRect Bounds { get; }
 
-    /// <summary>Writes the signed distance of the points (x0 + i, y) into <paramref name="dist"/>.</summary>
-    internal abstract void Row(float y, float x0, Span<float> dist);
+    /// <summary>
+    /// Writes the signed distance of the points (x0 + i, y) into <paramref name="dist"/>. Distances beyond
+    /// <paramref name="band"/> may come back as any value at least that far, with the right sign: fills only
+    /// need the edge ramp, and polygons skip far edges.
+    /// </summary>
+    internal abstract void Row(float y, float x0, Span<float> dist, float band);
 
     /// <summary>Signed distance of one point; slow path for tests and tools.</summary>
     public float DistanceAt(float x, float y)
     {
         Span<float> d = stackalloc float[1];
-        Row(y, x, d);
+        Row(y, x, d, float.MaxValue);
         return d[0];
     }
 
