@@ -6,7 +6,7 @@ namespace TankRoad.Content.Scenes;
 
 public static partial class BattleScene
 {
-    public static readonly Vector2 PopupButtonSize = new(420, 110);
+    public static readonly Vector2 PopupButtonSize = new(500, 110);
     public static readonly Color Dim = new(0, 0, 0, 0.55f);
     public const float TitleSize = 72f;
 
@@ -83,7 +83,7 @@ public static partial class BattleScene
     {
         bc.continuePopUp = Popup(a, root, "ContinuePopUp", new Vector2(860, 720), "CONTINUE?", out var panel);
         bc.continueCounterTxt = Ui.Label(panel, "Counter", BattleController.ContinueSeconds.ToString(), AnchorPreset.Center,
-            new Vector2(0, 150), new Vector2(300, 170), 140f);
+            new Vector2(0, 140), new Vector2(300, 150), 120f);
         var gems = PopupButton(a, panel, "GemsContinueBtn", "Revive   " + BattleController.ContinueGemsPrice, new Vector2(0, 0),
             bc.UseGemsToContinue, Key.G, "G");
         Ui.Image(a, gems.gameObject, "GemIcon", "icon/gem", AnchorPreset.Right, new Vector2(-50, 0), new Vector2(64, 64));

@@ -32,7 +32,7 @@ public static class MenuPlaceholderScene
         Balance(a, root, "Parts", "icon/part", prefs.GetInt("parts"), 420);
 
         var play = Ui.Button(a, root, "PlayBtn", "ui/button", AnchorPreset.Center, new Vector2(0, -220), PlaySize,
-            () => host.sceneManager.LoadScene(BattleScene), "PLAY", Key.Enter, PadButton.South, null, 90f);
+            () => host.sceneManager.LoadScene(BattleScene), "PLAY", Key.Enter, PadButton.South, Ui.Green, 90f);
         play.keyHint = "Enter";
     }
 
