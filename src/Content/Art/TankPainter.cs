@@ -130,7 +130,7 @@ internal static class TankPainter
         var p = new Painter(x0 - 0.15f, t.trackH * 0.2f, x1 + 0.3f, yt + 0.08f, Ppu, Pad);
         var shape = HullShape(p, t, yb, yt);
         if (t.skirt)
-            shape = shape.Union(p.Rect(-t.length * 0.47f, t.trackH * 0.38f, t.length * 0.45f, yb + h * 0.35f, 0.04f));
+            shape = shape.Union(p.Rect(-t.length * 0.47f, t.trackH * 0.5f, t.length * 0.45f, yb + h * 0.35f, 0.04f));
         p.Body(shape, t.body);
 
         Color ink = Palette.Ink(t.body), shade = Palette.Shade(t.body);
@@ -198,9 +198,9 @@ internal static class TankPainter
         var mantlet = p.Rect(r - 0.1f, by - mh, r + 0.12f, by + mh, 0.05f);
         p.Body(mantlet, Palette.Shade(t.body), 0.3f, 0.2f);
         // Vision slit and a small badge.
-        p.Fill(p.Rect(tx - tw * 0.05f, top - th * 0.3f, tx + tw * 0.22f, top - th * 0.22f, 0.02f), Palette.Ink(t.body), RasterBlend.Atop);
-        if (t.glow)
-            p.Fill(p.Rect(tx - tw * 0.05f, top - th * 0.3f, tx + tw * 0.22f, top - th * 0.22f, 0.02f).Expand(-0.8f), t.accent, RasterBlend.Atop);
+        var slit = p.Rect(tx - tw * 0.05f, top - th * 0.3f, tx + tw * 0.22f, top - th * 0.22f, 0.02f).Intersect(shape.Expand(-4f));
+        p.Fill(slit, Palette.Ink(t.body), RasterBlend.Atop);
+        if (t.glow) p.Fill(slit.Expand(-0.8f), t.accent, RasterBlend.Atop);
         DrawDecal(p, t.decal == Decal.None ? Decal.None : Decal.Ring, tx - tw * 0.2f, yt + th * 0.42f, th * 0.2f, t.accent);
         p.Shadow();
         return p;
