@@ -61,9 +61,10 @@ public static partial class BattleScene
         bc.moveNextArrow.SetActive(false);
         bc.tutorialMove = Ui.Label(hud, "TutorialMove", "Drive right and clear the road!", AnchorPreset.Top, new Vector2(0, -150),
             new Vector2(1000, 60), 42f, Ui.TextLight).gameObject;
+        bc.tutorialMove.AddComponent<HideAfter>().seconds = 8f;
         bc.tutorialMove.SetActive(false);
-        bc.tutorialAbility = Ui.Label(hud, "TutorialAbility", "Aim is automatic — press Space to fire", AnchorPreset.BottomRight,
-            new Vector2(-60, 320), new Vector2(700, 50), 32f, Ui.Gold, TextAnchor.MiddleRight).gameObject;
+        bc.tutorialAbility = Ui.Label(hud, "TutorialAbility", "Special ability — press E when it glows", AnchorPreset.BottomRight,
+            new Vector2(-60, 320), new Vector2(760, 50), 32f, Ui.Gold, TextAnchor.MiddleRight).gameObject;
         bc.tutorialAbility.SetActive(false);
     }
 }
