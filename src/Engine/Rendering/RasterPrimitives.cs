@@ -134,7 +134,7 @@ internal sealed class PolygonShape : RasterShape
 
     public PolygonShape(Vector2[] points)
     {
-        _p = (Vector2[])points.Clone();
+        _p = points.AsSpan().ToArray();
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var p in _p)
         {

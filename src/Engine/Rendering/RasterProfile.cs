@@ -14,7 +14,7 @@ internal sealed class ProfileShape : RasterShape
         _x0 = x0;
         _step = step;
         _bottom = bottom;
-        _tops = (float[])tops.Clone();
+        _tops = tops.AsSpan().ToArray();
         _slopeScale = new float[_tops.Length];
         float minTop = float.MaxValue;
         for (int i = 0; i < _tops.Length; i++)
