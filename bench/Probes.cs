@@ -28,11 +28,18 @@ public static class Probes
     /// <summary>Bytes allocated by frames after a warm-up; the goal is zero.</summary>
     public static void Allocations(TextWriter o, int warmup, int frames)
     {
-        var host = BenchHost.Create();
+        // Steady state: the battle running with nothing spawning (the tank waits at the start).
+        Measure(o, "alloc (steady battle frame)", BenchHost.Create(autoplay: false), warmup, frames);
+        // In play: bullets, hits, drops and damage numbers are created as the bot fights.
+        Measure(o, "alloc (bot fighting)", BenchHost.Create(), warmup, frames);
+    }
+
+    private static void Measure(TextWriter o, string label, TankRoad.Engine.Core.Host host, int warmup, int frames)
+    {
         BenchHost.Run(host, warmup);
         long before = GC.GetAllocatedBytesForCurrentThread();
         BenchHost.Run(host, frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        o.WriteLine($"alloc: {bytes} bytes over {frames} frames = {(double)bytes / frames:F1} bytes/frame");
+        o.WriteLine($"{label}: {bytes} bytes over {frames} frames = {(double)bytes / frames:F1} bytes/frame");
     }
 }
