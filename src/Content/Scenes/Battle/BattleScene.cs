@@ -11,6 +11,8 @@ public static partial class BattleScene
     public const string PlayerName = "BattleController";
     public static readonly Vector2 PlayerStart = new(-6f, 0f);
     public static readonly Vector2 PlayerBody = new(2.2f, 1.1f);
+    public const float CameraFollow = 6f;
+    public const float VictoryBannerTime = 2.3f;
 
     public static void Build(Host host, Assets a, GameSettings settings)
     {
@@ -31,6 +33,8 @@ public static partial class BattleScene
         var bc = player.AddComponent<BattleController>();
         bc.rb = rb;
         bc.cameraMain = camObj;
+        // A brisker follow than the default keeps a fast tank on screen when the camera stops short of a gate.
+        bc.cameraSpeed = CameraFollow;
         bc.cameraShakeAnimator = shake;
 
         bc.tankHolder = new GameObject(host, "TankHolder", player.transform);
@@ -42,6 +46,8 @@ public static partial class BattleScene
         BuildHud(host, a, bc);
         BuildPopups(host, a, bc, settings);
         BuildSkills(host, a, bc);
+        // The victory banner gives way before the finish screen opens over it.
+        bc.victoryLabel.AddComponent<HideAfter>().seconds = VictoryBannerTime;
     }
 
     private static void BuildSounds(Assets a, BattleController bc, GameObject player)
