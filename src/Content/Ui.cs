@@ -61,8 +61,10 @@ public static class Ui
     public static Button Button(Assets a, GameObject parent, string name, string sprite, AnchorPreset anchor, Vector2 pos, Vector2 size,
         Action? onClick, string? caption = null, Key hotkey = Key.None, PadButton? pad = null, Color? color = null, float fontSize = 40f)
     {
+        // A wide button takes the rounded pill body, 9-sliced, so its ends stay round at any width.
+        if (sprite == "ui/button" && size.X > size.Y * 1.3f && a.atlas.Has("ui/pill")) sprite = "ui/pill";
         var img = Image(a, parent, name, sprite, anchor, pos, size, color);
-        if (sprite == "ui/button" && a.atlas.Has(sprite)) { img.type = ImageType.Sliced; img.border = new Vector4(28, 28, 28, 28); }
+        if (sprite == "ui/pill") { img.type = ImageType.Sliced; img.border = new Vector4(50, 50, 50, 50); }
         else if (!a.atlas.Has(sprite) && color == null) img.color = Green;
         img.raycastTarget = true;
         var b = img.gameObject.AddComponent<Button>();

@@ -13,6 +13,9 @@ namespace TankRoad.Content.Art;
 public static class UiArt
 {
     public const string Button = "ui/button";
+    /// <summary>A wide rounded button body for captions, drawn to be 9-sliced with <see cref="PillBorder"/>.</summary>
+    public const string Pill = "ui/pill";
+    public const int PillWidth = 240, PillHeight = 110, PillBorder = 50;
     public const string ButtonPressed = "ui/button_pressed";
     public const string ButtonFill = "ui/button_fill";
     /// <summary>The red fire button face.</summary>
@@ -47,6 +50,7 @@ public static class UiArt
         atlas.Add(Button, RoundButton(ButtonSize, Hex(0xf2efe6), pressed: false), Centre, UiPpu);
         atlas.Add(ButtonPressed, RoundButton(ButtonSize, Hex(0xf2efe6), pressed: true), Centre, UiPpu);
         atlas.Add(ButtonRed, RoundButton(ButtonSize, Hex(0xe8482e), pressed: false), Centre, UiPpu);
+        atlas.Add(Pill, PillButton(Hex(0xf2efe6)), Centre, UiPpu);
         var fill = new PixelCanvas(ButtonSize, ButtonSize);
         fill.Fill(RasterShape.Circle(ButtonSize / 2f, ButtonSize / 2f, ButtonSize / 2f - 12), White);
         atlas.Add(ButtonFill, fill, Centre, UiPpu);
@@ -80,6 +84,21 @@ public static class UiArt
         var top = RasterShape.Circle(m, m + sink - (pressed ? 0 : 3), r - 7);
         c.Fill(top, RasterPaint.Vertical(m - r, pressed ? Shade(face) : Light(face), m + r, pressed ? Mul(face, 0.8f) : face));
         c.Fill(RasterShape.Ellipse(m - r * 0.25f, m - r * 0.45f + sink, r * 0.42f, r * 0.2f), White.WithAlpha(pressed ? 0.15f : 0.45f), RasterBlend.Over, 6f);
+        return c;
+    }
+
+    /// <summary>A bevelled rounded-rectangle button body; its corners stay round when 9-sliced.</summary>
+    internal static PixelCanvas PillButton(Color face)
+    {
+        int w = PillWidth, h = PillHeight;
+        var c = new PixelCanvas(w, h);
+        float r = 40;
+        var body = RasterShape.RoundRect(8, 8, w - 8, h - 14, r);
+        c.Fill(body.Translate(0, 6), InkBase.WithAlpha(0.35f), RasterBlend.Over, 8f);
+        c.Fill(body, Ink(face));
+        c.Fill(body.Expand(-4).Translate(0, 3), Shade(face));
+        c.Fill(body.Expand(-7).Translate(0, -2), RasterPaint.Vertical(8, Light(face), h - 14, face));
+        c.Fill(RasterShape.RoundRect(26, 16, w - 26, 38, 11), White.WithAlpha(0.4f), RasterBlend.Over, 5f);
         return c;
     }
 

@@ -39,6 +39,9 @@ public static partial class BattleScene
 
         bc.tankHolder = new GameObject(host, "TankHolder", player.transform);
         PlayerTankModels.Build(a, bc.tankHolder);
+        var wreck = player.AddComponent<WreckLook>();
+        wreck.model = bc.tankHolder;
+        wreck.smoke = Fx.Add(player, "WreckSmoke", Fx.Smoke, new Vector2(0, 1.2f), 39);
 
         BuildWorld(host, a, bc, player);
         BuildTemplates(a, bc);
