@@ -18,6 +18,8 @@ public sealed partial class BattleController
     /// <summary>The finish screen has opened; it pays and counts the level once.</summary>
     public bool finishShown;
 
+    private float _speedBeforeBoost;
+
     /// <summary>An enemy was destroyed: count it, and clear the stage when it was the stage's last.</summary>
     public void KillEnemy(GameObject _enemy)
     {
@@ -27,8 +29,9 @@ public sealed partial class BattleController
         if (!enemysList.Remove(_enemy) || enemysList.Count > 0) return;
 
         gatesOpenParticles.GetComponentInChildren<ParticleEffect>()?.Play();
-        // A clear during a running boost keeps the speed saved before the boost.
-        if (!IsInvoking(EndStageClearBoost)) savedSpeed = tankSpeed;
+        // A clear during a running boost keeps the speed from before the first boost.
+        if (!IsInvoking(EndStageClearBoost)) _speedBeforeBoost = tankSpeed;
+        savedSpeed = tankSpeed;
         tankSpeed = StageClearSpeed;
         CancelInvoke(EndStageClearBoost);
         Invoke(EndStageClearBoost, StageClearBoostSeconds);
@@ -43,7 +46,9 @@ public sealed partial class BattleController
         RunStagePlan();
     }
 
-    public void EndStageClearBoost() => tankSpeed = savedSpeed;
+    /// <summary>Back to the speed from before the boost, plus what a speed skill added during it (the skill
+    /// also overwrites <see cref="savedSpeed"/>, so that cannot serve).</summary>
+    public void EndStageClearBoost() => tankSpeed = _speedBeforeBoost + tankSpeed - StageClearSpeed;
 
     /// <summary>First level: the ability button and both hints come in once the first stage is cleared.</summary>
     public void ShowTutorialSuperPower()

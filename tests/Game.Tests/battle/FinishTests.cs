@@ -142,6 +142,7 @@ public sealed class FinishTests
         bc.shootBtn.interactable = false;
         bc.shootBtnFill.fillAmount = 0.6f;
         bc.abilityBtn.interactable = false;
+        bc.abilityBtnFill.fillAmount = 0.3f;
         bc.shieldOn = true;
         DestroyTank(g);
 
@@ -154,6 +155,7 @@ public sealed class FinishTests
         Assert.True(bc.shootBtn.interactable);
         Assert.True(bc.abilityBtn.interactable);
         Assert.Equal(0f, bc.shootBtnFill.fillAmount);
+        Assert.Equal(0f, bc.abilityBtnFill.fillAmount);
         Assert.False(bc.shieldOn);
         Assert.True(bc.mainCanvas.activeSelf);
         Assert.False(Shown(g, "FinishPopUp"));

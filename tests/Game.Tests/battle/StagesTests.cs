@@ -163,6 +163,59 @@ public sealed class StagesTests
         Assert.Equal(own, bc.tankSpeed);
     }
 
+    [Fact]
+    public void StageClearBoost_WithASpeedSkillTakenDuringIt_EndsAtTheOwnSpeedPlusTheSkill()
+    {
+        using var g = StartLevel(2);
+        var bc = g.battle;
+        float own = bc.tankSpeed;
+        ClearStage(g);
+
+        bc.Skill_Speed();
+        g.Run(BattleController.StageClearBoostSeconds + 0.1f);
+
+        Assert.Equal(own + BattleController.SkillSpeedBonus, bc.tankSpeed);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 2)]
+    [InlineData(1, 0, 2)]
+    [InlineData(2, 0, 3)]
+    [InlineData(20, 0, 3)]
+    [InlineData(2, 1, 2)]
+    public void EnemyStage_TakesTheWideVariantOnlyFromProgressStage2AtHighHealth(int progressStage, int atThreshold, int expectedEnemies)
+    {
+        using var g = StartLevel(2, seed: 7);
+        var bc = g.battle;
+        if (progressStage >= 0) g.host.prefs.SetInt("progressStage", progressStage);
+        // Wide needs hp above startHp − startHp/3; exactly there is not enough.
+        if (atThreshold == 1) bc.hp = bc.startHp - bc.startHp / 3;
+        float x0 = bc.gatesPosX;
+
+        ClearStage(g);
+
+        var xs = bc.enemysList.Select(e => e.transform.position.X).ToArray();
+        Assert.Equal(expectedEnemies, xs.Length);
+        Assert.All(bc.enemysList, e => Assert.True(InLane(e.transform.position.Y), "lane y " + e.transform.position.Y));
+        if (expectedEnemies == 3)
+        {
+            Assert.InRange(xs[0], x0 + 18, x0 + 21);
+            Assert.InRange(xs[1], x0 + 18, x0 + 21);
+            Assert.InRange(xs[2], x0 + 38, x0 + 41);
+        }
+        else
+        {
+            // Two steps of 10..20, each enemy moved by −2..1.
+            Assert.InRange(xs[0], x0 + 8, x0 + 21);
+            Assert.InRange(xs[1] - xs[0], 10 - 3, 20 + 3);
+        }
+        Assert.Equal(x0 + BattleController.EnemyStageGate, bc.gatesPosX);
+    }
+
+    private static bool InLane(float y) =>
+        (y >= BattleController.UpperLaneMin && y <= BattleController.UpperLaneMax)
+        || (y >= BattleController.LowerLaneMin && y <= BattleController.LowerLaneMax);
+
     private static int CountTagged(TestSupport.GameHost g, string tag) => g.host.roots.Count(o => o.CompareTag(tag));
 
     private static int CountNamed(TestSupport.GameHost g, string name) => g.host.roots.Count(o => o.name == name);
