@@ -29,8 +29,9 @@ public sealed partial class BattleController
         if (!enemysList.Remove(_enemy) || enemysList.Count > 0) return;
 
         gatesOpenParticles.GetComponentInChildren<ParticleEffect>()?.Play();
-        // A clear during a running boost keeps the speed from before the first boost.
-        if (!IsInvoking(EndStageClearBoost)) _speedBeforeBoost = tankSpeed;
+        // A clear during a running boost keeps the speed from before the first boost, with what skills added since.
+        if (IsInvoking(EndStageClearBoost)) _speedBeforeBoost += tankSpeed - StageClearSpeed;
+        else _speedBeforeBoost = tankSpeed;
         savedSpeed = tankSpeed;
         tankSpeed = StageClearSpeed;
         CancelInvoke(EndStageClearBoost);

@@ -172,6 +172,9 @@ public sealed class StagesTests
         ClearStage(g);
 
         bc.Skill_Speed();
+        g.Run(1f);
+        ClearStage(g);
+        Assert.Equal(BattleController.StageClearSpeed, bc.tankSpeed);
         g.Run(BattleController.StageClearBoostSeconds + 0.1f);
 
         Assert.Equal(own + BattleController.SkillSpeedBonus, bc.tankSpeed);
