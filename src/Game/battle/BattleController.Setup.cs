@@ -97,7 +97,8 @@ public sealed partial class BattleController
         hpTxt.text = hp.ToString();
         startHp = hp;
         savedSpeed = tankSpeed;
-        if (prefs.GetInt("progressLevel") == 0)
+        // The level as played, so a stored negative level (shown as the first) gets the first level's hints too.
+        if (level == 0)
         {
             tutorialAbility.SetActive(true);
             tutorialMove.SetActive(true);

@@ -6,6 +6,8 @@ public sealed record BlackFade(float alphaStep, float stepWait)
 {
     public static readonly BlackFade Menu = new(0.04f, 0.01f);
     public static readonly BlackFade Classic = new(0.03f, 0.01f);
+    /// <summary>The survival scene's fade between its stages (<see cref="InAndOut"/>).</summary>
+    public static readonly BlackFade Survival = new(0.044f, 0.01f);
 
     /// <summary>Fades <paramref name="image"/> to black, then loads <paramref name="scene"/>.
     /// <paramref name="blockInput"/> makes the image swallow touches from the first step.</summary>

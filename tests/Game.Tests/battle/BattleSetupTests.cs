@@ -1,3 +1,4 @@
+using System.Numerics;
 using TankRoad.Game.Battle;
 using TankRoad.Game.State;
 using TankRoad.Game.Tests.TestSupport;
@@ -43,13 +44,14 @@ public sealed class BattleSetupTests
     }
 
     [Theory]
-    [InlineData(0, 4, true)]
-    [InlineData(6, 30, true)]
-    [InlineData(7, 62, false)]
-    [InlineData(12, 102, false)]
-    public void EnemyDamage_ByLevel(int level, int expected, bool taranUpgraded)
+    [InlineData(0, 0, 4, true)]
+    [InlineData(6, 0, 30, true)]
+    [InlineData(7, 0, 62, false)]
+    [InlineData(7, 6, 62, true)]
+    [InlineData(12, 1, 102, false)]
+    public void EnemyDamage_ByLevel_TankTableMaySetRammingToo(int level, int tank, int expected, bool taranUpgraded)
     {
-        using var g = Start(p => p.SetInt("progressLevel", level));
+        using var g = Start(p => { p.SetInt("progressLevel", level); p.SetInt("activeTank", tank); });
         Assert.Equal(expected, g.battle.enemyDmg);
         Assert.Equal(taranUpgraded, g.battle.taranUpgraded);
     }
@@ -186,5 +188,50 @@ public sealed class BattleSetupTests
             return g.battle.enemysList.SelectMany(e => new[] { e.transform.position.X, e.transform.position.Y }).ToArray();
         }
         Assert.Equal(Layout(), Layout());
+    }
+    [Fact]
+    public void StageZeroEnemy_DrawsOffsetsLanesFlipAndTemplateInThatOrder()
+    {
+        using var g = Start(p => p.SetInt("progressLevel", 1));
+        var bc = g.battle;
+        bc.enemyBornPosX = 200f;
+        bc.enemysList.Clear();
+        g.host.rng.Reseed(77);
+        bc.SetEnviEnemysInStart();
+
+        var replay = new TankRoad.Engine.Core.Rng(77);
+        float dx1 = replay.Float(-2f, 2f), dx2 = replay.Float(-2f, 2f);
+        float lowerY = replay.Float(BattleController.LowerLaneMin, BattleController.LowerLaneMax);
+        float upperY = replay.Float(BattleController.UpperLaneMin, BattleController.UpperLaneMax);
+        bool up = replay.Int(0, 1) == 1;
+        var template = bc.activeEnemyPrefabs[replay.Int(0, bc.activeEnemyPrefabs.Length - 1)];
+
+        var first = bc.enemysList[0];
+        Assert.Equal(template.name + "(Clone)", first.name);
+        Assert.Equal(up ? new Vector3(220f + dx2, upperY, 0) : new Vector3(220f + dx1, lowerY, 0), first.transform.position);
+    }
+
+    [Fact]
+    public void SetEnvi_DrawsAllPointsFirst_TwentyApart_ThenPlacesOneObjectOnEach()
+    {
+        using var g = Start(p => p.SetInt("progressLevel", 1));
+        var bc = g.battle;
+        bc.envyBornPosX = 300f;
+        var before = g.host.roots.ToHashSet();
+        g.host.rng.Reseed(5);
+        bc.SetEnvi(4);
+
+        var replay = new TankRoad.Engine.Core.Rng(5);
+        var expected = new List<Vector3>();
+        for (int i = 1; i <= 4; i++)
+        {
+            float x = 300f + 20f * i + replay.Int(-2, 1);
+            expected.Add(new Vector3(x, replay.Float(-2f, 2f), 0));
+        }
+        string[] names = { bc.activeEnvi.name + "(Clone)", bc.mine.name + "(Clone)" };
+        var placed = g.host.roots.Where(o => !before.Contains(o) && names.Contains(o.name))
+            .Select(o => o.transform.position).OrderBy(p => p.X).ToList();
+        Assert.Equal(expected.OrderBy(p => p.X), placed);
+        Assert.Equal(380f, bc.envyBornPosX);
     }
 }

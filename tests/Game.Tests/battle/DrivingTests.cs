@@ -56,7 +56,7 @@ public sealed class DrivingTests
     }
 
     [Fact]
-    public void Movement_VelocityIsAxesTimesSpeed_AndScenerStopsTheTank()
+    public void Movement_VelocityIsAxesTimesSpeed_AndSceneryStopsTheTank()
     {
         using var g = Battle();
         var bc = g.battle;
@@ -108,6 +108,13 @@ public sealed class DrivingTests
         g.Run(0.5f);
         Assert.Same(far, bc.targetEnemy);
         Assert.DoesNotContain(near, bc.enemyAttackList);
+
+        // The last one dies too: the pass empties the list but finds nobody, so the dead target stays.
+        far.tag = "Dead";
+        g.Run(0.5f);
+        Assert.Empty(bc.enemyAttackList);
+        Assert.Same(far, bc.targetEnemy);
+        Assert.False(bc.enemyAim.activeSelf);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Physics;
 using TankRoad.Game.Battle;
+using TankRoad.Game.State;
 using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Battle;
@@ -160,5 +161,74 @@ public sealed class ShootingTests
         g.battle.Shoot();
         g.Run(0.4f);
         Assert.All(Bullets(g), b => Assert.False(b.GetComponent<BulletController>()!.missedBullet));
+    }
+    /// <summary>A bullet with a body, a box, a picture and both impact effects, created while
+    /// <paramref name="ricochet"/> decides its roll.</summary>
+    private static BulletController Projectile(GameHost g, string tag, string targetTag, bool ricochet)
+    {
+        BattleController.rikoshetChance = ricochet ? 100 : -1;
+        g.host.BeginBuild();
+        var go = new GameObject(g.host, "Shot") { tag = tag };
+        go.AddComponent<Rigidbody2D>().velocity = new Vector2(20, 0);
+        go.AddComponent<BoxCollider2D>().isTrigger = true;
+        go.AddComponent<TankRoad.Engine.Rendering.SpriteRenderer>().sprite = g.host.atlas!.Get("white");
+        var b = go.AddComponent<BulletController>();
+        b.targetTag = targetTag;
+        b.rifleBullet = true;
+        b.hitParticles = new GameObject(g.host, "Hit", go.transform).AddComponent<TankRoad.Engine.Rendering.ParticleEffect>();
+        b.missedParticles = new GameObject(g.host, "Missed", go.transform).AddComponent<TankRoad.Engine.Rendering.ParticleEffect>();
+        b.hitParticles.playOnAwake = b.missedParticles.playOnAwake = false;
+        g.host.EndBuild();
+        BattleController.rikoshetChance = 15;
+        return b;
+    }
+
+    [Theory]
+    [InlineData("PlayerBullet", "Enemy", false, "Enemy", true)]
+    [InlineData("PlayerBullet", "Enemy", false, "Shield", false)]
+    [InlineData("PlayerBullet", "Enemy", false, "Player", false)]
+    [InlineData("EnemyBullet", "Player", false, "Player", true)]
+    [InlineData("EnemyBullet", "Player", false, "Shield", true)]
+    [InlineData("EnemyBullet", "Player", false, "Enemy", false)]
+    [InlineData("EnemyBullet", "Player", true, "Shield", false)]
+    [InlineData("EnemyBullet", "Player", true, "Player", true)]
+    public void BulletContact_ReactsToItsTargetOrAShield_StopsHidesAndGoesAfterTwoSeconds(
+        string tag, string targetTag, bool ricochet, string otherTag, bool reacts)
+    {
+        using var g = Battle();
+        var b = Projectile(g, tag, targetTag, ricochet);
+        Assert.Equal(ricochet, b.missedBullet);
+        var other = new GameObject(g.host, "Other") { tag = otherTag }.AddComponent<BoxCollider2D>();
+        other.transform.position = new Vector3(0, 50, 0);
+        b.transform.position = new Vector3(0, -50, 0);
+        b.OnTriggerEnter2D(other);
+
+        Assert.Equal(reacts, b.rb!.velocity == Vector2.Zero);
+        Assert.Equal(!reacts, b.GetComponent<BoxCollider2D>()!.enabled);
+        Assert.Equal(!reacts, b.spriteRenderer!.enabled);
+        Assert.Equal(reacts && ricochet, b.missedParticles!.isEmitting);
+        Assert.Equal(reacts && !ricochet, b.hitParticles!.isEmitting);
+        g.Run(1.9f);
+        Assert.False(b.gameObject.destroyed);
+        g.Run(0.2f);
+        Assert.Equal(reacts, b.gameObject.destroyed);
+    }
+
+    [Fact]
+    public void PlayerBulletPicture_IsTheStoredTanks_EvenInATestDrive()
+    {
+        using var g = new GameHost();
+        g.host.prefs.SetInt("progressLevel", 1);
+        g.host.prefs.SetInt("activeTank", 2);
+        Params.isTestDrive = true;
+        Params.testDriveRandom = 3;
+        g.Load("Battle");
+        var bc = g.battle;
+        Assert.Equal(5, bc.activeTank);
+        bc.Shoot();
+        g.Run(0.4f);
+        var shot = Assert.Single(Bullets(g)).GetComponent<BulletController>()!;
+        Assert.NotSame(shot.bulletPlayerSprites[5], shot.bulletPlayerSprites[2]);
+        Assert.Same(shot.bulletPlayerSprites[2], shot.spriteRenderer!.sprite);
     }
 }

@@ -134,4 +134,28 @@ public sealed class SoundAndFadeTests
         g.host.Frame(0.01f);
         Assert.Equal("To", g.host.sceneManager.activeScene);
     }
+    [Fact]
+    public void SurvivalFade_OpaqueAfter23Steps_ThenBackToClearFromOne()
+    {
+        using var g = new GameHost();
+        TankRoad.Engine.UI.Image? image = null;
+        Runner? runner = null;
+        g.host.sceneManager.Register("Stage", h =>
+        {
+            var c = new GameObject(h, "Canvas").AddComponent<TankRoad.Engine.UI.Canvas>();
+            image = TankRoad.Engine.UI.RectTransform.Create("Black", c.transform).gameObject.AddComponent<TankRoad.Engine.UI.Image>();
+            runner = c.gameObject.AddComponent<Runner>();
+        });
+        g.Load("Stage");
+        runner!.StartCoroutine(BlackFade.Survival.InAndOut(image!));
+        for (int i = 0; i < 22; i++) g.host.Frame(0.01f);
+        Assert.True(image!.color.a < 1f);
+        g.host.Frame(0.01f);
+        Assert.True(image.color.a >= 1f);
+        g.host.Frame(0.01f);
+        Assert.Equal(1f - 0.044f, image.color.a, 4);
+        for (int i = 0; i < 22; i++) g.host.Frame(0.01f);
+        Assert.Equal(0f, image.color.a);
+        Assert.Equal("Stage", g.host.sceneManager.activeScene);
+    }
 }
