@@ -186,13 +186,12 @@ public sealed partial class BattleController
         ricoshetSond.Play();
         activeBulletPrefab = extrabulletPrefab;
         taranAbilityParticles.Play();
-        StartCoroutine(ExtraBulletAbility());
+        StartCoroutine(ExtraBullet());
         playerDmg += ExtraBulletDmg;
         StartCoroutine(AbilityButtonReload());
     }
 
-    /// <summary>The extra-bullet ability's end (the shooting concern's delayed second shot owns the name ExtraBullet).</summary>
-    public IEnumerator ExtraBulletAbility()
+    public IEnumerator ExtraBullet()
     {
         yield return Wait.Seconds(ExtraBulletTime);
         activeBulletPrefab = bulletPrefab;

@@ -42,7 +42,7 @@ public sealed partial class BattleController
         if (hasTarget)
         {
             Launch();
-            if (addBullet) StartCoroutine(ExtraBullet());
+            if (addBullet) StartCoroutine(AddBulletShot());
         }
         else
         {
@@ -63,7 +63,7 @@ public sealed partial class BattleController
     private void AimMuzzle(float radians) =>
         bulletBornPos.rotation = QuaternionExt.Euler(0, 0, radians * QuaternionExt.Rad2Deg);
 
-    private IEnumerator ExtraBullet()
+    private IEnumerator AddBulletShot()
     {
         yield return Wait.Seconds(ExtraBulletDelay);
         Launch();
