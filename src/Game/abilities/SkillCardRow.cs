@@ -4,6 +4,9 @@ namespace TankRoad.Game.Abilities;
 /// the keys 1, 2, 3 in that order. Runs every frame, also while the battle is paused.</summary>
 public sealed class SkillCardRow : Component
 {
+    /// <summary>Name of the card's own key label (under any child); without one the button's corner hint shows the key.</summary>
+    public const string KeyLabel = "Key";
+
     /// <summary>Reference pixels from one card's centre to the next.</summary>
     public float spacing = 460f;
 
@@ -26,9 +29,23 @@ public sealed class SkillCardRow : Component
             if (b != null && k < CardKeys.Length && b.hotkey != CardKeys[k])
             {
                 b.hotkey = CardKeys[k];
-                b.keyHint = CardHints[k];
+                var label = KeyLabelOf(card);
+                if (label != null) label.text = CardHints[k];
+                else b.keyHint = CardHints[k];
             }
             k++;
         }
+    }
+
+    private static Label? KeyLabelOf(GameObject card)
+    {
+        var t = card.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            var own = child.Find(KeyLabel);
+            if (own != null) return own.gameObject.GetComponent<Label>();
+        }
+        return null;
     }
 }

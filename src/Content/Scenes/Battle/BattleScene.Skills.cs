@@ -7,34 +7,42 @@ namespace TankRoad.Content.Scenes;
 public static partial class BattleScene
 {
     public const int SkillCanvasOrder = 30, SkillDescOrder = 26;
-    public static readonly Vector2 SkillCardSize = new(420, 540);
+    /// <summary>The card art scaled evenly (its proportions), so its medallion stays round.</summary>
+    public static readonly Vector2 SkillCardSize = new(460, 600);
+    public const float SkillCardGap = 40f;
+    /// <summary>Width inside the card's gold rim, where the texts must fit.</summary>
+    public const float SkillCardTextWidth = 380f;
+    public const float SkillNameFont = 44f, SkillEffectFont = 32f, SkillKeyFont = 40f;
     public static readonly Vector2 SkillDescSize = new(900, 150);
+    /// <summary>Where the card art puts its medallion, as a fraction of the card height from the top.</summary>
+    private const float MedallionFromTop = 100f / 340f;
 
-    /// <summary>A skill card's look: title, one-line effect, icon and the tint used when the icon is missing.</summary>
-    public sealed record SkillCard(string name, string title, string effect, string icon, Color tint);
+    /// <summary>A skill card's look: title, a short effect for the card, a fuller line for the panel shown
+    /// after the pick, icon and the tint used when the icon is missing.</summary>
+    public sealed record SkillCard(string name, string title, string effect, string detail, string icon, Color tint);
 
     /// <summary>Scene order of the skill buttons; the first three are the first level's offer.</summary>
     public static readonly SkillCard[] SkillCards =
     [
-        new("Shoot_Rate", "Rapid Fire", "Reload 0.4 s faster", "ability/2", Color.Hex(0xF08A2A)),
-        new("Bullet_3", "Triple Shot", "Two more bullets at every target", "bullet/player/0", Color.Hex(0xFFD54A)),
-        new("Heal_30", "Big Repair", "Repair a third of your armour", "pickup/extraheal", Color.Hex(0x5CCB4A)),
-        new("Heal_20", "Repair", "Repair a fifth of your armour", "pickup/heal", Color.Hex(0x5CCB4A)),
-        new("BurnBullet", "Incendiary", "+50% chance to set enemies on fire", "fx/flame", Color.Hex(0xFF6A1A)),
-        new("Shield", "Auto Shield", "A shield pops up every 10-19 s", "fx/shield", Color.Hex(0x7CD0FF)),
-        new("ElectricBullet", "Shock Rounds", "Every hit shocks again 0.5 s later", "ability/1", Color.Hex(0x8A5AE0)),
-        new("FireBullet", "Fire Rounds", "Every hit burns again 0.5 s later", "bullet/fireball", Color.Hex(0xE8502A)),
-        new("Vampire", "Vampire", "Each kill repairs your tank", "pickup/heart", Color.Hex(0xC0304A)),
-        new("Speed", "Nitro", "Drive faster", "fx/arrow", Color.Hex(0x3C9BE8)),
-        new("Taran", "Ram Plating", "Ramming hurts them, not you", "ability/12", Color.Hex(0x6A7888)),
-        new("Ability_speed", "Quick Charge", "Ability recharges 3 s faster", "ability/10", Color.Hex(0xB04AD8)),
-        new("MaxHp", "Heavy Armour", "+20% max armour, then repair", "pickup/heart", Color.Hex(0xE5533D)),
-        new("Drop", "Looter", "Destroyed enemies may drop a coin", "pickup/coin", Color.Hex(0xFFD54A)),
-        new("Crit", "Critical Hits", "26% chance of double damage", "fx/aim", Color.Hex(0xFF4040)),
-        new("Rikoshet", "Deflector", "30% of enemy shots glance off", "ability/3", Color.Hex(0x2AB8A8)),
-        new("MineShield", "Mine Guard", "Mines do you no harm", "mine", Color.Hex(0x909090)),
-        new("FlameShield", "Fireproof", "Your tank can no longer catch fire", "ability/6", Color.Hex(0xE8502A)),
-        new("AddBullet", "Double Tap", "A second bullet 0.4 s later, -20% damage", "bullet/rifle", Color.Hex(0xFFE890)),
+        new("Shoot_Rate", "Rapid Fire", "Reload 0.4 s faster", "The gun reloads 0.4 s faster", "ability/2", Color.Hex(0xF08A2A)),
+        new("Bullet_3", "Triple Shot", "Three bullets a shot", "Two more bullets, above and below target", "bullet/player/0", Color.Hex(0xFFD54A)),
+        new("Heal_30", "Big Repair", "Repair a third", "Repair a third of your armour", "pickup/extraheal", Color.Hex(0x5CCB4A)),
+        new("Heal_20", "Repair", "Repair a fifth", "Repair a fifth of your armour", "pickup/heal", Color.Hex(0x5CCB4A)),
+        new("BurnBullet", "Incendiary", "+50% burn chance", "+50% chance to set enemies on fire", "fx/flame", Color.Hex(0xFF6A1A)),
+        new("Shield", "Auto Shield", "Shield every 10-19 s", "A shield pops up every 10-19 s", "fx/shield", Color.Hex(0x7CD0FF)),
+        new("ElectricBullet", "Shock Rounds", "Hits shock again", "Every hit shocks again 0.5 s later", "ability/1", Color.Hex(0x8A5AE0)),
+        new("FireBullet", "Fire Rounds", "Hits burn again", "Every hit burns again 0.5 s later", "bullet/fireball", Color.Hex(0xE8502A)),
+        new("Vampire", "Vampire", "Kills repair you", "Each kill repairs your tank a little", "pickup/heart", Color.Hex(0xC0304A)),
+        new("Speed", "Nitro", "Drive faster", "Your tank drives faster", "fx/arrow", Color.Hex(0x3C9BE8)),
+        new("Taran", "Ram Plating", "Safe, harder rams", "Rams hit harder and no longer hurt you", "ability/12", Color.Hex(0x6A7888)),
+        new("Ability_speed", "Quick Charge", "Ability 3 s sooner", "Your ability recharges 3 s faster", "ability/10", Color.Hex(0xB04AD8)),
+        new("MaxHp", "Heavy Armour", "+20% max armour", "+20% max armour, then a repair", "pickup/heart", Color.Hex(0xE5533D)),
+        new("Drop", "Looter", "More coins", "Destroyed enemies may drop a coin", "pickup/coin", Color.Hex(0xFFD54A)),
+        new("Crit", "Critical Hits", "26% double damage", "26% of your hits deal double damage", "fx/aim", Color.Hex(0xFF4040)),
+        new("Rikoshet", "Deflector", "Shots glance off", "30% of enemy shots glance off", "ability/3", Color.Hex(0x2AB8A8)),
+        new("MineShield", "Mine Guard", "Mines are harmless", "Mines do you no harm", "mine", Color.Hex(0x909090)),
+        new("FlameShield", "Fireproof", "No more burning", "Your tank can no longer catch fire", "ability/6", Color.Hex(0xE8502A)),
+        new("AddBullet", "Double Tap", "2nd bullet, -20% dmg", "A 2nd bullet 0.4 s later, 20% less damage", "bullet/rifle", Color.Hex(0xFFE890)),
     ];
 
     /// <summary>Ability picture of each tank index (the pictures are drawn by symbol, not by tank).</summary>
@@ -53,12 +61,12 @@ public static partial class BattleScene
         var root = popup.gameObject;
         var dim = Ui.Image(a, Ui.Full(root, "Dim").gameObject, "Shade", "white", AnchorPreset.Center, Vector2.Zero, new Vector2(4000, 3000), new Color(0, 0, 0, 0.55f));
         dim.raycastTarget = true;
-        Ui.Label(root, "Title", "LEVEL UP!  Choose a skill", AnchorPreset.Top, new Vector2(0, -150), new Vector2(1400, 110), 72f, Ui.Gold);
+        Ui.Label(root, "Title", "LEVEL UP!  Choose a skill", AnchorPreset.Top, new Vector2(0, -110), new Vector2(1400, 110), 72f, Ui.Gold);
         Ui.Label(root, "Hint", "Click a card  ·  keys 1-3  ·  arrows / D-pad and Enter / A", AnchorPreset.Bottom,
             new Vector2(0, 120), new Vector2(1400, 50), 30f, Ui.TextLight);
 
-        var row = Ui.Rect(root, "SkillButtons", AnchorPreset.Center, new Vector2(0, -20), new Vector2(1400, SkillCardSize.Y)).gameObject;
-        row.AddComponent<SkillCardRow>().spacing = SkillCardSize.X + 40f;
+        var row = Ui.Rect(root, "SkillButtons", AnchorPreset.Center, new Vector2(0, -20), new Vector2(3 * SkillCardSize.X + 2 * SkillCardGap, SkillCardSize.Y)).gameObject;
+        row.AddComponent<SkillCardRow>().spacing = SkillCardSize.X + SkillCardGap;
         var sc = row.AddComponent<SkillController>();
         foreach (var card in SkillCards) BuildSkillCard(a, row, sc, card);
 
@@ -78,17 +86,21 @@ public static partial class BattleScene
 
     private static void BuildSkillCard(Assets a, GameObject row, SkillController sc, SkillCard card)
     {
+        var size = SkillCardSize;
         bool hasCard = a.atlas.Has("ui/card");
-        var b = Ui.Button(a, row, card.name, "ui/card", AnchorPreset.Center, Vector2.Zero, SkillCardSize, null, null, Key.None, null,
+        var b = Ui.Button(a, row, card.name, "ui/card", AnchorPreset.Center, Vector2.Zero, size, null, null, Key.None, null,
             hasCard ? null : Ui.PanelColor);
         var go = b.gameObject;
-        if (hasCard && go.GetComponent<Image>() is { } bg) { bg.type = ImageType.Sliced; bg.border = new Vector4(32, 32, 32, 32); }
+        // Centre of the medallion, measured up from the card's centre.
+        var medallion = new Vector2(0, size.Y * (0.5f - MedallionFromTop));
         bool hasIcon = a.atlas.Has(card.icon);
-        var ring = Ui.Image(a, go, "IconBack", "ui/button_fill", AnchorPreset.Top, new Vector2(0, -150), new Vector2(200, 200), card.tint.WithAlpha(0.35f));
-        ring.raycastTarget = false;
-        Ui.Image(a, go, "Icon", card.icon, AnchorPreset.Top, new Vector2(0, -150), new Vector2(150, 150), hasIcon ? null : card.tint);
-        Ui.Label(go, "Name", card.title, AnchorPreset.Center, new Vector2(0, -60), new Vector2(SkillCardSize.X - 30, 70), 46f, Ui.Gold);
-        Ui.Label(go, "Effect", card.effect, AnchorPreset.Center, new Vector2(0, -150), new Vector2(SkillCardSize.X - 50, 110), 30f, Ui.TextLight);
+        Ui.Image(a, go, "IconBack", "ui/button_fill", AnchorPreset.Center, medallion, new Vector2(226, 226), card.tint.WithAlpha(0.4f));
+        Ui.Image(a, go, "Icon", card.icon, AnchorPreset.Center, medallion, new Vector2(150, 150), hasIcon ? null : card.tint);
+        Ui.Label(go, "Name", card.title, AnchorPreset.Center, new Vector2(0, -42), new Vector2(SkillCardTextWidth, 64), SkillNameFont, Ui.Gold);
+        Ui.Label(go, "Effect", card.effect, AnchorPreset.Center, new Vector2(0, -112), new Vector2(SkillCardTextWidth, 50), SkillEffectFont, Ui.TextLight);
+        // The key that picks this card, set by the row from the card's place in the offer.
+        var keyBack = Ui.Image(a, go, "KeyBack", "ui/button_fill", AnchorPreset.Center, new Vector2(0, -208), new Vector2(86, 86), Ui.PanelEdge.WithAlpha(0.85f));
+        Ui.Label(keyBack.gameObject, SkillCardRow.KeyLabel, "", AnchorPreset.Center, Vector2.Zero, new Vector2(86, 86), SkillKeyFont, Ui.Gold);
         go.AddComponent<SkillButton>().skillController = sc;
         go.SetActive(false);
     }
@@ -100,7 +112,7 @@ public static partial class BattleScene
         var go = panel.gameObject;
         Ui.Image(a, go, "Icon", card.icon, AnchorPreset.Left, new Vector2(90, 0), new Vector2(110, 110), a.atlas.Has(card.icon) ? null : card.tint);
         Ui.Label(go, "Name", card.title, AnchorPreset.Center, new Vector2(70, 30), new Vector2(700, 60), 44f, Ui.Gold);
-        Ui.Label(go, "Effect", card.effect, AnchorPreset.Center, new Vector2(70, -32), new Vector2(700, 50), 30f, Ui.TextLight);
+        Ui.Label(go, "Effect", card.detail, AnchorPreset.Center, new Vector2(70, -32), new Vector2(700, 50), 30f, Ui.TextLight);
         go.SetActive(false);
     }
 
