@@ -1,4 +1,6 @@
+using System.Numerics;
 using TankRoad.Engine.Core;
+using TankRoad.Engine.Physics;
 using TankRoad.Game.Battle;
 
 namespace TankRoad.Game.Tests.Abilities;
@@ -7,7 +9,7 @@ namespace TankRoad.Game.Tests.Abilities;
 public sealed class AbilityTests
 {
     private static int CountClones(Host host, string name) =>
-        host.FindObjectsOfType<TankRoad.Engine.Physics.Rigidbody2D>().Count(b => b.gameObject.name == name);
+        host.FindObjectsOfType<Rigidbody2D>().Count(b => b.gameObject.name == name);
 
     /// <summary>What each tank's ability leaves behind right after the press (or shortly after, for volleys).</summary>
     public static TheoryData<int, string> Dispatch => new()
@@ -201,7 +203,7 @@ public sealed class AbilityTests
     }
 
     [Fact]
-    public void Volleys_WithoutTarget_AimSixUnitsAheadAtRoadHeight()
+    public void FireBall_WithoutTarget_FliesAtSixUnitsAheadAtRoadHeight()
     {
         using var g = new AbilityBattle(3);
         var bc = g.bc;
@@ -212,10 +214,100 @@ public sealed class AbilityTests
         Assert.Equal(0f, aim.Y);
         g.PressAbility();
         var ball = g.host.Find("FireBall(Clone)")!;
-        var v = ball.GetComponent<TankRoad.Engine.Physics.Rigidbody2D>()!.velocity;
+        var v = ball.GetComponent<Rigidbody2D>()!.velocity;
         Assert.Equal(10f, v.Length(), 3);
-        var want = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(aim.X - muzzle.X, aim.Y - muzzle.Y));
+        var want = Vector2.Normalize(new Vector2(aim.X - muzzle.X, aim.Y - muzzle.Y));
         Assert.Equal(want.X, v.X / 10f, 3);
         Assert.Equal(want.Y, v.Y / 10f, 3);
+    }
+
+    /// <summary>Each new projectile of that name as it leaves: where it starts and how it flies.</summary>
+    private static List<(Vector3 from, Vector2 v)> Launches(AbilityBattle g, string name, float seconds, HashSet<GameObject>? seen = null)
+    {
+        seen ??= new HashSet<GameObject>();
+        var shots = new List<(Vector3, Vector2)>();
+        g.RunUntil(() =>
+        {
+            foreach (var b in g.host.FindObjectsOfType<Rigidbody2D>())
+                if (b.gameObject.name == name && seen.Add(b.gameObject)) shots.Add((b.transform.position, b.velocity));
+            return false;
+        }, seconds);
+        return shots;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void Volleys_WithoutTarget_AimAroundSixUnitsAheadAtRoadHeight(int tank)
+    {
+        using var g = new AbilityBattle(tank);
+        var bc = g.bc;
+        Assert.Empty(bc.enemyAttackList);
+        bc.targetEnemy = null;
+        float x = bc.transform.position.X;
+        g.PressAbility();
+        bool rifle = tank == 0;
+        var shots = Launches(g, rifle ? "RiffleBullet(Clone)" : "Meteor(Clone)", rifle ? 4.3f : 2.9f);
+        Assert.Equal(rifle ? 20 : 6, shots.Count);
+        foreach (var (from, v) in shots)
+        {
+            Assert.Equal(rifle ? 30f : 10f, v.Length(), 2);
+            if (rifle)
+            {
+                // Crossing the line 6 ahead within the ±0.3 spread around road height.
+                float y = from.Y + v.Y * ((x + 6 - from.X) / v.X);
+                Assert.InRange(y, -0.301f, 0.301f);
+            }
+            else
+            {
+                // From the sky 2..8 ahead down to road height within ±5 of the point 6 ahead.
+                Assert.Equal(8f, from.Y, 3);
+                Assert.InRange(from.X, x + 1.999f, x + 8.001f);
+                float hitX = from.X + v.X * (-from.Y / v.Y);
+                Assert.InRange(hitX, x + 0.999f, x + 11.001f);
+            }
+        }
+        Assert.True(shots.Select(s => s.v.Y).Distinct().Count() > 1, "no spread");
+    }
+
+    [Fact]
+    public void RifleVolley_EachShotAimsAtTheTargetOfThatMoment()
+    {
+        using var g = new AbilityBattle(0);
+        var bc = g.bc;
+        var enemies = g.EnemiesInView();
+        var p = bc.transform.position;
+        GameObject high = enemies[0], low = enemies[1];
+        high.transform.position = new Vector3(p.X + 6, p.Y + 2.5f, 0);
+        low.transform.position = new Vector3(p.X + 10, p.Y - 2.5f, 0);
+        g.Step(3);
+        bc.targetEnemy = high;
+        g.PressAbility();
+        var seen = new HashSet<GameObject>();
+        var first = Launches(g, "RiffleBullet(Clone)", 1.1f, seen);
+        // The low one comes nearest, so the search keeps it as the target from here on.
+        low.transform.position = new Vector3(p.X + 4, p.Y - 2.5f, 0);
+        bc.targetEnemy = low;
+        var rest = Launches(g, "RiffleBullet(Clone)", 3.2f, seen);
+        Assert.Equal(5, first.Count);
+        Assert.Equal(15, rest.Count);
+        Assert.All(first, s => Assert.True(s.v.Y > 0, "shot before the switch not at the high target"));
+        Assert.All(rest, s => Assert.True(s.v.Y < 0, "shot after the switch not at the low target"));
+    }
+
+    [Fact]
+    public void RifleVolley_FacingLeft_FiresWithoutTheMuzzleEffect()
+    {
+        using var g = new AbilityBattle(6);
+        var bc = g.bc;
+        bc.tankJoystick.SetAxes(-1, 0);
+        g.Step();
+        bc.tankJoystick.SetAxes(0, 0);
+        g.Step();
+        Assert.True(bc.shootParticlesBlocked);
+        g.PressAbility();
+        var shots = Launches(g, "RiffleBullet(Clone)", 1.1f);
+        Assert.Equal(5, shots.Count);
+        Assert.False(bc.riffleM6Particles.isPlaying);
     }
 }

@@ -1,3 +1,7 @@
+using System.Numerics;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Physics;
+using TankRoad.Engine.UI;
 using TankRoad.Game.Abilities;
 using TankRoad.Game.Battle;
 
@@ -30,6 +34,8 @@ public sealed class SkillTests
         using var g = new AbilityBattle(2, level: 4, seed: 11);
         var taken = new List<string>();
         var seenOffers = new HashSet<string>();
+        var passedOver = new HashSet<string>();
+        bool passedOverCameBack = false;
         for (int round = 0; round < 12; round++)
         {
             g.OpenPopup();
@@ -38,14 +44,17 @@ public sealed class SkillTests
             Assert.Equal(3, offer.Distinct().Count());
             Assert.Empty(offer.Intersect(taken));
             foreach (var s in offer) seenOffers.Add(s);
+            if (offer.Any(passedOver.Contains)) passedOverCameBack = true;
             g.Run(1.1f);
             g.Pick(offer[round % 3]);
             taken.Add(offer[round % 3]);
+            foreach (var s in offer) if (s != offer[round % 3]) passedOver.Add(s);
             g.Step();
             Assert.DoesNotContain(offer[round % 3], g.Pool());
         }
         // Offers are random draws over the pool, not a fixed prefix of it.
         Assert.True(seenOffers.Count > 15);
+        Assert.True(passedOverCameBack, "a skill offered and not taken never came back");
     }
 
     [Fact]
@@ -204,5 +213,85 @@ public sealed class SkillTests
         using var g = new AbilityBattle(2);
         Assert.Equal(19, g.Pool().Count);
         Assert.All(g.Pool(), n => Assert.True(SkillController.Effects.ContainsKey(n), n));
+    }
+
+    [Fact]
+    public void Skill_Rikoshet_TakenDuringTheRicochetAbility_IsUndoneWhenItEnds()
+    {
+        using var g = new AbilityBattle(5, level: 4);
+        g.PressAbility();
+        Assert.Equal(100, BattleController.rikoshetChance);
+        g.Run(2f);
+        g.skills.ChooseSkill("Rikoshet");
+        Assert.Equal(30, BattleController.rikoshetChance);
+        g.Run(3.3f);
+        // The ability puts back the 15 it saved at its start.
+        Assert.Equal(15, BattleController.rikoshetChance);
+    }
+
+    [Fact]
+    public void Skill_FlameShield_TakenWhileBurning_LetsThatBurnRunOut_AndPreventsTheNext()
+    {
+        using var g = new AbilityBattle(2, level: 4);
+        var bc = g.bc;
+        bc.hp = bc.startHp = 1_000_000;
+        bc.StartBurn();
+        g.skills.ChooseSkill("FlameShield");
+        g.Run(1.5f);
+        Assert.True(bc.isBurning);
+        Assert.True(bc.hp < bc.startHp, "the burn stopped hurting");
+        Assert.True(g.RunUntil(() => !bc.isBurning, 6f) > 0);
+        bc.StartBurn();
+        Assert.False(bc.isBurning);
+    }
+
+    [Fact]
+    public void Popup_OpeningSecond_BattleButtonsTakeNoInput_ButEnemyFireLands()
+    {
+        using var g = new AbilityBattle(2, level: 4);
+        var bc = g.bc;
+        bc.hp = bc.startHp = 1_000_000;
+        // No glancing shots, so the one enemy bullet below must land.
+        BattleController.rikoshetChance = -1;
+        g.OpenPopup();
+        foreach (var key in new[] { bc.shootBtn.hotkey, bc.abilityBtn.hotkey })
+        {
+            g.input.SetKey(key, true);
+            g.Step();
+            g.input.SetKey(key, false);
+            g.Step();
+        }
+        var p = bc.transform.position;
+        var enemy = AbilityBattle.Enemy(bc.enemysList[0]);
+        var shot = g.host.Instantiate(enemy.bulletRbPrefab, new Vector3(p.X + 3, p.Y, 0), Quaternion.Identity);
+        shot.GetComponent<Rigidbody2D>()!.velocity = new Vector2(-20, 0);
+        g.Run(0.5f);
+        Assert.Equal(1f, g.host.time.timeScale);
+        Assert.True(bc.shootBtn.interactable && bc.abilityBtn.interactable, "a battle button took input");
+        Assert.False(bc.thunderAbilityParticles.isPlaying);
+        Assert.True(bc.hp < bc.startHp, "enemy fire did not land");
+        g.Run(0.5f);
+        Assert.Equal(0f, g.host.time.timeScale);
+    }
+
+    [Fact]
+    public void SkillTexts_FitTheirCardsAndTheDescriptionPanel()
+    {
+        using var g = new AbilityBattle(2, level: 4);
+        g.OpenPopup();
+        g.Step();
+        var holder = g.skills.SkillDescriptionHolder;
+        holder.SetActive(true);
+        var labels = new List<Label>();
+        var row = g.skills.transform;
+        for (int i = 0; i < row.childCount; i++) row.GetChild(i).gameObject.SetActive(true);
+        for (int i = 0; i < holder.transform.childCount; i++) holder.transform.GetChild(i).gameObject.SetActive(true);
+        foreach (var card in Enumerable.Range(0, row.childCount).Select(row.GetChild)
+                     .Concat(Enumerable.Range(0, holder.transform.childCount).Select(holder.transform.GetChild)))
+            foreach (var name in new[] { "Name", "Effect" })
+                labels.Add(card.Find(name)!.gameObject.GetComponent<Label>()!);
+        Assert.Equal(4 * 19, labels.Count);
+        foreach (var l in labels)
+            Assert.True(l.preferredSize.X <= l.rectTransform.sizeDelta.X, $"'{l.text}' is wider than its box");
     }
 }
