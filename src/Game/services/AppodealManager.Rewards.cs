@@ -2,7 +2,8 @@ namespace TankRoad.Game.Services;
 
 public sealed partial class AppodealManager
 {
-    /// <summary>The placements the game knows; the subsystems that own the handlers add the payouts.</summary>
+    /// <summary>The placements the game knows; the subsystems that own the handlers add the payouts.
+    /// Any other code, 0 included, pays and reports nothing.</summary>
     private static readonly RewardPayout[] Placements =
     [
         new(1, "Reward x3", null),
@@ -30,11 +31,11 @@ public sealed partial class AppodealManager
         if (Payouts.TryGetValue(code, out var row)) Payouts[code] = row with { payout = null };
     }
 
-    /// <summary>Adds or replaces a placement row. Code 0 means "no placement" and cannot be routed.</summary>
-    public static void RegisterPayout(int code, string placementName, Func<Host, bool> payout)
+    /// <summary>Back to program start: the five placements, none with a payout yet.</summary>
+    public static void ResetPayouts()
     {
-        if (code <= 0) throw new ArgumentOutOfRangeException(nameof(code), "placement codes start at 1");
-        Payouts[code] = new RewardPayout(code, placementName, payout);
+        Payouts.Clear();
+        foreach (var row in Placements) Payouts[row.code] = row;
     }
 
     /// <summary>May arrive on the ad service's thread: only hands the payout to the main thread.</summary>
@@ -48,6 +49,9 @@ public sealed partial class AppodealManager
     }
 
     public void OnRewardedVideoLoaded(bool isPrecache) { }
+    public void OnRewardedVideoFailedToLoad() { }
     public void OnRewardedVideoShown() { }
+    public void OnRewardedVideoClicked() { }
     public void OnRewardedVideoClosed(bool finished) { }
+    public void OnRewardedVideoExpired() { }
 }

@@ -3,7 +3,8 @@ namespace TankRoad.Game.Services;
 /// <summary>The only component that talks to the ad service: interstitials paced by a timer in game
 /// time, rewarded videos whose payout is routed by <c>Params.adsPlacement</c>, and banners. One copy
 /// lives for the whole run; other components reach it through <see cref="instance"/>.</summary>
-public sealed partial class AppodealManager : Component, IInterstitialAdListener, IRewardedVideoAdListener, IConsentInfoUpdateListener
+public sealed partial class AppodealManager : Component, IInterstitialAdListener, IRewardedVideoAdListener,
+    IConsentInfoUpdateListener, IConsentFormListener
 {
     public const string DefaultPlacement = "default";
     public const int IntAdsIntervalSeconds = 80;
@@ -92,7 +93,15 @@ public sealed partial class AppodealManager : Component, IInterstitialAdListener
 
     public void OnFailedToUpdateConsentInfo(int errorCode) { }
 
+    public void OnConsentFormLoaded() { }
+    public void OnConsentFormError(string error) { }
+    public void OnConsentFormOpened() { }
+    public void OnConsentFormClosed(Consent consent) => currentConsent = consent;
+
     public void OnInterstitialLoaded(bool isPrecache) { }
+    public void OnInterstitialFailedToLoad() { }
     public void OnInterstitialShown() { }
+    public void OnInterstitialClicked() { }
     public void OnInterstitialClosed() { }
+    public void OnInterstitialExpired() { }
 }

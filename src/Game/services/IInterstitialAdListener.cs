@@ -4,6 +4,9 @@ namespace TankRoad.Game.Services;
 public interface IInterstitialAdListener
 {
     void OnInterstitialLoaded(bool isPrecache);
+    void OnInterstitialFailedToLoad();
     void OnInterstitialShown();
+    void OnInterstitialClicked();
     void OnInterstitialClosed();
+    void OnInterstitialExpired();
 }

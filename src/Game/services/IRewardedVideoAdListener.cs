@@ -5,7 +5,10 @@ namespace TankRoad.Game.Services;
 public interface IRewardedVideoAdListener
 {
     void OnRewardedVideoLoaded(bool isPrecache);
+    void OnRewardedVideoFailedToLoad();
     void OnRewardedVideoShown();
+    void OnRewardedVideoClicked();
     void OnRewardedVideoFinished(double amount, string name);
     void OnRewardedVideoClosed(bool finished);
+    void OnRewardedVideoExpired();
 }

@@ -10,6 +10,7 @@ public static class GameStatics
         Battle.BattleController.ResetStatics();
         Services.AppodealManager.instance = null;
         Services.AppodealManager.appKey = "";
+        Services.AppodealManager.ResetPayouts();
         Services.AnalyticsManager.instance = null;
         Services.VibrationManager.instance = null;
         Services.FontManager.instance = null;

@@ -54,6 +54,35 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     [Fact]
+    public void RewardedCard_CloseButtonStaysLocked_WhileItsCountdownRuns()
+    {
+        _game.appodeal.ShowRewarded();
+        var overlay = _game.host.FindObjectOfType<AdOverlay>()!;
+        Assert.Equal("Reward in 15 s", overlay.countdownText);
+        _game.Step(3.05f);
+        Assert.Equal("Reward in 12 s", overlay.countdownText);
+
+        Assert.False(overlay.closeButton.interactable);
+        overlay.closeButton.Click();
+        Assert.Equal(AdType.RewardedVideo, _game.ads.showing);
+    }
+
+    [Fact]
+    public void InterstitialAfterARewardedCard_CanBeSkippedAgain()
+    {
+        _game.appodeal.ShowRewarded();
+        _game.Step(LocalAdService.RewardedSeconds + 0.5f);
+        Assert.Equal(AdType.None, _game.ads.showing);
+        _game.Step(AppodealManager.IntAdsIntervalSeconds);
+
+        _game.appodeal.ShowInterstitial();
+        var overlay = _game.host.FindObjectOfType<AdOverlay>()!;
+        Assert.Equal("Ad ends in 5 s", overlay.countdownText);
+        overlay.closeButton.Click();
+        Assert.Equal(AdType.None, _game.ads.showing);
+    }
+
+    [Fact]
     public void BannerOperations_ShowAndHideTheStrip()
     {
         int before = TextsDrawn();

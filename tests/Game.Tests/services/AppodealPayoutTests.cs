@@ -7,15 +7,16 @@ namespace TankRoad.Game.Tests.Services;
 [Collection("GameStatics")]
 public sealed class AppodealPayoutTests : IDisposable
 {
-    private const int TestCode = 91;
-    private const string TestPlacement = "Test placement";
+    // The mission placement: its handler lives in the menu, so the probe scene stands in for it.
+    private const int TestCode = 3;
+    private const string TestPlacement = "Mission";
 
     private readonly ServiceHost _game;
 
     public AppodealPayoutTests()
     {
         GameStatics.ResetAll();
-        AppodealManager.RegisterPayout(TestCode, TestPlacement, RewardPayout.OnHandler<RewardHandlerProbe>(h => h.Pay()));
+        AppodealManager.RegisterPayout(TestCode, RewardPayout.OnHandler<RewardHandlerProbe>(h => h.Pay()));
         _game = new ServiceHost().Load(ServiceHost.WithHandler);
     }
 
@@ -40,7 +41,7 @@ public sealed class AppodealPayoutTests : IDisposable
         _game.host.Frame(ServiceHost.FrameSeconds);
         Assert.Equal(1, handler.paid);
         Assert.Equal(Environment.CurrentManagedThreadId, handler.paidOnThread);
-        Assert.Equal(["{\"service\":\"kv\",\"event\":\"ADS Rewarded watched\",\"values\":{\"Placement\":\"Test placement\"}}"], rewardedLines);
+        Assert.Equal(["{\"service\":\"kv\",\"event\":\"ADS Rewarded watched\",\"values\":{\"Placement\":\"Mission\"}}"], rewardedLines);
         // The code stays for the next request to overwrite.
         Assert.Equal(TestCode, Params.adsPlacement);
     }
@@ -68,8 +69,10 @@ public sealed class AppodealPayoutTests : IDisposable
         _game.Step(2f);
         _game.appodeal.ShowRewarded();
         _game.Step(3f);
-        var overlay = _game.host.FindObjectOfType<AdOverlay>()!;
-        overlay.closeButton.Click();
+        // The card's close button is locked while a rewarded video plays; the service can still close it.
+        _game.host.FindObjectOfType<AdOverlay>()!.closeButton.Click();
+        Assert.Equal(AdType.RewardedVideo, _game.ads.showing);
+        _game.ads.Close();
         Assert.Equal(AdType.None, _game.ads.showing);
 
         _game.Step(LocalAdService.RewardedSeconds);
@@ -104,29 +107,28 @@ public sealed class AppodealPayoutTests : IDisposable
     public void Payout_RoutesByPlacementCode_AndReportsItsName(int code, string? expectedName)
     {
         LocalAdService.instantRewarded = true;
-        var saved = AppodealManager.PayoutFor(code);
-        try
-        {
-            if (saved != null) AppodealManager.RegisterPayout(code, RewardPayout.OnHandler<RewardHandlerProbe>(h => h.Pay()));
-            Params.adsPlacement = code;
-            _game.appodeal.ShowRewarded();
-            WaitForFinishedDelivery();
-            _game.host.Frame(ServiceHost.FrameSeconds);
+        if (AppodealManager.PayoutFor(code) != null) AppodealManager.RegisterPayout(code, RewardPayout.OnHandler<RewardHandlerProbe>(h => h.Pay()));
+        Params.adsPlacement = code;
+        _game.appodeal.ShowRewarded();
+        WaitForFinishedDelivery();
+        _game.host.Frame(ServiceHost.FrameSeconds);
 
-            Assert.Equal(expectedName == null ? 0 : 1, handler.paid);
-            var expected = expectedName == null
-                ? Array.Empty<string>()
-                : ["{\"service\":\"kv\",\"event\":\"ADS Rewarded watched\",\"values\":{\"Placement\":\"" + expectedName + "\"}}"];
-            Assert.Equal(expected, rewardedLines);
-        }
-        finally
-        {
-            if (saved?.payout != null) AppodealManager.RegisterPayout(code, saved.payout);
-            else if (saved != null) AppodealManager.ClearPayout(code);
-        }
+        Assert.Equal(expectedName == null ? 0 : 1, handler.paid);
+        var expected = expectedName == null
+            ? Array.Empty<string>()
+            : ["{\"service\":\"kv\",\"event\":\"ADS Rewarded watched\",\"values\":{\"Placement\":\"" + expectedName + "\"}}"];
+        Assert.Equal(expected, rewardedLines);
     }
 
     [Fact]
-    public void RegisterPayout_RejectsCodeZero() =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => AppodealManager.RegisterPayout(0, "none", _ => true));
+    public void RegisterPayout_RejectsACodeOutsideTheTable() =>
+        Assert.Throws<ArgumentException>(() => AppodealManager.RegisterPayout(6, _ => true));
+
+    [Fact]
+    public void ResetAll_TakesEveryRegisteredPayoutOff()
+    {
+        GameStatics.ResetAll();
+        Assert.All(Enumerable.Range(1, 5), code => Assert.Null(AppodealManager.PayoutFor(code)!.payout));
+        Assert.Null(AppodealManager.PayoutFor(6));
+    }
 }
