@@ -87,6 +87,8 @@ public sealed partial class BattleController
         tag = "Dead";
         rb.velocity = Vector2.Zero;
         StopAllCoroutines();
+        // The burn routine died with the rest; a flag left set would keep a revived tank fireproof.
+        isBurning = false;
         tankDestroyParticles.Play();
         PulseHeavy();
         ReportLevelFail();
@@ -97,6 +99,8 @@ public sealed partial class BattleController
     public void StartBurn()
     {
         if (isBurning || fireShield) return;
+        // A wreck takes no hits, and a burn lit on it would outlive the revive, which stops every routine.
+        if (CompareTag("Dead")) return;
         isBurning = true;
         StartCoroutine(BurnCorutine());
     }

@@ -136,9 +136,52 @@ public sealed class DamageTests
         Assert.Equal(0f, bc.hpFill.fillAmount);
         Assert.Equal("0", bc.hpTxt.text);
         Assert.Equal(numbers + 1, Count(g, "PlayerHitTxt(Clone)"));
-        // Destruction stopped the burn routine: it never reaches its end, which clears the flag.
-        g.Run(7f);
+        Assert.True(bc.continuePopUp.activeSelf);
+        Assert.False(bc.isBurning);
+    }
+
+    [Fact]
+    public void BurnCutShortByDestruction_NoneLitOnTheWreck_TheRevivedTankBurnsAgain()
+    {
+        using var g = Tough(10, hp: 150);
+        var bc = g.battle;
+        bc.StartBurn();
+        g.Run(1.5f);
+        bc.Hitted(bc.hp);
+        Assert.False(bc.isBurning);
+        bc.OnTriggerEnter2D(Projectile(g, "DmgZone"));
+        Assert.False(bc.isBurning);
+        g.Run(2f);
+        g.host.prefs.SetInt("gems", BattleController.ContinueGemsPrice);
+        bc.UseGemsToContinue();
+        Assert.Equal("Player", bc.tag);
+        int before = bc.hp;
+        bc.OnTriggerEnter2D(Projectile(g, "DmgZone"));
         Assert.True(bc.isBurning);
+        g.Run(6.5f);
+        Assert.InRange(before - bc.hp, 6, 12);
+        Assert.False(bc.isBurning);
+    }
+
+    [Fact]
+    public void Mine_BreaksHitsAndSetsOnFire_TheMineShieldOnlyBreaksIt()
+    {
+        using var g = Tough(10);
+        var bc = g.battle;
+        var mine = Projectile(g, "Mine");
+        Assert.InRange(Taken(bc, () => bc.OnTriggerEnter2D(mine)), 3, 6);
+        Assert.True(bc.isBurning);
+        g.Step();
+        Assert.True(mine.gameObject.destroyed);
+
+        g.Run(6.5f);
+        Assert.False(bc.isBurning);
+        bc.mineShield = true;
+        var shielded = Projectile(g, "Mine");
+        Assert.Equal(0, Taken(bc, () => bc.OnTriggerEnter2D(shielded)));
+        Assert.False(bc.isBurning);
+        g.Step();
+        Assert.True(shielded.gameObject.destroyed);
     }
 
     [Fact]
@@ -202,6 +245,45 @@ public sealed class DamageTests
         for (int i = 0; i < 5; i++) bc.AddEnergy();
         Assert.False(bc.skillCanvas.activeSelf);
         Assert.True(bc.energyCount > 1f);
+    }
+
+    /// <summary>Each pickup as a destroyed enemy drops it, touched by the tank at half of 200 hp:
+    /// (coins, gems, parts, energy in hundredths, hp gained from .. to).</summary>
+    [Theory]
+    [InlineData("coin", 1, 0, 0, 0, 0, 0)]
+    [InlineData("gems", 0, 1, 0, 0, 0, 0)]
+    [InlineData("parts", 0, 0, 2, 0, 0, 0)]
+    [InlineData("energy", 0, 0, 0, 23, 0, 0)]
+    [InlineData("heal", 0, 0, 0, 0, 8, 11)]
+    [InlineData("ExtraHeal", 0, 0, 0, 0, 54, 54)]
+    public void Pickup_GivesWhatItsTypeSays_AndGoesAway(string type, int coins, int gems, int parts, int energy, int hpFrom, int hpTo)
+    {
+        using var g = Tough(10, hp: 200);
+        var bc = g.battle;
+        bc.hp = 100;
+        var e = Tank(g);
+        var template = type switch
+        {
+            "coin" => e.coinPrefab, "gems" => e.gemsPrefab, "parts" => e.partsPrefab,
+            "energy" => e.energyPrefab, "heal" => e.healDropPrefab, _ => bc.extraHealPrefab,
+        };
+        var pickup = g.host.Instantiate(template, OffScreen, Quaternion.Identity);
+        var holder = pickup.GetComponent<EnergyUpgradeHolder>()!;
+        Assert.Equal(type, holder.type);
+        var before = (bc.coins, bc.gems, bc.parts, bc.energyCount);
+        var box = pickup.GetComponent<BoxCollider2D>()!;
+        holder.OnCollisionEnter2D(new Collision2D(bc.gameObject, bc.GetComponent<BoxCollider2D>()!, box, [], Vector2.Zero));
+
+        Assert.Equal((coins, gems, parts), (bc.coins - before.coins, bc.gems - before.gems, bc.parts - before.parts));
+        Assert.Equal(energy / 100f, bc.energyCount - before.energyCount, 4);
+        Assert.InRange(bc.hp - 100, hpFrom, hpTo);
+        Assert.Equal("Untagged", pickup.tag);
+        Assert.False(box.enabled);
+        Assert.True(pickup.GetComponent<Rigidbody2D>()!.isKinematic);
+        g.Run(2.9f);
+        Assert.False(pickup.destroyed);
+        g.Run(0.2f);
+        Assert.True(pickup.destroyed);
     }
 
     [Fact]

@@ -54,6 +54,45 @@ public sealed class EnemyDamageTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pd100_BulletFollowUp_HalfOfASpreadOfTheBaseRoll_HalfASecondLater(bool electric)
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = 100;
+        BattleController.electricBullet = electric;
+        BattleController.fireBullet = !electric;
+        var e = Sturdy(g);
+        for (int i = 0; i < 40; i++)
+        {
+            int b = HitWith(e, Projectile(g, "PlayerBullet", "Bullet(Clone)"));
+            int before = e.hp;
+            g.Run(0.45f);
+            Assert.Equal(before, e.hp);
+            g.Run(0.1f);
+            Assert.InRange(before - e.hp, (b - b / 2) / 2, (b + b / 2 - 1) / 2);
+        }
+    }
+
+    [Fact]
+    public void BurnChance65_IgnitesAbout65PercentOfTheHitsOnNonBurningEnemies()
+    {
+        using var g = Arena(3);
+        const int hits = 2000;
+        int lit = 0;
+        for (int i = 0; i < hits; i++)
+        {
+            var e = Sturdy(g);
+            BattleController.bulletBurbChance = 65;
+            e.Hitted(1);
+            if (e.isBurning) lit++;
+            g.host.Destroy(e.gameObject);
+        }
+        // 65 % of 2000 with a standard deviation near 21.
+        Assert.InRange(lit, 1200, 1400);
+    }
+
+    [Theory]
     [InlineData(15, 1)]
     [InlineData(20, 1)]
     [InlineData(21, 1)]
