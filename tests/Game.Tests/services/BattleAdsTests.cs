@@ -46,6 +46,21 @@ public sealed class BattleAdsTests
     }
 
     [Fact]
+    public void ReviveVideoNotLoadedYet_ShowsNothing_AndALaterPressPlaysIt()
+    {
+        using var g = StartLevel(2);
+        DestroyTank(g);
+        Click(g, "VideoContinueBtn");
+        Assert.Equal(AdType.None, Ads(g).showing);
+        Assert.Equal(0, Ads(g).rewardedShown);
+
+        g.Run(LocalAdService.LoadSeconds + 0.5f);
+        Assert.True(Shown(g, "ContinuePopUp"));
+        Click(g, "VideoContinueBtn");
+        Assert.Equal(AdType.RewardedVideo, Ads(g).showing);
+    }
+
+    [Fact]
     public void StageDesignEvents_AreNotSentBeyondTheFirstLevel()
     {
         using var g = StartLevel(2);
