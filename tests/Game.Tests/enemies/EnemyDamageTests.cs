@@ -217,11 +217,13 @@ public sealed class EnemyDamageTests
         Assert.True(e.gameObject.destroyed);
     }
 
-    [Fact]
-    public void BossKill_UpToStage22_Drops11Pickups()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(22)]
+    public void BossKill_UpToStage22_Drops11Pickups(int stage)
     {
         using var g = Arena(3);
-        g.battle.stage = 22;
+        g.battle.stage = stage;
         var b = Boss(g);
         b.Hitted(b.hp);
         Assert.Equal(1, Count(g, "Energy(Clone)"));
@@ -229,6 +231,20 @@ public sealed class EnemyDamageTests
         Assert.Equal(4, Count(g, "Coin(Clone)"));
         Assert.Equal(1, Count(g, "Gem(Clone)"));
         Assert.Equal(2, Count(g, "Parts(Clone)"));
+    }
+
+    [Fact]
+    public void BossKill_AfterStage22_DropsLikeAnyEnemy()
+    {
+        using var g = Arena(3);
+        g.battle.stage = 23;
+        var b = Boss(g);
+        b.Hitted(b.hp);
+        Assert.Equal(1, Count(g, "Energy(Clone)"));
+        Assert.Equal(0, Count(g, "Heal(Clone)"));
+        Assert.Equal(1, Count(g, "Coin(Clone)"));
+        Assert.InRange(Count(g, "Gem(Clone)"), 0, 1);
+        Assert.InRange(Count(g, "Parts(Clone)"), 0, 1);
     }
 
     [Theory]
@@ -248,5 +264,24 @@ public sealed class EnemyDamageTests
         Assert.Equal(6, Count(g, "Energy(Clone)"));
         Assert.True(Count(g, "Coin(Clone)") >= 6);
         Assert.Equal(0, Count(g, "Heal(Clone)"));
+    }
+
+    [Fact]
+    public void OrdinaryKills_BelowHalfHealthHealHalfTheTime_TheDropSkillAddsACoinAThirdOfTheTime()
+    {
+        using var g = Arena(3);
+        var bc = g.battle;
+        bc.hp = bc.startHp / 2 - 1;
+        BattleController.drop = true;
+        const int kills = 300;
+        for (int i = 0; i < kills; i++)
+        {
+            var e = Tank(g);
+            e.Hitted(e.hp);
+        }
+        Assert.Equal(kills, Count(g, "Energy(Clone)"));
+        // Expected 150 heals (deviation near 9) and 100 extra coins (deviation near 8).
+        Assert.InRange(Count(g, "Heal(Clone)"), 110, 190);
+        Assert.InRange(Count(g, "Coin(Clone)") - kills, 65, 135);
     }
 }
