@@ -10,4 +10,5 @@ global using TankRoad.Engine.UI;
 global using TankRoad.Game.State;
 global using TankRoad.Game.Battle;
 global using TankRoad.Game.Abilities;
+global using TankRoad.Game.Menu;
 global using Color = TankRoad.Engine.Rendering.Color;
