@@ -20,6 +20,6 @@ public static class GameContent
         // One process has one window; headless hosts never read the texture id.
         host.atlas = a.atlas;
         host.sceneManager.Register("Battle", h => BattleScene.Build(h, a, settings));
-        host.sceneManager.Register("Menu", h => MenuPlaceholderScene.Build(h, a, settings));
+        host.sceneManager.Register("Menu", h => MenuScene.Build(h, a, settings));
     }
 }

@@ -1,3 +1,5 @@
+using TankRoad.Game.Services;
+
 namespace TankRoad.Game.Menu;
 
 /// <summary>The menu: balances, the tank roster with buying and upgrading, the gem exchange, the start
@@ -30,4 +32,51 @@ public sealed partial class MenuController : Component
     public AudioSource music = null!;
     public Image transitionImage = null!;
     public GameObject choosenLevelImage = null!, map = null!;
+    /// <summary>The store page the rate prompt opens; a setting, see <see cref="MenuTables.StoreUrl"/>.</summary>
+    public string storeUrl = MenuTables.DefaultStoreUrl;
+
+    public override void Awake()
+    {
+        RegisterPayouts();
+        level = prefs.GetInt("progressLevel");
+        levelTxt.text = level.ToString();
+        if (!prefs.HasKey("tutorial_control")) buttonsBottom.SetActive(false);
+        if (!prefs.HasKey("0")) prefs.SetInt("0", 0);
+        clickSound = GetComponent<AudioSource>()!;
+        StartCoroutine(SoundOn());
+        if (prefs.GetInt("progressLevel") == 0) tutorialHand.SetActive(true);
+        choosenTank = prefs.GetInt("activeTank");
+        SeedStore();
+        LoadBalances();
+        ShowChoosenTank();
+        ChangeUpgradeStats();
+        UpdateStats();
+        if (Array.IndexOf(MenuTables.RateLevels, level) >= 0 && !prefs.HasKey("rated")) RatePopUp.SetActive(true);
+        chest.SetActive(Params.isChestShow);
+        if (Params.chestCounter == 2)
+        {
+            chestScreen.SetActive(true);
+            Params.chestCounter = 0;
+        }
+    }
+
+    /// <summary>The ads manager's row for the test-drive video.</summary>
+    public static void RegisterPayouts() =>
+        AppodealManager.RegisterPayout(MenuTables.TestDrivePlacement,
+            RewardPayout.OnHandler<MenuController>(static m => m.StartTestDriveBattle()));
+
+    /// <summary>A fresh store gets its first values; keys already there are left alone.</summary>
+    private void SeedStore()
+    {
+        SeedKey("hp", MenuTables.SeedHp);
+        SeedKey("dmg", MenuTables.SeedDmg);
+        SeedKey("coins", MenuTables.StartCoins);
+        SeedKey("parts", MenuTables.StartParts);
+        SeedKey("gems", MenuTables.StartGems);
+    }
+
+    private void SeedKey(string key, int value)
+    {
+        if (!prefs.HasKey(key)) prefs.SetInt(key, value);
+    }
 }

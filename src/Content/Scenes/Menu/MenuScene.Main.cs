@@ -1,0 +1,152 @@
+using TankRoad.Game.State;
+using TankRoad.Game.Menu;
+using TankRoad.Content.Art;
+using TankRoad.Content.Sounds;
+using TankRoad.Engine.Input;
+using TankRoad.Game.Services;
+
+namespace TankRoad.Content.Scenes;
+
+public static partial class MenuScene
+{
+    public const float TopBarHeight = 130f, BottomBarHeight = 170f;
+    public const int ChestOrder = 25, PopupOrder = 30, FadeOrder = 100;
+    /// <summary>Tab order: the shop with the gem exchange first, then the roster, the map and the missions.</summary>
+    public static readonly string[] TabNames = ["SHOP", "TANKS", "MAP", "MISSIONS"];
+    public const int StartTab = 1;
+    public const float CameraSize = 6f;
+    public static readonly Color Dim = new(0, 0, 0, 0.62f);
+    public static readonly Vector2 StartBtnSize = new(420, 140);
+
+    static partial void BuildMain(Host host, Assets a, MenuController menu, GameObject root, GameSettings settings)
+    {
+        // The panels come first: the map and missions builders fill Panel2 and Panel3 after this.
+        var holder = Ui.Full(root, "PanelsHolder").Stretch(0, TopBarHeight, 0, BottomBarHeight);
+        menu.panelsHolder = holder.gameObject;
+        var panels = new GameObject[TabNames.Length];
+        for (int i = 0; i < panels.Length; i++)
+        {
+            panels[i] = Ui.Full(menu.panelsHolder, "Panel" + i).gameObject;
+            // Panels hide by scale so their contents keep running.
+            panels[i].transform.localScale = i == StartTab ? Vector3.One : Vector3.Zero;
+        }
+
+        BuildBackdrop(host, a);
+        BuildSounds(a, menu);
+        BuildShop(a, menu, panels[0]);
+        BuildRoster(a, menu, panels[1]);
+        BuildTopBar(a, menu, root);
+        BuildBottom(a, menu, root);
+        BuildOverlays(host, a, menu);
+        if (settings.ads == "instant") LocalAdService.instantRewarded = true;
+        menu.storeUrl = MenuTables.StoreUrl(Environment.GetEnvironmentVariable);
+    }
+
+    /// <summary>The biome of the picked level behind the menu, in the world under the camera.</summary>
+    private static void BuildBackdrop(Host host, Assets a)
+    {
+        var cam = host.Find("Main Camera")!.GetComponent<Camera>()!;
+        cam.orthographicSize = CameraSize;
+        int biome = ArtLibrary.BiomeSlot(host.prefs.GetInt("biom"));
+        var backdrop = new GameObject(host, "Backdrop");
+        BackdropLayer(a, backdrop, "Sky", BiomeArt.Sky(biome), -100, 0f, fill: true);
+        BackdropLayer(a, backdrop, "Far", BiomeArt.Far(biome), -90, -4f);
+        BackdropLayer(a, backdrop, "Near", BiomeArt.Near(biome), -80, -6.3f);
+    }
+
+    private static void BackdropLayer(Assets a, GameObject root, string name, string sprite, int order, float y, bool fill = false)
+    {
+        var sr = a.SpriteChild(root, name, sprite, Vector2.Zero, order);
+        var layer = sr.gameObject.AddComponent<ParallaxLayer>();
+        layer.factor = 1f;
+        layer.tileWidth = BiomeArt.StripWidth;
+        layer.y = y;
+        layer.fillView = fill;
+    }
+
+    private static void BuildSounds(Assets a, MenuController menu)
+    {
+        // The click stays the only source on the controller's own object; it takes it at creation.
+        var audio = new GameObject(menu.host, "Audio", menu.transform);
+        menu.notEnouthSound = a.Source(audio, SoundLibrary.Refusal, 0.8f);
+        menu.upgradeSound = a.Source(audio, SoundLibrary.Success, 0.8f);
+        menu.music = a.Source(audio, SoundLibrary.MusicMenu, 0f, loop: true);
+        menu.music.playOnAwake = true;
+        // The tank stands in the middle of the screen, where the world origin is at every aspect.
+        var fx = new GameObject(menu.host, "UpgradeFx");
+        menu.upgradeFx = Fx.Add(fx, "Burst", Fx.Confetti, Vector2.Zero, 45);
+    }
+
+    private static void BuildTopBar(Assets a, MenuController menu, GameObject root)
+    {
+        var bar = Ui.Rect(root, "TopBar", AnchorPreset.Top, Vector2.Zero, new Vector2(0, TopBarHeight));
+        bar.anchorMin = new Vector2(0, 1);
+        bar.anchorMax = new Vector2(1, 1);
+        bar.pivot = new Vector2(0.5f, 1);
+        var barImg = bar.gameObject.AddComponent<Image>();
+        barImg.sprite = menu.host.atlas!.Get("white");
+        barImg.color = Ui.PanelEdge.WithAlpha(0.55f);
+        barImg.raycastTarget = false;
+        var top = bar.gameObject;
+
+        var badge = Ui.Panel(a, top, "LevelBadge", AnchorPreset.Left, new Vector2(40, -4), new Vector2(300, 96)).gameObject;
+        Ui.Label(badge, "LevelCaption", "LEVEL", AnchorPreset.Left, new Vector2(26, 0), new Vector2(140, 60), 40f, Ui.Gold, TextAnchor.MiddleLeft);
+        menu.levelTxt = Ui.Label(badge, "LevelTxt", "0", AnchorPreset.Right, new Vector2(-26, 0), new Vector2(120, 70), 56f, Ui.TextLight, TextAnchor.MiddleRight);
+
+        menu.coinsTxt = Balance(a, top, "Coins", "icon/coin", -380, Ui.Gold);
+        menu.gemsTxt = Balance(a, top, "Gems", "icon/gem", 0, Color.Hex(0x8FF0FF));
+        menu.partsTxt = Balance(a, top, "Parts", "icon/part", 380, Ui.TextLight);
+
+        var sound = Ui.Button(a, top, "SoundBtn", "ui/btn_round", AnchorPreset.Right, new Vector2(-40, -4), new Vector2(100, 100), null,
+            null, Key.M, PadButton.Select);
+        sound.keyHint = "M";
+        var soundCtl = sound.gameObject.AddComponent<SoundBtnController>();
+        soundCtl.onImage = Ui.Image(a, sound.gameObject, "On", UiArt.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        soundCtl.ofImage = Ui.Image(a, sound.gameObject, "Off", UiArt.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        sound.onClick.AddListener(() => { menu.clickSound.Play(); soundCtl.SwitchSound(); });
+    }
+
+    /// <summary>A balance pill: icon on the left, amount beside it.</summary>
+    private static Label Balance(Assets a, GameObject bar, string name, string icon, float x, Color color)
+    {
+        var pill = Ui.Panel(a, bar, name + "Pill", AnchorPreset.Center, new Vector2(x, -4), new Vector2(320, 92)).gameObject;
+        Ui.Image(a, pill, name + "Icon", icon, AnchorPreset.Left, new Vector2(6, 0), new Vector2(92, 92));
+        return Ui.Label(pill, name + "Txt", "0", AnchorPreset.Right, new Vector2(-28, 0), new Vector2(200, 70), 54f, color, TextAnchor.MiddleRight);
+    }
+
+    private static void BuildBottom(Assets a, MenuController menu, GameObject root)
+    {
+        var bottom = Ui.Rect(root, "ButtonsBottom", AnchorPreset.Bottom, Vector2.Zero, new Vector2(0, BottomBarHeight));
+        bottom.anchorMin = Vector2.Zero;
+        bottom.anchorMax = new Vector2(1, 0);
+        bottom.pivot = new Vector2(0.5f, 0);
+        menu.buttonsBottom = bottom.gameObject;
+        menu.btnsHolder = Ui.Rect(menu.buttonsBottom, "BtnsHolder", AnchorPreset.Left, new Vector2(40, 0), new Vector2(1200, 150)).gameObject;
+        for (int i = 0; i < TabNames.Length; i++)
+        {
+            int tab = i;
+            var b = Ui.Button(a, menu.btnsHolder, "TabBtn" + i, "ui/button", AnchorPreset.Left, new Vector2(20 + i * 290, 0), new Vector2(260, 110),
+                () => menu.PressMenuBtn(tab), TabNames[i], Key.D1 + i, null, null, 38f);
+            b.keyHint = (i + 1).ToString();
+            b.transform.localScale = new Vector3(i == StartTab ? MenuTables.ActiveTabScale : 1f);
+            b.GetComponentInChildren<Label>()!.color = Color.Hex(0x24303C);
+        }
+
+        var start = Ui.Button(a, root, "StartBtn", "ui/button", AnchorPreset.BottomRight, new Vector2(-40, 20), StartBtnSize,
+            menu.StartLevel, "START", Key.Space, PadButton.Start, Ui.Green, 72f);
+        start.keyHint = "Space";
+
+        // The chest button opens the roulette screen directly.
+        var chest = Ui.Button(a, root, "ChestBtn", "ui/btn_round", AnchorPreset.BottomRight, new Vector2(-170, 270), new Vector2(170, 170),
+            () => { menu.clickSound.Play(); menu.chestScreen.SetActive(true); }, null, Key.K);
+        chest.keyHint = "K";
+        Ui.Image(a, chest.gameObject, "Icon", "icon/coin", AnchorPreset.Center, new Vector2(0, 14), new Vector2(96, 96));
+        Ui.Label(chest.gameObject, "Caption", "CHEST", AnchorPreset.Bottom, new Vector2(0, 18), new Vector2(160, 44), 32f, Ui.Gold);
+        menu.chest = chest.gameObject;
+        menu.chest.SetActive(false);
+
+        menu.tutorialHand = Ui.Image(a, root, "TutorialHand", "ui/arrow", AnchorPreset.BottomRight, new Vector2(-560, 90), new Vector2(150, 100), Ui.Gold).gameObject;
+        menu.tutorialHand.AddComponent<Nudge>();
+        menu.tutorialHand.SetActive(false);
+    }
+}

@@ -1,0 +1,127 @@
+using TankRoad.Game.Menu;
+using TankRoad.Content.Art;
+using TankRoad.Engine.Input;
+
+namespace TankRoad.Content.Scenes;
+
+public static partial class MenuScene
+{
+    public static readonly Vector2 PopupButtonSize = new(440, 110);
+
+    /// <summary>The control tutorial, the test-drive offer, the rate prompt, the chest screen's empty
+    /// canvas and the black fade, each on its own canvas above the menu.</summary>
+    private static void BuildOverlays(Host host, Assets a, MenuController menu)
+    {
+        menu.tutorialControl = Popup(host, a, "TutorialControl", new Vector2(1200, 720), "CONTROLS", out var tut);
+        (string keys, string what)[] rows =
+        [
+            ("A / D  or  arrows  or  left stick", "drive"),
+            ("Space  or  pad A", "shoot"),
+            ("E  or  pad X", "tank ability"),
+            ("Esc  or  pad Start", "pause"),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = 150 - i * 95;
+            Ui.Label(tut, "Keys" + i, rows[i].keys, AnchorPreset.Center, new Vector2(-120, y), new Vector2(700, 70), 44f, Ui.TextLight, TextAnchor.MiddleRight);
+            Ui.Label(tut, "What" + i, rows[i].what, AnchorPreset.Center, new Vector2(330, y), new Vector2(380, 70), 44f, Ui.Gold, TextAnchor.MiddleLeft);
+        }
+        Ui.Label(tut, "Goal", "Destroy every enemy to open the gate!", AnchorPreset.Bottom, new Vector2(0, 130), new Vector2(1100, 70), 44f, Ui.Green);
+        Ui.Label(tut, "Soon", "The battle starts in a moment...", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(1100, 50), 32f);
+
+        menu.testDriveScreen = Popup(host, a, "TestDriveScreen", new Vector2(1300, 800), "TEST DRIVE", out var drive);
+        Ui.Label(drive, "Offer", "Take a stronger tank into the next battle!", AnchorPreset.Top, new Vector2(0, -150), new Vector2(1200, 60), 42f);
+        var previews = Ui.Rect(drive, "Previews", AnchorPreset.Center, new Vector2(0, 20), new Vector2(800, 340)).gameObject;
+        menu.testDriveTanksPreview = new GameObject[TankArt.Count];
+        for (int i = 0; i < TankArt.Count; i++)
+        {
+            menu.testDriveTanksPreview[i] = TankPreview(a, previews, i, 170f, -120f);
+            menu.testDriveTanksPreview[i].SetActive(false);
+        }
+        PopupButton(a, drive, "WatchTestDriveBtn", "Watch video", new Vector2(-250, -290), menu.ShowAdsTestDrive, Key.V, "V", Ui.Blue);
+        PopupButton(a, drive, "NoTestDriveBtn", "No thanks", new Vector2(250, -290), menu.CloseTesDriveScreen, Key.N, "N", Ui.Red);
+
+        menu.RatePopUp = Popup(host, a, "RatePopUp", new Vector2(1000, 560), "ENJOYING TANK ROAD?", out var rate);
+        Ui.Label(rate, "Ask", "Give us a rating in the store!", AnchorPreset.Center, new Vector2(0, 60), new Vector2(900, 70), 46f);
+        PopupButton(a, rate, "RateBtn", "Rate", new Vector2(-240, -140), menu.Rate, Key.R, "R", Ui.Green);
+        PopupButton(a, rate, "LaterBtn", "Later", new Vector2(240, -140), () => { menu.clickSound.Play(); menu.RatePopUp.SetActive(false); },
+            Key.L, "L", Ui.Red);
+
+        // The chest roulette builder fills this screen.
+        var chest = Ui.Canvas(host, "ChestScreen", ChestOrder);
+        chest.modal = true;
+        menu.chestScreen = chest.gameObject;
+        menu.chestScreen.SetActive(false);
+
+        var fade = Ui.Canvas(host, "TransitionCanvas", FadeOrder);
+        var image = Ui.Full(fade.gameObject, "TransitionImage").gameObject.AddComponent<Image>();
+        image.sprite = a.Sprite("white");
+        image.color = new Color(0, 0, 0, 0);
+        image.raycastTarget = false;
+        menu.transitionImage = image;
+    }
+
+    /// <summary>A modal canvas: a dimmer that swallows clicks, and a panel with a title. Starts hidden.</summary>
+    private static GameObject Popup(Host host, Assets a, string name, Vector2 size, string title, out GameObject panel)
+    {
+        var canvas = Ui.Canvas(host, name, PopupOrder);
+        canvas.modal = true;
+        var dim = Ui.Full(canvas.gameObject, "Dim").gameObject.AddComponent<Image>();
+        dim.sprite = a.Sprite("white");
+        dim.color = Dim;
+        dim.raycastTarget = true;
+        panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, Vector2.Zero, size).gameObject;
+        Ui.Label(panel, "Title", title, AnchorPreset.Top, new Vector2(0, -70), new Vector2(size.X - 60, 100), 72f, Ui.Gold);
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
+    }
+
+    private static void PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color color)
+    {
+        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 46f);
+        b.keyHint = hint;
+    }
+
+    /// <summary>Keys reach a panel's buttons only while the panel is shown: hidden panels are only scaled to 0.</summary>
+    private sealed class PanelKeys : Component
+    {
+        private readonly List<(Button button, Key key, PadButton? pad)> _keys = new();
+        private bool _shown = true;
+
+        public override void Start()
+        {
+            var buttons = new List<Button>();
+            gameObject.GetComponentsInChildren(buttons, includeInactive: true);
+            foreach (var b in buttons) _keys.Add((b, b.hotkey, b.padButton));
+        }
+
+        public override void Update()
+        {
+            bool shown = transform.localScale.X > 0f;
+            if (shown == _shown) return;
+            _shown = shown;
+            foreach (var (button, key, pad) in _keys)
+            {
+                button.hotkey = shown ? key : Key.None;
+                button.padButton = shown ? pad : null;
+            }
+        }
+    }
+
+    /// <summary>Rocks the tutorial pointer toward the start button.</summary>
+    private sealed class Nudge : Component
+    {
+        public const float Distance = 24f, Speed = 6f;
+        private RectTransform _rect = null!;
+        private Vector2 _home;
+
+        public override void Awake()
+        {
+            _rect = GetComponent<RectTransform>()!;
+            _home = _rect.anchoredPosition;
+        }
+
+        public override void Update() =>
+            _rect.anchoredPosition = _home + new Vector2(MathF.Sin((float)time.unscaledTime * Speed) * Distance, 0);
+    }
+}

@@ -1,0 +1,116 @@
+using TankRoad.Game.Services;
+
+namespace TankRoad.Game.Menu;
+
+public sealed partial class MenuController
+{
+    public void StartLevel()
+    {
+        Params.testDriveCounter += 1;
+        if (!prefs.HasKey("tutorial_control"))
+        {
+            tutorialControl.SetActive(true);
+            prefs.SetInt("tutorial_control", 1);
+            Invoke(CloseTutorial, MenuTables.TutorialSeconds);
+            return;
+        }
+        if (Params.testDriveCounter != MenuTables.TestDrivePress)
+        {
+            SceneTransitionPerform(MenuTables.BattleScene);
+            return;
+        }
+        TestDrive();
+        Params.testDriveCounter = 0;
+    }
+
+    public void CloseTutorial()
+    {
+        tutorialControl.SetActive(false);
+        SceneTransitionPerform(MenuTables.BattleScene);
+    }
+
+    /// <summary>Offers a drive of a stronger tank (one or two steps up the roster) for a video.</summary>
+    public void TestDrive()
+    {
+        int A = prefs.GetInt("activeTank");
+        if (A < Params.maxTanksTestDrive)
+        {
+            testDriveScreen.SetActive(true);
+            Params.testDriveRandom = rng.Int(1, 2);
+            testDriveTanksPreview[A + Params.testDriveRandom].SetActive(true);
+            return;
+        }
+        testDriveScreen.SetActive(false);
+        Params.isTestDrive = false;
+        SceneTransitionPerform(MenuTables.BattleScene);
+    }
+
+    public void ShowAdsTestDrive()
+    {
+        Params.adsPlacement = MenuTables.TestDrivePlacement;
+        AppodealManager.instance?.ShowRewarded();
+    }
+
+    public void CloseTesDriveScreen()
+    {
+        testDriveScreen.SetActive(false);
+        Params.isTestDrive = false;
+        SceneTransitionPerform(MenuTables.BattleScene);
+    }
+
+    /// <summary>The test-drive video paid: the next battle drives the previewed tank.</summary>
+    public void StartTestDriveBattle()
+    {
+        Params.isTestDrive = true;
+        testDriveScreen.SetActive(false);
+        SceneTransitionPerform(MenuTables.BattleScene);
+    }
+
+    /// <summary>Click, music fade-out and the black fade; the fade swallows every later press.</summary>
+    public void SceneTransitionPerform(string scene)
+    {
+        clickSound.Play();
+        StopAllCoroutines();
+        transitionImage.raycastTarget = true;
+        // Keys and pads go to the fade's canvas too, so a hotkey cannot press through it.
+        if (transitionImage.rectTransform.canvas is { } fadeCanvas) fadeCanvas.modal = true;
+        StartCoroutine(SoundOff());
+        StartCoroutine(BlackFade.Menu.Run(transitionImage, scene, host.sceneManager, blockInput: true));
+    }
+
+    public IEnumerator SoundOn() => MusicFade.Menu.FadeIn(music, log);
+
+    public IEnumerator SoundOff() => MusicFade.Menu.FadeOut(music, log);
+
+    public void Rate()
+    {
+        prefs.SetInt("rated", 1);
+        host.platform.opener.Open(storeUrl);
+        RatePopUp.SetActive(false);
+    }
+
+    /// <summary>Developer button: deletes every key; the screen keeps its values until the next refresh.</summary>
+    public void DeletePP() => prefs.DeleteAll();
+
+    public void ShowChest() => chest.SetActive(true);
+
+    public void HideChest() => chest.SetActive(false);
+
+    /// <summary>Puts the marker on the picked map node and scrolls the map so the node sits at a fixed place.</summary>
+    public void SetChoosenLevel(float posX, GameObject node)
+    {
+        var marker = choosenLevelImage.GetComponent<RectTransform>();
+        if (marker != null && node.GetComponent<RectTransform>() != null)
+        {
+            // UI rects place by anchors: the marker rides on the node, centred on it.
+            choosenLevelImage.transform.SetParent(node.transform, false);
+            marker.Anchor(AnchorPreset.Center, Vector2.Zero, marker.sizeDelta);
+        }
+        else choosenLevelImage.transform.position = node.transform.position;
+
+        var mapPos = new Vector2(MenuTables.MapScrollX - posX, MenuTables.MapScrollY);
+        var mapRect = map.GetComponent<RectTransform>();
+        if (mapRect != null) mapRect.anchoredPosition = mapPos;
+        else map.transform.localPosition = new Vector3(mapPos, 0);
+    }
+}
