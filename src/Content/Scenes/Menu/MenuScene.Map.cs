@@ -1,0 +1,248 @@
+using TankRoad.Content.Art;
+using TankRoad.Engine.Input;
+using TankRoad.Game.Menu;
+
+namespace TankRoad.Content.Scenes;
+
+public static partial class MenuScene
+{
+    /// <summary>Level nodes on the map, levels 0 .. MapLevels − 1.</summary>
+    public const int MapLevels = 60;
+    /// <summary>Consecutive levels that share a biome before the road moves on to the next.</summary>
+    public const int LevelsPerBiome = 3;
+    /// <summary>The road's biomes in order; every one of them comes within the first 18 levels.</summary>
+    public static readonly IReadOnlyList<int> BiomeRoute = [0, 1, 2, 3, 4, 5];
+
+    private const float NodeSpacing = 210f, FirstNodeX = 180f, NodeSize = 124f;
+    private const float WaveHeight = 105f, WaveStep = 0.95f;
+    private const int PathDots = 4;
+    private const float PathDotSize = 15f;
+
+    private static readonly string[] BiomeTitles = ["Forest", "Desert", "Jungle", "Deadland", "Snow", "Lava"];
+    // Node faces by biome art slot.
+    private static readonly Color[] BiomeNodeColors =
+    [
+        Color.Hex(0x5CCB4A), Color.Hex(0xF2B548), Color.Hex(0x2FB584),
+        Color.Hex(0xA08C7C), Color.Hex(0x86CFF2), Color.Hex(0xF0633A),
+    ];
+    private static readonly Color PathColor = Color.Hex(0x1B2530).WithAlpha(0.55f);
+    private static readonly Color TrailColor = Color.Hex(0xFFD54A);
+    private static readonly Color LockShade = Color.Hex(0x10161E).WithAlpha(0.6f);
+    private static readonly Color LockMetal = Color.Hex(0xD3DAE2);
+
+    /// <summary>The biome a map level is played in.</summary>
+    public static int MapBiome(int level) => BiomeRoute[level / LevelsPerBiome % BiomeRoute.Count];
+
+    /// <summary>A node's place on the map (its local position); the road waves up and down.</summary>
+    public static Vector2 MapNodePosition(int level) =>
+        new(FirstNodeX + level * NodeSpacing, WaveHeight * MathF.Sin(level * WaveStep));
+
+    static partial void BuildMap(Host host, Assets a, MenuController menu, GameObject root)
+    {
+        var panel = MapPanel(root, menu);
+        Ui.Label(panel, "MapTitle", "World map", AnchorPreset.TopLeft, new Vector2(40, -14), new Vector2(600, 56), 42f,
+            Ui.Gold, TextAnchor.MiddleLeft);
+        Ui.Label(panel, "MapHint", "Drag to scroll   ← →  choose   Enter  play here", AnchorPreset.TopRight,
+            new Vector2(-40, -14), new Vector2(900, 56), 28f, Ui.TextLight.WithAlpha(0.8f), TextAnchor.MiddleRight);
+
+        var frame = Ui.Panel(a, panel, "MapFrame", AnchorPreset.Center, Vector2.Zero, Vector2.One).rectTransform;
+        frame.Stretch(16, 76, 16, 12);
+        var viewRt = RectTransform.Create("MapView", frame.transform).Stretch(12, 12, 12, 12);
+        viewRt.clipChildren = true;
+        var scroll = viewRt.gameObject.AddComponent<ScrollView>();
+        scroll.horizontal = true;
+        scroll.vertical = false;
+
+        float width = FirstNodeX * 2 + (MapLevels - 1) * NodeSpacing;
+        var content = RectTransform.Create("MapContent", viewRt.transform);
+        content.anchorMin = Vector2.Zero;
+        content.anchorMax = new Vector2(0, 1);
+        content.pivot = new Vector2(0, 0.5f);
+        content.sizeDelta = new Vector2(width, 0);
+        scroll.content = content;
+        // The map itself has no rect: its local position is where the menu scrolls it (LevelMapView shows
+        // that by scrolling), and its children lay out in the content's rect at their local positions.
+        var map = new GameObject(host, "Map", content.transform);
+        menu.map = map;
+
+        BiomeBands(a, map);
+        var path = new GameObject(host, "Path", map.transform);
+        for (int i = 0; i + 1 < MapLevels; i++) PathDotsBetween(a, path, MapNodePosition(i), MapNodePosition(i + 1), null, PathColor, PathDotSize);
+
+        var nodes = new LevelController[MapLevels];
+        for (int i = 0; i < MapLevels; i++) nodes[i] = Node(a, map, menu, i);
+
+        var focus = MapImage(a, map, "MapFocus", EffectArt.Shield, Vector2.Zero, new Vector2(NodeSize * 1.45f), Color.white);
+        menu.choosenLevelImage = Marker(a, map);
+
+        var view = viewRt.gameObject.AddComponent<LevelMapView>();
+        view.scroll = scroll;
+        view.menuController = menu;
+        view.nodes = nodes;
+        view.focusMark = focus.rectTransform;
+    }
+
+    /// <summary>Panel 2 of the menu's panels; a stand-in filling the canvas when the main menu has none.</summary>
+    private static GameObject MapPanel(GameObject root, MenuController menu)
+    {
+        if (menu.panelsHolder != null && menu.panelsHolder.transform.childCount > 2) return menu.panelsHolder.transform.GetChild(2).gameObject;
+        var found = root.transform.Find("Panel2");
+        return found != null ? found.gameObject : Ui.Full(root, "Panel2").gameObject;
+    }
+
+    /// <summary>One band of sky and hills per run of levels in the same biome, titled at the top.</summary>
+    private static void BiomeBands(Assets a, GameObject map)
+    {
+        for (int first = 0; first < MapLevels; first += LevelsPerBiome)
+        {
+            int slot = ArtLibrary.BiomeSlot(MapBiome(first));
+            string key = ArtLibrary.Biomes[slot];
+            float x0 = first == 0 ? 0 : MapNodePosition(first).X - NodeSpacing / 2;
+            int last = Math.Min(first + LevelsPerBiome, MapLevels) - 1;
+            float x1 = last == MapLevels - 1 ? FirstNodeX * 2 + last * NodeSpacing : MapNodePosition(last).X + NodeSpacing / 2;
+            var band = RectTransform.Create("Biome" + first, map.transform);
+            band.anchorMin = Vector2.Zero;
+            band.anchorMax = new Vector2(0, 1);
+            band.pivot = new Vector2(0, 0.5f);
+            band.anchoredPosition = new Vector2(x0, 0);
+            band.sizeDelta = new Vector2(x1 - x0, 0);
+            var sky = band.gameObject.AddComponent<Image>();
+            sky.sprite = a.Sprite($"bg/{key}/sky");
+            sky.raycastTarget = false;
+            Strip(a, band.gameObject, $"bg/{key}/far", 0.55f, 0f);
+            Strip(a, band.gameObject, $"bg/{key}/near", 0.3f, 0f);
+            Ui.Label(band.gameObject, "Title", BiomeTitles[slot], AnchorPreset.Top, new Vector2(0, -10), new Vector2(x1 - x0, 50),
+                34f, Ui.TextLight);
+            // A soft seam where one biome meets the next.
+            var seam = Ui.Image(a, band.gameObject, "Seam", "white", AnchorPreset.Left, Vector2.Zero, new Vector2(4, 10), Color.black.WithAlpha(0.25f));
+            seam.rectTransform.anchorMin = Vector2.Zero;
+            seam.rectTransform.anchorMax = new Vector2(0, 1);
+            seam.rectTransform.sizeDelta = new Vector2(4, 0);
+        }
+    }
+
+    /// <summary>A strip along the band's bottom, <paramref name="height"/> a fraction of the band.</summary>
+    private static void Strip(Assets a, GameObject band, string sprite, float height, float bottom)
+    {
+        var img = Ui.Image(a, band, "Strip", sprite, AnchorPreset.Bottom, Vector2.Zero, Vector2.One);
+        var rt = img.rectTransform;
+        rt.anchorMin = new Vector2(0, bottom);
+        rt.anchorMax = new Vector2(1, bottom + height);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>Dots along the road between two nodes, clear of both faces: on the map, or around a node at <paramref name="nodeAt"/>.</summary>
+    private static void PathDotsBetween(Assets a, GameObject parent, Vector2 from, Vector2 to, Vector2? nodeAt, Color color, float size)
+    {
+        var d = to - from;
+        float len = d.Length();
+        float clear = NodeSize * 0.55f;
+        for (int k = 0; k < PathDots; k++)
+        {
+            float t = (clear + (len - 2 * clear) * (k + 0.5f) / PathDots) / len;
+            var p = from + d * t;
+            if (nodeAt is { } c) CentreImage(a, parent, "Dot", UiArt.ButtonFill, p - c, new Vector2(size), color);
+            else MapImage(a, parent, "Dot", UiArt.ButtonFill, p, new Vector2(size), color);
+        }
+    }
+
+    /// <summary>A map node: face, done mark, current highlight, lock (children 0-2, in that order), number.</summary>
+    private static LevelController Node(Assets a, GameObject map, MenuController menu, int level)
+    {
+        var at = MapNodePosition(level);
+        int biom = MapBiome(level);
+        var face = MapImage(a, map, level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiArt.Button, at,
+            new Vector2(NodeSize), BiomeNodeColors[ArtLibrary.BiomeSlot(biom)]);
+        face.raycastTarget = true;
+        var node = face.gameObject;
+        node.transform.localPosition = new Vector3(at, 0);
+
+        // 0: done — a gold star and the gold trail on to the next level.
+        var done = Centered(node, "Done");
+        if (level + 1 < MapLevels) PathDotsBetween(a, done, at, MapNodePosition(level + 1), at, TrailColor, PathDotSize + 3);
+        Ui.Label(done, "Star", "★", AnchorPreset.Center, new Vector2(0, NodeSize * 0.5f), new Vector2(60, 60), 48f, TrailColor);
+        // 1: current — a glowing ring.
+        var current = Centered(node, "Current");
+        CentreImage(a, current, "Glow", EffectArt.Glow, Vector2.Zero, new Vector2(NodeSize * 1.7f), Color.white);
+        // 2: locked — the face shaded, a padlock below the number.
+        var locked = Centered(node, "Lock");
+        CentreImage(a, locked, "Shade", UiArt.ButtonFill, Vector2.Zero, new Vector2(NodeSize * 0.92f), LockShade);
+        Padlock(a, locked, new Vector2(0, -NodeSize * 0.46f));
+        foreach (var child in new[] { done, current, locked }) child.SetActive(false);
+
+        Ui.Label(node, "Number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), AnchorPreset.Center,
+            new Vector2(0, 4), new Vector2(NodeSize, NodeSize), 50f);
+
+        var lc = node.AddComponent<LevelController>();
+        lc.biom = biom;
+        lc.menuController = menu;
+        var b = node.AddComponent<Button>();
+        b.targetGraphic = face;
+        b.onClick.AddListener(() =>
+        {
+            var sound = lc.unlocked ? menu.clickSound : menu.notEnouthSound;
+            if (sound != null) sound.Play();
+            lc.OnPointerClick();
+        });
+        return lc;
+    }
+
+    private static void Padlock(Assets a, GameObject parent, Vector2 at)
+    {
+        var lockRt = RectTransform.Create("Padlock", parent.transform).Anchor(AnchorPreset.Center, at, new Vector2(48, 52));
+        var o = lockRt.gameObject;
+        const float bar = 7f;
+        Ui.Image(a, o, "ShackleL", "white", AnchorPreset.Center, new Vector2(-12, 12), new Vector2(bar, 26), LockMetal);
+        Ui.Image(a, o, "ShackleR", "white", AnchorPreset.Center, new Vector2(12, 12), new Vector2(bar, 26), LockMetal);
+        Ui.Image(a, o, "ShackleTop", "white", AnchorPreset.Center, new Vector2(0, 24), new Vector2(24 + bar, bar), LockMetal);
+        var body = Ui.Image(a, o, "Body", UiArt.Panel, AnchorPreset.Center, new Vector2(0, -8), new Vector2(46, 34), Color.Hex(0xF2C14E));
+        body.type = ImageType.Sliced;
+        body.border = new Vector4(12, 12, 12, 12);
+        Ui.Image(a, o, "Keyhole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, -6), new Vector2(11, 11), Color.Hex(0x3A2A12));
+    }
+
+    /// <summary>The picked-level marker: a bobbing gold pin with a play glyph over the node, and a ring around it.</summary>
+    private static GameObject Marker(Assets a, GameObject map)
+    {
+        var rt = MapRect(map, "ChoosenLevel", Vector2.Zero, new Vector2(NodeSize));
+        var pin = RectTransform.Create("Pin", rt.transform).Anchor(AnchorPreset.Center, new Vector2(0, NodeSize * 0.98f), new Vector2(84, 84));
+        CentreImage(a, pin.gameObject, "PinBody", UiArt.Button, Vector2.Zero, new Vector2(84), Color.Hex(0xFFC93A));
+        CentreImage(a, pin.gameObject, "PinGlyph", UiArt.IconPlay, Vector2.Zero, new Vector2(46), Color.Hex(0x5A3A08));
+        Ui.Label(pin.gameObject, "PinTip", "↓", AnchorPreset.Bottom, new Vector2(0, -26), new Vector2(40, 40), 40f, Color.Hex(0xFFC93A));
+        CentreImage(a, rt.gameObject, "Ring", EffectArt.Shield, Vector2.Zero, new Vector2(NodeSize * 1.3f), Color.Hex(0xFFF3B0));
+        return rt.gameObject;
+    }
+
+    /// <summary>A rect centred on a point of the map (the map's left edge, middle height, is the origin).</summary>
+    private static RectTransform MapRect(GameObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, parent.transform);
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 0.5f);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = at;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>An image centred on a point of the map (origin: the map's left edge at middle height).</summary>
+    private static Image MapImage(Assets a, GameObject map, string name, string sprite, Vector2 at, Vector2 size, Color color) =>
+        Picture(a, MapRect(map, name, at, size), sprite, color);
+
+    /// <summary>An image centred on a point of its parent (origin: the parent's centre).</summary>
+    private static Image CentreImage(Assets a, GameObject parent, string name, string sprite, Vector2 at, Vector2 size, Color color) =>
+        Picture(a, RectTransform.Create(name, parent.transform).Anchor(AnchorPreset.Center, at, size), sprite, color);
+
+    private static Image Picture(Assets a, RectTransform rt, string sprite, Color color)
+    {
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = a.Sprite(Fx.Or(a, sprite));
+        img.color = color;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    private static GameObject Centered(GameObject parent, string name) =>
+        RectTransform.Create(name, parent.transform).Anchor(AnchorPreset.Center, Vector2.Zero, new Vector2(NodeSize)).gameObject;
+}
