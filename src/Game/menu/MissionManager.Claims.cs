@@ -1,0 +1,72 @@
+namespace TankRoad.Game.Menu;
+
+public sealed partial class MissionManager
+{
+    /// <summary>Pays the finished kill step in coins and moves the ladder on; surplus kills are lost.</summary>
+    public void GetKillsReward()
+    {
+        Params.missionKillsCounter = prefs.GetInt("MissionKillsCounter", 0);
+        if (!killReady) return;
+        int s = Params.missionKillsStep;
+        if ((uint)s >= (uint)KillSteps.Length) return;
+        MenuController.coins += KillSteps[s].reward;
+        prefs.SetInt("coins", MenuController.coins);
+        PaidFeedback();
+        Params.missionKillsCounter = 0;
+        var next = KillSteps[Math.Min(s + 1, KillSteps.Length - 1)];
+        prefs.SetInt("MissionKills", s + 1);
+        prefs.SetInt("MissionKillsCounter", 0);
+        prefs.SetInt("missionKillsMax", next.target);
+        prefs.SetInt("missionKillsReward", next.reward);
+        CheckMissionsStatusKills();
+    }
+
+    /// <summary>Pays the finished level step in parts and moves the ladder on.</summary>
+    public void GetLevelReward()
+    {
+        Params.missionLevelCounter = prefs.GetInt("MissionLevelCounter", 0);
+        if (!levelReady) return;
+        int s = Params.missionLevelStep;
+        if ((uint)s >= (uint)LevelSteps.Length) return;
+        MenuController.parts += LevelSteps[s].reward;
+        prefs.SetInt("parts", MenuController.parts);
+        PaidFeedback();
+        Params.missionLevelCounter = 0;
+        var next = LevelSteps[Math.Min(s + 1, LevelSteps.Length - 1)];
+        prefs.SetInt("MissionLevel", s + 1);
+        prefs.SetInt("MissionLevelCounter", 0);
+        prefs.SetInt("missionLevelMax", next.target);
+        prefs.SetInt("missionLevelReward", next.reward);
+        CheckMissionsStatusLevel();
+    }
+
+    /// <summary>Counts a finished mission video; the one that completes a step pays its gems at once.</summary>
+    public void GetRewardForMissionAds()
+    {
+        int counter = prefs.GetInt("MissionAdsCounter", 0) + 1;
+        prefs.SetInt("MissionAdsCounter", counter);
+        CheckMissionsStatusAds();
+
+        int s = prefs.GetInt("MissionAds");
+        if ((uint)s >= (uint)AdsSteps.Length || counter != AdsSteps[s].target) return;
+        MenuController.gems += AdsSteps[s].reward;
+        prefs.SetInt("gems", MenuController.gems);
+        PaidFeedback();
+        prefs.SetInt("MissionAds", s + 1);
+        Params.missionAdsCounter = 0;
+        prefs.SetInt("MissionAdsCounter", 0);
+        // The last step leaves its target and reward in place.
+        if (s + 1 < AdsSteps.Length)
+        {
+            prefs.SetInt("missionAdsMax", AdsSteps[s + 1].target);
+            prefs.SetInt("missionAdsReward", AdsSteps[s + 1].reward);
+        }
+        CheckMissionsStatusAds();
+    }
+
+    private void PaidFeedback()
+    {
+        MenuController.upgradeSound.Play();
+        MenuController.SetUIStats();
+    }
+}
