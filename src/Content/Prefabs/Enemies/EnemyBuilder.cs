@@ -11,7 +11,9 @@ internal static class EnemyBuilder
     /// <summary>The shot leaves this far behind the barrel tip; the muzzle flash, drawn 1.44 ahead of it, lands on the tip.</summary>
     public const float FlashLead = -EnemyTankController.ShootFlashOffsetX;
     public const float RecoilDistance = 0.15f, BossRecoilDistance = 0.28f;
-    public const float BarGap = 0.35f, TextGap = 0.9f, BarHeight = 0.16f;
+    public const float BarGap = 0.35f, TextGap = 0.55f, BarHeight = 0.16f;
+    /// <summary>Tanks and bosses carry an antenna about 0.75 above the turret: their bar floats clear of its tip.</summary>
+    public const float AntennaBarGap = 0.92f;
     public static readonly Vector2 FlameZone = new(3.4f, 1.2f);
     public const float FlameReach = 1.9f;
     /// <summary>The boss's second gun sits below and behind the first.</summary>
@@ -26,7 +28,7 @@ internal static class EnemyBuilder
         var turret = a.SpriteChild(body, "Turret", prefix + "/turret", L.turret, TurretOrder);
         var barrel = a.SpriteChild(turret.gameObject, "Barrel", prefix + "/barrel", L.barrelFromTurret, BarrelOrder);
         anim.clips.Add(new RecoilClip(barrel.transform, RecoilDistance, "shoot"));
-        var c = Controller(kit, go, L, boss: false);
+        var c = Controller(kit, go, L, boss: false, AntennaBarGap);
         c.shootPos = Marker(body, "ShootPos", L.muzzle);
     }
 
@@ -41,7 +43,7 @@ internal static class EnemyBuilder
         var turret = a.SpriteChild(body, "Turret", prefix + "/turret", L.turret, TurretOrder);
         var barrel = a.SpriteChild(turret.gameObject, "Barrel", prefix + "/barrel", L.barrelFromTurret, BarrelOrder);
         anim.clips.Add(new RecoilClip(barrel.transform, RecoilDistance, "shoot"));
-        var c = Controller(kit, go, L, boss: false);
+        var c = Controller(kit, go, L, boss: false, BarGap);
         c.shootPos = Marker(body, "ShootPos", L.muzzle);
     }
 
@@ -58,7 +60,7 @@ internal static class EnemyBuilder
         var barrel2 = a.SpriteChild(turret.gameObject, "Barrel2", prefix + "/barrel", L.barrelFromTurret + SecondBarrelShift, BarrelOrder - 1);
         barrel2.color = new Color(0.8f, 0.8f, 0.8f);
 
-        var c = Controller(kit, go, L, boss: true);
+        var c = Controller(kit, go, L, boss: true, AntennaBarGap);
         c.ShootAnimator1 = Gun(barrel1.gameObject);
         c.ShootAnimator2 = Gun(barrel2.gameObject);
         c.shootBarell1Pos = Marker(body, "ShootBarell1Pos", L.muzzle);
@@ -89,7 +91,7 @@ internal static class EnemyBuilder
     }
 
     /// <summary>Root components, health bar, text anchor, effects, sounds, templates and the flamethrower.</summary>
-    private static EnemyTankController Controller(EnemyKit kit, GameObject go, TankLayout L, bool boss)
+    private static EnemyTankController Controller(EnemyKit kit, GameObject go, TankLayout L, bool boss, float barGap)
     {
         var a = kit.a;
         go.tag = "Enemy";
@@ -106,9 +108,9 @@ internal static class EnemyBuilder
 
         var c = go.AddComponent<EnemyTankController>();
         c.boss = boss;
-        c.hpFill = HealthBar(a, go, L);
+        c.hpFill = HealthBar(a, go, L, barGap);
         var txt = new GameObject(go.host, "HitTxtPos", go.transform);
-        txt.transform.localPosition = new Vector3(0, L.bodySize.Y + TextGap, 0);
+        txt.transform.localPosition = new Vector3(0, L.bodySize.Y + barGap + TextGap, 0);
         c.hitTxtPos = txt.transform;
 
         var mid = L.bodyCenter;
@@ -140,11 +142,11 @@ internal static class EnemyBuilder
         return c;
     }
 
-    private static HealthBarFill HealthBar(Assets a, GameObject go, TankLayout L)
+    private static HealthBarFill HealthBar(Assets a, GameObject go, TankLayout L, float barGap)
     {
         float w = MathF.Min(L.bodySize.X * 0.7f, 2.6f);
         var bar = new GameObject(go.host, "HpBar", go.transform);
-        bar.transform.localPosition = new Vector3(0, L.bodySize.Y + BarGap, 0);
+        bar.transform.localPosition = new Vector3(0, L.bodySize.Y + barGap, 0);
         var back = bar.AddComponent<SpriteRenderer>();
         back.sprite = a.Sprite("white");
         back.size = new Vector2(w + 0.1f, BarHeight + 0.1f);
