@@ -74,18 +74,53 @@ public sealed class EnemyFiringTests
     }
 
     [Fact]
-    public void PlayerDestroyedAfterTheAim_NoBulletAppears_AndTheRoutineEnds()
+    public void PlayerDestroyedAfterTheAim_NoBulletAppears_OneMoreAimFollows_ThenTheRoutineEnds()
     {
         using var g = Arena(3);
         var e = Quiet(g, 0.8f, 0.8f);
+        var shots = ShootTriggerLog.On(e.animator!);
         Show(g, e);
         while (!e.IsInvoking(e.Shoot)) g.Step();
         g.battle.tag = "Dead";
         g.Run(3f);
         Assert.Empty(Bullets(g));
+        // The routine had already passed its check: it wakes once more, aims and triggers, then ends.
+        Assert.Equal(2, shots.times.Count);
         g.battle.tag = "Player";
         g.Run(3f);
         Assert.Empty(Bullets(g));
+        Assert.Equal(2, shots.times.Count);
+    }
+
+    [Fact]
+    public void Boss_PicksABarrelPerShot_TriggersOnlyThatGun_AndFiresFromItsMuzzle()
+    {
+        using var g = Arena(3);
+        var e = Boss(g);
+        (e.multiShoot, e.gaubiza, e.shootRateMin, e.shootRateMax) = (false, false, 0.8f, 0.8f);
+        var gun1 = ShootTriggerLog.On(e.ShootAnimator1!);
+        var gun2 = ShootTriggerLog.On(e.ShootAnimator2!);
+        var body = ShootTriggerLog.On(e.animator!);
+        Show(g, e, ahead: 10f);
+
+        var known = new HashSet<GameObject>();
+        int fromGun1 = 0, fromGun2 = 0;
+        double woke = g.host.time.time;
+        while (g.host.time.time - woke < 16)
+        {
+            g.Step();
+            foreach (var b in Bullets(g).Where(known.Add))
+            {
+                // A new bullet has not moved yet: it sits on the muzzle of the gun that just fired.
+                double last1 = gun1.times.DefaultIfEmpty(-1).Last(), last2 = gun2.times.DefaultIfEmpty(-1).Last();
+                var muzzle = last1 > last2 ? e.shootBarell1Pos : e.shootBarell2Pos;
+                Assert.True(Vector3.Distance(muzzle.position, b.transform.position) < 1e-3f);
+                if (last1 > last2) fromGun1++; else fromGun2++;
+            }
+        }
+        Assert.Equal(gun1.times.Count + gun2.times.Count, known.Count + (e.IsInvoking(e.Shoot) ? 1 : 0));
+        Assert.True(fromGun1 > 0 && fromGun2 > 0);
+        Assert.Empty(body.times);
     }
 
     [Theory]

@@ -73,6 +73,29 @@ public sealed class EnemySetupTests
         Assert.InRange(flames, 1, 15);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PresetWeapons_StayOnWhateverTheRoll(bool boss)
+    {
+        using var g = Arena(5);
+        var template = boss ? g.battle.activeBossPrefabs : g.battle.activeEnemyPrefabs[0];
+        var pauses = new HashSet<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            // Flags set before the set-up runs, as a template would carry them.
+            g.host.BeginBuild();
+            var e = Spawn(g, template);
+            (e.multiShoot, e.flameMaker, e.gaubiza) = (true, true, true);
+            g.host.EndBuild();
+            Assert.True(e.multiShoot && e.flameMaker && e.gaubiza);
+            Assert.True(e.flameThrower!.activeSelf);
+            pauses.Add(e.shootRateMax);
+        }
+        // The rolls did vary: more than one pause range came up.
+        Assert.True(pauses.Count > 1);
+    }
+
     [Fact]
     public void Waking_JoinsAttackListEachTime_StartsFiringOnce_LeavingOnlyLeavesTheList()
     {
@@ -80,9 +103,12 @@ public sealed class EnemySetupTests
         var bc = g.battle;
         var e = Boss(g);
         Assert.DoesNotContain(e.gameObject, bc.enemyAttackList);
+        Assert.False(e.bossSound.isPlaying);
         Show(g, e);
         Assert.Contains(e.gameObject, bc.enemyAttackList);
         Assert.True(e.isShooting);
+        Assert.True(e.bossSound.isPlaying);
+        e.bossSound.Stop();
         int routines = g.host.scheduler.RunningCount;
 
         e.transform.position = OffScreen;
@@ -93,5 +119,7 @@ public sealed class EnemySetupTests
         Show(g, e);
         Assert.Contains(e.gameObject, bc.enemyAttackList);
         Assert.Equal(routines, g.host.scheduler.RunningCount);
+        // The roar belongs to the first sighting only.
+        Assert.False(e.bossSound.isPlaying);
     }
 }
