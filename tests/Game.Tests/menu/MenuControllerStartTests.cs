@@ -1,0 +1,177 @@
+using TankRoad.Engine.Input;
+using TankRoad.Engine.Platform;
+using TankRoad.Engine.UI;
+using TankRoad.Game.Menu;
+using TankRoad.Game.Services;
+using TankRoad.Game.State;
+using TankRoad.Game.Tests.TestSupport;
+
+namespace TankRoad.Game.Tests.Menu;
+
+/// <summary>The start button with its tutorial and test-drive offer, the rate prompt, the chest flags and
+/// the fade to battle, on the real menu scene.</summary>
+[Collection("GameStatics")]
+public sealed class MenuControllerStartTests
+{
+    private static GameHost Menu(Action<Engine.Storage.Prefs>? setup = null, bool instantAds = false)
+    {
+        var g = new GameHost(9);
+        LocalAdService.instantRewarded = instantAds;
+        setup?.Invoke(g.host.prefs);
+        return g.Load("Menu");
+    }
+
+    private static MenuController Controller(GameHost g) => g.host.FindObjectOfType<MenuController>()!;
+
+    private static string Scene(GameHost g) => g.host.sceneManager.activeScene;
+
+    private static void PressStart(GameHost g) => g.host.Find("StartBtn")!.GetComponent<Button>()!.Click();
+
+    [Fact]
+    public void FirstPress_ShowsTheControlTutorial_ThenTheBattleAfterFourSeconds()
+    {
+        using var g = Menu();
+        PressStart(g);
+
+        var menu = Controller(g);
+        Assert.True(menu.tutorialControl.activeSelf);
+        Assert.Equal(1, g.host.prefs.GetInt("tutorial_control"));
+        Assert.Equal(1, Params.testDriveCounter);
+        g.Run(3.8f);
+        Assert.Equal("Menu", Scene(g));
+        g.Run(1.0f);
+        Assert.Equal("Battle", Scene(g));
+    }
+
+    /// <summary>Presses since program start, the tutorial press first: the fourth and eighth offer a drive.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    public void EveryFourthPress_OffersATestDrive_BelowTankEleven(int activeTank, bool offered)
+    {
+        using var g = Menu(p => { p.SetInt("activeTank", activeTank); p.SetInt(activeTank.ToString(), 0); });
+        var offers = new List<int>();
+        for (int press = 1; press <= 8; press++)
+        {
+            g.host.sceneManager.LoadSceneNow("Menu");
+            g.Step();
+            var menu = Controller(g);
+            PressStart(g);
+            g.Step();
+            if (menu.testDriveScreen.activeSelf)
+            {
+                offers.Add(press);
+                int drive = activeTank + Params.testDriveRandom;
+                Assert.InRange(Params.testDriveRandom, 1, 2);
+                Assert.True(menu.testDriveTanksPreview[drive].activeSelf);
+                menu.CloseTesDriveScreen();
+            }
+            g.Run(press == 1 ? 5f : 1f);
+            Assert.Equal("Battle", Scene(g));
+            Assert.False(Params.isTestDrive);
+        }
+        Assert.Equal(offered ? [4, 8] : [], offers);
+        Assert.Equal(0, Params.testDriveCounter);
+    }
+
+    [Fact]
+    public void TestDriveVideo_SetsItsPlacement_AndItsPayoutStartsATestDriveBattle()
+    {
+        using var g = Menu(p => p.SetInt("tutorial_control", 1), instantAds: true);
+        Params.testDriveCounter = 3;
+        var menu = Controller(g);
+        PressStart(g);
+        Assert.True(menu.testDriveScreen.activeSelf);
+
+        g.host.Find("WatchTestDriveBtn")!.GetComponent<Button>()!.Click();
+        Assert.Equal(5, Params.adsPlacement);
+        Battle.FinishFixture.DeliverRewarded(g);
+
+        Assert.True(Params.isTestDrive);
+        Assert.False(menu.testDriveScreen.activeSelf);
+        Assert.Contains(OutsideServices.Of(g.host).analytics.Lines, l => l.Contains("TestDrive"));
+        g.Run(1f);
+        Assert.Equal("Battle", Scene(g));
+        Assert.Equal(0, g.host.prefs.GetInt("activeTank"));
+    }
+
+    [Theory]
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]
+    [InlineData(4, false, false)]
+    [InlineData(7, false, true)]
+    [InlineData(12, false, true)]
+    [InlineData(3, true, false)]
+    public void RatePrompt_ShowsAtLevelsThreeSevenAndTwelve_UntilRated(int level, bool rated, bool shown)
+    {
+        using var g = Menu(p => { p.SetInt("progressLevel", level); if (rated) p.SetInt("rated", 1); });
+        Assert.Equal(shown, Controller(g).RatePopUp.activeSelf);
+    }
+
+    [Fact]
+    public void Rate_StoresTheAnswer_OpensTheStorePage_AndHidesThePrompt()
+    {
+        using var g = Menu(p => p.SetInt("progressLevel", 7));
+        var menu = Controller(g);
+        g.host.Find("RateBtn")!.GetComponent<Button>()!.Click();
+
+        Assert.Equal(1, g.host.prefs.GetInt("rated"));
+        Assert.Equal([MenuTables.DefaultStoreUrl], ((RecordingOpener)g.host.platform.opener).opened);
+        Assert.False(menu.RatePopUp.activeSelf);
+        g.host.sceneManager.LoadSceneNow("Menu");
+        g.Step();
+        Assert.False(Controller(g).RatePopUp.activeSelf);
+    }
+
+    [Fact]
+    public void StoreUrl_TakesTheSetting_ElseTheDefault()
+    {
+        Assert.Equal("https://store.example/tank", MenuTables.StoreUrl(_ => " https://store.example/tank "));
+        Assert.Equal(MenuTables.DefaultStoreUrl, MenuTables.StoreUrl(_ => null));
+    }
+
+    [Theory]
+    [InlineData(2, true, true, 0)]
+    [InlineData(1, true, false, 1)]
+    [InlineData(3, false, false, 3)]
+    public void ChestFlags_ShowTheButton_AndTheSecondClaimOpensTheScreen(int counter, bool show, bool screen, int counterAfter)
+    {
+        Action<Engine.Storage.Prefs> flags = _ => { Params.chestCounter = counter; Params.isChestShow = show; };
+        using var g = Menu(flags);
+        var menu = Controller(g);
+
+        Assert.Equal(show, menu.chest.activeSelf);
+        Assert.Equal(screen, menu.chestScreen.activeSelf);
+        Assert.Equal(counterAfter, Params.chestCounter);
+        menu.HideChest();
+        Assert.False(menu.chest.activeSelf);
+        menu.ShowChest();
+        Assert.True(menu.chest.activeSelf);
+    }
+
+    [Fact]
+    public void Fade_SwallowsASecondStartPress_ByKeyAndByPointer()
+    {
+        using var g = Menu(p => p.SetInt("tutorial_control", 1));
+        var startAt = g.host.Find("StartBtn")!.GetComponent<RectTransform>()!.screenCenter;
+        g.input.SetKey(Key.Space, true);
+        g.Step();
+        g.input.SetKey(Key.Space, false);
+        g.Step();
+        Assert.Equal(1, Params.testDriveCounter);
+        Assert.True(Controller(g).transitionImage.raycastTarget);
+
+        g.input.SetKey(Key.Space, true);
+        g.Step();
+        g.input.SetKey(Key.Space, false);
+        g.input.SetPointer(startAt, true);
+        g.Step();
+        g.input.SetPointer(startAt, false);
+        g.Step();
+
+        Assert.Equal(1, Params.testDriveCounter);
+        g.Run(0.6f);
+        Assert.Equal("Battle", Scene(g));
+    }
+}
