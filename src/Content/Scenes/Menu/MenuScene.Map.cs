@@ -28,7 +28,9 @@ public static partial class MenuScene
     private static readonly Color PathColor = Color.Hex(0x1B2530).WithAlpha(0.55f);
     private static readonly Color TrailColor = Color.Hex(0xFFD54A);
     private static readonly Color LockShade = Color.Hex(0x10161E).WithAlpha(0.6f);
-    private static readonly Color LockMetal = Color.Hex(0xD3DAE2);
+    private static readonly Color LockMetal = Color.Hex(0xC9D2DC);
+    private static readonly Color LockGold = Color.Hex(0xF2C14E);
+    private static readonly Color LockInk = Color.Hex(0x2A1E0E);
 
     /// <summary>The biome a map level is played in.</summary>
     public static int MapBiome(int level) => BiomeRoute[level / LevelsPerBiome % BiomeRoute.Count];
@@ -42,7 +44,7 @@ public static partial class MenuScene
         var panel = MapPanel(root, menu);
         Ui.Label(panel, "MapTitle", "World map", AnchorPreset.TopLeft, new Vector2(40, -14), new Vector2(600, 56), 42f,
             Ui.Gold, TextAnchor.MiddleLeft);
-        Ui.Label(panel, "MapHint", "Drag to scroll   ← →  choose   Enter  play here", AnchorPreset.TopRight,
+        Ui.Label(panel, "MapHint", "Drag to scroll    ← →  choose    Enter  pick", AnchorPreset.TopRight,
             new Vector2(-40, -14), new Vector2(900, 56), 28f, Ui.TextLight.WithAlpha(0.8f), TextAnchor.MiddleRight);
 
         var frame = Ui.Panel(a, panel, "MapFrame", AnchorPreset.Center, Vector2.Zero, Vector2.One).rectTransform;
@@ -169,7 +171,7 @@ public static partial class MenuScene
         // 2: locked — the face shaded, a padlock below the number.
         var locked = Centered(node, "Lock");
         CentreImage(a, locked, "Shade", UiArt.ButtonFill, Vector2.Zero, new Vector2(NodeSize * 0.92f), LockShade);
-        Padlock(a, locked, new Vector2(0, -NodeSize * 0.46f));
+        Padlock(a, locked, new Vector2(0, -NodeSize * 0.42f));
         foreach (var child in new[] { done, current, locked }) child.SetActive(false);
 
         Ui.Label(node, "Number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), AnchorPreset.Center,
@@ -189,18 +191,23 @@ public static partial class MenuScene
         return lc;
     }
 
+    /// <summary>A gold padlock with a dark outline, readable on every biome's colours.</summary>
     private static void Padlock(Assets a, GameObject parent, Vector2 at)
     {
-        var lockRt = RectTransform.Create("Padlock", parent.transform).Anchor(AnchorPreset.Center, at, new Vector2(48, 52));
-        var o = lockRt.gameObject;
-        const float bar = 7f;
-        Ui.Image(a, o, "ShackleL", "white", AnchorPreset.Center, new Vector2(-12, 12), new Vector2(bar, 26), LockMetal);
-        Ui.Image(a, o, "ShackleR", "white", AnchorPreset.Center, new Vector2(12, 12), new Vector2(bar, 26), LockMetal);
-        Ui.Image(a, o, "ShackleTop", "white", AnchorPreset.Center, new Vector2(0, 24), new Vector2(24 + bar, bar), LockMetal);
-        var body = Ui.Image(a, o, "Body", UiArt.Panel, AnchorPreset.Center, new Vector2(0, -8), new Vector2(46, 34), Color.Hex(0xF2C14E));
-        body.type = ImageType.Sliced;
-        body.border = new Vector4(12, 12, 12, 12);
-        Ui.Image(a, o, "Keyhole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, -6), new Vector2(11, 11), Color.Hex(0x3A2A12));
+        var o = RectTransform.Create("Padlock", parent.transform).Anchor(AnchorPreset.Center, at, new Vector2(52, 60)).gameObject;
+        const float bar = 8f, ink = 3f;
+        foreach (var (pos, size) in new (Vector2, Vector2)[]
+        {
+            (new Vector2(-13, 12), new Vector2(bar, 26)), (new Vector2(13, 12), new Vector2(bar, 26)), (new Vector2(0, 25), new Vector2(26 + bar, bar)),
+        })
+        {
+            Ui.Image(a, o, "ShackleInk", "white", AnchorPreset.Center, pos, size + new Vector2(2 * ink), LockInk);
+            Ui.Image(a, o, "Shackle", "white", AnchorPreset.Center, pos, size, LockMetal);
+        }
+        Ui.Image(a, o, "BodyInk", "white", AnchorPreset.Center, new Vector2(0, -10), new Vector2(46, 34) + new Vector2(2 * ink), LockInk);
+        Ui.Image(a, o, "Body", "white", AnchorPreset.Center, new Vector2(0, -10), new Vector2(46, 34), LockGold);
+        Ui.Image(a, o, "Keyhole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, -7), new Vector2(12, 12), LockInk);
+        Ui.Image(a, o, "KeySlot", "white", AnchorPreset.Center, new Vector2(0, -15), new Vector2(5, 12), LockInk);
     }
 
     /// <summary>The picked-level marker: a bobbing gold pin with a play glyph over the node, and a ring around it.</summary>
