@@ -312,12 +312,14 @@ public sealed class FinishTests
 
         bc.KillEnemy(bc.enemysList[0]);
         bc.coins = 9;
+        // A stored balance, so the menu the quit loads has nothing to seed.
+        g.host.prefs.SetInt("coins", 40);
         Click(g, "QuitBtn");
         g.Step();
 
         Assert.Equal(1f, g.host.time.timeScale);
         Assert.Equal("Menu", g.host.sceneManager.activeScene);
         Assert.Equal(1, g.host.prefs.GetInt("MissionKillsCounter"));
-        Assert.Equal(0, g.host.prefs.GetInt("coins"));
+        Assert.Equal(40, g.host.prefs.GetInt("coins"));
     }
 }
