@@ -50,8 +50,8 @@ public static partial class MenuScene
         int biome = ArtLibrary.BiomeSlot(host.prefs.GetInt("biom"));
         var backdrop = new GameObject(host, "Backdrop");
         BackdropLayer(a, backdrop, "Sky", BiomeArt.Sky(biome), -100, 0f, fill: true);
-        BackdropLayer(a, backdrop, "Far", BiomeArt.Far(biome), -90, -4f);
-        BackdropLayer(a, backdrop, "Near", BiomeArt.Near(biome), -80, -6.3f);
+        BackdropLayer(a, backdrop, "Far", BiomeArt.Far(biome), -90, -6.2f);
+        BackdropLayer(a, backdrop, "Near", BiomeArt.Near(biome), -80, -6.6f);
     }
 
     private static void BackdropLayer(Assets a, GameObject root, string name, string sprite, int order, float y, bool fill = false)
@@ -125,11 +125,13 @@ public static partial class MenuScene
         for (int i = 0; i < TabNames.Length; i++)
         {
             int tab = i;
-            var b = Ui.Button(a, menu.btnsHolder, "TabBtn" + i, "ui/button", AnchorPreset.Left, new Vector2(20 + i * 290, 0), new Vector2(260, 110),
+            var b = Ui.Button(a, menu.btnsHolder, "TabBtn" + i, "ui/button", AnchorPreset.Left, new Vector2(20 + i * 310, 0), new Vector2(260, 110),
                 () => menu.PressMenuBtn(tab), TabNames[i], Key.D1 + i, null, null, 38f);
             b.keyHint = (i + 1).ToString();
             b.transform.localScale = new Vector3(i == StartTab ? MenuTables.ActiveTabScale : 1f);
-            b.GetComponentInChildren<Label>()!.color = Color.Hex(0x24303C);
+            var caption = b.GetComponentInChildren<Label>()!;
+            caption.color = Color.Hex(0x24303C);
+            caption.effect = TextEffect.None;
         }
 
         var start = Ui.Button(a, root, "StartBtn", "ui/button", AnchorPreset.BottomRight, new Vector2(-40, 20), StartBtnSize,

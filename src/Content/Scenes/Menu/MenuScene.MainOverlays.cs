@@ -36,6 +36,7 @@ public static partial class MenuScene
         for (int i = 0; i < TankArt.Count; i++)
         {
             menu.testDriveTanksPreview[i] = TankPreview(a, previews, i, 170f, -120f);
+            Ui.Label(menu.testDriveTanksPreview[i], "Name", TankNames[i], AnchorPreset.Bottom, new Vector2(0, -40), new Vector2(600, 70), 56f, Ui.Gold);
             menu.testDriveTanksPreview[i].SetActive(false);
         }
         PopupButton(a, drive, "WatchTestDriveBtn", "Watch video", new Vector2(-250, -290), menu.ShowAdsTestDrive, Key.V, "V", Ui.Blue);

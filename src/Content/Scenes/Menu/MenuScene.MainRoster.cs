@@ -41,7 +41,7 @@ public static partial class MenuScene
         var next = Ui.Button(a, panel, "NextTankBtn", "ui/btn_round", AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
             () => menu.ChangeActiveTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
         next.keyHint = "E";
-        foreach (var b in new[] { prev, next }) b.GetComponentInChildren<Label>()!.color = Color.Hex(0x24303C);
+        foreach (var b in new[] { prev, next }) { var l = b.GetComponentInChildren<Label>()!; l.color = Color.Hex(0x24303C); l.effect = TextEffect.None; }
 
         menu.OpenDotSprite = a.Sprite(UiArt.ButtonFill);
         menu.closedDotSprite = a.Sprite(UiArt.JoystickBase);

@@ -32,7 +32,7 @@ public static partial class MenuScene
             b.keyHint = p == 0 ? "Z" : "X";
             var img = b.GetComponent<Image>()!;
             img.sprite = p == 0 ? menu.activeTypeBtnSprite : menu.notActiveTypeBtnSprite;
-            b.GetComponentInChildren<Label>()!.color = Color.Hex(0x24303C);
+            { var l = b.GetComponentInChildren<Label>()!; l.color = Color.Hex(0x24303C); l.effect = TextEffect.None; }
             menu.shopTypeBtns[p] = b.gameObject;
 
             var offers = Ui.Rect(panel, "ShopPage" + p, AnchorPreset.Center, new Vector2(0, -80), new Vector2(1600, 480)).gameObject;
