@@ -28,7 +28,8 @@ public sealed class RouletteStrip : Component
         Layout();
     }
 
-    public override void Update()
+    // After the routines, so a face set this frame is laid out before it is drawn.
+    public override void LateUpdate()
     {
         if (center.sprite != _shown)
         {

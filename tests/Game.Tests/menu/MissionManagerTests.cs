@@ -267,19 +267,28 @@ public sealed class MissionManagerTests
     }
 
     [Fact]
-    public void ClaimKeys_WorkOnlyWhileTheMissionsPanelIsShown()
+    public void ClaimKeysAndPadButtons_WorkOnlyWhileTheMissionsPanelIsShown()
     {
         using var g = OpenMenu(p => p.SetInt("MissionKillsCounter", 15));
-        var panel = Missions(g).gameObject.transform.parent!;
-        panel.localScale = Vector3.Zero;
-        g.Step();
+        // The menu opens on another tab.
+        Assert.Equal(Vector3.Zero, Missions(g).gameObject.transform.parent!.localScale);
         Press(g, MenuScene.KillsKey);
         Assert.Equal(Coins, g.host.prefs.GetInt("coins"));
 
-        panel.localScale = Vector3.One;
+        Menu(g).PressMenuBtn(MenuScene.MissionsPanelIndex);
         g.Step();
         Press(g, MenuScene.KillsKey);
         Assert.Equal(Coins + 50, g.host.prefs.GetInt("coins"));
+
+        // The pad claims the level step the same way.
+        g.host.prefs.SetInt("MissionLevelCounter", 2);
+        Missions(g).CheckMissionsStatusLevel();
+        g.input.SetPad(0, Vector2.Zero);
+        g.input.SetPadButton(0, MenuScene.LevelsPad, true);
+        g.Step();
+        g.input.SetPadButton(0, MenuScene.LevelsPad, false);
+        g.Step();
+        Assert.Equal(Parts + 15, g.host.prefs.GetInt("parts"));
     }
 
     internal static void Press(GameHost g, Key key)

@@ -5,8 +5,8 @@ namespace TankRoad.Content.Scenes;
 
 public static partial class MenuScene
 {
-    /// <summary>Above the menu and its popups; the fade of a scene change is not needed over it.</summary>
-    public const int ChestCanvasOrder = 40;
+    /// <summary>Used only when the main menu left no canvas for the chest screen.</summary>
+    public const int ChestCanvasOrder = 25;
     public static readonly Vector2 ChestPanelSize = new(1200, 820);
     public const float ChestSlotSpacing = 230f;
     public const int ChestSlots = 5;
@@ -28,8 +28,12 @@ public static partial class MenuScene
         var screen = GameObject.Alive(menu.chestScreen) ? menu.chestScreen : Ui.Full(root, "ChestScreen").gameObject;
         menu.chestScreen = screen;
         // Its own modal canvas: the roulette takes the keys and the pad from the menu while it is up.
-        var canvas = screen.GetComponent<Canvas>() ?? screen.AddComponent<Canvas>();
-        canvas.sortingOrder = ChestCanvasOrder;
+        var canvas = screen.GetComponent<Canvas>();
+        if (canvas == null)
+        {
+            canvas = screen.AddComponent<Canvas>();
+            canvas.sortingOrder = ChestCanvasOrder;
+        }
         canvas.modal = true;
 
         var dim = Ui.Image(a, screen, "Dim", "white", AnchorPreset.Center, Vector2.Zero, new Vector2(4000, 3000), new Color(0, 0, 0, 0.7f));
@@ -55,7 +59,7 @@ public static partial class MenuScene
         Ui.Image(a, close.gameObject, "Icon", "ui/icon/close", AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
         close.keyHint = "Bksp";
         cm.closeObj = close.gameObject;
-        Ui.Label(panel, "Hint", "Enter / A opens  ·  Backspace / B closes", AnchorPreset.Bottom, new Vector2(0, 30),
+        Ui.Label(panel, "Hint", "Enter / A: open  ·  Backspace / B: close", AnchorPreset.Bottom, new Vector2(0, 30),
             new Vector2(1000, 40), 28f, Ui.TextLight.WithAlpha(0.75f));
 
         screen.SetActive(false);
@@ -97,7 +101,6 @@ public static partial class MenuScene
         // Gold brackets mark the slot the strip stops on.
         foreach (var side in new[] { -1, 1 })
             Ui.Image(a, area, side < 0 ? "MarkLeft" : "MarkRight", "white", AnchorPreset.Center, new Vector2(side * 118, 60), new Vector2(10, 230), Ui.Gold);
-        Ui.Image(a, area, "MarkTop", "fx/arrow", AnchorPreset.Center, new Vector2(0, 205), new Vector2(60, 60), Ui.Gold);
 
         var strip = area.AddComponent<RouletteStrip>();
         strip.center = cm.rewardIcon;
@@ -131,7 +134,7 @@ public static partial class MenuScene
         var fw = Ui.Rect(area, "FxFirework", AnchorPreset.Center, Vector2.Zero, new Vector2(10, 10)).gameObject;
         var fx = fw.AddComponent<PrizeFirework>();
         fx.sparks = Enumerable.Range(0, 28)
-            .Select(i => Ui.Image(a, fw, "Spark" + i, "fx/spark", AnchorPreset.Center, Vector2.Zero, new Vector2(34, 34)))
+            .Select(i => Ui.Image(a, fw, "Spark" + i, "fx/spark", AnchorPreset.Center, Vector2.Zero, new Vector2(50, 50)))
             .ToArray();
         fx.spots = FireworkSpots;
         fx.colors = FireworkColors;

@@ -10,7 +10,9 @@ public static partial class MenuScene
     public static readonly Vector2 MissionCardSize = new(460, 600);
     public const float MissionCardGap = 50f;
     public static readonly Vector2 MissionButtonSize = new(340, 96);
-    public const Key KillsKey = Key.K, LevelsKey = Key.L, VideoKey = Key.V;
+    // Home-row keys in the cards' order; the menu's own buttons already hold K, L and V.
+    public const Key KillsKey = Key.F, LevelsKey = Key.G, VideoKey = Key.H;
+    public const PadButton KillsPad = PadButton.West, LevelsPad = PadButton.North, VideoPad = PadButton.East;
     // Centre of the card art's medallion above the card's centre (100 of its 340 px from the top).
     private const float MedallionY = 300f - 600f * 100f / 340f;
 
@@ -18,7 +20,7 @@ public static partial class MenuScene
     private sealed record MissionCardLook(string name, string title, string icon, string rewardIcon, Color tint);
 
     private static readonly MissionCardLook KillsCard = new("KillsMission", "DESTROY ENEMIES", "fx/aim", "icon/coin", Color.Hex(0xE5533D));
-    private static readonly MissionCardLook LevelsCard = new("LevelsMission", "COMPLETE LEVELS", "gate", "icon/part", Color.Hex(0x5CCB4A));
+    private static readonly MissionCardLook LevelsCard = new("LevelsMission", "COMPLETE LEVELS", "ui/icon/play", "icon/part", Color.Hex(0x5CCB4A));
     private static readonly MissionCardLook AdsCard = new("AdsMission", "WATCH VIDEOS", "ui/icon/video", "icon/gem", Color.Hex(0x3C9BE8));
 
     /// <summary>The parts of a card the mission manager drives.</summary>
@@ -27,7 +29,8 @@ public static partial class MenuScene
     static partial void BuildMissions(Host host, Assets a, MenuController menu, GameObject root)
     {
         var panel = MenuPanel(menu, root, MissionsPanelIndex);
-        var area = Ui.Rect(panel, "Missions", AnchorPreset.Center, new Vector2(0, -10),
+        // A little left of centre, clear of the chest button on the right.
+        var area = Ui.Rect(panel, "Missions", AnchorPreset.Center, new Vector2(-40, -10),
             new Vector2(3 * MissionCardSize.X + 2 * MissionCardGap, MissionCardSize.Y + 90)).gameObject;
         Ui.Label(area, "MissionsTitle", "MISSIONS", AnchorPreset.Top, new Vector2(0, -20), new Vector2(900, 70), 56f, Ui.Gold);
 
@@ -53,6 +56,7 @@ public static partial class MenuScene
         keys.panel = panel.transform;
         keys.buttons = [killBtn, levelBtn, adsBtn];
         keys.keys = [KillsKey, LevelsKey, VideoKey];
+        keys.pads = [KillsPad, LevelsPad, VideoPad];
     }
 
     /// <summary>Panel i of the menu's tabs; a stand-in under the canvas when the tabs are not built.</summary>
@@ -100,7 +104,7 @@ public static partial class MenuScene
         bool onTab = GameObject.Alive(tabs) && tabs.transform.childCount > MissionsPanelIndex;
         var parent = onTab ? tabs.transform.GetChild(MissionsPanelIndex).gameObject : area;
         var badge = Ui.Image(a, parent, "MissionReadyNotify", "ui/button_red", onTab ? AnchorPreset.TopRight : AnchorPreset.Top,
-            onTab ? new Vector2(-6, -6) : new Vector2(230, -20), new Vector2(64, 64), a.atlas.Has("ui/button_red") ? null : Ui.Red);
+            onTab ? new Vector2(0, 8) : new Vector2(230, -20), new Vector2(64, 64), a.atlas.Has("ui/button_red") ? null : Ui.Red);
         Ui.Label(badge.gameObject, "Mark", "!", AnchorPreset.Center, new Vector2(0, 2), new Vector2(64, 64), 44f);
         badge.gameObject.SetActive(false);
         return badge.gameObject;
