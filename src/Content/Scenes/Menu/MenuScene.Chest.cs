@@ -47,15 +47,16 @@ public static partial class MenuScene
         cm.sfxReward = a.Source(screen, Sounds.SoundLibrary.Victory, 0.9f);
 
         cm.chestObj = ClosedChest(a, panel);
+        // Pad A and Enter reach it through the modal focus, which starts on it.
         var video = Ui.Button(a, panel, "ChestAdsBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 110), new Vector2(560, 120),
-            cm.ShowRewardVideo, "Open: watch video", ChestVideoKey, PadButton.South, Ui.Blue, 44f);
+            () => { menu.clickSound.Play(); cm.ShowRewardVideo(); }, "Open: watch video", ChestVideoKey, null, Ui.Blue, 44f);
         video.keyHint = ChestVideoKey.ToString();
         cm.adsButton = video.gameObject;
 
         BuildRoulette(a, panel, cm);
 
         var close = Ui.Button(a, panel, "ChestCloseBtn", "ui/button_red", AnchorPreset.TopRight, new Vector2(-20, -20), new Vector2(110, 110),
-            () => screen.SetActive(false), null, ChestCloseKey, PadButton.East, a.atlas.Has("ui/button_red") ? null : Ui.Red);
+            () => { menu.clickSound.Play(); screen.SetActive(false); }, null, ChestCloseKey, PadButton.East, a.atlas.Has("ui/button_red") ? null : Ui.Red);
         Ui.Image(a, close.gameObject, "Icon", "ui/icon/close", AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
         close.keyHint = "Bksp";
         cm.closeObj = close.gameObject;

@@ -42,6 +42,8 @@ public static partial class MenuScene
         var ads = MissionCard(a, area, AdsCard, step, "WATCH", "ui/icon/video", Ui.Blue, out var adsBtn);
         killBtn.onClick.AddListener(mm.GetKillsReward);
         levelBtn.onClick.AddListener(mm.GetLevelReward);
+        // Claims answer with the success sound when they pay; the video button clicks.
+        adsBtn.onClick.AddListener(() => menu.clickSound.Play());
         adsBtn.onClick.AddListener(mm.ShowRewardedAdsMission);
         killBtn.keyHint = KillsKey.ToString();
         levelBtn.keyHint = LevelsKey.ToString();
