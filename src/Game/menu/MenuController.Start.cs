@@ -99,18 +99,11 @@ public sealed partial class MenuController
     /// <summary>Puts the marker on the picked map node and scrolls the map so the node sits at a fixed place.</summary>
     public void SetChoosenLevel(float posX, GameObject node)
     {
-        var marker = choosenLevelImage.GetComponent<RectTransform>();
-        if (marker != null && node.GetComponent<RectTransform>() != null)
-        {
-            // UI rects place by anchors: the marker rides on the node, centred on it.
-            choosenLevelImage.transform.SetParent(node.transform, false);
-            marker.Anchor(AnchorPreset.Center, Vector2.Zero, marker.sizeDelta);
-        }
-        else choosenLevelImage.transform.position = node.transform.position;
-
-        var mapPos = new Vector2(MenuTables.MapScrollX - posX, MenuTables.MapScrollY);
-        var mapRect = map.GetComponent<RectTransform>();
-        if (mapRect != null) mapRect.anchoredPosition = mapPos;
-        else map.transform.localPosition = new Vector3(mapPos, 0);
+        var marker = choosenLevelImage.transform;
+        // Under a panel hidden by a zero scale the world position cannot be inverted back (it turns NaN),
+        // so a marker beside the node on the same map takes the node's local position instead.
+        if (marker.parent == node.transform.parent) marker.localPosition = node.transform.localPosition;
+        else marker.position = node.transform.position;
+        map.transform.localPosition = new Vector3(MenuTables.MapScrollX - posX, MenuTables.MapScrollY, 0);
     }
 }

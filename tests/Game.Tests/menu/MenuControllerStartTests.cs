@@ -174,4 +174,23 @@ public sealed class MenuControllerStartTests
         g.Run(0.6f);
         Assert.Equal("Battle", Scene(g));
     }
+
+    /// <summary>The map's panel starts hidden by a zero scale, and shown: the marker lands on the node either way.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SetChoosenLevel_PutsTheMarkerOnTheNode_AndScrollsTheMapToIt(bool mapShown)
+    {
+        using var g = Menu();
+        var menu = Controller(g);
+        if (mapShown) menu.PressMenuBtn(2);
+        var node = new Engine.Core.GameObject(g.host, "4800", menu.map.transform);
+        node.transform.localPosition = new System.Numerics.Vector3(4800, 30, 0);
+
+        menu.SetChoosenLevel(4800, node);
+
+        Assert.Equal(new System.Numerics.Vector3(200, 9, 0), menu.map.transform.localPosition);
+        Assert.Equal(node.transform.localPosition, menu.choosenLevelImage.transform.localPosition);
+        Assert.Same(node.transform.parent, menu.choosenLevelImage.transform.parent);
+    }
 }
