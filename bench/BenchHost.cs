@@ -14,7 +14,7 @@ public static class BenchHost
         var settings = new GameSettings(seed, autoplay, "instant", scene);
         var host = new Host(new HostOptions(platform ?? HeadlessPlatform.Create(1280, 720), seed, dataDir: null));
         GameContent.Install(host, settings);
-        host.sceneManager.LoadSceneNow(scene ?? GameContent.FirstScene);
+        host.sceneManager.LoadSceneNow(scene ?? GameContent.AutoplayScene);
         return host;
     }
 

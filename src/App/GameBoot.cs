@@ -15,7 +15,7 @@ public static class GameBoot
     {
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
         GameContent.Install(host, settings);
-        string scene = settings.startScene ?? GameContent.FirstScene;
+        string scene = settings.startScene ?? (settings.autoplay ? GameContent.AutoplayScene : GameContent.FirstScene);
         if (!host.sceneManager.Has(scene))
         {
             var known = Enumerable.Range(0, host.sceneManager.sceneCount).Select(host.sceneManager.NameOf);

@@ -7,7 +7,9 @@ namespace TankRoad.Content;
 /// <summary>The game's content: builds the atlas and sounds once and registers every scene.</summary>
 public static class GameContent
 {
-    public const string FirstScene = "Battle";
+    public const string FirstScene = "Menu";
+    /// <summary>Where the autoplay bot starts when no scene is asked for.</summary>
+    public const string AutoplayScene = "Battle";
 
     /// <summary>Art and sound are generated once per process and shared by every host.</summary>
     private static readonly Lazy<Assets> Shared = new(() => new Assets(ArtLibrary.Build(), SoundLibrary.Build(0)));

@@ -31,7 +31,14 @@ public static class AbilityArt
         new(Hex(0x6a7888), Ram),
     ];
 
-    public static string Name(int tank) => $"ability/{tank}";
+    /// <summary>A picture by its symbol index (the order of the list above).</summary>
+    public static string Name(int symbol) => $"ability/{symbol}";
+
+    /// <summary>The picture of each tank's ability: rifle, shield, thunder, fireball, rapid fire, ricochet,
+    /// rifle, flame, extra bullet (magic), earthquake, meteors, extra bullet, fireball.</summary>
+    private static readonly int[] SymbolOfTank = [7, 0, 1, 9, 2, 3, 7, 6, 10, 8, 5, 10, 9];
+
+    public static string ForTank(int tank) => Name(SymbolOfTank[tank]);
 
     internal static void AddAll(AtlasBuilder atlas)
     {

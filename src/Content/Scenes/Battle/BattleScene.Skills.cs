@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Abilities;
 using TankRoad.Game.Battle;
@@ -44,9 +45,6 @@ public static partial class BattleScene
         new("FlameShield", "Fireproof", "No more burning", "Your tank can no longer catch fire", "ability/6", Color.Hex(0xE8502A)),
         new("AddBullet", "Double Tap", "2nd bullet, -20% dmg", "A 2nd bullet 0.4 s later, 20% less damage", "bullet/rifle", Color.Hex(0xFFE890)),
     ];
-
-    /// <summary>Ability picture of each tank index (the pictures are drawn by symbol, not by tank).</summary>
-    private static readonly int[] AbilityPictureOfTank = [7, 0, 1, 9, 2, 3, 7, 6, 10, 8, 5, 10, 9];
 
     /// <summary>The skill popup, the description panel and the ability effects that need scene wiring.</summary>
     private static void BuildSkills(Host host, Assets a, BattleController bc)
@@ -119,7 +117,7 @@ public static partial class BattleScene
     /// <summary>Ability pictures by tank, the thunder bolt, the camera shake, and the flame's own body.</summary>
     private static void BuildAbilityFx(Host host, Assets a, BattleController bc)
     {
-        bc.abilityBtnsSprites = AbilityPictureOfTank.Select(p => a.Sprite(Fx.Or(a, $"ability/{p}"))).ToArray();
+        bc.abilityBtnsSprites = Enumerable.Range(0, TankArt.Count).Select(t => a.Sprite(Fx.Or(a, AbilityArt.ForTank(t)))).ToArray();
 
         var bolt = new GameObject(host, "ThunderBolt").AddComponent<LineEffect>();
         bool art = a.atlas.Has("bullet/lightning");

@@ -90,7 +90,7 @@ public static partial class MenuScene
         var top = bar.gameObject;
 
         var badge = Ui.Panel(a, top, "LevelBadge", AnchorPreset.Left, new Vector2(40, -4), new Vector2(300, 96)).gameObject;
-        Ui.Label(badge, "LevelCaption", "LEVEL", AnchorPreset.Left, new Vector2(26, 0), new Vector2(140, 60), 40f, Ui.Gold, TextAnchor.MiddleLeft);
+        Ui.Label(badge, "LevelCaption", "WINS", AnchorPreset.Left, new Vector2(26, 0), new Vector2(140, 60), 40f, Ui.Gold, TextAnchor.MiddleLeft);
         menu.levelTxt = Ui.Label(badge, "LevelTxt", "0", AnchorPreset.Right, new Vector2(-26, 0), new Vector2(120, 70), 56f, Ui.TextLight, TextAnchor.MiddleRight);
 
         menu.coinsTxt = Balance(a, top, "Coins", "icon/coin", -380, Ui.Gold);

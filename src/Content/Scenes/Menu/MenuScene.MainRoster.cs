@@ -95,7 +95,7 @@ public static partial class MenuScene
             StatRow(a, stats, "Dmg", "shot/player/" + i, "DAMAGE", row.playerDmg.ToString(), -270);
             StatRow(a, stats, "Speed", "icon/energy", "SPEED", row.tankSpeed.ToString("0"), -350);
             Ui.Label(stats, "AbilityCaption", "ABILITY", AnchorPreset.Top, new Vector2(0, -425), new Vector2(440, 40), 30f, CardText);
-            Ui.Image(a, stats, "AbilityIcon", AbilityArt.Name(i), AnchorPreset.Top, new Vector2(-160, -500), new Vector2(90, 90));
+            Ui.Image(a, stats, "AbilityIcon", AbilityArt.ForTank(i), AnchorPreset.Top, new Vector2(-160, -500), new Vector2(90, 90));
             Ui.Label(stats, "AbilityName", AbilityNames[i], AnchorPreset.Top, new Vector2(50, -500), new Vector2(300, 70), 40f, Ui.TextLight, TextAnchor.MiddleLeft);
             stats.SetActive(false);
         }
