@@ -237,19 +237,8 @@ public sealed partial class BattleController
 
     /// <summary>The recharge: the button stays locked, its fill growing, until <see cref="abilityFireRate"/>
     /// has passed; the limit is read on every step so a shorter recharge applies at once.</summary>
-    public IEnumerator AbilityButtonReload()
-    {
-        abilityBtn.interactable = false;
-        float elapsed = 0f;
-        while (elapsed < abilityFireRate)
-        {
-            yield return Wait.Seconds(AbilityReloadTick);
-            elapsed += AbilityReloadTick;
-            abilityBtnFill.fillAmount = elapsed / abilityFireRate;
-        }
-        abilityBtn.interactable = true;
-        abilityBtnFill.fillAmount = 0f;
-    }
+    public IEnumerator AbilityButtonReload() =>
+        ButtonRecharge(abilityBtn, abilityBtnFill, static bc => bc.abilityFireRate, AbilityReloadTick);
 
     /// <summary>The current target's position, or 6 units ahead at road height without one.</summary>
     public Vector3 AimPoint() =>

@@ -18,19 +18,7 @@ public sealed partial class BattleController
         StartCoroutine(ShootBtnReload());
     }
 
-    public IEnumerator ShootBtnReload()
-    {
-        shootBtn.interactable = false;
-        float elapsed = 0f;
-        while (elapsed < fireRate)
-        {
-            yield return Wait.Seconds(ReloadTick);
-            elapsed += ReloadTick;
-            shootBtnFill.fillAmount = elapsed / fireRate;
-        }
-        shootBtn.interactable = true;
-        shootBtnFill.fillAmount = 0f;
-    }
+    public IEnumerator ShootBtnReload() => ButtonRecharge(shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
 
     public void MakeBullet()
     {
