@@ -17,6 +17,7 @@ public static partial class MenuScene
     public const float CameraSize = 6f;
     public static readonly Color Dim = new(0, 0, 0, 0.62f);
     public static readonly Vector2 StartBtnSize = new(420, 140);
+    public const string ClassicScene = "Garage";
 
     static partial void BuildMain(Host host, Assets a, MenuController menu, GameObject root, GameSettings settings)
     {
@@ -137,6 +138,14 @@ public static partial class MenuScene
         var start = Ui.Button(a, root, "StartBtn", "ui/button", AnchorPreset.BottomRight, new Vector2(-40, 20), StartBtnSize,
             menu.StartLevel, "START", Key.Space, PadButton.Start, Ui.Green, 72f);
         start.keyHint = "Space";
+
+        // The classic scene set starts in its garage.
+        if (root.host.sceneManager.Has(ClassicScene))
+        {
+            var classic = Ui.Button(a, root, "ClassicBtn", "ui/button", AnchorPreset.TopRight, new Vector2(-170, -30), new Vector2(250, 90),
+                () => menu.SceneTransitionPerform(ClassicScene), "CLASSIC", Key.C, null, Ui.Blue, 36f);
+            classic.keyHint = "C";
+        }
 
         // The chest button opens the roulette screen directly.
         var chest = Ui.Button(a, root, "ChestBtn", "ui/btn_round", AnchorPreset.BottomRight, new Vector2(-170, 270), new Vector2(170, 170),
