@@ -23,10 +23,11 @@ public static class Fx
 
     public static ParticleSettings Explosion(float scale = 1f) => new()
     {
-        spriteName = "fx/puff", bursts = [new ParticleBurst(0f, (int)(18 * scale))], duration = 0.2f,
-        lifetime = (0.35f, 0.8f), speed = (1.5f * scale, 5f * scale), angle = (0f, 360f), drag = 2.5f,
-        startSize = 0.9f * scale, endSize = 1.8f * scale, startColor = Color.Hex(0xFFE27A), midColor = Color.Hex(0xFF6A20),
-        endColor = Color.Hex(0x3A3030).WithAlpha(0), maxParticles = 96,
+        // A hot flash that cools into light smoke and thins out, rather than lingering as dark blots.
+        spriteName = "fx/puff", bursts = [new ParticleBurst(0f, (int)(16 * scale))], duration = 0.2f,
+        lifetime = (0.3f, 0.6f), speed = (1.5f * scale, 4.5f * scale), angle = (0f, 360f), drag = 3f,
+        startSize = 0.8f * scale, endSize = 1.4f * scale, startColor = Color.Hex(0xFFF0A0), midColor = Color.Hex(0xFF7A28),
+        endColor = Color.Hex(0x9A928C).WithAlpha(0), maxParticles = 96,
     };
 
     public static ParticleSettings Smoke => new()
