@@ -23,5 +23,7 @@ public static class GameContent
         host.atlas = a.atlas;
         host.sceneManager.Register("Battle", h => BattleScene.Build(h, a, settings));
         host.sceneManager.Register("Menu", h => MenuScene.Build(h, a, settings));
+        host.sceneManager.Register("Upgrade", h => UpgradeScene.Build(h, a, settings));
+        host.sceneManager.Register("Shop", h => ShopScene.Build(h, a, settings));
     }
 }

@@ -1,0 +1,116 @@
+using TankRoad.Content.Art;
+using TankRoad.Engine.Input;
+using TankRoad.Game.Classic;
+
+namespace TankRoad.Content.Scenes;
+
+/// <summary>The pieces the classic upgrade and shop scenes share: the backdrop, the balance bar,
+/// the back and sound buttons, the black fade and the popping icons.</summary>
+internal static class UpgradeShopKit
+{
+    public const string BackScene = "Garage";
+    public const float TopBarHeight = 130f;
+    public const float CameraSize = 6f;
+    public const int FadeOrder = 100;
+    public static readonly Color GemColor = Color.Hex(0x8FF0FF);
+    public static readonly Color EnergyColor = Color.Hex(0xFFE45C);
+    public static readonly Color DarkCaption = Color.Hex(0x24303C);
+
+    /// <summary>The camera and a biome backdrop in the world behind the canvases.</summary>
+    public static void Backdrop(Host host, Assets a, int biome)
+    {
+        var camObj = new GameObject(host, "Main Camera");
+        camObj.transform.position = new Vector3(0, 0, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.backgroundColor = Color.Hex(0x22303F);
+        cam.orthographicSize = CameraSize;
+        var backdrop = new GameObject(host, "Backdrop");
+        Layer(a, backdrop, "Sky", BiomeArt.Sky(biome), -100, 0f, fill: true);
+        Layer(a, backdrop, "Far", BiomeArt.Far(biome), -90, -6.2f);
+        Layer(a, backdrop, "Near", BiomeArt.Near(biome), -80, -6.6f);
+    }
+
+    private static void Layer(Assets a, GameObject root, string name, string sprite, int order, float y, bool fill = false)
+    {
+        var sr = a.SpriteChild(root, name, sprite, Vector2.Zero, order);
+        var layer = sr.gameObject.AddComponent<ParallaxLayer>();
+        layer.factor = 1f;
+        layer.tileWidth = BiomeArt.StripWidth;
+        layer.y = y;
+        layer.fillView = fill;
+    }
+
+    /// <summary>A strip along the top of a canvas for the balances and the corner buttons.</summary>
+    public static GameObject TopBar(Host host, GameObject root)
+    {
+        var bar = Ui.Rect(root, "TopBar", AnchorPreset.Top, Vector2.Zero, new Vector2(0, TopBarHeight));
+        bar.anchorMin = new Vector2(0, 1);
+        bar.anchorMax = new Vector2(1, 1);
+        bar.pivot = new Vector2(0.5f, 1);
+        var img = bar.gameObject.AddComponent<Image>();
+        img.sprite = host.atlas!.Get("white");
+        img.color = Ui.PanelEdge.WithAlpha(0.55f);
+        img.raycastTarget = false;
+        return bar.gameObject;
+    }
+
+    /// <summary>A balance pill: icon on the left (returned through <paramref name="icon"/>), amount beside it.</summary>
+    public static Label Balance(Assets a, GameObject bar, string name, string iconSprite, float x, Color color, out Image icon, float width = 320f)
+    {
+        var pill = Ui.Panel(a, bar, name + "Pill", AnchorPreset.Center, new Vector2(x, -4), new Vector2(width, 92)).gameObject;
+        icon = Ui.Image(a, pill, name + "Icon", iconSprite, AnchorPreset.Left, new Vector2(6, 0), new Vector2(92, 92));
+        return Ui.Label(pill, name + "Txt", "0", AnchorPreset.Right, new Vector2(-28, 0), new Vector2(width - 120, 70), 54f, color, TextAnchor.MiddleRight);
+    }
+
+    /// <summary>An animator on the object whose "go" trigger pops it.</summary>
+    public static Animator Pop(GameObject go, float amount = 0.3f, bool onShow = false)
+    {
+        var anim = go.AddComponent<Animator>();
+        anim.unscaledTime = true;
+        anim.clips.Add(new TriggerPopClip(go.transform, UpgradeTables.GoTrigger) { amount = amount, onEnable = onShow });
+        return anim;
+    }
+
+    /// <summary>The round back button in the top-left corner: Esc or pad B.</summary>
+    public static Button BackButton(Assets a, GameObject bar, Action onClick)
+    {
+        var back = Ui.Button(a, bar, "BackBtn", "ui/btn_round", AnchorPreset.Left, new Vector2(40, -4), new Vector2(100, 100), onClick,
+            "<", Key.Escape, PadButton.East, null, 60f);
+        back.keyHint = "Esc";
+        var l = back.GetComponentInChildren<Label>()!;
+        l.color = DarkCaption;
+        l.effect = TextEffect.None;
+        return back;
+    }
+
+    /// <summary>The sound switch in the top-right corner: M or pad Select.</summary>
+    public static void SoundButton(Assets a, GameObject bar, AudioSource click)
+    {
+        var sound = Ui.Button(a, bar, "SoundBtn", "ui/btn_round", AnchorPreset.Right, new Vector2(-40, -4), new Vector2(100, 100), null,
+            null, Key.M, PadButton.Select);
+        sound.keyHint = "M";
+        var ctl = sound.gameObject.AddComponent<Game.State.SoundBtnController>();
+        ctl.onImage = Ui.Image(a, sound.gameObject, "On", UiArt.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        ctl.ofImage = Ui.Image(a, sound.gameObject, "Off", UiArt.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        sound.onClick.AddListener(() => { click.Play(); ctl.SwitchSound(); });
+    }
+
+    /// <summary>The full-screen black image of the fade, transparent and click-through until a fade needs it.</summary>
+    public static Image FadeImage(Host host, Assets a)
+    {
+        var fade = Ui.Canvas(host, "TransitionCanvas", FadeOrder);
+        var image = Ui.Full(fade.gameObject, "TransitionImage").gameObject.AddComponent<Image>();
+        image.sprite = a.Sprite("white");
+        image.color = new Color(0, 0, 0, 0);
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A caption in the dark ink the light button bodies need.</summary>
+    public static void DarkText(Button b)
+    {
+        var l = b.GetComponentInChildren<Label>()!;
+        l.color = DarkCaption;
+        l.effect = TextEffect.None;
+    }
+}
