@@ -2,7 +2,7 @@ namespace TankRoad.Game.Services;
 
 /// <summary>The local ad service's screens: a full-screen ad card (badge, title, the ad itself, a
 /// countdown bar and a close button) for interstitials and rewarded videos, and a strip for banners.
-/// Only an interstitial can be skipped; a rewarded video's close button stays locked until it ends.
+/// An interstitial can be skipped; a rewarded video can be closed early too, but then pays nothing.
 /// Drives the service's countdown in real time, so ads play out while the game is paused.</summary>
 public sealed class AdOverlay : Component
 {
@@ -23,7 +23,7 @@ public sealed class AdOverlay : Component
     private static readonly Color PlayTint = Color.Hex(0x5CCB4A);
     private static readonly Color Ink = Color.Hex(0x1A1F2A);
     private static readonly Color CloseTint = Color.Hex(0xE5533D);
-    private static readonly Color LockedTint = new(0.45f, 0.47f, 0.52f, 0.8f);
+    private static readonly Color GiveUpTint = new(0.45f, 0.47f, 0.52f, 0.8f);
     private static readonly Color InterstitialBar = Color.Hex(0x3C9BE8);
     private static readonly Color RewardedBar = Color.Hex(0x5CCB4A);
     private static readonly Color BannerColor = new(0.15f, 0.16f, 0.2f, 0.95f);
@@ -50,7 +50,7 @@ public sealed class AdOverlay : Component
     private bool _rewarded;
     private bool _built;
 
-    /// <summary>The close button: skips an interstitial; locked while a rewarded video plays.</summary>
+    /// <summary>The close button: skips an interstitial, or gives up a rewarded video and its reward.</summary>
     public Button closeButton { get; private set; } = null!;
 
     /// <summary>The countdown caption on screen.</summary>
@@ -79,10 +79,10 @@ public sealed class AdOverlay : Component
         _videoAd.SetActive(_rewarded);
         _progress.color = _rewarded ? RewardedBar : InterstitialBar;
         _progress.fillAmount = 0;
-        closeButton.interactable = !_rewarded;
-        _closeFace.color = _rewarded ? LockedTint : CloseTint;
-        _closeGlyph.color = _rewarded ? new Color(1, 1, 1, 0.45f) : Color.white;
-        _closeHint.text = _rewarded ? "" : "Skip";
+        closeButton.interactable = true;
+        _closeFace.color = _rewarded ? GiveUpTint : CloseTint;
+        _closeGlyph.color = Color.white;
+        _closeHint.text = _rewarded ? "No reward" : "Skip";
         _shownSeconds = -1;
         ShowSeconds();
         _canvas.modal = true;

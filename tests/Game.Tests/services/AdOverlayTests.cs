@@ -54,7 +54,7 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     [Fact]
-    public void RewardedCard_CloseButtonStaysLocked_WhileItsCountdownRuns()
+    public void RewardedCard_CountsDown_AndItsCloseButtonGivesTheVideoUp()
     {
         _game.appodeal.ShowRewarded();
         var overlay = _game.host.FindObjectOfType<AdOverlay>()!;
@@ -62,9 +62,9 @@ public sealed class AdOverlayTests : IDisposable
         _game.Step(3.05f);
         Assert.Equal("Reward in 12 s", overlay.countdownText);
 
-        Assert.False(overlay.closeButton.interactable);
+        Assert.True(overlay.closeButton.interactable);
         overlay.closeButton.Click();
-        Assert.Equal(AdType.RewardedVideo, _game.ads.showing);
+        Assert.Equal(AdType.None, _game.ads.showing);
     }
 
     [Fact]

@@ -69,10 +69,8 @@ public sealed class AppodealPayoutTests : IDisposable
         _game.Step(2f);
         _game.appodeal.ShowRewarded();
         _game.Step(3f);
-        // The card's close button is locked while a rewarded video plays; the service can still close it.
+        // The player gives the video up with the card's close button.
         _game.host.FindObjectOfType<AdOverlay>()!.closeButton.Click();
-        Assert.Equal(AdType.RewardedVideo, _game.ads.showing);
-        _game.ads.Close();
         Assert.Equal(AdType.None, _game.ads.showing);
 
         _game.Step(LocalAdService.RewardedSeconds);
