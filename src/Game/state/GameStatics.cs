@@ -15,5 +15,7 @@ public static class GameStatics
         Services.VibrationManager.instance = null;
         Services.FontManager.instance = null;
         Services.LocalAdService.instantRewarded = false;
+        Classic.GarageController.ResetStatics();
+        Classic.LevelsController.ResetStatics();
     }
 }
