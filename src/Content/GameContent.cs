@@ -25,5 +25,8 @@ public static class GameContent
         host.sceneManager.Register("Menu", h => MenuScene.Build(h, a, settings));
         host.sceneManager.Register("Upgrade", h => UpgradeScene.Build(h, a, settings));
         host.sceneManager.Register("Shop", h => ShopScene.Build(h, a, settings));
+        host.sceneManager.Register("Garage", h => GarageScene.Build(h, a, settings));
+        host.sceneManager.Register("Levels", h => LevelsScene.Build(h, a, settings));
+        host.sceneManager.Register("ClassicFinish", h => ClassicFinishScene.Build(h, a, settings));
     }
 }

@@ -1,0 +1,64 @@
+using TankRoad.Content.Art;
+using TankRoad.Engine.Input;
+using TankRoad.Game.Classic;
+
+namespace TankRoad.Content.Scenes;
+
+public static partial class GarageScene
+{
+    /// <summary>Left: the crew's stored damage, hit points and ramming damage.</summary>
+    private static void BuildStatsCard(Assets a, GarageController garage, GameObject root)
+    {
+        var card = Ui.Panel(a, root, "StatsCard", AnchorPreset.Center, new Vector2(-CardX, CardY), CardSize).gameObject;
+        Ui.Label(card, "Title", "CREW", AnchorPreset.Top, new Vector2(0, -60), new Vector2(440, 80), 60f, Ui.Gold);
+        Ui.Label(card, "Note", "Every upgrade makes\nthe whole crew stronger", AnchorPreset.Top, new Vector2(0, -150), new Vector2(440, 90), 30f, CardText);
+        garage.dmgText = StatRow(a, card, "Dmg", "shot/player/0", "DAMAGE", -260);
+        garage.hpText = StatRow(a, card, "Hp", "icon/heal", "ARMOR", -350);
+        garage.taranText = StatRow(a, card, "Taran", "icon/energy", "RAM", -440);
+        Ui.Label(card, "RamNote", "RAM hurts what you drive into", AnchorPreset.Top, new Vector2(0, -525), new Vector2(440, 50), 26f, CardText);
+    }
+
+    private static Label StatRow(Assets a, GameObject card, string name, string icon, string caption, float y)
+    {
+        Ui.Image(a, card, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(70, 70));
+        Ui.Label(card, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 38f, CardText, TextAnchor.MiddleLeft);
+        return Ui.Label(card, name + "Txt", "0", AnchorPreset.Top, new Vector2(140, y), new Vector2(170, 60), 50f, Ui.TextLight, TextAnchor.MiddleRight);
+    }
+
+    /// <summary>Right: the ten-step progress toward the next tank and the upgrade button with its cost,
+    /// shown only on the tank under upgrade; the other tanks get a line about their state.</summary>
+    private static void BuildUpgradeCard(Assets a, GarageController garage, GameObject root)
+    {
+        var card = Ui.Panel(a, root, "UpgradeCard", AnchorPreset.Center, new Vector2(CardX, CardY), CardSize).gameObject;
+        Ui.Label(card, "Title", "UPGRADE", AnchorPreset.Top, new Vector2(0, -60), new Vector2(440, 80), 60f, Ui.Gold);
+        var obs = Ui.Full(card, "UpgradableObs").gameObject;
+        garage.upgradableObs = obs;
+
+        var upBtn = Ui.Button(a, obs, "UpgradeBtn", UiArt.Button, AnchorPreset.Top, new Vector2(0, -345), new Vector2(190, 190), garage.UpgradeTank,
+            null, Key.U, PadButton.North, Ui.Gold);
+        upBtn.keyHint = "U";
+        Ui.Label(upBtn.gameObject, "Caption", "UP", AnchorPreset.Center, new Vector2(0, 6), new Vector2(170, 90), 68f, Ui.TextLight);
+        garage.upgradeBtn = upBtn.GetComponent<Image>()!;
+        // Sunk face while the coins fall short, raised once they cover the cost.
+        garage.upgradeSprites = [a.Sprite(UiArt.ButtonPressed), a.Sprite(UiArt.Button)];
+        garage.upgradeBtn.sprite = garage.upgradeSprites[0];
+
+        Ui.Label(obs, "Next", "NEXT TANK", AnchorPreset.Top, new Vector2(0, -130), new Vector2(440, 44), 30f, CardText);
+        garage.UpgradeProgressDots = new GameObject[GarageTables.CycleEnd - 1];
+        for (int i = 0; i < garage.UpgradeProgressDots.Length; i++)
+        {
+            var slot = new Vector2((i - 4.5f) * 40, -180);
+            Ui.Image(a, obs, "Slot" + i, "white", AnchorPreset.Top, slot, new Vector2(32, 40), SlotColor);
+            var fill = Ui.Image(a, obs, "Progress" + i, "white", AnchorPreset.Top, slot, new Vector2(26, 34),
+                i == garage.UpgradeProgressDots.Length - 1 ? Ui.Gold : Ui.Green).gameObject;
+            fill.SetActive(i == 0);
+            garage.UpgradeProgressDots[i] = fill;
+        }
+        Ui.Label(obs, "Cycle", "10 upgrades open the next tank", AnchorPreset.Top, new Vector2(0, -230), new Vector2(440, 40), 26f, CardText);
+
+        var cost = Ui.Panel(a, obs, "CostPill", AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(300, 84)).gameObject;
+        Ui.Image(a, cost, "CoinIcon", "icon/coin", AnchorPreset.Left, new Vector2(6, 0), new Vector2(84, 84));
+        garage.upgradeCostTxt = Ui.Label(cost, "UpgradeCostTxt", GarageTables.StartCost.ToString(), AnchorPreset.Right, new Vector2(-28, 0),
+            new Vector2(180, 66), 50f, Ui.Gold, TextAnchor.MiddleRight);
+    }
+}
