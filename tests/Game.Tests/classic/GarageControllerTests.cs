@@ -185,7 +185,7 @@ public sealed class GarageControllerTests
         c.ChangeTank(-1);
         Assert.Equal(2, c.activeTank);
 
-        Press(g, Key.Space);
+        Press(g, Key.P);
 
         Assert.Equal(4, GarageController.choosenTank);
         Assert.True(c.blackBg.raycastTarget);

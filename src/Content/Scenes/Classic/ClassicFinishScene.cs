@@ -18,7 +18,7 @@ public static class ClassicFinishScene
 
     private static readonly (string name, string caption, string scene, bool ads, Key key, string hint, PadButton pad, Color color)[] Exits =
     [
-        ("AgainBtn", "PLAY AGAIN", AgainScene, true, Key.Space, "Space", PadButton.Start, Ui.Green),
+        ("AgainBtn", "PLAY AGAIN", AgainScene, true, Key.R, "R", PadButton.Start, Ui.Green),
         ("LevelsBtn", "STAGES", LevelsScene, false, Key.L, "L", PadButton.North, Ui.Blue),
         ("GarageBtn", "GARAGE", GarageScene, false, Key.G, "G", PadButton.West, Ui.Blue),
         ("MenuBtn", "MENU", MenuScene, false, Key.Escape, "Esc", PadButton.East, Color.Hex(0x7A8490)),

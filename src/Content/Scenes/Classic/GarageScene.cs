@@ -144,8 +144,8 @@ public static partial class GarageScene
     private static void BuildExits(Host host, Assets a, GarageController garage, GameObject root)
     {
         var play = Ui.Button(a, root, "PlayBtn", "ui/button", AnchorPreset.BottomRight, new Vector2(-40, 30), new Vector2(420, 140),
-            () => garage.SceneTransition(PlayScene), "PLAY", Key.Space, PadButton.Start, Ui.Green, 72f);
-        play.keyHint = "Space";
+            () => garage.SceneTransition(PlayScene), "PLAY", Key.P, PadButton.Start, Ui.Green, 72f);
+        play.keyHint = "P";
         play.interactable = host.sceneManager.Has(PlayScene);
         for (int i = 0; i < SideExits.Length; i++)
         {

@@ -62,8 +62,8 @@ public static partial class LevelsScene
         if (open)
         {
             var b = Ui.Button(a, page, "Level" + level, UiArt.Button, AnchorPreset.Center, at, new Vector2(NodeSize, NodeSize) * OpenScale,
-                () => levels.SceneTransition(BattleScene), null, Key.Enter, PadButton.Start, Ui.Green);
-            b.keyHint = "Enter";
+                () => levels.SceneTransition(BattleScene), null, Key.P, PadButton.Start, Ui.Green);
+            b.keyHint = "P";
             b.interactable = host.sceneManager.Has(BattleScene);
             node = b.gameObject;
         }
