@@ -28,5 +28,6 @@ public static class GameContent
         host.sceneManager.Register("Garage", h => GarageScene.Build(h, a, settings));
         host.sceneManager.Register("Levels", h => LevelsScene.Build(h, a, settings));
         host.sceneManager.Register("ClassicFinish", h => ClassicFinishScene.Build(h, a, settings));
+        host.sceneManager.Register("Coop", h => CoopScene.Build(h, a, settings));
     }
 }

@@ -15,6 +15,8 @@ public static class GameStatics
         Services.VibrationManager.instance = null;
         Services.FontManager.instance = null;
         Services.LocalAdService.instantRewarded = false;
+        Classic.DataController.ResetStatics();
+        Coop.CooperativeController.ResetStatics();
         Classic.GarageController.ResetStatics();
         Classic.LevelsController.ResetStatics();
     }

@@ -1,0 +1,36 @@
+namespace TankRoad.Game.Coop;
+
+public sealed partial class CooperativeController
+{
+    /// <summary>Tanks offered in the co-op choosers: indices 0..5.</summary>
+    public const int TankCount = 6;
+
+    public GameObject[] tanksPl1 = [], tanksPl2 = [];
+    public GameObject[] dotsPl1 = [], dotsPl2 = [];
+    public GameObject lockPl1 = null!, lockPl2 = null!;
+
+    public void ChangeTankPl1(int dir) =>
+        Change(ref activeTankPl1, ref choosenTankPl1, dir, tanksPl1, dotsPl1, lockPl1);
+
+    public void ChangeTankPl2(int dir) =>
+        Change(ref activeTankPl2, ref choosenTankPl2, dir, tanksPl2, dotsPl2, lockPl2);
+
+    /// <summary>Steps the shown tank with wrap-around; a tank beyond the stored "activeTank" shows the lock
+    /// and leaves the choice at the last unlocked one (tank 0 is always open).</summary>
+    private void Change(ref int active, ref int choosen, int dir, GameObject[] tanks, GameObject[] dots, GameObject lockImage)
+    {
+        clickSound.Play();
+        active += dir;
+        if (active < 0) active = TankCount - 1;
+        if (active >= TankCount) active = 0;
+        for (int i = 0; i < tanks.Length; i++) tanks[i].SetActive(i == active);
+        for (int i = 0; i < dots.Length; i++) dots[i].transform.GetChild(0).gameObject.SetActive(i == active);
+        if (active != 0 && active > prefs.GetInt("activeTank"))
+        {
+            lockImage.SetActive(true);
+            return;
+        }
+        lockImage.SetActive(false);
+        choosen = active;
+    }
+}
