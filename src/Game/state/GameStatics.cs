@@ -19,5 +19,6 @@ public static class GameStatics
         Coop.CooperativeController.ResetStatics();
         Classic.GarageController.ResetStatics();
         Classic.LevelsController.ResetStatics();
+        Classic.MainBattleController.ResetStatics();
     }
 }

@@ -1,0 +1,107 @@
+using TankRoad.Content.Art;
+using TankRoad.Content.Prefabs;
+using TankRoad.Engine.Input;
+using TankRoad.Game.Classic;
+
+namespace TankRoad.Content.Scenes;
+
+internal static partial class ClassicBattleKit
+{
+    public static readonly Vector2 FireButtonSize = new(230, 230), ShotButtonSize = new(150, 150), IndicatorSize = new(46, 46);
+    public static readonly Color IndicatorTint = Color.Hex(0x9CFF7A);
+
+    private static void BuildHud(Host host, Assets a, MainBattleController mc)
+    {
+        var canvas = Ui.Canvas(host, "Canvas", 10);
+        mc.canvas = canvas.gameObject;
+        var hud = Ui.Full(canvas.gameObject, "MainCanvas").gameObject;
+
+        mc.hpFill = Ui.Bar(a, hud, "HpBar", AnchorPreset.TopLeft, new Vector2(120, -50), new Vector2(420, 50), Ui.Green, out var hpTxt, "icon/heal");
+        hpTxt.gameObject.SetActive(false);
+        mc.heartsImages = new GameObject[MainBattleController.StartHearts];
+        for (int i = 0; i < mc.heartsImages.Length; i++)
+        {
+            var heart = Ui.Image(a, hud, "Heart" + i, "icon/heart", AnchorPreset.TopLeft, new Vector2(70 + 86 * i, -130), new Vector2(78, 78));
+            heart.gameObject.AddComponent<Game.Coop.HeartFall>();
+            mc.heartsImages[i] = heart.gameObject;
+        }
+
+        mc.finishDistFill = Ui.Bar(a, hud, "DistBar", AnchorPreset.Top, new Vector2(0, -50), new Vector2(520, 40), Ui.Blue, out var distTxt, "ui/arrow");
+        distTxt.gameObject.SetActive(false);
+        mc.finishDistFill.fillAmount = 0f;
+
+        var coins = Ui.Panel(a, hud, "CoinsPill", AnchorPreset.TopRight, new Vector2(-200, -50), new Vector2(250, 84)).gameObject;
+        Ui.Image(a, coins, "CoinIcon", "icon/coin", AnchorPreset.Left, new Vector2(14, 0), new Vector2(64, 64));
+        mc.coinsCountTxt = Ui.Label(coins, "CoinsCount", "0", AnchorPreset.Right, new Vector2(-20, 0), new Vector2(150, 70), 48f, Ui.Gold, TextAnchor.MiddleRight);
+
+        var pause = Ui.Button(a, hud, "PauseBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(-40, -40), new Vector2(110, 110),
+            () => mc.PauseGameOn(), null, Key.Escape, PadButton.Start);
+        pause.keyHint = "Esc";
+        Ui.Image(a, pause.gameObject, "Icon", UiArt.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340));
+
+        mc.tankJoystick = Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);
+        Ui.Label(hud, "DriveHint", "Drive: WASD / left stick", AnchorPreset.BottomLeft, new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft);
+        mc.aimJoystick = Stick(a, hud, "AimJoystick", AnchorPreset.BottomRight, new Vector2(-470, 60), JoystickKeys.Arrows, usePad: false);
+        Ui.Label(hud, "AimHint", "Aim: arrows / right stick", AnchorPreset.BottomRight, new Vector2(-400, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleRight);
+        hud.AddComponent<RightStickAim>().target = mc.aimJoystick;
+
+        mc.IndicatorOn = a.Sprite(Fx.Or(a, EffectArt.Glow));
+        mc.IndicatorOff = a.Sprite(Fx.Or(a, EffectArt.Shadow));
+        mc.bulletFireNotPressedSprite = a.Sprite(Fx.Or(a, "ui/btn_shoot"));
+        mc.bulletFirePressedSprite = a.Sprite(Fx.Or(a, UiArt.ButtonPressed));
+        mc.bulletNotPressedSprite = a.Sprite(Fx.Or(a, "ui/btn_round"));
+
+        var fire = Ui.Button(a, hud, "FireShotBtn", "ui/btn_shoot", AnchorPreset.BottomRight, new Vector2(-60, 60), FireButtonSize,
+            () => mc.ShootFireBullet(), null, Key.Space, PadButton.South);
+        fire.keyHint = "Space";
+        Ui.Image(a, fire.gameObject, "Crosshair", EffectArt.Aim, AnchorPreset.Center, Vector2.Zero, FireButtonSize * 0.5f, new Color(1, 1, 1, 0.9f));
+        mc.bulletFireImage = fire.GetComponent<Image>()!;
+        mc.bulletFireIndicatorImage = Indicator(a, fire.gameObject, mc);
+
+        // The quick shot shares the shell and its reload: the fire shot locks it for its first 1.4 s.
+        var shot = Ui.Button(a, hud, "ShotBtn", "ui/btn_round", AnchorPreset.BottomRight, new Vector2(-100, 330), ShotButtonSize,
+            () => mc.ShootFireBullet(), null, Key.F, PadButton.RightShoulder);
+        shot.keyHint = "F";
+        Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ShotButtonSize * 0.5f);
+        mc.bulletImage = shot.GetComponent<Image>()!;
+        mc.bulletIndicatorImage = Indicator(a, shot.gameObject, mc);
+
+        mc.tutorialObjs = Tutorial(a, hud, mc);
+    }
+
+    private static Joystick Stick(Assets a, GameObject hud, string name, AnchorPreset anchor, Vector2 pos, JoystickKeys keys, bool usePad)
+    {
+        var area = Ui.Rect(hud, name, anchor, pos, new Vector2(320, 320));
+        var baseImg = area.gameObject.AddComponent<Image>();
+        baseImg.sprite = a.Sprite(Fx.Or(a, UiArt.JoystickBase));
+        baseImg.color = a.atlas.Has(UiArt.JoystickBase) ? Color.white : new Color(0, 0, 0, 0.25f);
+        var knob = Ui.Image(a, area.gameObject, "Knob", UiArt.JoystickKnob, AnchorPreset.Center, Vector2.Zero, new Vector2(140, 140));
+        var stick = area.gameObject.AddComponent<Joystick>();
+        stick.knob = knob.rectTransform;
+        stick.radius = 110f;
+        stick.keys = keys;
+        stick.usePad = usePad;
+        return stick;
+    }
+
+    private static Image Indicator(Assets a, GameObject button, MainBattleController mc)
+    {
+        var img = Ui.Image(a, button, "Indicator", EffectArt.Glow, AnchorPreset.TopRight, new Vector2(-4, -4), IndicatorSize, IndicatorTint);
+        img.sprite = mc.IndicatorOn;
+        return img;
+    }
+
+    private static GameObject Tutorial(Assets a, GameObject hud, MainBattleController mc)
+    {
+        var panel = Ui.Panel(a, hud, "TutorialObjs", AnchorPreset.Center, new Vector2(0, 140), new Vector2(1000, 360)).gameObject;
+        Ui.Label(panel, "Title", "HOW TO PLAY", AnchorPreset.Top, new Vector2(0, -50), new Vector2(900, 70), 52f, Ui.Gold);
+        Ui.Label(panel, "Text", "Drive to the flag, ram and shell the enemy tanks,\npick up coins and steer clear of mines.\nEvery heart you keep is a star.",
+            AnchorPreset.Center, new Vector2(0, -10), new Vector2(940, 170), 34f);
+        var ok = Ui.Button(a, panel, "TutorialOffBtn", UiArt.Button, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(300, 90),
+            () => mc.TutorialOff(), "Got it", Key.Enter, PadButton.North, null, 40f);
+        ok.keyHint = "Enter";
+        UpgradeShopKit.DarkText(ok);
+        panel.SetActive(false);
+        return panel;
+    }
+}

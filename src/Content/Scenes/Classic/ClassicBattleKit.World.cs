@@ -1,0 +1,52 @@
+using TankRoad.Content.Art;
+
+namespace TankRoad.Content.Scenes;
+
+internal static partial class ClassicBattleKit
+{
+    public const int SkyOrder = -100, FarOrder = -90, NearOrder = -80, RoadOrder = -70, LimitsOrder = -10, GoalOrder = 5;
+    public const float TrackStartX = -40f, TrackTail = 60f;
+
+    /// <summary>One environment: sky and parallax hills, the road and the boundary scenery along the track.</summary>
+    public static GameObject Environment(Host host, Assets a, int slot, float trackLength, GameObject? parent = null)
+    {
+        var root = new GameObject(host, "Envi" + slot, parent?.transform);
+        Layer(a, root, "Sky", BiomeArt.Sky(slot), SkyOrder, 1f, 0, fill: true);
+        Layer(a, root, "Far", BiomeArt.Far(slot), FarOrder, 0.85f, 2.6f);
+        Layer(a, root, "Near", BiomeArt.Near(slot), NearOrder, 0.6f, 2.9f);
+        float length = trackLength + TrackTail - TrackStartX;
+        var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(TrackStartX, 0f), RoadOrder);
+        road.tileX = (int)MathF.Ceiling(length / BiomeArt.RoadTile);
+        int pieces = (int)MathF.Ceiling(length / BiomeArt.LimitPeriod);
+        for (int k = 0; k < pieces; k++)
+        {
+            float x = TrackStartX + BiomeArt.LimitPeriod * k;
+            a.SpriteChild(root, "Up" + k, BiomeArt.LimitUp(slot), new Vector2(x, BiomeArt.UpLimitY), LimitsOrder);
+            a.SpriteChild(root, "Down" + k, BiomeArt.LimitDown(slot), new Vector2(x, BiomeArt.DownLimitY), LimitsOrder);
+        }
+        return root;
+    }
+
+    private static void Layer(Assets a, GameObject root, string name, string sprite, int order, float factor, float y, bool fill = false)
+    {
+        var sr = a.SpriteChild(root, name, sprite, Vector2.Zero, order);
+        var p = sr.gameObject.AddComponent<ParallaxLayer>();
+        p.factor = factor;
+        p.tileWidth = BiomeArt.StripWidth;
+        p.y = y;
+        p.fillView = fill;
+    }
+
+    /// <summary>A trigger across the road at <paramref name="x"/>, marked by the gate arch.</summary>
+    public static GameObject Goal(Host host, Assets a, string name, float x)
+    {
+        var goal = new GameObject(host, name);
+        goal.transform.position = new Vector3(x, 0, 0);
+        var arch = a.SpriteChild(goal, "Arch", Fx.Or(a, "gate"), Vector2.Zero, GoalOrder);
+        if (arch.sprite!.name == "white") { arch.size = new Vector2(0.6f, 8f); arch.color = Color.Hex(0x404850); }
+        var box = goal.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1.5f, 20f);
+        box.isTrigger = true;
+        return goal;
+    }
+}

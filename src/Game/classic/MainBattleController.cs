@@ -1,0 +1,168 @@
+namespace TankRoad.Game.Classic;
+
+/// <summary>
+/// The player's tank of the classic battle and of the survival run: three hearts, coins, mines, ramming and
+/// the aimed shot, ending on a finish screen with stars (classic) or the kill record (survival). Split by
+/// concern: this file holds the fields, the start and the driving; combat and the finish have their own files.
+/// </summary>
+public sealed partial class MainBattleController : Component
+{
+    public static bool gameIsOver;
+    public static int kills;
+    public static Vector2 tankBoundsY = DefaultTankBoundsY;
+    public static Vector2 AimBoundsY = DefaultAimBoundsY;
+
+    public static readonly Vector2 DefaultTankBoundsY = new(-4f, 3.2f);
+    public static readonly Vector2 DefaultAimBoundsY = new(-4f, 4f);
+    public const int StartHearts = 3;
+    public const int DefaultDmg = 15, DefaultHp = 150;
+    /// <summary>The three mines of every run stand near these x, also in survival.</summary>
+    public static readonly float[] StartMinesX = [75f, 125f, 175f];
+    public const int MineSpreadMin = -20, MineSpreadMax = 19;
+    public const float MineYMin = -4.1f, MineYMax = 2.1f;
+    public const float FaceLeftThreshold = -0.4f;
+
+    public bool survival;
+    public int activeTank;
+    public int activeEnvi;
+    public GameObject canvas = null!;
+    public Prefab minePrefab = null!;
+    public GameObject[] tanks = Array.Empty<GameObject>();
+    public GameObject[] envis = Array.Empty<GameObject>();
+    public ParticleEffect coinParticles = null!, taranParticles = null!, mineParticles = null!;
+    public FloatingText hitTXtParticlesTxt = null!;
+    public ParticleEffect hitTXtPartSystem = null!;
+    public float tankSpeed;
+    public Joystick tankJoystick = null!;
+    public Rigidbody2D rb = null!;
+    public ParticleEffect tankDestroyParticles = null!;
+    public bool moveBlocked;
+    public Transform? aim;
+    public float aimSpeed;
+    public Joystick aimJoystick = null!;
+    public Animator animator = null!;
+    public TankModelSprite tankSprite = null!;
+    public ClassicShell bullet = null!;
+    public Transform shootPos = null!;
+    public ParticleEffect gasParticles = null!;
+    public GameObject tutorialObjs = null!;
+    public float dist;
+    public GameObject[] heartsImages = Array.Empty<GameObject>();
+    public int hearts = StartHearts;
+    public Image hpFill = null!;
+    public Image finishDistFill = null!;
+    public Label coinsCountTxt = null!;
+    public int hp, dmg, startHp;
+    public AudioSource coinSound = null!, taranSound = null!, music = null!;
+    public AudioSource shootSound = null!;
+    public AudioSource buttonShotSound = null!, mineExplosionSound = null!, winSound = null!, loseSound = null!;
+    public Label kilsTxt = null!, finishCoinsTxt = null!, finishRewardADSCoinsTxt = null!;
+    public GameObject[] finishStars = Array.Empty<GameObject>();
+    public Label recordTxt = null!;
+    public GameObject NewRecordTitleObj = null!, OldRecordTitleObj = null!;
+    public GameObject finishCanvas = null!;
+    public Image bulletImage = null!, bulletFireImage = null!;
+    public Button bulletBtn = null!, bulletFireBtn = null!;
+    public Image bulletIndicatorImage = null!, bulletFireIndicatorImage = null!;
+    public Sprite bulletNotPressedSprite = null!, bulletFireNotPressedSprite = null!, bulletFirePressedSprite = null!;
+    public Sprite IndicatorOn = null!, IndicatorOff = null!;
+    public SpriteRenderer bulletSpriteRenderer = null!;
+    public GameObject PausePopUp = null!;
+
+    /// <summary>Program-start values of the statics (tests).</summary>
+    public static void ResetStatics()
+    {
+        gameIsOver = false;
+        kills = 0;
+        tankBoundsY = DefaultTankBoundsY;
+        AimBoundsY = DefaultAimBoundsY;
+    }
+
+    public override void Awake()
+    {
+        DataController.coins = 0;
+        gameIsOver = false;
+        activeTank = GarageController.choosenTank;
+        if (!survival)
+        {
+            activeEnvi = LevelsController.envi;
+            envis[activeEnvi].SetActive(true);
+            if (!prefs.HasKey("level1")) tutorialObjs.SetActive(true);
+        }
+        bulletSpriteRenderer = bullet.GetComponent<SpriteRenderer>()!;
+        bulletBtn = bulletImage.GetComponent<Button>()!;
+        bulletFireBtn = bulletFireImage.GetComponent<Button>()!;
+        foreach (float x in StartMinesX) CreateMine(x);
+
+        var model = tanks[activeTank];
+        model.SetActive(true);
+        animator = model.GetComponent<Animator>()!;
+        tankSprite = model.GetComponent<TankModelSprite>()!;
+        shootPos = model.transform.GetChild(0);
+
+        kills = 0;
+        gameIsOver = false;
+        shootSound = GetComponent<AudioSource>()!;
+        StartCoroutine(SoundOn());
+        rb = GetComponent<Rigidbody2D>()!;
+        dmg = prefs.GetInt("dmg", DefaultDmg);
+        hp = startHp = prefs.GetInt("hp", DefaultHp);
+        // Enemies read the player's base damage from the battle's shared static.
+        BattleController.playerDmg = dmg;
+    }
+
+    public void CreateMine(float _x) =>
+        Instantiate(minePrefab, new Vector3(_x + rng.Int(MineSpreadMin, MineSpreadMax), rng.Float(MineYMin, MineYMax), 0), Quaternion.Identity);
+
+    public override void Update()
+    {
+        float h = tankJoystick.horizontal, v = tankJoystick.vertical;
+        if (h != 0 || v != 0)
+        {
+            animator.SetInteger("animation", 1);
+            if (h < FaceLeftThreshold)
+            {
+                tankSprite.flipX = true;
+                gasParticles.Stop();
+            }
+            else
+            {
+                tankSprite.flipX = false;
+                if (GameObject.Alive(aim?.gameObject)) aim!.gameObject.SetActive(true);
+                if (!gasParticles.isPlaying) gasParticles.Play();
+            }
+        }
+        else
+        {
+            animator.SetInteger("animation", 0);
+            gasParticles.Stop();
+        }
+        finishDistFill.fillAmount = transform.position.X / dist;
+    }
+
+    public override void FixedUpdate()
+    {
+        if (!moveBlocked)
+        {
+            rb.velocity = new Vector2(tankJoystick.horizontal * tankSpeed, tankJoystick.vertical * tankSpeed);
+            var p = transform.position;
+            float y = Math.Clamp(p.Y, tankBoundsY.X, tankBoundsY.Y);
+            if (y != p.Y) rb.MovePosition(new Vector2(p.X, y));
+        }
+        if (GameObject.Alive(aim?.gameObject))
+        {
+            var a = aim!.position + new Vector3(aimJoystick.horizontal, aimJoystick.vertical, 0) * aimSpeed;
+            aim.position = a with { Y = Math.Clamp(a.Y, AimBoundsY.X, AimBoundsY.Y) };
+        }
+    }
+
+    public IEnumerator SoundOn() => MusicFade.Classic.FadeIn(music, log);
+
+    public IEnumerator SoundOff() => MusicFade.Classic.FadeOut(music, log);
+
+    public void SwitchSound()
+    {
+        buttonShotSound.Play();
+        SoundSwitch.Toggle(host);
+    }
+}
