@@ -25,7 +25,7 @@ internal static partial class ClassicBattleKit
 
     private static void BuildFinish(Host host, Assets a, MainBattleController mc, bool survival)
     {
-        var root = ModalScreen(host, a, "FinishCanvas", FinishOrder, new Vector2(1000, 760), survival ? "RUN OVER" : "FINISH", out var panel);
+        var root = ModalScreen(host, a, "FinishCanvas", FinishOrder, new Vector2(1000, 820), survival ? "RUN OVER" : "FINISH", out var panel);
         var slide = panel.AddComponent<Animator>();
         slide.clips.Add(new SlideInClip(panel.transform, new Vector3(0, -700, 0), 0.45f));
         mc.canvas.AddComponent<Animator>().clips.Add(new ShowOnTriggerClip(root, "finish"));
@@ -34,39 +34,39 @@ internal static partial class ClassicBattleKit
         finish.blackBg = UpgradeShopKit.FadeImage(host, a);
         string own = survival ? "Survival" : "Classic";
         string next = survival ? SurvivalNext : ClassicNext;
-        PopupButton(a, panel, "NextBtn", survival ? "Garage" : "Stages", new Vector2(-240, -290), () => finish.SceneTransition(next), Key.Enter, "Enter");
-        PopupButton(a, panel, "AgainBtn", "Play again", new Vector2(240, -290), () => finish.SceneTransition(own), Key.R, "R", Ui.Blue);
+        PopupButton(a, panel, "NextBtn", survival ? "Garage" : "Stages", new Vector2(-240, -320), () => finish.SceneTransition(next), Key.Enter, "Enter");
+        PopupButton(a, panel, "AgainBtn", "Play again", new Vector2(240, -320), () => finish.SceneTransition(own), Key.R, "R", Ui.Blue);
 
-        mc.finishCoinsTxt = Amount(a, panel, "FinishCoins", "icon/coin", -200, 40);
-        mc.kilsTxt = Amount(a, panel, "Kills", EffectArt.Aim, 200, 40);
+        mc.finishCoinsTxt = Amount(a, panel, "FinishCoins", "icon/coin", -200, -50);
+        mc.kilsTxt = Amount(a, panel, "Kills", EffectArt.Aim, 200, -50);
         // The doubled amount belongs to a video offer these scenes do not make; it is kept, unseen.
         mc.finishRewardADSCoinsTxt = Ui.Label(panel, "FinishRewardADSCoins", "0", AnchorPreset.Center, new Vector2(0, -60), new Vector2(300, 60), 40f);
         mc.finishRewardADSCoinsTxt.gameObject.SetActive(false);
 
         if (survival)
         {
-            mc.NewRecordTitleObj = Ui.Label(panel, "NewRecordTitle", "NEW RECORD!", AnchorPreset.Center, new Vector2(0, 170), new Vector2(800, 90), 64f, Ui.Gold).gameObject;
-            mc.OldRecordTitleObj = Ui.Label(panel, "OldRecordTitle", "RECORD", AnchorPreset.Center, new Vector2(-60, 170), new Vector2(400, 90), 56f).gameObject;
+            mc.NewRecordTitleObj = Ui.Label(panel, "NewRecordTitle", "NEW RECORD!", AnchorPreset.Center, new Vector2(0, 120), new Vector2(800, 90), 64f, Ui.Gold).gameObject;
+            mc.OldRecordTitleObj = Ui.Label(panel, "OldRecordTitle", "RECORD", AnchorPreset.Center, new Vector2(-60, 120), new Vector2(400, 90), 56f).gameObject;
             mc.recordTxt = Ui.Label(mc.OldRecordTitleObj, "RecordTxt", "0", AnchorPreset.Right, new Vector2(170, 0), new Vector2(200, 90), 56f, Ui.Gold, TextAnchor.MiddleLeft);
             mc.NewRecordTitleObj.SetActive(false);
             mc.OldRecordTitleObj.SetActive(false);
-            Ui.Label(panel, "KillsCaption", "enemies destroyed", AnchorPreset.Center, new Vector2(200, -40), new Vector2(400, 44), 28f);
+            Ui.Label(panel, "KillsCaption", "enemies destroyed", AnchorPreset.Center, new Vector2(200, -130), new Vector2(400, 44), 28f);
         }
         else
         {
             mc.finishStars = new GameObject[MainBattleController.StartHearts];
             for (int i = 0; i < mc.finishStars.Length; i++)
             {
-                var at = new Vector2(-190 + 190 * i, 170 + (i == 1 ? 25 : 0));
+                var at = new Vector2(-190 + 190 * i, 110 + (i == 1 ? 25 : 0));
                 Ui.Image(a, panel, "StarSlot" + i, EffectArt.Spark, AnchorPreset.Center, at, new Vector2(190, 190), StarOff);
                 var star = Ui.Image(a, panel, "Star" + i, EffectArt.Spark, AnchorPreset.Center, at, new Vector2(200, 200), Ui.Gold);
                 star.gameObject.AddComponent<Animator>().clips.Add(new PulseClip(star.transform, 0.06f, 1.1f));
                 star.gameObject.SetActive(false);
                 mc.finishStars[i] = star.gameObject;
             }
-            Ui.Label(panel, "KillsCaption", "enemies destroyed", AnchorPreset.Center, new Vector2(200, -40), new Vector2(400, 44), 28f);
+            Ui.Label(panel, "KillsCaption", "enemies destroyed", AnchorPreset.Center, new Vector2(200, -130), new Vector2(400, 44), 28f);
         }
-        Ui.Label(panel, "CoinsCaption", "coins won", AnchorPreset.Center, new Vector2(-200, -40), new Vector2(400, 44), 28f);
+        Ui.Label(panel, "CoinsCaption", "coins won", AnchorPreset.Center, new Vector2(-200, -130), new Vector2(400, 44), 28f);
         mc.finishCanvas = root;
         root.SetActive(false);
     }
