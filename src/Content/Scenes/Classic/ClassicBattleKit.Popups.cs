@@ -10,7 +10,7 @@ internal static partial class ClassicBattleKit
     public static readonly Vector2 PopupButtonSize = new(460, 100);
     public static readonly Color Dim = new(0, 0, 0, 0.55f);
     public static readonly Color StarOff = Color.Hex(0x2A3340).WithAlpha(0.8f);
-    public const string ClassicNext = "Levels", SurvivalNext = "Garage";
+    public const string ClassicNext = "Levels", SurvivalNext = "Levels";
 
     private static void BuildPause(Host host, Assets a, MainBattleController mc)
     {
@@ -34,7 +34,7 @@ internal static partial class ClassicBattleKit
         finish.blackBg = UpgradeShopKit.FadeImage(host, a);
         string own = survival ? "Survival" : "Classic";
         string next = survival ? SurvivalNext : ClassicNext;
-        PopupButton(a, panel, "NextBtn", survival ? "Garage" : "Stages", new Vector2(-240, -320), () => finish.SceneTransition(next), Key.Enter, "Enter");
+        PopupButton(a, panel, "NextBtn", "Stages", new Vector2(-240, -320), () => finish.SceneTransition(next), Key.Enter, "Enter");
         PopupButton(a, panel, "AgainBtn", "Play again", new Vector2(240, -320), () => finish.SceneTransition(own), Key.R, "R", Ui.Blue);
 
         mc.finishCoinsTxt = Amount(a, panel, "FinishCoins", "icon/coin", -200, -50);
