@@ -93,11 +93,11 @@ internal static partial class ClassicBattleKit
 
     private static GameObject Tutorial(Assets a, GameObject hud, MainBattleController mc)
     {
-        var panel = Ui.Panel(a, hud, "TutorialObjs", AnchorPreset.Top, new Vector2(0, -120), new Vector2(1000, 330)).gameObject;
+        var panel = Ui.Panel(a, hud, "TutorialObjs", AnchorPreset.Top, new Vector2(0, -110), new Vector2(1000, 390)).gameObject;
         Ui.Label(panel, "Title", "HOW TO PLAY", AnchorPreset.Top, new Vector2(0, -50), new Vector2(900, 70), 52f, Ui.Gold);
         Ui.Label(panel, "Text", "Drive to the flag, ram and shell the enemy tanks,\npick up coins and steer clear of mines.\nEvery heart you keep is a star.",
-            AnchorPreset.Center, new Vector2(0, -10), new Vector2(940, 170), 34f);
-        var ok = Ui.Button(a, panel, "TutorialOffBtn", UiArt.Button, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(300, 90),
+            AnchorPreset.Center, new Vector2(0, 12), new Vector2(940, 170), 34f);
+        var ok = Ui.Button(a, panel, "TutorialOffBtn", UiArt.Button, AnchorPreset.Bottom, new Vector2(0, 26), new Vector2(300, 90),
             () => mc.TutorialOff(), "Got it", Key.Enter, PadButton.North, null, 40f);
         ok.keyHint = "Enter";
         UpgradeShopKit.DarkText(ok);
