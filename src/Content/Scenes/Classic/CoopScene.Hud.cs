@@ -76,8 +76,9 @@ public static partial class CoopScene
         p.bulletNotPressedSprite = a.Sprite(Fx.Or(a, UiArt.ButtonRed));
         p.bulletPressedSprite = a.Sprite(Fx.Or(a, UiArt.ButtonPressed));
         Ui.Image(a, shoot.gameObject, "Crosshair", "fx/aim", AnchorPreset.Center, Vector2.Zero, ShootSize * 0.55f, new Color(1, 1, 1, 0.9f));
-        p.bulletIndicatorImage = Ui.Image(a, shoot.gameObject, "Indicator", "icon/energy", AnchorPreset.Top, new Vector2(0, 46), new Vector2(64, 64));
+        // Loaded: a bolt on the button's shoulder; reloading: a puff of smoke.
+        p.bulletIndicatorImage = Ui.Image(a, shoot.gameObject, "Indicator", "icon/energy", AnchorPreset.TopRight, new Vector2(10, 10), new Vector2(70, 70));
         p.IndicatorOn = a.Sprite(Fx.Or(a, "icon/energy"));
-        p.IndicatorOff = a.Sprite(Fx.Or(a, UiArt.ButtonPressed));
+        p.IndicatorOff = a.Sprite(Fx.Or(a, "fx/puff"));
     }
 }

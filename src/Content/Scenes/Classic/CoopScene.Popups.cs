@@ -6,7 +6,7 @@ namespace TankRoad.Content.Scenes;
 
 public static partial class CoopScene
 {
-    public static readonly Vector2 PopupButtonSize = new(460, 110);
+    public static readonly Vector2 PopupButtonSize = new(370, 110);
     public static readonly Color Dim = new(0, 0, 0, 0.55f);
     public const int PauseOrder = 20, FinishOrder = 25;
 
@@ -46,18 +46,19 @@ public static partial class CoopScene
         coop.loseImage = Ui.Label(card, "LoseImage", "DEFEAT", AnchorPreset.Top, new Vector2(0, -60), new Vector2(800, 120), 100f, Ui.Red).gameObject;
         coop.winImage.SetActive(false);
         coop.loseImage.SetActive(false);
-        Ui.Image(a, card, "CoinIcon", "icon/coin", AnchorPreset.Center, new Vector2(-150, 110), new Vector2(100, 100));
-        coop.finishCoinsTxt = Ui.Label(card, "FinishCoinsTxt", "0", AnchorPreset.Center, new Vector2(60, 110), new Vector2(300, 90), 72f, Ui.Gold, TextAnchor.MiddleLeft);
-        Ui.Label(card, "KillsCaption", "Kills", AnchorPreset.Center, new Vector2(-150, -10), new Vector2(240, 80), 54f, Ui.TextLight);
-        coop.kilsTxt = Ui.Label(card, "KilsTxt", "0", AnchorPreset.Center, new Vector2(60, -10), new Vector2(300, 90), 72f, Ui.TextLight, TextAnchor.MiddleLeft);
+        // Two rows, an icon or caption ending left of the centre line and the amount starting right of it.
+        Ui.Image(a, card, "CoinIcon", "icon/coin", AnchorPreset.Center, new Vector2(-80, 110), new Vector2(100, 100));
+        coop.finishCoinsTxt = Ui.Label(card, "FinishCoinsTxt", "0", AnchorPreset.Center, new Vector2(140, 110), new Vector2(260, 90), 72f, Ui.Gold, TextAnchor.MiddleLeft);
+        Ui.Label(card, "KillsCaption", "Kills", AnchorPreset.Center, new Vector2(-150, -10), new Vector2(260, 80), 60f, Ui.TextLight, TextAnchor.MiddleRight);
+        coop.kilsTxt = Ui.Label(card, "KilsTxt", "0", AnchorPreset.Center, new Vector2(140, -10), new Vector2(260, 90), 72f, Ui.TextLight, TextAnchor.MiddleLeft);
         // No video doubles a co-op reward: the doubled amount is kept but not offered.
         coop.finishRewardADSCoinsTxt = Ui.Label(card, "FinishRewardADSCoinsTxt", "0", AnchorPreset.Center, Vector2.Zero, new Vector2(10, 10), 10f);
         coop.finishRewardADSCoinsTxt.gameObject.SetActive(false);
 
         var link = screen.AddComponent<CoopSceneLink>();
         link.clickSound = coop.GetComponent<AudioSource>();
-        Button(a, card, "AgainBtn", "Play again", new Vector2(-240, -200), () => link.LoadScene(Name), Key.R, "R", Ui.Green);
-        Button(a, card, "MenuBtn", "Menu", new Vector2(240, -200), () => link.LoadScene(MenuName), Key.Escape, "Esc", null);
+        Button(a, card, "AgainBtn", "Play again", new Vector2(-200, -200), () => link.LoadScene(Name), Key.R, "R", Ui.Green);
+        Button(a, card, "MenuBtn", "Menu", new Vector2(200, -200), () => link.LoadScene(MenuName), Key.Escape, "Esc", null);
         finish.gameObject.SetActive(false);
         return finish.gameObject;
     }

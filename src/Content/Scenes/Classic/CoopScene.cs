@@ -60,7 +60,7 @@ public static partial class CoopScene
         var p = go.AddComponent<CooperativePlayer>();
         go.AddComponent<CoopViewLeash>();
         p.cooperativeController = coop;
-        p.tanks = CoopTankModels.Build(a, go);
+        p.tanks = CoopTankModels.Build(a, go, badge, color);
         p.bulletPrefab = bullet;
 
         var audio = new GameObject(host, "Audio", go.transform);
@@ -85,13 +85,6 @@ public static partial class CoopScene
         p.hitTXtParticlesTxt = CoopEnemyPrefabs.FloatingNumber(text, Color.Hex(0xFF5040));
         p.hitTXtPartSystem = Fx.Add(text, "Sparks", Fx.Sparks with { startColor = Color.Hex(0xFF7050) }, Vector2.Zero, 42);
 
-        var tag = new GameObject(host, "Badge", go.transform);
-        tag.transform.localPosition = new Vector3(0, 1.9f, 0);
-        var label = tag.AddComponent<TextRenderer>();
-        label.SetText(badge);
-        label.size = 0.75f;
-        label.color = color;
-        label.sortingOrder = 45;
         return p;
     }
 }

@@ -13,14 +13,15 @@ public static class CoopTankModels
     public const float Scale = 1.5f;
     public const int TracksOrder = 20, HullOrder = 21, BarrelOrder = 22, TurretOrder = 23;
 
-    public static GameObject[] Build(Assets a, GameObject player)
+    /// <summary>The models, each with the player's badge over it, which goes with the picture.</summary>
+    public static GameObject[] Build(Assets a, GameObject player, string badge, Color badgeColor)
     {
         var models = new GameObject[Count];
-        for (int i = 0; i < Count; i++) models[i] = BuildOne(a, player, i);
+        for (int i = 0; i < Count; i++) models[i] = BuildOne(a, player, i, badge, badgeColor);
         return models;
     }
 
-    private static GameObject BuildOne(Assets a, GameObject player, int i)
+    private static GameObject BuildOne(Assets a, GameObject player, int i, string badge, Color badgeColor)
     {
         var L = TankArt.Layout(i);
         var model = new GameObject(player.host, "Tank" + i, player.transform) { tag = "Player" };
@@ -41,6 +42,15 @@ public static class CoopTankModels
         var hull = a.SpriteChild(picture, "Hull", TankArt.Hull(i), L.hull, HullOrder);
         var turret = a.SpriteChild(picture, "Turret", TankArt.Turret(i), L.turret, TurretOrder);
         var barrel = a.SpriteChild(turret.gameObject, "Barrel", TankArt.Barrel(i), L.barrelFromTurret, BarrelOrder);
+
+        // Over the middle of the tank, so mirroring the picture leaves it in place.
+        var tag = new GameObject(player.host, "Badge", picture.transform);
+        tag.transform.localPosition = new Vector3(0, L.bodyCenter.Y + L.bodySize.Y * 0.5f + 0.45f, 0);
+        var label = tag.AddComponent<TextRenderer>();
+        label.SetText(badge);
+        label.size = 0.5f;
+        label.color = badgeColor;
+        label.sortingOrder = 45;
 
         var box = model.AddComponent<BoxCollider2D>();
         box.size = L.bodySize * 0.9f * Scale;
