@@ -55,7 +55,8 @@ public sealed partial class MainBattleController
             if (fall != null) fall.simulated = true;
             Destroy(heart, HeartDestroyDelay);
         }
-        if (hearts == 0)
+        // A run already finished (won, or given up after the end) is not finished again: that would pay its coins twice.
+        if (hearts == 0 && !gameIsOver)
         {
             StopAllCoroutines();
             tankSprite.shown = false;

@@ -143,6 +143,24 @@ public sealed class MainBattleControllerTests
     }
 
     [Fact]
+    public void AWonRun_IsNotFinishedAgain_WhenItsLastHeartsGoLater()
+    {
+        var g = ClassicArena.Load("Classic", p => { p.SetInt("coins", 50); p.SetInt("level1", 1); });
+        var mc = ClassicArena.Tank(g);
+        mc.OnTriggerEnter2D(ClassicArena.Thing(g, "Coin"));
+        int run = DataController.coins;
+        mc.Win();
+        Assert.Equal(50 + run, g.host.prefs.GetInt("coins"));
+
+        mc.Lose();
+        mc.Hitted(100000, false);
+        mc.Hitted(100000, false);
+        Assert.Equal(50 + run, g.host.prefs.GetInt("coins"));
+        Assert.DoesNotContain("game is Over", g.host.log.Lines);
+        Assert.Equal(3, g.host.prefs.GetInt("level1"));
+    }
+
+    [Fact]
     public void DrivingPastTheFlag_WinsTheRun()
     {
         var g = ClassicArena.Load("Classic", p => p.SetInt("level1", 1));

@@ -44,6 +44,10 @@ public sealed class SurvivalControllerTests
         g.Run(2.1f);
         Assert.False(sc.stageTitle.activeSelf);
         var old = sc.holders.ToList();
+        // Every holder stands with the enemies of its woken set-up, still alive when the end is reached.
+        var enemies = g.host.FindObjectsOfType<TankRoad.Game.Enemies.EnemyTankController>()
+            .Where(e => e.gameObject.activeInHierarchy && old.Contains(e.transform.parent!.parent!.gameObject)).ToList();
+        Assert.True(enemies.Count >= 5, "live enemies " + enemies.Count);
         mc.rb.MovePosition(new Vector2(299f, 1f));
 
         ReachTheEnd(g, sc);
@@ -52,6 +56,7 @@ public sealed class SurvivalControllerTests
         ReachTheEnd(g, sc);
         g.Step();
         Assert.All(old, h => Assert.True(h.destroyed));
+        Assert.All(enemies, e => Assert.True(e.gameObject.destroyed));
 
         // The fade reaches black after 23 steps: the stage is rebuilt in that frame.
         int frames = 1;
