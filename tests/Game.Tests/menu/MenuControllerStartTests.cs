@@ -48,6 +48,7 @@ public sealed class MenuControllerStartTests
     [InlineData(0, true)]
     [InlineData(10, true)]
     [InlineData(11, false)]
+    [InlineData(12, false)]
     public void EveryFourthPress_OffersATestDrive_BelowTankEleven(int activeTank, bool offered)
     {
         using var g = Menu(p => { p.SetInt("activeTank", activeTank); p.SetInt(activeTank.ToString(), 0); });
@@ -73,6 +74,34 @@ public sealed class MenuControllerStartTests
         }
         Assert.Equal(offered ? [4, 8] : [], offers);
         Assert.Equal(0, Params.testDriveCounter);
+    }
+
+    [Fact]
+    public void TestDriveFromTankTen_WithOffsetTwo_PreviewsAndDrivesTankTwelve_LeavingTheStoredTank()
+    {
+        using var g = Menu(p => { p.SetInt("tutorial_control", 1); p.SetInt("activeTank", 10); p.SetInt("10", 0); }, instantAds: true);
+        var menu = Controller(g);
+        // The offset is drawn 1 or 2 at every offer: offer again until the far tank comes up.
+        for (int offer = 0; offer < 40 && Params.testDriveRandom != 2; offer++)
+        {
+            g.host.sceneManager.LoadSceneNow("Menu");
+            g.Step();
+            menu = Controller(g);
+            Params.testDriveCounter = 3;
+            PressStart(g);
+            Assert.True(menu.testDriveScreen.activeSelf);
+        }
+        Assert.Equal(2, Params.testDriveRandom);
+        Assert.True(menu.testDriveTanksPreview[12].activeSelf);
+        Assert.False(menu.testDriveTanksPreview[11].activeSelf);
+
+        g.host.Find("WatchTestDriveBtn")!.GetComponent<Button>()!.Click();
+        Battle.FinishFixture.DeliverRewarded(g);
+        g.Run(1f);
+
+        Assert.Equal("Battle", Scene(g));
+        Assert.Equal(12, g.battle.activeTank);
+        Assert.Equal(10, g.host.prefs.GetInt("activeTank"));
     }
 
     [Fact]
@@ -106,6 +135,11 @@ public sealed class MenuControllerStartTests
     public void RatePrompt_ShowsAtLevelsThreeSevenAndTwelve_UntilRated(int level, bool rated, bool shown)
     {
         using var g = Menu(p => { p.SetInt("progressLevel", level); if (rated) p.SetInt("rated", 1); });
+        Assert.Equal(shown, Controller(g).RatePopUp.activeSelf);
+        // Closing it records nothing: the next menu start asks again.
+        Controller(g).RatePopUp.SetActive(false);
+        g.host.sceneManager.LoadSceneNow("Menu");
+        g.Step();
         Assert.Equal(shown, Controller(g).RatePopUp.activeSelf);
     }
 

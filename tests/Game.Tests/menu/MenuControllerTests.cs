@@ -146,6 +146,8 @@ public sealed class MenuControllerTests
         Assert.Equal(expectedLevel == 4 ? "MAX" : "500", menu.upgradeCostTxt.text);
         Assert.Equal(MenuTables.Upgrades[expectedLevel].extraShield, menu.extraShieldTxt.text);
         Assert.Equal(expectedLevel + 1, menu.upgradeStars.Count(s => s.GetComponent<Image>()!.color == Color.white));
+        Assert.Equal(expectedLevel == level, menu.notEnouthSound.isPlaying);
+        Assert.Equal(expectedLevel != level, menu.upgradeSound.isPlaying);
         // Only a paid upgrade makes the tank the one driven.
         Assert.Equal(expectedLevel != level ? 3 : 0, g.host.prefs.GetInt("activeTank"));
     }
@@ -165,6 +167,28 @@ public sealed class MenuControllerTests
         Assert.Equal((gemsLeft, coins, parts), (g.host.prefs.GetInt("gems"), g.host.prefs.GetInt("coins"), g.host.prefs.GetInt("parts")));
         Assert.Equal((gemsLeft, coins, parts), (menu.gems, menu.coins, menu.parts));
         Assert.Equal(gemsLeft.ToString(), menu.gemsTxt.text);
+        bool refused = gemsLeft == gems;
+        Assert.Equal(refused, menu.notEnouthSound.isPlaying);
+        Assert.Equal(!refused, menu.upgradeSound.isPlaying);
+    }
+
+    [Fact]
+    public void ChooseKey_OnTheRoster_ChoosesTheTank_AndStaysInTheMenu()
+    {
+        using var g = Menu(p => { p.SetInt("tutorial_control", 1); p.SetInt("1", 0); });
+        var menu = Controller(g);
+        menu.ChangeActiveTank(1);
+        Assert.True(menu.selectBtn.activeSelf);
+
+        g.input.SetKey(Engine.Input.Key.C, true);
+        g.Step();
+        g.input.SetKey(Engine.Input.Key.C, false);
+        g.Run(1f);
+
+        Assert.Equal(1, g.host.prefs.GetInt("activeTank"));
+        Assert.True(menu.isActiveObj.activeSelf);
+        Assert.Equal("Menu", g.host.sceneManager.activeScene);
+        Assert.False(menu.transitionImage.raycastTarget);
     }
 
     [Fact]

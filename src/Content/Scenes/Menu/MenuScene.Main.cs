@@ -18,6 +18,7 @@ public static partial class MenuScene
     public static readonly Color Dim = new(0, 0, 0, 0.62f);
     public static readonly Vector2 StartBtnSize = new(420, 140);
     public const string ClassicScene = "Garage";
+    public const Key ClassicKey = Key.T;
 
     static partial void BuildMain(Host host, Assets a, MenuController menu, GameObject root, GameSettings settings)
     {
@@ -139,12 +140,12 @@ public static partial class MenuScene
             menu.StartLevel, "START", Key.Space, PadButton.Start, Ui.Green, 72f);
         start.keyHint = "Space";
 
-        // The classic scene set starts in its garage.
+        // The classic scene set starts in its garage. Its key is not C: that one chooses a tank on the roster.
         if (root.host.sceneManager.Has(ClassicScene))
         {
             var classic = Ui.Button(a, root, "ClassicBtn", "ui/button", AnchorPreset.TopRight, new Vector2(-170, -30), new Vector2(250, 90),
-                () => menu.SceneTransitionPerform(ClassicScene), "CLASSIC", Key.C, null, Ui.Blue, 36f);
-            classic.keyHint = "C";
+                () => menu.SceneTransitionPerform(ClassicScene), "CLASSIC", ClassicKey, null, Ui.Blue, 36f);
+            classic.keyHint = ClassicKey.ToString();
         }
 
         // The chest button opens the roulette screen directly.
