@@ -107,7 +107,10 @@ public sealed partial class MainBattleController : Component
         rb = GetComponent<Rigidbody2D>()!;
         dmg = prefs.GetInt("dmg", DefaultDmg);
         hp = startHp = prefs.GetInt("hp", DefaultHp);
-        // Enemies read the player's base damage from the battle's shared static.
+        // Enemies read the player's base damage from the battle's shared statics; the skill modifiers a
+        // main battle left there (fire, electric, crits, extra drops) have no place in a run without skills.
+        BattleController.ResetStatics();
+        Params.isCritActive = Params.isCritProc = false;
         BattleController.playerDmg = dmg;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TankRoad.Engine.Core;
 using TankRoad.Game.Battle;
 using TankRoad.Game.Classic;
+using TankRoad.Game.State;
 using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Classic;
@@ -30,6 +31,20 @@ public sealed class MainBattleControllerTests
         var mines = g.host.roots.Where(o => o.name == "Mine(Clone)").Select(o => o.transform.position.X).Order().ToArray();
         Assert.Equal(3, mines.Length);
         for (int i = 0; i < 3; i++) Assert.InRange(mines[i], 55f + 50 * i, 94f + 50 * i);
+    }
+
+    [Fact]
+    public void Start_ClearsTheSkillModifiersAMainBattleLeftBehind()
+    {
+        var g = ClassicArena.Load("Classic", p =>
+        {
+            BattleController.fireBullet = BattleController.electricBullet = BattleController.drop = true;
+            BattleController.bulletBurbChance = BattleController.rikoshetChance = 60;
+            Params.isCritActive = true;
+        });
+        Assert.False(BattleController.fireBullet || BattleController.electricBullet || BattleController.drop || Params.isCritActive);
+        Assert.Equal((15, 15), (BattleController.bulletBurbChance, BattleController.rikoshetChance));
+        Assert.Equal(ClassicArena.Tank(g).dmg, BattleController.playerDmg);
     }
 
     [Theory]
