@@ -136,6 +136,50 @@ public sealed class ChestManagerTests
     }
 
     [Fact]
+    public void LeavingTheMenuMidSpin_PaysNothing()
+    {
+        using var g = OpenMenu();
+        var cm = OpenChest(g);
+        cm.StartRoulette();
+        g.Run(3f);
+        g.host.sceneManager.LoadSceneNow("Battle");
+        g.Step();
+        g.Run(4f);
+
+        Assert.Equal([Coins, Gems, Parts], Balances(g));
+        Assert.True(cm.destroyed);
+    }
+
+    [Fact]
+    public void Result_StaysForTheVisit_AndTheNextMenuStartOffersAFreshChest()
+    {
+        using var g = OpenMenu();
+        var cm = OpenChest(g);
+        cm.StartRoulette();
+        g.Run(5.3f);
+        var paid = Balances(g);
+        Assert.NotEqual([Coins, Gems, Parts], paid);
+
+        // Closing and reopening shows the same result; the spin does not start again.
+        Menu(g).chestScreen.SetActive(false);
+        g.Step();
+        Menu(g).chestScreen.SetActive(true);
+        g.Run(6f);
+        Assert.True(cm.rewardObj.activeSelf && cm.countObj.activeSelf && cm.closeObj.activeSelf);
+        Assert.False(cm.chestObj.activeSelf || cm.adsButton.activeSelf);
+        Assert.Equal(paid, Balances(g));
+        Assert.False(Menu(g).chest.activeSelf);
+
+        g.host.sceneManager.LoadSceneNow(MenuUnderTest);
+        g.Step();
+        Assert.True(Menu(g).chest.activeSelf);
+        var fresh = OpenChest(g);
+        Assert.NotSame(cm, fresh);
+        Assert.True(fresh.chestObj.activeSelf && fresh.adsButton.activeSelf);
+        Assert.False(fresh.rewardObj.activeSelf || fresh.fxFirework.activeSelf);
+    }
+
+    [Fact]
     public void ChestVideo_FinishingWithTheScreenClosed_PaysNothing()
     {
         using var g = OpenMenu();

@@ -89,6 +89,7 @@ public sealed class MissionManagerTests
         bool done = step == 4;
         Assert.Equal(done, !m.kill100ReadyBtn.activeSelf);
         Assert.Equal(done, m.kill100WatchedObj.activeSelf);
+        Assert.Equal(done ? 1f : 0f, m.kill100RewardFill.fillAmount);
         if (!done) Assert.Equal(nextReward, m.kill100RewardTxt.text);
         Assert.Equal(done ? 100 : int.Parse(nextProgress[2..]), p.GetInt("missionKillsMax"));
         Assert.Equal(int.Parse(nextReward[1..]), p.GetInt("missionKillsReward"));
@@ -184,6 +185,7 @@ public sealed class MissionManagerTests
         var m = Missions(g);
         Assert.Equal("7/15", m.kill100Txt.text);
         Assert.False(m.killReady);
+        Assert.Equal(7 / 15f, m.kill100RewardFill.fillAmount, 4);
 
         g.host.prefs.SetInt("MissionKillsCounter", 15);
         m.CheckMissionsStatusKills();
@@ -213,6 +215,7 @@ public sealed class MissionManagerTests
                 m.GetRewardForMissionAds();
                 Assert.Equal(expected, p.GetInt("gems"));
                 Assert.Equal($"{v}/{ladder[s].videos}", m.watchAdsTxt.text);
+                Assert.Equal(v / (float)ladder[s].videos, m.adsRewardFill.fillAmount, 4);
             }
             m.GetRewardForMissionAds();
             expected += ladder[s].gems;
