@@ -1,3 +1,4 @@
+using TankRoad.Engine.Audio;
 using TankRoad.Engine.UI;
 using TankRoad.Game.Classic;
 using TankRoad.Game.Tests.TestSupport;
@@ -9,6 +10,22 @@ namespace TankRoad.Game.Tests.Classic;
 [Collection("GameStatics")]
 public sealed class FinishControllerTests
 {
+    [Theory]
+    [InlineData("AgainBtn")]
+    [InlineData("MenuBtn")]
+    public void FinishButtons_AreSilent_AndLeaveTouchesOpen(string button)
+    {
+        using var g = new GameHost(7).Load("ClassicFinish");
+        var finish = g.host.FindObjectOfType<FinishController>()!;
+
+        g.host.Find(button)!.GetComponent<Button>()!.Click();
+        g.Step();
+
+        Assert.DoesNotContain(g.host.FindObjectsOfType<AudioSource>(), s => s.isPlaying);
+        Assert.False(finish.blackBg.raycastTarget);
+        Assert.True(finish.blackBg.color.a > 0f);
+    }
+
     [Fact]
     public void TwoPresses_RunTwoFades_AndTheFirstLoadsItsSceneFirst()
     {

@@ -1,3 +1,4 @@
+using TankRoad.Engine.Core;
 using TankRoad.Engine.Input;
 using TankRoad.Engine.Rendering;
 using TankRoad.Engine.Storage;
@@ -81,6 +82,33 @@ public sealed class GarageControllerTests
         Assert.True(c.upgradeSound.isPlaying);
         Assert.False(c.newTankSound.isPlaying);
         Assert.False(prefs.HasKey("activeTank"));
+    }
+
+    [Fact]
+    public void OrdinaryUpgrades_DrawDamageThenHpThenRam_WithBothEndsOfEachRange()
+    {
+        using var g = Garage(p => p.SetInt("coins", 1_000_000));
+        var c = Controller(g);
+        var seen = (dmg: new HashSet<int>(), hp: new HashSet<int>(), taran: new HashSet<int>());
+        for (int seed = 0; seed < 150; seed++)
+        {
+            // Stay inside the cycle, so every press is an ordinary upgrade.
+            c.UpgradeProgressCount = 1;
+            var (dmg, hp, taran) = (c.dmg, c.hp, c.taran);
+            g.host.rng.Reseed(seed);
+            var replay = new Rng(seed);
+
+            c.UpgradeTank();
+
+            var gain = (c.dmg - dmg, c.hp - hp, c.taran - taran);
+            Assert.Equal((replay.Int(1, 2), replay.Int(10, 29), replay.Int(2, 4)), gain);
+            seen.dmg.Add(gain.Item1);
+            seen.hp.Add(gain.Item2);
+            seen.taran.Add(gain.Item3);
+        }
+        Assert.Equal(Enumerable.Range(1, 2), seen.dmg.Order());
+        Assert.Equal(Enumerable.Range(10, 20), seen.hp.Order());
+        Assert.Equal(Enumerable.Range(2, 3), seen.taran.Order());
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using TankRoad.Content.Sounds;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Classic;
 
@@ -34,11 +33,10 @@ public static class ClassicFinishScene
         var root = canvas.gameObject;
         var ctlObj = new GameObject(host, "FinishController");
         var finish = ctlObj.AddComponent<FinishController>();
-        var click = a.Source(ctlObj, SoundLibrary.Click, 0.8f);
 
         var panel = Ui.Panel(a, root, "Panel", AnchorPreset.Center, new Vector2(0, -20), PanelSize).gameObject;
         // The buttons come first, so the pad's focus starts on another run.
-        BuildExits(host, a, finish, panel, click);
+        BuildExits(host, a, finish, panel);
         Ui.Label(panel, "Title", "ROAD'S END", AnchorPreset.Top, new Vector2(0, -80), new Vector2(1000, 110), 92f, Ui.Gold);
         BuildResults(host, a, panel);
         finish.blackBg = UpgradeShopKit.FadeImage(host, a);
@@ -68,15 +66,15 @@ public static class ClassicFinishScene
             TextAnchor.MiddleRight);
     }
 
-    private static void BuildExits(Host host, Assets a, FinishController finish, GameObject panel, AudioSource click)
+    private static void BuildExits(Host host, Assets a, FinishController finish, GameObject panel)
     {
         for (int i = 0; i < Exits.Length; i++)
         {
             var (name, caption, scene, ads, key, hint, pad, color) = Exits[i];
             var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Bottom, new Vector2((i - 1.5f) * 255, 70), new Vector2(235, 110),
+                // The finish buttons are silent: the fade alone answers the press.
                 () =>
                 {
-                    click.Play();
                     if (ads) finish.SceneTransitionWithADS(scene);
                     else finish.SceneTransition(scene);
                 },

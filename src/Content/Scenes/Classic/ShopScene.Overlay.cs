@@ -45,7 +45,7 @@ public static partial class ShopScene
             }
             if (Pages[p].freeEnergy)
                 OfferCard(a, items, "FreeEnergy", (slots - 1) / 2f * OfferGap, "energy", ShopTables.FreeEnergy, null, 0, "FREE",
-                    () => { shop.clickSound.Play(); shop.AddEnergy(); }, Ui.Green);
+                    shop.AddEnergy, Ui.Green);
             items.SetActive(false);
             shop.shopItems[p] = items;
         }
