@@ -36,7 +36,8 @@ public sealed class CooperativeEnemy : Component
     public override void Awake()
     {
         shootSound = GetComponent<AudioSource>()!;
-        animator = GetComponentInChildren<Animator>()!;
+        // Woken when the scenery holding it is switched on, before its own parts count as active.
+        animator = GetComponentInChildren<Animator>(includeInactive: true)!;
         spriteRenderer = animator.gameObject;
         dmg = prefs.HasKey("dmg") ? prefs.GetInt("dmg") / 2 : DefaultDmg;
         hp = prefs.HasKey("hp") ? prefs.GetInt("hp") / 2 : DefaultHp;

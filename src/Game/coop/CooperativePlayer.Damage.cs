@@ -18,7 +18,9 @@ public sealed partial class CooperativePlayer
         }
         if (hearts == 0)
         {
+            // The timed shot calls too: a destroyed tank must not fire or rearm after the match is lost.
             StopAllCoroutines();
+            CancelInvoke();
             tankSprite?.SetActive(false);
             gasParticles.Stop();
             tankDestroyParticles.Play();

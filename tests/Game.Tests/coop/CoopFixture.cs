@@ -32,7 +32,8 @@ internal static class CoopFixture
     public static List<CooperativeEnemy> Enemies(GameHost g)
     {
         var list = new List<CooperativeEnemy>();
-        g.host.Find("Enemies")!.GetComponentsInChildren(list);
+        // The enemies of the scenery the match shows; the other sceneries' sets stay off.
+        Coop(g).envi.Single(e => e.activeSelf).transform.Find("Enemies")!.gameObject.GetComponentsInChildren(list);
         return list;
     }
 

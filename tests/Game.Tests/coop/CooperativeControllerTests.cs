@@ -36,6 +36,27 @@ public sealed class CooperativeControllerTests
         Assert.True(c.mainCanvasHolder.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Scenery_BringsItsOwnEnemies_InItsColours_TheOtherSetsStayOff(int seed)
+    {
+        using var g = CoopFixture.Load(seed: seed);
+        var c = CoopFixture.Coop(g);
+        int shown = Array.FindIndex(c.envi, e => e.activeSelf);
+        var enemies = CoopFixture.Enemies(g);
+        Assert.NotEmpty(enemies);
+        Assert.All(enemies, e => Assert.True(e.gameObject.activeInHierarchy && e.hp > 0 && e.animator != null));
+        var first = enemies.OrderBy(e => e.transform.position.X).First();
+        var sprites = new List<TankRoad.Engine.Rendering.SpriteRenderer>();
+        first.gameObject.GetComponentsInChildren(sprites, includeInactive: true);
+        string prefix = TankRoad.Content.Art.EnemyArt.Prefix(shown, 0);
+        Assert.Contains(sprites, r => r.sprite?.name.StartsWith(prefix) == true);
+        for (int b = 0; b < c.envi.Length; b++)
+            if (b != shown) Assert.False(c.envi[b].transform.Find("Enemies")!.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void Start_StrewsFiveMinesOnePerStretch_AndShowsOneScenery()
     {

@@ -39,6 +39,18 @@ public sealed class CooperativePlayerTests
     }
 
     [Fact]
+    public void LastHeart_LostWhileAShotIsPrepared_TheDestroyedTankNeverFires()
+    {
+        using var g = CoopFixture.Playing();
+        var p = CoopFixture.Coop(g).pl1;
+        p.ShootBullet();
+        for (int i = 0; i < CooperativePlayer.StartHearts; i++) p.Hitted(p.startHp);
+        g.Run(CooperativePlayer.UnblockShootDelay + 0.2f);
+        Assert.Null(g.host.Find("CoopBullet(Clone)"));
+        Assert.True(p.shootBlocked);
+    }
+
+    [Fact]
     public void Shoot_TurnsRight_StandsOneSecond_FiresAtHalf_ReloadsAt1_4()
     {
         using var g = CoopFixture.Playing();

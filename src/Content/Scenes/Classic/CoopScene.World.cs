@@ -15,9 +15,6 @@ public static partial class CoopScene
     public const float RoadScaleY = 2f, UpScale = 1.5f, DownScale = 2f, StripScale = 1.5f;
     public const float RoadFromX = -40f, RoadToX = 330f;
     public const int SkyOrder = -100, FarOrder = -90, NearOrder = -80, RoadOrder = -70, LimitsOrder = -10;
-    /// <summary>Enemies wear the forest colours whichever scenery is drawn.</summary>
-    public const int EnemyBiome = 0;
-
     /// <summary>One enemy of the layout: a tank variant 0..2, or −1 for a tower.</summary>
     private readonly record struct Spot(float x, float y, int kind);
 
@@ -46,18 +43,25 @@ public static partial class CoopScene
         Wall(host, "EndWall", new Vector2(EndWallX, 0), new Vector2(2f, 40f));
         FinishGate(a, coop);
 
+        // Each scenery carries the layout's enemies in its own colours: the one the controller shows brings
+        // its enemies with it, the others stay switched off.
         var bullet = CoopShotPrefabs.EnemyBullet(a);
-        var tanks = Enumerable.Range(0, 3).Select(v => CoopEnemyPrefabs.Tank(a, EnemyBiome, v, bullet)).ToArray();
-        var tower = CoopEnemyPrefabs.Tower(a, EnemyBiome, bullet);
         var targets = new[] { coop.pl1.gameObject, coop.pl2.gameObject };
-        var holder = new GameObject(host, "Enemies");
+        for (int b = 0; b < coop.envi.Length; b++) EnemySet(host, a, coop.envi[b], b, bullet, targets);
+        var coins = new GameObject(host, "Coins");
+        foreach (var c in CoinSpots) CoopShotPrefabs.Coin(a, coins, c + new Vector2(LayoutShift, 0));
+    }
+
+    private static void EnemySet(Host host, Assets a, GameObject envi, int biome, Prefab bullet, GameObject[] targets)
+    {
+        var tanks = Enumerable.Range(0, 3).Select(v => CoopEnemyPrefabs.Tank(a, biome, v, bullet)).ToArray();
+        var tower = CoopEnemyPrefabs.Tower(a, biome, bullet);
+        var holder = new GameObject(host, "Enemies", envi.transform);
         foreach (var s in Enemies)
         {
             var go = host.Instantiate(s.kind < 0 ? tower : tanks[s.kind], new Vector3(s.x + LayoutShift, s.y, 0), Quaternion.Identity, holder.transform);
             go.GetComponent<CooperativeEnemy>()!.playersTanks = targets;
         }
-        var coins = new GameObject(host, "Coins");
-        foreach (var c in CoinSpots) CoopShotPrefabs.Coin(a, coins, c + new Vector2(LayoutShift, 0));
     }
 
     private static void Wall(Host host, string name, Vector2 at, Vector2 size)
