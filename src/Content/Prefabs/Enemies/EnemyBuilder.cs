@@ -142,14 +142,17 @@ internal static class EnemyBuilder
         return c;
     }
 
-    private static HealthBarFill HealthBar(Assets a, GameObject go, TankLayout L, float barGap)
+    private static HealthBarFill HealthBar(Assets a, GameObject go, TankLayout L, float barGap) =>
+        HealthBar(a, go, new Vector2(0, L.bodySize.Y + barGap), MathF.Min(L.bodySize.X * 0.7f, 2.6f), BarHeight);
+
+    /// <summary>A health bar over an enemy: a dark frame and the red fill that shrinks with its hit points.</summary>
+    internal static HealthBarFill HealthBar(Assets a, GameObject go, Vector2 at, float width, float height)
     {
-        float w = MathF.Min(L.bodySize.X * 0.7f, 2.6f);
         var bar = new GameObject(go.host, "HpBar", go.transform);
-        bar.transform.localPosition = new Vector3(0, L.bodySize.Y + barGap, 0);
+        bar.transform.localPosition = new Vector3(at, 0);
         var back = bar.AddComponent<SpriteRenderer>();
         back.sprite = a.Sprite("white");
-        back.size = new Vector2(w + 0.1f, BarHeight + 0.1f);
+        back.size = new Vector2(width + 0.1f, height + 0.1f);
         back.color = Color.Hex(0x1A1A1E).WithAlpha(0.85f);
         back.sortingOrder = BarOrder;
         var fillObj = new GameObject(go.host, "Fill", bar.transform);
@@ -158,8 +161,8 @@ internal static class EnemyBuilder
         fill.color = Color.Hex(0xE8402A);
         fill.sortingOrder = BarOrder + 1;
         var f = fillObj.AddComponent<HealthBarFill>();
-        f.width = w;
-        f.height = BarHeight;
+        f.width = width;
+        f.height = height;
         return f;
     }
 

@@ -5,7 +5,7 @@ namespace TankRoad.Content.Scenes;
 
 public static partial class BattleScene
 {
-    public const int SkyOrder = -100, FarOrder = -90, NearOrder = -80, RoadOrder = -70, LimitsOrder = -10;
+    public const int RoadOrder = -70, LimitsOrder = -10;
     public const float RoadLength = 1120f;
     public const float StartWallX = -16f;
 
@@ -80,20 +80,9 @@ public static partial class BattleScene
         int slot = ArtLibrary.BiomeSlot(biom);
         var root = new GameObject(holder.host, "Backdrop" + biom, holder.transform);
         root.SetActive(false);
-        Layer(a, root, "Sky", BiomeArt.Sky(slot), SkyOrder, 1f, 0, fill: true);
-        Layer(a, root, "Far", BiomeArt.Far(slot), FarOrder, 0.85f, 2.6f);
-        Layer(a, root, "Near", BiomeArt.Near(slot), NearOrder, 0.6f, 2.9f);
+        Backdrop.Road(a, root, slot);
         var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(-40f, 0f), RoadOrder);
         road.tileX = (int)(RoadLength / BiomeArt.RoadTile);
     }
 
-    private static void Layer(Assets a, GameObject root, string name, string sprite, int order, float factor, float y, bool fill = false)
-    {
-        var sr = a.SpriteChild(root, name, sprite, Vector2.Zero, order);
-        var p = sr.gameObject.AddComponent<ParallaxLayer>();
-        p.factor = factor;
-        p.tileWidth = BiomeArt.StripWidth;
-        p.y = y;
-        p.fillView = fill;
-    }
 }

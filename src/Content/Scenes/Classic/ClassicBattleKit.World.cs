@@ -4,16 +4,14 @@ namespace TankRoad.Content.Scenes;
 
 internal static partial class ClassicBattleKit
 {
-    public const int SkyOrder = -100, FarOrder = -90, NearOrder = -80, RoadOrder = -70, LimitsOrder = -10, GoalOrder = 5;
+    public const int RoadOrder = -70, LimitsOrder = -10, GoalOrder = 5;
     public const float TrackStartX = -40f, TrackTail = 60f;
 
     /// <summary>One environment: sky and parallax hills, the road and the boundary scenery along the track.</summary>
     public static GameObject Environment(Host host, Assets a, int slot, float trackLength, GameObject? parent = null)
     {
         var root = new GameObject(host, "Envi" + slot, parent?.transform);
-        Layer(a, root, "Sky", BiomeArt.Sky(slot), SkyOrder, 1f, 0, fill: true);
-        Layer(a, root, "Far", BiomeArt.Far(slot), FarOrder, 0.85f, 2.6f);
-        Layer(a, root, "Near", BiomeArt.Near(slot), NearOrder, 0.6f, 2.9f);
+        Backdrop.Road(a, root, slot);
         float length = trackLength + TrackTail - TrackStartX;
         var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(TrackStartX, 0f), RoadOrder);
         road.tileX = (int)MathF.Ceiling(length / BiomeArt.RoadTile);
@@ -25,16 +23,6 @@ internal static partial class ClassicBattleKit
             a.SpriteChild(root, "Down" + k, BiomeArt.LimitDown(slot), new Vector2(x, BiomeArt.DownLimitY), LimitsOrder);
         }
         return root;
-    }
-
-    private static void Layer(Assets a, GameObject root, string name, string sprite, int order, float factor, float y, bool fill = false)
-    {
-        var sr = a.SpriteChild(root, name, sprite, Vector2.Zero, order);
-        var p = sr.gameObject.AddComponent<ParallaxLayer>();
-        p.factor = factor;
-        p.tileWidth = BiomeArt.StripWidth;
-        p.y = y;
-        p.fillView = fill;
     }
 
     /// <summary>A trigger across the road at <paramref name="x"/>, marked by the gate arch.</summary>

@@ -97,9 +97,9 @@ public static partial class CoopScene
     {
         var root = new GameObject(holder.host, "Envi" + slot, holder.transform);
         root.SetActive(false);
-        Layer(a, root, "Sky", BiomeArt.Sky(slot), SkyOrder, 1f, 0, 1f, fill: true);
-        Layer(a, root, "Far", BiomeArt.Far(slot), FarOrder, 0.85f, 11.5f, StripScale);
-        Layer(a, root, "Near", BiomeArt.Near(slot), NearOrder, 0.6f, 10.5f, StripScale);
+        Scenes.Backdrop.Layer(a, root, "Sky", BiomeArt.Sky(slot), SkyOrder, 1f, 0, fill: true);
+        Scenes.Backdrop.Layer(a, root, "Far", BiomeArt.Far(slot), FarOrder, 0.85f, 11.5f, StripScale);
+        Scenes.Backdrop.Layer(a, root, "Near", BiomeArt.Near(slot), NearOrder, 0.6f, 10.5f, StripScale);
         var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(RoadFromX, 0), RoadOrder);
         road.transform.localScale = new Vector3(1, RoadScaleY, 1);
         road.tileX = (int)MathF.Ceiling((RoadToX - RoadFromX) / BiomeArt.RoadTile);
@@ -119,14 +119,4 @@ public static partial class CoopScene
         }
     }
 
-    private static void Layer(Assets a, GameObject root, string name, string sprite, int order, float factor, float y, float scale, bool fill = false)
-    {
-        var sr = a.SpriteChild(root, name, sprite, Vector2.Zero, order);
-        sr.transform.localScale = new Vector3(scale, scale, 1);
-        var p = sr.gameObject.AddComponent<ParallaxLayer>();
-        p.factor = factor;
-        p.tileWidth = BiomeArt.StripWidth * scale;
-        p.y = y;
-        p.fillView = fill;
-    }
 }

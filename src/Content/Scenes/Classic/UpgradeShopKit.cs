@@ -24,20 +24,7 @@ internal static class UpgradeShopKit
         var cam = camObj.AddComponent<Camera>();
         cam.backgroundColor = Color.Hex(0x22303F);
         cam.orthographicSize = CameraSize;
-        var backdrop = new GameObject(host, "Backdrop");
-        Layer(a, backdrop, "Sky", BiomeArt.Sky(biome), -100, 0f, fill: true);
-        Layer(a, backdrop, "Far", BiomeArt.Far(biome), -90, -6.2f);
-        Layer(a, backdrop, "Near", BiomeArt.Near(biome), -80, -6.6f);
-    }
-
-    private static void Layer(Assets a, GameObject root, string name, string sprite, int order, float y, bool fill = false)
-    {
-        var sr = a.SpriteChild(root, name, sprite, Vector2.Zero, order);
-        var layer = sr.gameObject.AddComponent<ParallaxLayer>();
-        layer.factor = 1f;
-        layer.tileWidth = BiomeArt.StripWidth;
-        layer.y = y;
-        layer.fillView = fill;
+        Scenes.Backdrop.Still(host, a, biome);
     }
 
     /// <summary>A strip along the top of a canvas for the balances and the corner buttons.</summary>

@@ -50,20 +50,7 @@ public static partial class MenuScene
         var cam = host.Find("Main Camera")!.GetComponent<Camera>()!;
         cam.orthographicSize = CameraSize;
         int biome = ArtLibrary.BiomeSlot(host.prefs.GetInt("biom"));
-        var backdrop = new GameObject(host, "Backdrop");
-        BackdropLayer(a, backdrop, "Sky", BiomeArt.Sky(biome), -100, 0f, fill: true);
-        BackdropLayer(a, backdrop, "Far", BiomeArt.Far(biome), -90, -6.2f);
-        BackdropLayer(a, backdrop, "Near", BiomeArt.Near(biome), -80, -6.6f);
-    }
-
-    private static void BackdropLayer(Assets a, GameObject root, string name, string sprite, int order, float y, bool fill = false)
-    {
-        var sr = a.SpriteChild(root, name, sprite, Vector2.Zero, order);
-        var layer = sr.gameObject.AddComponent<ParallaxLayer>();
-        layer.factor = 1f;
-        layer.tileWidth = BiomeArt.StripWidth;
-        layer.y = y;
-        layer.fillView = fill;
+        Backdrop.Still(host, a, biome);
     }
 
     private static void BuildSounds(Assets a, MenuController menu)

@@ -79,7 +79,7 @@ public static class CoopEnemyPrefabs
         zone.offset = new Vector2(-(SightAhead - SightBehind) * 0.5f, 0);
 
         var top = (L.bodyCenter.Y + L.bodySize.Y * 0.5f) * Scale;
-        e.hpFill = HealthBar(a, go, new Vector2(L.bodyCenter.X * Scale, top + 0.6f));
+        e.hpFill = EnemyBuilder.HealthBar(a, go, new Vector2(L.bodyCenter.X * Scale, top + 0.6f), BarWidth, BarHeight);
         var mid = L.bodyCenter * Scale;
         e.tankDestroyParticles = Fx.Add(go, "DestroyParticles", Fx.Explosion(tower ? 2.2f : 1.8f), mid, FxOrder);
         e.fireParticles = Fx.Add(go, "FireParticles", Fx.Burn with { startSize = 0.8f, endSize = 0.25f }, mid + new Vector2(0, 0.4f), FxOrder);
@@ -92,25 +92,6 @@ public static class CoopEnemyPrefabs
         e.partSystem = Fx.Add(txt, "Sparks", Fx.Sparks, Vector2.Zero, FxOrder + 1);
     }
 
-    private static HealthBarFill HealthBar(Assets a, GameObject go, Vector2 at)
-    {
-        var bar = new GameObject(go.host, "HpBar", go.transform);
-        bar.transform.localPosition = new Vector3(at, 0);
-        var back = bar.AddComponent<SpriteRenderer>();
-        back.sprite = a.Sprite("white");
-        back.size = new Vector2(BarWidth + 0.12f, BarHeight + 0.12f);
-        back.color = Color.Hex(0x1A1A1E).WithAlpha(0.85f);
-        back.sortingOrder = BarOrder;
-        var fillObj = new GameObject(go.host, "Fill", bar.transform);
-        var fill = fillObj.AddComponent<SpriteRenderer>();
-        fill.sprite = a.Sprite("white");
-        fill.color = Color.Hex(0xE8402A);
-        fill.sortingOrder = BarOrder + 1;
-        var f = fillObj.AddComponent<HealthBarFill>();
-        f.width = BarWidth;
-        f.height = BarHeight;
-        return f;
-    }
 
     /// <summary>A reusable damage number at an anchor: hidden until played.</summary>
     public static FloatingText FloatingNumber(GameObject anchor, Color color)
