@@ -13,11 +13,7 @@ public sealed partial class MissionManager
         prefs.SetInt("coins", MenuController.coins);
         PaidFeedback();
         Params.missionKillsCounter = 0;
-        var next = KillSteps[Math.Min(s + 1, KillSteps.Length - 1)];
-        prefs.SetInt("MissionKills", s + 1);
-        prefs.SetInt("MissionKillsCounter", 0);
-        prefs.SetInt("missionKillsMax", next.target);
-        prefs.SetInt("missionKillsReward", next.reward);
+        NextStep(KillSteps, s, "MissionKills", "MissionKillsCounter", "missionKillsMax", "missionKillsReward");
         CheckMissionsStatusKills();
     }
 
@@ -32,11 +28,7 @@ public sealed partial class MissionManager
         prefs.SetInt("parts", MenuController.parts);
         PaidFeedback();
         Params.missionLevelCounter = 0;
-        var next = LevelSteps[Math.Min(s + 1, LevelSteps.Length - 1)];
-        prefs.SetInt("MissionLevel", s + 1);
-        prefs.SetInt("MissionLevelCounter", 0);
-        prefs.SetInt("missionLevelMax", next.target);
-        prefs.SetInt("missionLevelReward", next.reward);
+        NextStep(LevelSteps, s, "MissionLevel", "MissionLevelCounter", "missionLevelMax", "missionLevelReward");
         CheckMissionsStatusLevel();
     }
 
@@ -62,6 +54,17 @@ public sealed partial class MissionManager
             prefs.SetInt("missionAdsReward", AdsSteps[s + 1].reward);
         }
         CheckMissionsStatusAds();
+    }
+
+    /// <summary>Moves a ladder past step <paramref name="s"/>: the step, a cleared counter, and the next
+    /// target and reward (the last step keeps its own).</summary>
+    private void NextStep(MissionStep[] ladder, int s, string stepKey, string counterKey, string maxKey, string rewardKey)
+    {
+        var next = ladder[Math.Min(s + 1, ladder.Length - 1)];
+        prefs.SetInt(stepKey, s + 1);
+        prefs.SetInt(counterKey, 0);
+        prefs.SetInt(maxKey, next.target);
+        prefs.SetInt(rewardKey, next.reward);
     }
 
     private void PaidFeedback()
