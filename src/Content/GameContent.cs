@@ -31,5 +31,6 @@ public static class GameContent
         host.sceneManager.Register("Levels", h => LevelsScene.Build(h, a, settings));
         host.sceneManager.Register("ClassicFinish", h => ClassicFinishScene.Build(h, a, settings));
         host.sceneManager.Register("Coop", h => CoopScene.Build(h, a, settings));
+        StatsOverlayPanel.Install(host, a);
     }
 }

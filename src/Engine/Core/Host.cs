@@ -26,6 +26,8 @@ public sealed partial class Host
     public readonly RenderSystem rendering;
     public readonly UISystem ui;
     public readonly string? dataDir;
+    /// <summary>The cost of the last frame, for the stats overlay.</summary>
+    public readonly FrameStats stats = new();
 
     /// <summary>The sprite atlas; content sets it before the first scene loads.</summary>
     public Atlas? atlas;
@@ -54,6 +56,7 @@ public sealed partial class Host
     /// <summary>Runs one frame of the life cycle with <paramref name="deltaSeconds"/> of real time.</summary>
     public void Frame(float deltaSeconds)
     {
+        stats.BeginUpdate();
         if (deltaSeconds < 0) deltaSeconds = 0;
         // A long stall (debugger, window drag) must not run hundreds of physics steps at once.
         if (deltaSeconds > MaxFrame) deltaSeconds = MaxFrame;
@@ -96,6 +99,7 @@ public sealed partial class Host
 
         if (platform.audio.IsReady) platform.audio.Pump(audio);
         else if (!_audioWarned) { _audioWarned = true; log.Info("no audio device: running silent"); }
+        stats.EndUpdate();
     }
 
     /// <summary>Longest real time one frame accounts for.</summary>
@@ -104,9 +108,11 @@ public sealed partial class Host
     /// <summary>7. Draws the frame through the backend.</summary>
     public void Render()
     {
+        stats.BeginDraw();
         if (atlas != null && atlas.textureId < 0)
             atlas.textureId = platform.renderer.LoadTexture(atlas.rgba, atlas.width, atlas.height);
         rendering.Render(platform.renderer);
+        stats.EndDraw();
     }
 
     /// <summary>Writes what must survive the process (prefs) and releases the scene.</summary>

@@ -83,15 +83,7 @@ internal sealed class PrefsFile
         _writer.Flush();
         _buffer.Write("\n"u8);
 
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-        {
-            stream.Write(_buffer.WrittenSpan);
-            stream.Flush(flushToDisk: true);
-        }
-
-        // File.Replace links the old file to the backup name before renaming, so the main name never goes missing.
-        if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-        else File.Move(TempPath, FilePath);
+        AtomicFile.Write(FilePath, _buffer.WrittenSpan);
     }
 
     private bool TryRead(string path, OrderedDictionary<string, PrefValue> target, out string error)

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace TankRoad.Engine.Core;
+
+/// <summary>What the last frame cost: update and draw time, and the bytes the main thread allocated.</summary>
+public sealed class FrameStats
+{
+    private long _frameStart, _drawStart, _allocStart;
+
+    /// <summary>Milliseconds of the last <see cref="Host.Frame"/> and <see cref="Host.Render"/>.</summary>
+    public double updateMs { get; private set; }
+    public double drawMs { get; private set; }
+    /// <summary>Bytes allocated on the main thread from the start of the last update to the end of its draw.</summary>
+    public long allocatedBytes { get; private set; }
+
+    internal void BeginUpdate()
+    {
+        _frameStart = Stopwatch.GetTimestamp();
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    internal void EndUpdate() => updateMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+
+    internal void BeginDraw() => _drawStart = Stopwatch.GetTimestamp();
+
+    internal void EndDraw()
+    {
+        drawMs = Stopwatch.GetElapsedTime(_drawStart).TotalMilliseconds;
+        allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+    }
+}
