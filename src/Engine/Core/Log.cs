@@ -7,6 +7,13 @@ public sealed class Log
     private readonly List<string> _lines = new();
     private readonly object _gate = new();
 
+    /// <summary>What every new log does with an error line besides writing it; the test runs set it so that
+    /// an error fails the test instead of passing by in the log.</summary>
+    public static Action<string>? defaultOnError;
+
+    /// <summary>Called with each error line once it is written.</summary>
+    public Action<string>? onError = defaultOnError;
+
     public Log(TextWriter? writer = null) => _writer = writer;
 
     /// <summary>Every line written so far, oldest first.</summary>
@@ -16,7 +23,25 @@ public sealed class Log
 
     public void Warn(string line) => Write("warning: " + line);
 
-    public void Error(string line) => Write("error: " + line);
+    public void Error(string line)
+    {
+        Write("error: " + line);
+        onError?.Invoke("error: " + line);
+    }
+
+    /// <summary>Runs <paramref name="call"/>; an exception from it is logged as an error naming
+    /// <paramref name="what"/> and goes no further. The one rule for code the engine calls on the game's behalf.</summary>
+    public void Contain(string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Error($"{what} failed: {e}");
+        }
+    }
 
     private void Write(string line)
     {

@@ -51,7 +51,7 @@ public sealed class Button : Component, IPointerTarget
     {
         if (!interactable || !isActiveAndEnabled) return;
         _clickFrame = host.time.frameCount;
-        onClick.Invoke();
+        onClick.Invoke(host.log, $"button \"{name}\"");
         host.ui.RaiseAnyClick(this);
     }
 

@@ -1,3 +1,5 @@
+using TankRoad.Engine.Core;
+
 namespace TankRoad.Engine.UI;
 
 /// <summary>A list of listeners, safe against listeners that add or remove listeners while it runs.</summary>
@@ -26,13 +28,27 @@ public sealed class UIEvent
         _dirty = true;
     }
 
-    public void Invoke()
+    /// <summary>Runs every listener. With a log, a listener that throws is logged as an error naming
+    /// <paramref name="owner"/> and the rest still run, as a failing Update would be; without one the
+    /// exception goes to the caller.</summary>
+    public void Invoke(Log? log = null, string owner = "")
     {
         if (_dirty)
         {
             _snapshot = _listeners.ToArray();
             _dirty = false;
         }
-        foreach (var a in _snapshot) a();
+        foreach (var a in _snapshot)
+        {
+            if (log == null) { a(); continue; }
+            try
+            {
+                a();
+            }
+            catch (Exception e)
+            {
+                log.Error($"listener of {owner} threw: {e}");
+            }
+        }
     }
 }

@@ -49,7 +49,12 @@ public sealed partial class UISystem
     internal void Add(Joystick j) => _joysticks.Add(j);
     internal void Remove(Joystick j) => _joysticks.Remove(j);
 
-    internal void RaiseAnyClick(Button b) => anyClick?.Invoke(b);
+    internal void RaiseAnyClick(Button b)
+    {
+        if (anyClick == null) return;
+        foreach (var d in anyClick.GetInvocationList())
+            _host.log.Contain("click listener", () => ((Action<Button>)d)(b));
+    }
 
     /// <summary>Routes this frame's pointer, keys and pads to the controls; runs while paused.</summary>
     internal void ProcessInput()

@@ -35,12 +35,14 @@ public sealed partial class CooperativeController : Component
         gameIsOver = false;
     }
 
+    // Input reaches the choosers' buttons before Start on the scene's first frame.
+    public override void Awake() => clickSound = GetComponent<AudioSource>()!;
+
     public override void Start()
     {
         gameIsOver = false;
         DataController.coins = 0;
         kills = 0;
-        clickSound = GetComponent<AudioSource>()!;
         ChangeTankPl1(0);
         ChangeTankPl2(0);
         foreach (int x in MineSlotsX)

@@ -180,6 +180,7 @@ public class DelayedCallTests
     public void Invoke_WhenTheCallThrows_LogsItAndTheGameGoesOn()
     {
         var (host, w) = Scene();
+        host.log.onError = null;
         w.Invoke(w.Fail, 0.1f);
         w.Invoke(w.Ring, 0.1f);
         w.Invoke(w.Ring, 0.5f);
