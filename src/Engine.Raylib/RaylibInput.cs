@@ -5,7 +5,9 @@ using TankRoad.Engine.Platform;
 
 namespace TankRoad.Engine.Raylib;
 
-/// <summary>Keyboard, mouse (as the pointer) and up to four gamepads, read once a frame.</summary>
+/// <summary>Keyboard, mouse (as the pointer) and up to four gamepads, read once a frame. Key presses come
+/// from raylib's press queue, so a tap pressed and released between two reads still counts; the mouse and
+/// pads have no queue in raylib and report the presses raylib saw at its last event poll.</summary>
 public sealed class RaylibInput : IInputDevice
 {
     /// <summary>Stick travel below this reads as centred, so worn sticks do not creep.</summary>
@@ -38,8 +40,13 @@ public sealed class RaylibInput : IInputDevice
     public void Poll(InputState state)
     {
         foreach (int k in Keys) state.keys[k] = Raylib_cs.Raylib.IsKeyDown((KeyboardKey)k);
+        Array.Clear(state.keyPresses);
+        // The queue holds every key pressed since the last event poll, released or not.
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if (k > 0 && k < InputState.KeyCount && state.keyPresses[k] < byte.MaxValue) state.keyPresses[k]++;
         state.pointer = Raylib_cs.Raylib.GetMousePosition();
         state.pointerDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.pointerPresses = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
         state.wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         for (int i = 0; i < InputState.MaxPads; i++) PollPad(i, state.pads[i]);
     }
@@ -54,7 +61,11 @@ public sealed class RaylibInput : IInputDevice
         s.connected = true;
         s.leftStick = Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY);
         s.rightStick = Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY);
-        for (int b = 0; b < PadMap.Length; b++) s.buttons[b] = Raylib_cs.Raylib.IsGamepadButtonDown(pad, PadMap[b]);
+        for (int b = 0; b < PadMap.Length; b++)
+        {
+            s.buttons[b] = Raylib_cs.Raylib.IsGamepadButtonDown(pad, PadMap[b]);
+            s.buttonPresses[b] = (byte)(Raylib_cs.Raylib.IsGamepadButtonPressed(pad, PadMap[b]) ? 1 : 0);
+        }
     }
 
     private static Vector2 Stick(int pad, GamepadAxis x, GamepadAxis y)

@@ -3,12 +3,26 @@ using TankRoad.Engine.Platform;
 
 namespace TankRoad.Engine.Input;
 
-/// <summary>What the game reads of the keyboard, pointer and gamepads, with this frame's edges.</summary>
+/// <summary>What the game reads of the keyboard, pointer and gamepads, with this frame's edges.
+/// Every press the backend reports counts once: a tap released before the frame read it still reads as
+/// pressed (and released) in that frame, and two taps inside one frame read as presses in two frames.</summary>
 public sealed class InputManager
 {
+    private const int PadButtons = (int)PadButton.Count;
+
     private readonly IInputDevice _device;
     private readonly InputState _now = new();
     private readonly InputState _before = new();
+
+    // Presses reported but not yet handed to the game (one per frame per key or button).
+    private readonly int[] _keyPending = new int[InputState.KeyCount];
+    private readonly int[] _padPending = new int[InputState.MaxPads * PadButtons];
+    private int _pointerPending;
+
+    // This frame's presses.
+    private readonly bool[] _keyDown = new bool[InputState.KeyCount];
+    private readonly bool[] _padDown = new bool[InputState.MaxPads * PadButtons];
+    private bool _pointerDown;
 
     /// <summary>Set by the UI when it took this frame's press, so the world ignores it.</summary>
     public bool pointerOverUI;
@@ -19,23 +33,43 @@ public sealed class InputManager
     {
         _now.CopyTo(_before);
         _device.Poll(_now);
+        for (int k = 0; k < InputState.KeyCount; k++)
+            _keyDown[k] = Take(ref _keyPending[k], _now.keyPresses[k], _now.keys[k] && !_before.keys[k]);
+        for (int p = 0; p < InputState.MaxPads; p++)
+        {
+            var now = _now.pads[p];
+            var before = _before.pads[p];
+            for (int b = 0; b < PadButtons; b++)
+                _padDown[p * PadButtons + b] = Take(ref _padPending[p * PadButtons + b], now.buttonPresses[b], now.buttons[b] && !before.buttons[b]);
+        }
+        _pointerDown = Take(ref _pointerPending, _now.pointerPresses, _now.pointerDown && !_before.pointerDown);
+    }
+
+    // A backend with a press queue reports each press, held or already released; one without it
+    // only shows the hold, whose rising edge is then the press.
+    private static bool Take(ref int pending, int reported, bool edge)
+    {
+        pending += reported;
+        if (pending > 0) { pending--; return true; }
+        return edge;
     }
 
     public Vector2 pointerPosition => _now.pointer;
     public bool GetPointer() => _now.pointerDown;
-    public bool GetPointerDown() => _now.pointerDown && !_before.pointerDown;
-    public bool GetPointerUp() => !_now.pointerDown && _before.pointerDown;
+    public bool GetPointerDown() => _pointerDown;
+    /// <summary>Released this frame, including a tap pressed and released within it.</summary>
+    public bool GetPointerUp() => !_now.pointerDown && (_before.pointerDown || _pointerDown);
     public float wheel => _now.wheel;
 
     public bool GetKey(Key k) => _now.keys[(int)k];
-    public bool GetKeyDown(Key k) => _now.keys[(int)k] && !_before.keys[(int)k];
-    public bool GetKeyUp(Key k) => !_now.keys[(int)k] && _before.keys[(int)k];
+    public bool GetKeyDown(Key k) => _keyDown[(int)k];
+    public bool GetKeyUp(Key k) => !_now.keys[(int)k] && (_before.keys[(int)k] || _keyDown[(int)k]);
 
     public bool PadConnected(int pad) => _now.pads[pad].connected;
     public Vector2 PadLeftStick(int pad) => _now.pads[pad].leftStick;
     public Vector2 PadRightStick(int pad) => _now.pads[pad].rightStick;
     public bool GetPadButton(int pad, PadButton b) => _now.pads[pad].buttons[(int)b];
-    public bool GetPadButtonDown(int pad, PadButton b) => _now.pads[pad].buttons[(int)b] && !_before.pads[pad].buttons[(int)b];
+    public bool GetPadButtonDown(int pad, PadButton b) => _padDown[pad * PadButtons + (int)b];
 
     /// <summary>A button pressed this frame on any connected pad.</summary>
     public bool GetAnyPadButtonDown(PadButton b)
