@@ -24,4 +24,10 @@ public sealed record AppOptions
     /// <summary>"normal" or "instant" (rewarded videos finish at once).</summary>
     public string ads { get; init; } = "normal";
     public bool help { get; init; }
+    /// <summary>4x multisampling in the window; off by default (it doubles the frame time of software GL).</summary>
+    public bool msaa { get; init; }
+    /// <summary>Wait for the display's refresh in the window.</summary>
+    public bool vsync { get; init; } = true;
+    /// <summary>Frame cap without vsync; null: the display's refresh rate.</summary>
+    public int? fpsCap { get; init; }
 }

@@ -21,6 +21,9 @@ public static class AppOptionsParser
           --screenshot FILE     save a PNG of the frame at --at seconds (window only), then quit
           --at SECONDS          game time of the screenshot (default 0: the first frame)
           --ads instant|normal  rewarded videos finish at once, or play out
+          --msaa                smooth edges with 4x multisampling (window only; slower on software GL)
+          --no-vsync            do not wait for the display's refresh; frames are capped at --fps instead
+          --fps N               frame cap without vsync (default: the display's refresh rate)
           --help                show this text
         """;
 
@@ -54,8 +57,16 @@ public static class AppOptionsParser
             {
                 case "--headless":
                 case "--autoplay":
+                case "--msaa":
+                case "--no-vsync":
                     if (inline != null) return Fail($"{flag} takes no value", out error);
-                    options = flag == "--headless" ? options with { headless = true } : options with { autoplay = true };
+                    options = flag switch
+                    {
+                        "--headless" => options with { headless = true },
+                        "--autoplay" => options with { autoplay = true },
+                        "--msaa" => options with { msaa = true },
+                        _ => options with { vsync = false },
+                    };
                     continue;
             }
 
@@ -102,6 +113,11 @@ public static class AppOptionsParser
                     options = options with { at = at };
                     atGiven = true;
                     break;
+                case "--fps":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps < 1 || fps > 1000)
+                        return Fail($"--fps wants a whole number from 1 to 1000, got '{value}'", out error);
+                    options = options with { fpsCap = fps };
+                    break;
                 case "--ads":
                     if (!AdModes.Contains(value)) return Fail($"--ads wants instant or normal, got '{value}'", out error);
                     options = options with { ads = value };
@@ -116,7 +132,7 @@ public static class AppOptionsParser
     }
 
     private static bool IsValueFlag(string flag) =>
-        flag is "--size" or "--data-dir" or "--scene" or "--seed" or "--seconds" or "--screenshot" or "--at" or "--ads";
+        flag is "--size" or "--data-dir" or "--scene" or "--seed" or "--seconds" or "--screenshot" or "--at" or "--ads" or "--fps";
 
     private static bool TryParseSize(string s, out int w, out int h)
     {

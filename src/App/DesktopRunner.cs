@@ -11,7 +11,7 @@ public static class DesktopRunner
     public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
     {
         var backendLog = new Log(log);
-        using var rl = RaylibPlatform.TryOpen(new RaylibWindowOptions(o.width, o.height), backendLog, out string problem);
+        using var rl = RaylibPlatform.TryOpen(new RaylibWindowOptions(o.width, o.height, msaa: o.msaa, vsync: o.vsync, fpsCap: o.fpsCap), backendLog, out string problem);
         if (rl == null)
         {
             log.WriteLine("no display available: " + problem);
@@ -42,6 +42,7 @@ public static class DesktopRunner
             elapsed += Math.Clamp(dt, 0f, Host.MaxFrame);
 
             if (host.input.GetKeyDown(Key.F11)) rl.window.ToggleFullscreen();
+            rl.window.KeepPacing();
             if (settings.escQuits && host.input.GetKeyDown(Key.Escape)) settings.quitRequested = true;
 
             bool shootNow = shotPending && elapsed >= o.at - 1e-9;

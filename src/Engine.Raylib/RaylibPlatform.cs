@@ -6,18 +6,16 @@ namespace TankRoad.Engine.Raylib;
 /// <summary>The desktop backend: one raylib window with its renderer, audio, input, haptics and opener.</summary>
 public sealed class RaylibPlatform : IDisposable
 {
-    public const int FallbackFps = 60;
-
     public readonly Platform.Platform platform;
     public readonly RaylibRenderer renderer;
     public readonly RaylibWindow window;
     public readonly RaylibAudio audio;
     private bool _disposed;
 
-    private RaylibPlatform(Log log)
+    private RaylibPlatform(Log log, RaylibWindowOptions options)
     {
         renderer = new RaylibRenderer(log);
-        window = new RaylibWindow();
+        window = new RaylibWindow(options);
         audio = new RaylibAudio();
         platform = new Platform.Platform(renderer, audio, new RaylibInput(), window, new RaylibHaptics(), new SystemUrlOpener(log));
     }
@@ -31,7 +29,10 @@ public sealed class RaylibPlatform : IDisposable
 
         // raylib's info lines would go to stdout, which belongs to the game.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(options.width, options.height, options.title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -41,10 +42,9 @@ public sealed class RaylibPlatform : IDisposable
         // Esc belongs to the game (pause, back), not to raylib's quit.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(RaylibWindowOptions.MinWidth, RaylibWindowOptions.MinHeight);
-        // A cap at the refresh rate is harmless with vsync and keeps the loop from spinning without it.
-        int hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
-        Raylib_cs.Raylib.SetTargetFPS(hz >= FallbackFps ? hz : FallbackFps);
-        return new RaylibPlatform(log);
+        var rl = new RaylibPlatform(log, options);
+        rl.window.ApplyPacing(force: false);
+        return rl;
     }
 
     /// <summary>Seconds the last frame took.</summary>

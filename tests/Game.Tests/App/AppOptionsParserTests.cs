@@ -21,6 +21,8 @@ public class AppOptionsParserTests
         { "--ads normal --scene Menu --scene Battle", new AppOptions { ads = "normal", scene = "Battle" } },
         { "--headless --autoplay --seed 7 --seconds 600 --ads instant --data-dir d",
             new AppOptions { headless = true, autoplay = true, seed = 7, seconds = 600, ads = "instant", dataDir = "d" } },
+        { "--msaa", new AppOptions { msaa = true } },
+        { "--no-vsync --fps 144", new AppOptions { vsync = false, fpsCap = 144 } },
         { "--bogus --help", new AppOptions { help = true } },
         { "-h", new AppOptions { help = true } },
     };
@@ -56,6 +58,9 @@ public class AppOptionsParserTests
     [InlineData("--screenshot s.png --at -1", "--at wants a number of seconds")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--msaa=4", "--msaa takes no value")]
+    [InlineData("--fps 0", "--fps wants a whole number from 1 to 1000")]
+    [InlineData("--fps fast", "--fps wants a whole number from 1 to 1000")]
     public void TryParse_WhenLineIsBad_FailsWithAClearMessage(string line, string message)
     {
         Assert.False(AppOptionsParser.TryParse(Split(line), out _, out string error));
