@@ -9,9 +9,15 @@ public static class BenchHost
 {
     public const float Step = 1f / 60f;
 
-    public static Host Create(string? scene = null, bool autoplay = true, int seed = 1, Platform? platform = null)
+    /// <summary>Longest a bot level may take before the bench calls it stuck (ten game minutes).</summary>
+    public const int MaxLevelFrames = 36_000;
+
+    public static Host Create(string? scene = null, bool autoplay = true, int seed = 1, Platform? platform = null) =>
+        Create(out _, scene, autoplay, seed, platform);
+
+    public static Host Create(out GameSettings settings, string? scene = null, bool autoplay = true, int seed = 1, Platform? platform = null)
     {
-        var settings = new GameSettings(seed, autoplay, "instant", scene);
+        settings = new GameSettings(seed, autoplay, "instant", scene);
         var host = new Host(new HostOptions(platform ?? HeadlessPlatform.Create(1280, 720), seed, dataDir: null));
         GameContent.Install(host, settings);
         host.sceneManager.LoadSceneNow(scene ?? GameContent.AutoplayScene);
@@ -28,5 +34,20 @@ public static class BenchHost
     public static void Run(Host host, int frames)
     {
         for (int i = 0; i < frames; i++) Step1(host);
+    }
+
+    /// <summary>Runs the bot's level until the bot is done (its summary line), i.e. battle frames only;
+    /// returns the frames run. Throws when the level does not end, so a stuck bot cannot pass for a fast one.</summary>
+    public static int RunLevel(Host host, GameSettings settings, Action? afterFrame = null)
+    {
+        int frames = 0;
+        while (!settings.quitRequested)
+        {
+            if (frames == MaxLevelFrames) throw new InvalidOperationException("the bot's level did not end");
+            Step1(host);
+            afterFrame?.Invoke();
+            frames++;
+        }
+        return frames;
     }
 }

@@ -1,28 +1,33 @@
 using BenchmarkDotNet.Attributes;
+using TankRoad.Content;
 using TankRoad.Engine.Core;
 
 namespace TankRoad.Bench;
 
-/// <summary>Cost and allocations of one steady-state headless frame of the first scene.</summary>
+/// <summary>Cost and allocations of one battle frame with the bot fighting. Every iteration starts a fresh
+/// level and skips its opening, so each measured frame is a battle frame (the level lasts longer than
+/// warm-up plus invocations) and never a menu frame after the level.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    /// <summary>Frames run before measuring, so start-up work (Start, first spawns) is behind us.</summary>
-    [Params(600)]
-    public int warmupFrames;
+    /// <summary>Frames run before measuring: the opening of the level, up to the first fights.</summary>
+    public const int Opening = 300;
 
     private Host _host = null!;
+    private GameSettings _settings = null!;
 
-    [GlobalSetup]
+    [IterationSetup]
     public void Setup()
     {
-        _host = BenchHost.Create();
-        BenchHost.Run(_host, warmupFrames);
+        _host = BenchHost.Create(out _settings);
+        BenchHost.Run(_host, Opening);
     }
 
     [Benchmark]
-    public void Frame() => BenchHost.Step1(_host);
-
-    [Benchmark]
-    public void SimulateOnly() => _host.Frame(BenchHost.Step);
+    [InvocationCount(900, 1)]
+    public void Frame()
+    {
+        if (_settings.quitRequested) throw new InvalidOperationException("the level ended inside the measurement");
+        BenchHost.Step1(_host);
+    }
 }

@@ -1,45 +1,150 @@
 using System.Diagnostics;
+using System.Globalization;
+using TankRoad.App;
+using TankRoad.Engine.Platform;
+using TankRoad.Engine.Raylib;
 
 namespace TankRoad.Bench;
 
-/// <summary>Quick figures without BenchmarkDotNet's harness: cold start, simulation speed, allocations per frame.</summary>
+/// <summary>The figures of `quick`, each measured the way a player meets it: whole processes for start-up and
+/// memory, battle frames of the bot's level (fights included) for speed and garbage.</summary>
 public static class Probes
 {
-    public static void Startup(TextWriter o)
+    private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>Game time of one frame at the headless step, so `--seconds` stops after the first frame.</summary>
+    private const string OneFrame = "0.016";
+
+    // ---- start-up: the whole App process, launch to exit after its first frame ----
+
+    public static string StartupHeadless() =>
+        F(Child.Median(Enumerable.Range(0, 5).Select(_ =>
+            Child.Run(Child.App("--headless", "--scene", "Battle", "--seconds", OneFrame, "--data-dir", Child.FreshDataDir()), ChildTimeout).seconds)), "F3");
+
+    /// <summary>The App's own floor: a process that parses its options and prints help.</summary>
+    public static string StartupHelpAnchor() =>
+        F(Child.Median(Enumerable.Range(0, 5).Select(_ => Child.Run(Child.App("--help"), ChildTimeout).seconds)), "F3");
+
+    /// <summary>Menu in a window to its first frame, over a bare raylib window with one frame, same run.</summary>
+    public static string StartupWindowRatio()
     {
-        var sw = Stopwatch.StartNew();
-        var host = BenchHost.Create();
-        double built = sw.Elapsed.TotalMilliseconds;
-        BenchHost.Step1(host);
-        o.WriteLine($"startup: scene built {built:F0} ms, first frame done {sw.Elapsed.TotalMilliseconds:F0} ms (art included)");
+        if (NoDisplay(out string why)) return why;
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Add(Child.Run(Child.App("--scene", "Menu", "--seconds", "0.001", "--data-dir", Child.FreshDataDir()), ChildTimeout).seconds);
+            bare.Add(Child.Run(Child.Bench("child", "bare-window"), ChildTimeout).seconds);
+        }
+        return F(Child.Median(game) / Child.Median(bare), "F2") + $" (game {Child.Median(game):F3} s, bare {Child.Median(bare):F3} s)";
     }
 
-    /// <summary>Game seconds simulated per wall second, headless with the bot playing.</summary>
-    public static void Speed(TextWriter o, double gameSeconds)
+    /// <summary>Child mode: a raylib window opened as the game opens it, one cleared frame, closed.</summary>
+    public static void BareWindow()
     {
-        var host = BenchHost.Create();
-        int frames = (int)Math.Ceiling(gameSeconds / BenchHost.Step);
-        var sw = Stopwatch.StartNew();
-        BenchHost.Run(host, frames);
-        double wall = sw.Elapsed.TotalSeconds;
-        o.WriteLine($"speed: {frames * BenchHost.Step:F0} game s in {wall:F2} wall s = {frames * BenchHost.Step / wall:F0}x real time");
+        using var rl = RaylibPlatform.TryOpen(new RaylibWindowOptions(1280, 720, "bare"), new Engine.Core.Log(), out string problem);
+        if (rl == null) throw new InvalidOperationException(problem);
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib_cs.Raylib.EndDrawing();
     }
 
-    /// <summary>Bytes allocated by frames after a warm-up; the goal is zero.</summary>
-    public static void Allocations(TextWriter o, int warmup, int frames)
+    // ---- peak memory over a whole level ----
+
+    public static string RssLevelHeadless() =>
+        F(Child.Run(Child.App("--headless", "--autoplay", "--seed", "1", "--data-dir", Child.FreshDataDir()), ChildTimeout).peakMiB, "F0");
+
+    public static string RssLevelWindow()
     {
-        // Steady state: the battle running with nothing spawning (the tank waits at the start).
-        Measure(o, "alloc (steady battle frame)", BenchHost.Create(autoplay: false), warmup, frames);
-        // In play: bullets, hits, drops and damage numbers are created as the bot fights.
-        Measure(o, "alloc (bot fighting)", BenchHost.Create(), warmup, frames);
+        if (NoDisplay(out string why)) return why;
+        return F(Child.Run(Child.App("--autoplay", "--seed", "1", "--data-dir", Child.FreshDataDir()), ChildTimeout).peakMiB, "F0");
     }
 
-    private static void Measure(TextWriter o, string label, TankRoad.Engine.Core.Host host, int warmup, int frames)
+    // ---- battle frames of the bot's level, in this process ----
+
+    /// <summary>Frames at the start of a level left out of the garbage count: the scene's first frames
+    /// start every component.</summary>
+    public const int LevelOpening = 60;
+
+    public sealed record LevelFigures(double bytesPerFrame, int gen0PerLevel, double speed, double ceiling, int frames);
+
+    private static readonly Lazy<LevelFigures> Level = new(MeasureLevels);
+
+    public static LevelFigures Levels => Level.Value;
+
+    /// <summary>One level to warm up (JIT, first-use caches), then three measured levels in fresh hosts.
+    /// Speed is game seconds per wall second of the whole frame; the ceiling is game seconds per second
+    /// spent inside Aether's step in those same frames, i.e. physics stepping the same bodies alone.</summary>
+    private static LevelFigures MeasureLevels()
     {
-        BenchHost.Run(host, warmup);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        BenchHost.Run(host, frames);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        o.WriteLine($"{label}: {bytes} bytes over {frames} frames = {(double)bytes / frames:F1} bytes/frame");
+        var warm = BenchHost.Create(out var ws);
+        BenchHost.RunLevel(warm, ws);
+
+        var speeds = new List<double>();
+        var ceilings = new List<double>();
+        long bytes = 0, frames = 0;
+        int gen0 = 0;
+        for (int run = 0; run < 3; run++)
+        {
+            var host = BenchHost.Create(out var s);
+            BenchHost.Run(host, LevelOpening);
+            var aether0 = host.physics.aetherTime;
+            int gc0 = GC.CollectionCount(0);
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            int n = BenchHost.RunLevel(host, s);
+            double wall = sw.Elapsed.TotalSeconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            gen0 = Math.Max(gen0, GC.CollectionCount(0) - gc0);
+            frames += n;
+            double game = n * BenchHost.Step;
+            speeds.Add(game / wall);
+            ceilings.Add(game / (host.physics.aetherTime - aether0).TotalSeconds);
+        }
+        return new LevelFigures((double)bytes / frames, gen0, Child.Median(speeds), Child.Median(ceilings), (int)(frames / 3));
     }
+
+    // ---- the first level in a fresh process ----
+
+    public static string FrameP99Fresh() => Fresh.Value.p99;
+    public static string FrameMaxFresh() => Fresh.Value.max;
+
+    private static readonly Lazy<(string p99, string max)> Fresh = new(() =>
+    {
+        var runs = Enumerable.Range(0, 3).Select(_ => Child.Run(Child.Bench("child", "fresh-frames"), ChildTimeout).stdout).ToArray();
+        double p99 = Child.Median(runs.Select(r => double.Parse(Child.Value(r, "p99"), CultureInfo.InvariantCulture)));
+        double max = Child.Median(runs.Select(r => double.Parse(Child.Value(r, "max"), CultureInfo.InvariantCulture)));
+        return (F(p99, "F2"), F(max, "F1"));
+    });
+
+    /// <summary>Child mode: boots as the App's headless runner does (its settings, its boot path) and times
+    /// every frame of the bot's first level.</summary>
+    public static void FreshFrames(TextWriter o)
+    {
+        var options = new AppOptions { headless = true, autoplay = true, seed = 1 };
+        var settings = GameBoot.Settings(options);
+        var host = GameBoot.Start(HeadlessPlatform.Create(options.width, options.height), settings, Child.FreshDataDir(), TextWriter.Null, out string problem)
+            ?? throw new InvalidOperationException(problem);
+        var ms = new List<double>();
+        while (!settings.quitRequested && ms.Count < BenchHost.MaxLevelFrames)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Frame(HeadlessRunner.Step);
+            host.Render();
+            ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        ms.Sort();
+        o.WriteLine("frames=" + ms.Count);
+        o.WriteLine("p99=" + F(ms[(int)Math.Ceiling(ms.Count * 0.99) - 1], "F3"));
+        o.WriteLine("max=" + F(ms[^1], "F3"));
+    }
+
+    public static bool NoDisplay(out string why)
+    {
+        string? problem = DisplayProbe.FindProblem();
+        why = problem == null ? "" : $"skipped (no display: {problem})";
+        return problem != null;
+    }
+
+    public static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
 }

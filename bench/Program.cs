@@ -1,13 +1,28 @@
 using BenchmarkDotNet.Running;
 using TankRoad.Bench;
 
-// `dotnet run -c Release --project bench -- <probe>` for a quick figure, anything else goes to BenchmarkDotNet
-// (e.g. `-- --filter '*'`).
+// `dotnet run -c Release --project bench -- quick [prefix]` prints the figures as name=value lines; the other
+// words are single probes; anything else goes to BenchmarkDotNet (e.g. `-- --filter '*'`).
 switch (args.FirstOrDefault())
 {
-    case "startup": Probes.Startup(Console.Out); break;
-    case "speed": Probes.Speed(Console.Out, gameSeconds: 300); break;
-    case "alloc": Probes.Allocations(Console.Out, warmup: 600, frames: 600); break;
-    case "render": RenderProbe.Run(Console.Out, frames: 600); break;
-    default: BenchmarkSwitcher.FromAssembly(typeof(BenchHost).Assembly).Run(args); break;
+    case "quick": Quick.Run(Console.Out, args.ElementAtOrDefault(1)); break;
+    case "startup": Quick.Run(Console.Out, "startup"); break;
+    case "speed": Quick.Run(Console.Out, "speed"); Quick.Run(Console.Out, "ceiling"); break;
+    case "alloc": Quick.Run(Console.Out, "alloc"); Quick.Run(Console.Out, "gen0"); break;
+    case "render": RenderProbe.Run(Console.Out, repeats: 600); break;
+    case "child": RunChild(args.ElementAtOrDefault(1)); break;
+    default: RunBenchmarkDotNet(args); break;
 }
+
+// The fresh-process modes `quick` starts; each runs in a process of its own.
+static void RunChild(string? mode)
+{
+    switch (mode)
+    {
+        case "bare-window": Probes.BareWindow(); break;
+        case "fresh-frames": Probes.FreshFrames(Console.Out); break;
+        default: throw new ArgumentException("unknown child mode " + mode);
+    }
+}
+
+static void RunBenchmarkDotNet(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchHost).Assembly).Run(args);

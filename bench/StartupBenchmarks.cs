@@ -5,7 +5,7 @@ namespace TankRoad.Bench;
 
 /// <summary>Building a host, installing content and loading the first scene up to its first drawn frame.
 /// The generated art is shared per process, so this is the cost of every scene start after the first;
-/// the "startup" probe measures a cold start with the art.</summary>
+/// `quick`'s startup_headless_s times the whole process.</summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10)]
 public class StartupBenchmarks

@@ -54,6 +54,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>The font texts are drawn with, and its tracking per pixel of size.</summary>
+    public Font font => _font;
+    public float spacingPerPx => _spacingPerPx;
+
     public int ScreenWidth => Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
     public int ScreenHeight => Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
 

@@ -34,6 +34,10 @@ public sealed class PhysicsWorld2D
 
     public int bodyCount => _world.BodyList.Count;
 
+    /// <summary>Wall time spent inside Aether's own steps so far: what physics alone costs this world.</summary>
+    public TimeSpan aetherTime => TimeSpan.FromSeconds((double)_aetherTicks / System.Diagnostics.Stopwatch.Frequency);
+    private long _aetherTicks;
+
     internal void Add(Rigidbody2D rb) => _bodies.Add(rb);
 
     internal void Remove(Rigidbody2D rb)
@@ -112,7 +116,9 @@ public sealed class PhysicsWorld2D
         RebuildFlipped();
         ReconcileColliders();
         SyncIn();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt);
+        _aetherTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         SyncOut();
     }
 

@@ -1,0 +1,37 @@
+namespace TankRoad.Bench;
+
+/// <summary>`bench -- quick`: one <c>name=value</c> line per figure, a few minutes in all. Adding a figure is one
+/// line in <see cref="Figures"/>; a figure that cannot be measured here says why as <c>skipped (reason)</c>.</summary>
+public static class Quick
+{
+    private static readonly (string name, Func<string> measure)[] Figures =
+    [
+        ("startup_headless_s", Probes.StartupHeadless),
+        ("startup_help_anchor_s", Probes.StartupHelpAnchor),
+        ("startup_window_ratio", Probes.StartupWindowRatio),
+        ("rss_level_headless_mb", Probes.RssLevelHeadless),
+        ("rss_level_window_mb", Probes.RssLevelWindow),
+        ("alloc_bytes_per_frame", () => Probes.F(Probes.Levels.bytesPerFrame, "F1") + $" ({Probes.Levels.frames} battle frames a level)"),
+        ("gen0_during_level", () => Probes.Levels.gen0PerLevel.ToString()),
+        ("speed_x", () => Probes.F(Probes.Levels.speed, "F0")),
+        ("ceiling_x", () => Probes.F(Probes.Levels.ceiling, "F0")),
+        ("frame_p99_fresh_ms", Probes.FrameP99Fresh),
+        ("frame_max_fresh_ms", Probes.FrameMaxFresh),
+        ("render_ratio", RenderProbe.Ratio),
+        ("motion_cv_60", () => "skipped (probe not built)"),
+        ("motion_cv_144", () => "skipped (probe not built)"),
+    ];
+
+    public static void Run(TextWriter o, string? only = null)
+    {
+        foreach (var (name, measure) in Figures)
+        {
+            if (only != null && !name.StartsWith(only, StringComparison.Ordinal)) continue;
+            string value;
+            try { value = measure(); }
+            catch (Exception e) { value = $"failed ({e.GetType().Name}: {e.Message})"; }
+            o.WriteLine($"{name}={value}");
+            o.Flush();
+        }
+    }
+}
