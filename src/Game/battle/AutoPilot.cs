@@ -190,6 +190,6 @@ public sealed class AutoPilot : Component
 
     /// <summary>e.g. "level=4 outcome=victory stage=6/6 kills=9 coins=41 gems=4 parts=20 drove=312.4 shots=57".</summary>
     public string Summary(string outcome, BattleController bc) => string.Create(CultureInfo.InvariantCulture,
-        $"level={Params.currentLevel + 1} outcome={outcome} stage={bc.stage}/{Params.currentMaxStages} kills={bc.enemyKilledCount} " +
+        $"level={Params.currentLevel + 1} outcome={outcome} stage={BattleController.StagesText(bc.stage)} kills={bc.enemyKilledCount} " +
         $"coins={bc.coins} gems={bc.gems} parts={bc.parts} drove={drove:0.0} shots={bc.shotsFired}");
 }

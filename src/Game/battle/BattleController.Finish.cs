@@ -14,6 +14,7 @@ public sealed partial class BattleController
     public const int WinGemsMin = 2, WinGemsMax = 4;
     public const int WinCoinsMin = 22, WinCoinsMax = 43;
     public const string MenuScene = "Menu";
+    public const string FinishWonTitle = "LEVEL COMPLETE", FinishLostTitle = "DEFEAT";
 
     /// <summary>The finish screen has opened; it pays and counts the level once.</summary>
     public bool finishShown;
@@ -43,7 +44,7 @@ public sealed partial class BattleController
             FindObjectOfType<AnalyticsManager>()?.SendToGAStageComplete(stage);
             if (stage == 1) Invoke(ShowTutorialSuperPower, TutorialDelay);
         }
-        progressFill.fillAmount = (float)stage / Params.currentMaxStages;
+        progressFill.fillAmount = StageShare(stage);
         RunStagePlan();
     }
 
@@ -80,7 +81,8 @@ public sealed partial class BattleController
         var analytics = AnalyticsManager.instance;
         analytics?.SendToAppmetricaLevelFinish();
         analytics?.SendToGALevelFinish();
-        if (stage >= Params.currentMaxStages)
+        bool won = stage >= Params.currentMaxStages;
+        if (won)
         {
             parts += WinPartsPerLevel * p;
             gems += rng.Int(WinGemsMin, WinGemsMax);
@@ -100,10 +102,25 @@ public sealed partial class BattleController
         finishCoinsX2Txt.text = (2 * coins).ToString();
         finishGemsX2Txt.text = (2 * gems).ToString();
         finishPartsX2Txt.text = (2 * parts).ToString();
-        finishLvlProgressfill.fillAmount = (float)stage / Params.currentMaxStages;
-        finishLvlProgressTxt.text = stage + "/" + Params.currentMaxStages;
+        finishLvlProgressfill.fillAmount = StageShare(stage);
+        finishLvlProgressTxt.text = StagesText(stage);
+        finishTitleTxt.text = won ? FinishWonTitle : FinishLostTitle;
+        // Doubling nothing is no offer: the video and its row show only when there are takings.
+        bool doubles = coins > 0 || gems > 0 || parts > 0;
+        finishDoubleBtn.SetActive(doubles);
+        finishX2Row.SetActive(doubles);
+        finishClaimBtn.anchoredPosition = doubles ? finishClaimPairedPos : new Vector2(0, finishClaimPairedPos.Y);
         prefs.SetInt("MissionKillsCounter", prefs.GetInt("MissionKillsCounter") + enemyKilledCount);
     }
+
+    /// <summary>Stages cleared out of the level's count, as shown: the boss kill after a level already counted
+    /// as won (the first level wins at its boss stage) never shows more than the whole.</summary>
+    public static string StagesText(int stage) =>
+        Math.Min(stage, Params.currentMaxStages) + "/" + Params.currentMaxStages;
+
+    /// <summary>The share of the level's stages cleared, for the progress bars: 0..1.</summary>
+    public static float StageShare(int stage) =>
+        Params.currentMaxStages <= 0 ? 0f : Math.Clamp((float)stage / Params.currentMaxStages, 0f, 1f);
 
     /// <summary>Pays the takings once and goes to the menu, where the chest offer waits.</summary>
     public void ClaimReward()

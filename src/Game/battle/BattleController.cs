@@ -127,6 +127,12 @@ public sealed partial class BattleController : Component
     public Label finishCoinsX2Txt = null!, finishGemsX2Txt = null!, finishPartsX2Txt = null!;
     public Label finishLvlProgressTxt = null!;
     public Image finishLvlProgressfill = null!;
+    /// <summary>The finish title, the doubling button and its "with the video" row (shown only when it doubles something).</summary>
+    public Label finishTitleTxt = null!;
+    public GameObject finishDoubleBtn = null!, finishX2Row = null!;
+    /// <summary>The claim button's place with the doubling button beside it; alone, it stands in the middle.</summary>
+    public RectTransform finishClaimBtn = null!;
+    public Vector2 finishClaimPairedPos;
     public GameObject skillCanvas = null!;
     public SkillController skillController = null!;
 

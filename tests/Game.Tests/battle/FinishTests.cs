@@ -29,7 +29,7 @@ public sealed class FinishTests
     }
 
     [Fact]
-    public void FirstLevel_BossKilled_ShowsTheBannerAfter1sThenTheFinishAt3Of2()
+    public void FirstLevel_BossKilled_ShowsTheBannerAfter1sThenTheFinishWithTheWholeLevelCleared()
     {
         using var g = StartLevel(0);
         var bc = g.battle;
@@ -50,7 +50,50 @@ public sealed class FinishTests
         g.Run(0.1f);
 
         Assert.True(Shown(g, "FinishPopUp"));
-        Assert.Equal("3/2", bc.finishLvlProgressTxt.text);
+        // The boss stage already counted the level as won; the boss kill past it shows no more than the whole.
+        Assert.Equal("2/2", bc.finishLvlProgressTxt.text);
+        Assert.Equal(1f, bc.finishLvlProgressfill.fillAmount);
+        Assert.Equal(1f, bc.progressFill.fillAmount);
+        Assert.Equal(BattleController.FinishWonTitle, bc.finishTitleTxt.text);
+    }
+
+    public static TheoryData<int, int, int, string, bool> FinishCases => new()
+    {
+        // level, stage reached, coins taken, title, doubling offered
+        { 3, 1, 7, BattleController.FinishLostTitle, true },
+        { 3, 1, 0, BattleController.FinishLostTitle, false },
+        { 0, 2, 0, BattleController.FinishWonTitle, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FinishCases))]
+    public void FinishScreen_NamesTheOutcome_AndOffersTheVideoOnlyWhenItDoublesSomething(int level, int stage, int coins, string title, bool doubles)
+    {
+        using var g = StartLevel(level);
+        var bc = g.battle;
+        ClearTo(g, stage);
+        (bc.coins, bc.gems, bc.parts) = (coins, 0, 0);
+        bc.continueUsed = true;
+
+        DestroyTank(g);
+        g.Step();
+
+        Assert.True(Shown(g, "FinishPopUp"));
+        Assert.Equal(title, bc.finishTitleTxt.text);
+        Assert.Equal(doubles, Shown(g, "DoubleBtn"));
+        Assert.Equal(doubles, Shown(g, "X2Title"));
+        var claim = bc.finishClaimBtn;
+        var panel = claim.transform.parent!.gameObject.GetComponent<TankRoad.Engine.UI.RectTransform>()!;
+        if (!doubles)
+        {
+            Assert.Equal(panel.screenCenter.X, claim.screenCenter.X, 1f);
+            return;
+        }
+        // Apart, with room for the focus frame between them and inside the panel.
+        var x2 = g.host.Find("DoubleBtn")!.GetComponent<TankRoad.Engine.UI.RectTransform>()!;
+        float frame = 8f * claim.unitScale.X;
+        Assert.True(claim.screenMax.X + frame < x2.screenMin.X - frame, $"claim ends {claim.screenMax.X}, x2 starts {x2.screenMin.X}");
+        Assert.True(claim.screenMin.X - frame > panel.screenMin.X && x2.screenMax.X + frame < panel.screenMax.X);
     }
 
     [Fact]
@@ -216,8 +259,8 @@ public sealed class FinishTests
         var bc = g.battle;
         g.host.prefs.SetInt("coins", 100);
         bc.continueUsed = true;
-        DestroyTank(g);
         (bc.coins, bc.gems, bc.parts) = (30, 3, 10);
+        DestroyTank(g);
 
         Click(g, "DoubleBtn");
         DeliverRewarded(g);

@@ -9,6 +9,9 @@ public static partial class BattleScene
     public static readonly Vector2 PopupButtonSize = new(500, 110);
     public static readonly Color Dim = new(0, 0, 0, 0.55f);
     public const float TitleSize = 72f;
+    public static readonly Vector2 FinishButtonSize = new(440, 110);
+    /// <summary>Centre offset of the finish screen's two buttons: a 60-unit gap between them, 70 to the panel edges.</summary>
+    public const float FinishButtonX = 250f;
 
     /// <summary>Pause, continue, finish and the victory banner, the battle's keyboard and pad handling,
     /// the services, and the bot when the game plays itself.</summary>
@@ -59,9 +62,10 @@ public static partial class BattleScene
         return screen;
     }
 
-    private static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color? color = null)
+    private static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint,
+        Color? color = null, Vector2? size = null)
     {
-        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 44f);
+        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, size ?? PopupButtonSize, onClick, caption, key, null, color, 44f);
         b.keyHint = hint;
         return b;
     }
@@ -93,18 +97,25 @@ public static partial class BattleScene
 
     private static void BuildFinish(Assets a, GameObject root, BattleController bc, ResultManager results)
     {
-        bc.finishPopUp = Popup(a, root, "FinishPopUp", new Vector2(1100, 820), "LEVEL FINISHED", out var panel);
-        // Buttons first: the first button takes the keyboard focus, and claiming is the plain choice.
-        PopupButton(a, panel, "ClaimBtn", "Claim", new Vector2(-240, -300), bc.ClaimReward, Key.C, "C");
-        PopupButton(a, panel, "DoubleBtn", "x2: watch video", new Vector2(240, -300), results.ShowRewardedAdsReward, Key.X, "X", Ui.Blue);
+        bc.finishPopUp = Popup(a, root, "FinishPopUp", new Vector2(1100, 820), BattleController.FinishWonTitle, out var panel);
+        bc.finishTitleTxt = panel.transform.Find("Title")!.gameObject.GetComponent<Label>()!;
+        // Buttons first: the first button takes the keyboard focus, and claiming is the plain choice. The two
+        // stand apart with room for the focus frame between them and inside the panel's rim.
+        var claim = PopupButton(a, panel, "ClaimBtn", "Claim", new Vector2(-FinishButtonX, -300), bc.ClaimReward, Key.C, "C", null, FinishButtonSize);
+        bc.finishClaimBtn = claim.GetComponent<RectTransform>()!;
+        bc.finishClaimPairedPos = bc.finishClaimBtn.anchoredPosition;
+        bc.finishDoubleBtn = PopupButton(a, panel, "DoubleBtn", "x2: watch video", new Vector2(FinishButtonX, -300), results.ShowRewardedAdsReward,
+            Key.X, "X", Ui.Blue, FinishButtonSize).gameObject;
 
         bc.finishCoinsTxt = Takings(a, panel, "Coins", "icon/coin", -300, 130, 60f, Ui.Gold);
         bc.finishGemsTxt = Takings(a, panel, "Gems", "icon/gem", 0, 130, 60f, Ui.TextLight);
         bc.finishPartsTxt = Takings(a, panel, "Parts", "icon/part", 300, 130, 60f, Ui.TextLight);
-        Ui.Label(panel, "X2Title", "with the video:", AnchorPreset.Center, new Vector2(0, 45), new Vector2(600, 50), 32f);
-        bc.finishCoinsX2Txt = Takings(a, panel, "CoinsX2", "icon/coin", -300, -20, 44f, Ui.Gold);
-        bc.finishGemsX2Txt = Takings(a, panel, "GemsX2", "icon/gem", 0, -20, 44f, Ui.TextLight);
-        bc.finishPartsX2Txt = Takings(a, panel, "PartsX2", "icon/part", 300, -20, 44f, Ui.TextLight);
+        var x2 = Ui.Full(panel, "X2Row").gameObject;
+        bc.finishX2Row = x2;
+        Ui.Label(x2, "X2Title", "with the video:", AnchorPreset.Center, new Vector2(0, 45), new Vector2(600, 50), 32f);
+        bc.finishCoinsX2Txt = Takings(a, x2, "CoinsX2", "icon/coin", -300, -20, 44f, Ui.Gold);
+        bc.finishGemsX2Txt = Takings(a, x2, "GemsX2", "icon/gem", 0, -20, 44f, Ui.TextLight);
+        bc.finishPartsX2Txt = Takings(a, x2, "PartsX2", "icon/part", 300, -20, 44f, Ui.TextLight);
 
         bc.finishLvlProgressfill = Ui.Bar(a, panel, "LvlProgressBar", AnchorPreset.Center, new Vector2(0, -140), new Vector2(600, 50), Ui.Blue,
             out bc.finishLvlProgressTxt);
