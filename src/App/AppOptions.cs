@@ -9,6 +9,8 @@ public sealed record AppOptions
     public bool headless { get; init; }
     public int width { get; init; } = DefaultWidth;
     public int height { get; init; } = DefaultHeight;
+    /// <summary>--size was given: it wins over the window size remembered from the last run.</summary>
+    public bool sizeGiven { get; init; }
     /// <summary>Null: the platform's usual data folder.</summary>
     public string? dataDir { get; init; }
     /// <summary>Null: the content's first scene.</summary>

@@ -86,7 +86,7 @@ public static class AppOptionsParser
                 case "--size":
                     if (!TryParseSize(value, out int w, out int h))
                         return Fail($"--size wants WxH with sides {MinSide}..{MaxSide}, got '{value}'", out error);
-                    options = options with { width = w, height = h };
+                    options = options with { width = w, height = h, sizeGiven = true };
                     break;
                 case "--data-dir":
                     options = options with { dataDir = value };

@@ -11,7 +11,7 @@ public static class DesktopRunner
     public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
     {
         var backendLog = new Log(log);
-        using var rl = RaylibPlatform.TryOpen(new RaylibWindowOptions(o.width, o.height, msaa: o.msaa, vsync: o.vsync, fpsCap: o.fpsCap), backendLog, out string problem);
+        using var rl = RaylibPlatform.TryOpen(WindowMemory.OpenOptions(o, settings.player), backendLog, out string problem);
         if (rl == null)
         {
             log.WriteLine("no display available: " + problem);
@@ -34,6 +34,7 @@ public static class DesktopRunner
     {
         double elapsed = 0;
         bool shotPending = o.screenshot != null;
+        var memory = new WindowMemory(settings.player);
         while (!rl.window.CloseRequested && !settings.quitRequested)
         {
             float dt = rl.FrameTime;
@@ -43,6 +44,8 @@ public static class DesktopRunner
 
             if (host.input.GetKeyDown(Key.F11)) rl.window.ToggleFullscreen();
             rl.window.KeepPacing();
+            var w = rl.window;
+            memory.Observe(dt, new WindowPlacement(w.IsFullscreen, w.Width, w.Height, (int)w.Position.X, (int)w.Position.Y));
             if (settings.escQuits && host.input.GetKeyDown(Key.Escape)) settings.quitRequested = true;
 
             bool shootNow = shotPending && elapsed >= o.at - 1e-9;

@@ -1,14 +1,15 @@
 using TankRoad.Content;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Platform;
+using TankRoad.Game.Settings;
 
 namespace TankRoad.App;
 
 /// <summary>Builds a host on a backend, installs the game's content and loads the first scene.</summary>
 public static class GameBoot
 {
-    public static GameSettings Settings(AppOptions o) =>
-        new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene);
+    public static GameSettings Settings(AppOptions o, string dataDir, TextWriter log) =>
+        new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene) { player = PlayerSettings.Load(dataDir, new Log(log)) };
 
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
     public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem)

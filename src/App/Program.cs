@@ -16,7 +16,7 @@ string dataDir = Path.GetFullPath(options.dataDir ?? DataFolder.Default());
 Directory.CreateDirectory(dataDir);
 Console.WriteLine("Tank Road: data folder " + dataDir);
 
-var settings = GameBoot.Settings(options);
+var settings = GameBoot.Settings(options, dataDir, Console.Error);
 return options.headless
     ? HeadlessRunner.Run(options, settings, dataDir, Console.Out, Console.Error)
     : DesktopRunner.Run(options, settings, dataDir, Console.Out, Console.Error);

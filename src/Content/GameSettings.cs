@@ -1,3 +1,5 @@
+using TankRoad.Game.Settings;
+
 namespace TankRoad.Content;
 
 /// <summary>What the App hands to the game: the seed, the bot, the ad mode, the first scene.</summary>
@@ -11,4 +13,6 @@ public sealed record GameSettings(int seed = 0, bool autoplay = false, string ad
     public int exitCode;
     /// <summary>A one-line summary the runner prints at exit (autoplay).</summary>
     public string? summary;
+    /// <summary>The player's settings.json: volumes, window, display and key bindings.</summary>
+    public PlayerSettings player = new();
 }

@@ -42,8 +42,10 @@ public sealed class RaylibPlatform : IDisposable
         // Esc belongs to the game (pause, back), not to raylib's quit.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(RaylibWindowOptions.MinWidth, RaylibWindowOptions.MinHeight);
+        if (options.x is int x && options.y is int y) Raylib_cs.Raylib.SetWindowPosition(x, y);
         var rl = new RaylibPlatform(log, options);
         rl.window.ApplyPacing(force: false);
+        if (options.fullscreen) rl.window.ToggleFullscreen();
         return rl;
     }
 

@@ -19,6 +19,16 @@ public sealed class RaylibWindow : IWindow
     public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib_cs.Raylib.IsWindowMinimized();
     public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public int Width => Raylib_cs.Raylib.GetScreenWidth();
+    public int Height => Raylib_cs.Raylib.GetScreenHeight();
+    public System.Numerics.Vector2 Position => Raylib_cs.Raylib.GetWindowPosition();
+
+    /// <summary>Resizes the window (leaving fullscreen first, so the size is the window's own).</summary>
+    public void SetSize(int width, int height)
+    {
+        if (IsFullscreen) ToggleFullscreen();
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+    }
 
     /// <summary>Frames per second the loop is held to; 0 before the first pacing.</summary>
     public int targetFps { get; private set; }

@@ -10,4 +10,9 @@ public sealed record RaylibWindowOptions(int width = 1280, int height = 720, str
 {
     /// <summary>Below this the HUD stops fitting.</summary>
     public const int MinWidth = 640, MinHeight = 360;
+
+    /// <summary>Where the window sits; null: where the desktop puts it.</summary>
+    public int? x { get; init; }
+    public int? y { get; init; }
+    public bool fullscreen { get; init; }
 }
