@@ -8,7 +8,8 @@ namespace TankRoad.App;
 /// <summary>Builds a host on a backend, installs the game's content and loads the first scene.</summary>
 public static class GameBoot
 {
-    public static GameSettings Settings(AppOptions o, string dataDir, TextWriter log) =>
+    /// <summary>The run's settings; without a data folder the player's settings stay in memory.</summary>
+    public static GameSettings Settings(AppOptions o, string? dataDir = null, TextWriter? log = null) =>
         new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene) { player = PlayerSettings.Load(dataDir, new Log(log)) };
 
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
