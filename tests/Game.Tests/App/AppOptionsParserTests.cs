@@ -10,8 +10,8 @@ public class AppOptionsParserTests
     {
         { "", new AppOptions() },
         { "--headless", new AppOptions { headless = true } },
-        { "--headless --size 800x600", new AppOptions { headless = true, width = 800, height = 600 } },
-        { "--size=1920x1080", new AppOptions { width = 1920, height = 1080 } },
+        { "--headless --size 800x600", new AppOptions { headless = true, width = 800, height = 600, sizeGiven = true } },
+        { "--size=1920x1080", new AppOptions { width = 1920, height = 1080, sizeGiven = true } },
         { "--data-dir /tmp/tr --scene Battle", new AppOptions { dataDir = "/tmp/tr", scene = "Battle" } },
         { "--seed -42 --autoplay", new AppOptions { seed = -42, autoplay = true } },
         { "--seconds 2.5", new AppOptions { seconds = 2.5 } },
