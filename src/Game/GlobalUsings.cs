@@ -5,6 +5,7 @@ global using TankRoad.Engine.Core;
 global using TankRoad.Engine.Input;
 global using TankRoad.Engine.Physics;
 global using TankRoad.Engine.Rendering;
+global using TankRoad.Engine.Storage;
 global using TankRoad.Engine.Timing;
 global using TankRoad.Engine.UI;
 global using TankRoad.Game.State;

@@ -45,6 +45,8 @@ public sealed class Log
 
     private void Write(string line)
     {
+        // One call, one line: nothing a line carries can start another or drive the terminal.
+        line = LogText.Escape(line);
         lock (_gate)
         {
             _lines.Add(line);

@@ -16,12 +16,20 @@ public sealed class Prefs
     private readonly OrderedDictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly PrefsFile? _file;
+    // Set when a store is there that the game may not read: this run never writes over it.
+    private readonly bool _fileLeftAlone;
     private bool _dirty;
     private bool _writeFailing;
     private int _flushesUntilRetry;
 
     /// <summary>Opens the store kept at <paramref name="filePath"/>, creating its folder when missing.</summary>
     public Prefs(string filePath, Log log)
+        : this(filePath, log, readBytes: null)
+    {
+    }
+
+    /// <param name="readBytes">Reads the file's bytes; tests put a reader here that fails the way a disk does.</param>
+    internal Prefs(string filePath, Log log, Func<string, byte[]>? readBytes)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
@@ -38,8 +46,8 @@ public sealed class Prefs
             return;
         }
 
-        _file = new PrefsFile(fullPath);
-        string? problem = _file.Load(_values, out bool fromBackup);
+        _file = new PrefsFile(fullPath, readBytes);
+        _fileLeftAlone = _file.Load(_values, out bool fromBackup, out string? problem) == PrefsLoad.CannotRead;
         if (problem is not null) log.Warn("prefs: " + problem);
         // A state recovered from the backup goes back under the main name at the next flush.
         _dirty = fromBackup;
@@ -58,10 +66,20 @@ public sealed class Prefs
     public int GetInt(string key) => GetInt(key, 0);
 
     /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or holding a string.</summary>
+    /// <remarks>A value of another kind kept from the file (a fraction, a boolean) also gives the default.</remarks>
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out PrefValue value) && !value.IsString ? value.Number : defaultValue;
+        return _values.TryGetValue(key, out PrefValue value) && value.IsNumber ? value.Number : defaultValue;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to the int under <paramref name="key"/> (0 when absent), stopping at
+    /// the ends of the int range instead of wrapping; gives the new value.</summary>
+    public int AddInt(string key, long amount)
+    {
+        int value = Saturating.Add(GetInt(key), amount);
+        SetInt(key, value);
+        return value;
     }
 
     /// <summary>Stores an int, replacing whatever the key held.</summary>
@@ -86,7 +104,7 @@ public sealed class Prefs
         Put(key, PrefValue.Of(value));
     }
 
-    /// <summary>Whether the key holds a value of either kind.</summary>
+    /// <summary>Whether the key holds a value of any kind.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -97,14 +115,13 @@ public sealed class Prefs
     public void DeleteAll()
     {
         _values.Clear();
-        // Always dirty: the file may still hold values we skipped on load.
         _dirty = true;
     }
 
     /// <summary>Writes the file atomically when something changed since the last write; otherwise does nothing.</summary>
     public void Flush()
     {
-        if (!_dirty || _file is null) return;
+        if (!_dirty || _file is null || _fileLeftAlone) return;
         if (_flushesUntilRetry > 0)
         {
             _flushesUntilRetry--;

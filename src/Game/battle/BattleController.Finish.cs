@@ -84,11 +84,11 @@ public sealed partial class BattleController
         bool won = stage >= Params.currentMaxStages;
         if (won)
         {
-            parts += WinPartsPerLevel * p;
-            gems += rng.Int(WinGemsMin, WinGemsMax);
-            coins += rng.Int(WinCoinsMin, WinCoinsMax);
-            prefs.SetInt("progressLevel", p + 1);
-            prefs.SetInt("MissionLevelCounter", prefs.GetInt("MissionLevelCounter") + 1);
+            parts = Saturating.Add(parts, (long)WinPartsPerLevel * p);
+            gems = Saturating.Add(gems, rng.Int(WinGemsMin, WinGemsMax));
+            coins = Saturating.Add(coins, rng.Int(WinCoinsMin, WinCoinsMax));
+            prefs.AddInt("progressLevel", 1);
+            prefs.AddInt("MissionLevelCounter", 1);
         }
         engineSound.Stop();
         StopAllCoroutines();
@@ -99,9 +99,9 @@ public sealed partial class BattleController
         finishCoinsTxt.text = coins.ToString();
         finishGemsTxt.text = gems.ToString();
         finishPartsTxt.text = parts.ToString();
-        finishCoinsX2Txt.text = (2 * coins).ToString();
-        finishGemsX2Txt.text = (2 * gems).ToString();
-        finishPartsX2Txt.text = (2 * parts).ToString();
+        finishCoinsX2Txt.text = Saturating.Multiply(2, coins).ToString();
+        finishGemsX2Txt.text = Saturating.Multiply(2, gems).ToString();
+        finishPartsX2Txt.text = Saturating.Multiply(2, parts).ToString();
         finishLvlProgressfill.fillAmount = StageShare(stage);
         finishLvlProgressTxt.text = StagesText(stage);
         finishTitleTxt.text = won ? FinishWonTitle : FinishLostTitle;
@@ -110,7 +110,7 @@ public sealed partial class BattleController
         finishDoubleBtn.SetActive(doubles);
         finishX2Row.SetActive(doubles);
         finishClaimBtn.anchoredPosition = doubles ? finishClaimPairedPos : new Vector2(0, finishClaimPairedPos.Y);
-        prefs.SetInt("MissionKillsCounter", prefs.GetInt("MissionKillsCounter") + enemyKilledCount);
+        prefs.AddInt("MissionKillsCounter", enemyKilledCount);
     }
 
     /// <summary>Stages cleared out of the level's count, as shown: the boss kill after a level already counted
@@ -141,9 +141,9 @@ public sealed partial class BattleController
 
     private void PayTakings(int factor)
     {
-        prefs.SetInt("coins", prefs.GetInt("coins") + factor * coins);
-        prefs.SetInt("gems", prefs.GetInt("gems") + factor * gems);
-        prefs.SetInt("parts", prefs.GetInt("parts") + factor * parts);
+        prefs.AddInt("coins", (long)factor * coins);
+        prefs.AddInt("gems", (long)factor * gems);
+        prefs.AddInt("parts", (long)factor * parts);
     }
 
     public void PauseGame()
@@ -165,7 +165,7 @@ public sealed partial class BattleController
     public void QuitGame()
     {
         PauseGame();
-        prefs.SetInt("MissionKillsCounter", prefs.GetInt("MissionKillsCounter") + enemyKilledCount);
+        prefs.AddInt("MissionKillsCounter", enemyKilledCount);
         host.sceneManager.LoadScene(MenuScene);
         AppodealManager.instance?.ShowInterstitial();
     }

@@ -13,7 +13,7 @@ public sealed partial class MainBattleController
         time.timeScale = 1f;
         finishCoinsTxt.text = DataController.coins.ToString();
         kilsTxt.text = kills.ToString();
-        prefs.SetInt("coins", prefs.GetInt("coins") + DataController.coins);
+        prefs.AddInt("coins", DataController.coins);
         canvas.GetComponent<Animator>()?.SetTrigger("finish");
         finishRewardADSCoinsTxt.text = (2 * DataController.coins).ToString();
 

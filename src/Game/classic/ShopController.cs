@@ -97,15 +97,15 @@ public sealed class ShopController : Component
     /// <summary>Adds to the held copy of a currency and returns its new value.</summary>
     private int Add(string currency, int amount) => currency switch
     {
-        "coins" => coins += amount,
-        "parts" => parts += amount,
-        "energy" => energy += amount,
+        "coins" => coins = Saturating.Add(coins, amount),
+        "parts" => parts = Saturating.Add(parts, amount),
+        "energy" => energy = Saturating.Add(energy, amount),
         _ => throw new ArgumentException("no held balance for " + currency, nameof(currency)),
     };
 
     public void GemsAds()
     {
-        gems += ShopTables.FreeGems;
+        gems = Saturating.Add(gems, ShopTables.FreeGems);
         prefs.SetInt("gems", gems);
         buySound.Play();
         SetUIStats();
@@ -114,7 +114,7 @@ public sealed class ShopController : Component
 
     public void AddEnergy()
     {
-        energy += ShopTables.FreeEnergy;
+        energy = Saturating.Add(energy, ShopTables.FreeEnergy);
         prefs.SetInt("energy", energy);
         SetUIStats();
     }

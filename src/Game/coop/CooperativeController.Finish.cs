@@ -20,7 +20,7 @@ public sealed partial class CooperativeController
         time.timeScale = 1f;
         finishCoinsTxt.text = DataController.coins.ToString();
         kilsTxt.text = kills.ToString();
-        prefs.SetInt("coins", prefs.GetInt("coins") + DataController.coins);
+        prefs.AddInt("coins", DataController.coins);
         mainCanvasHolder.transform.parent!.gameObject.GetComponent<Animator>()!.SetTrigger("finish");
         if (win)
         {

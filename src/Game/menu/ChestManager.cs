@@ -85,9 +85,9 @@ public sealed class ChestManager : Component
         int amount = rng.Int(prize.min, prize.max);
         reward = amount;
         countTxt.text = "+ " + amount;
-        prefs.SetInt(prize.key, prefs.GetInt(prize.key) + amount);
+        prefs.AddInt(prize.key, amount);
         ref int held = ref HeldBalance(menu, k);
-        held += amount;
+        held = Saturating.Add(held, amount);
         BalanceLabel(menu, k).text = held.ToString();
     }
 

@@ -21,7 +21,9 @@ public sealed partial class MenuController
         else
         {
             gems -= offer.gems;
-            int received = offer.currency == "coins" ? coins += offer.amount : parts += offer.amount;
+            int received = offer.currency == "coins"
+                ? coins = Saturating.Add(coins, offer.amount)
+                : parts = Saturating.Add(parts, offer.amount);
             prefs.SetInt("gems", gems);
             prefs.SetInt(offer.currency, received);
             upgradeSound.Play();

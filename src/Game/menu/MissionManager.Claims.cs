@@ -9,7 +9,7 @@ public sealed partial class MissionManager
         if (!killReady) return;
         int s = Params.missionKillsStep;
         if ((uint)s >= (uint)KillSteps.Length) return;
-        MenuController.coins += KillSteps[s].reward;
+        MenuController.coins = Saturating.Add(MenuController.coins, KillSteps[s].reward);
         prefs.SetInt("coins", MenuController.coins);
         PaidFeedback();
         Params.missionKillsCounter = 0;
@@ -24,7 +24,7 @@ public sealed partial class MissionManager
         if (!levelReady) return;
         int s = Params.missionLevelStep;
         if ((uint)s >= (uint)LevelSteps.Length) return;
-        MenuController.parts += LevelSteps[s].reward;
+        MenuController.parts = Saturating.Add(MenuController.parts, LevelSteps[s].reward);
         prefs.SetInt("parts", MenuController.parts);
         PaidFeedback();
         Params.missionLevelCounter = 0;
@@ -35,13 +35,12 @@ public sealed partial class MissionManager
     /// <summary>Counts a finished mission video; the one that completes a step pays its gems at once.</summary>
     public void GetRewardForMissionAds()
     {
-        int counter = prefs.GetInt("MissionAdsCounter", 0) + 1;
-        prefs.SetInt("MissionAdsCounter", counter);
+        int counter = prefs.AddInt("MissionAdsCounter", 1);
         CheckMissionsStatusAds();
 
         int s = prefs.GetInt("MissionAds");
         if ((uint)s >= (uint)AdsSteps.Length || counter != AdsSteps[s].target) return;
-        MenuController.gems += AdsSteps[s].reward;
+        MenuController.gems = Saturating.Add(MenuController.gems, AdsSteps[s].reward);
         prefs.SetInt("gems", MenuController.gems);
         PaidFeedback();
         prefs.SetInt("MissionAds", s + 1);

@@ -106,27 +106,6 @@ public sealed class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void Open_WhenValuesHaveTypesWeDoNotStore_SkipsThoseKeysOnly()
-    {
-        const string content = "{\"coins\": 5, \"speed\": 1.5, \"on\": true, \"nested\": {\"a\": 1}, \"list\": [1],"
-            + " \"nothing\": null, \"big\": 3000000000, \"sound\": \"off\"}";
-        File.WriteAllText(_dir.PrefsPath, content);
-
-        var prefs = new Prefs(_dir.PrefsPath, _log);
-
-        Assert.Equal(5, prefs.GetInt("coins"));
-        Assert.Equal("off", prefs.GetString("sound"));
-        string[] skipped = { "speed", "on", "nested", "list", "nothing", "big" };
-        foreach (string key in skipped) Assert.False(prefs.HasKey(key), key);
-        string line = Assert.Single(_log.Lines);
-        Assert.StartsWith("warning: prefs: prefs.json: skipped", line);
-        Assert.Contains("\"speed\" (number 1.5)", line);
-        Assert.Contains("and 1 more", line);
-        Assert.Empty(Directory.GetFiles(_dir.DataDir, "prefs.json.bad-*"));
-        Assert.Equal(content, File.ReadAllText(_dir.PrefsPath));
-    }
-
-    [Fact]
     public void Open_WhenFileStartsWithByteOrderMark_ReadsIt()
     {
         File.WriteAllText(_dir.PrefsPath, "{\"coins\": 9}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));

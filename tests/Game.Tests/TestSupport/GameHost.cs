@@ -19,10 +19,12 @@ public sealed class GameHost : IDisposable
     public readonly string dataDir;
     public readonly GameSettings settings;
 
-    public GameHost(int seed = 1, int width = 1280, int height = 720, GameSettings? settings = null)
+    /// <param name="prepareData">Lays files into the data folder before the store opens it.</param>
+    public GameHost(int seed = 1, int width = 1280, int height = 720, GameSettings? settings = null, Action<string>? prepareData = null)
     {
         GameStatics.ResetAll();
         dataDir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
+        prepareData?.Invoke(dataDir);
         var platform = HeadlessPlatform.Create(width, height, out input, out screen);
         host = new Host(new HostOptions(platform, seed, dataDir));
         this.settings = settings ?? new GameSettings(seed);
