@@ -18,11 +18,17 @@ public sealed record AppOptions
     /// <summary>Null: a fresh seed every run.</summary>
     public int? seed { get; init; }
     public bool autoplay { get; init; }
+    /// <summary>With <see cref="autoplay"/> from the menu: the campaign stops after this many levels.</summary>
+    public int? levels { get; init; }
+    /// <summary>Seeded random input to every scene; any exception or logged error fails the run.</summary>
+    public bool monkey { get; init; }
     /// <summary>Quit after this much game time (the sum of frame deltas); null runs on.</summary>
     public double? seconds { get; init; }
     public string? screenshot { get; init; }
     /// <summary>Game time of the frame the screenshot shows.</summary>
     public double at { get; init; }
+    /// <summary>Whether --at was on the line (it needs --screenshot).</summary>
+    public bool atGiven { get; init; }
     /// <summary>"normal" or "instant" (rewarded videos finish at once).</summary>
     public string ads { get; init; } = "normal";
     public bool help { get; init; }

@@ -1,31 +1,67 @@
 using System.Globalization;
+using System.Text;
 
 namespace TankRoad.App;
 
 /// <summary>Reads the command line into <see cref="AppOptions"/>; touches nothing outside its arguments.</summary>
+/// <remarks>Every flag is one row of <see cref="Flags"/>: its name, its value's name (null for a switch), its
+/// help line and how it sets the options. Both <c>--flag value</c> and <c>--flag=value</c> work for every flag
+/// that takes a value.</remarks>
 public static class AppOptionsParser
 {
     public const int MinSide = 16, MaxSide = 16384;
+    public const int MaxLevels = 1_000_000;
     public static readonly string[] AdModes = { "normal", "instant" };
 
-    public const string Usage =
-        """
-        usage: TankRoad [options]
-          --headless            run without a window (virtual screen, fixed 1/60 s frames)
-          --size WxH            screen size in pixels (default 1280x720)
-          --data-dir DIR        where prefs.json and analytics.jsonl live
-          --scene NAME          scene to start in (default: the first scene)
-          --seed N              seed of the random source (default: a fresh one each run)
-          --autoplay            a bot plays the game
-          --seconds N           quit after N seconds of game time
-          --screenshot FILE     save a PNG of the frame at --at seconds (window only), then quit
-          --at SECONDS          game time of the screenshot (default 0: the first frame)
-          --ads instant|normal  rewarded videos finish at once, or play out
-          --msaa                smooth edges with 4x multisampling (window only; slower on software GL)
-          --no-vsync            do not wait for the display's refresh; frames are capped at --fps instead
-          --fps N               frame cap without vsync (default: the display's refresh rate)
-          --help                show this text
-        """;
+    /// <summary>Sets the options from a flag's value, or gives the one-line reason the value is bad.</summary>
+    private delegate AppOptions? Apply(AppOptions options, string value, out string error);
+
+    private sealed record Flag(string name, string? valueName, string help, Apply apply);
+
+    private static readonly Flag[] Flags =
+    {
+        Switch("--headless", "run without a window (virtual screen, fixed 1/60 s frames)", o => o with { headless = true }),
+        Value("--size", "WxH", "screen size in pixels (default 1280x720)", (AppOptions o, string v, out string e) =>
+            TryParseSize(v, out int w, out int h)
+                ? Ok(o with { width = w, height = h, sizeGiven = true }, out e)
+                : Bad($"--size wants WxH with sides {MinSide}..{MaxSide}, got '{v}'", out e)),
+        Value("--data-dir", "DIR", "where prefs.json and analytics.jsonl live", (AppOptions o, string v, out string e) =>
+            Ok(o with { dataDir = v }, out e)),
+        Value("--scene", "NAME", "scene to start in (default: the first scene)", (AppOptions o, string v, out string e) =>
+            Ok(o with { scene = v }, out e)),
+        Value("--seed", "N", "seed of the random source (default: a fresh one each run)", (AppOptions o, string v, out string e) =>
+            int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
+                ? Ok(o with { seed = seed }, out e)
+                : Bad($"--seed wants a whole number, got '{v}'", out e)),
+        Switch("--autoplay", "a bot plays the game (from the menu: a campaign, level after level)", o => o with { autoplay = true }),
+        Value("--levels", "N", "with --autoplay from the menu: stop after N levels", (AppOptions o, string v, out string e) =>
+            int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= MaxLevels
+                ? Ok(o with { levels = n }, out e)
+                : Bad($"--levels wants a whole number 1..{MaxLevels}, got '{v}'", out e)),
+        Switch("--monkey", "feed seeded random keys, pointer and pad input to every scene; exit 1 on any error",
+            o => o with { monkey = true }),
+        Value("--seconds", "N", "quit after N seconds of game time", (AppOptions o, string v, out string e) =>
+            TryParseSeconds(v, out double secs) && secs > 0
+                ? Ok(o with { seconds = secs }, out e)
+                : Bad($"--seconds wants a positive number, got '{v}'", out e)),
+        Value("--screenshot", "FILE", "save a PNG of the frame at --at seconds (window only), then quit",
+            (AppOptions o, string v, out string e) => Ok(o with { screenshot = v }, out e)),
+        Value("--at", "SECONDS", "game time of the screenshot (default 0: the first frame)", (AppOptions o, string v, out string e) =>
+            TryParseSeconds(v, out double at) && at >= 0
+                ? Ok(o with { at = at, atGiven = true }, out e)
+                : Bad($"--at wants a number of seconds >= 0, got '{v}'", out e)),
+        Value("--ads", "instant|normal", "rewarded videos finish at once, or play out", (AppOptions o, string v, out string e) =>
+            AdModes.Contains(v) ? Ok(o with { ads = v }, out e) : Bad($"--ads wants instant or normal, got '{v}'", out e)),
+        Switch("--msaa", "smooth edges with 4x multisampling (window only; slower on software GL)", o => o with { msaa = true }),
+        Switch("--no-vsync", "do not wait for the display's refresh; frames are capped at --fps instead", o => o with { vsync = false }),
+        Value("--fps", "N", "frame cap without vsync (default: the display's refresh rate)", (AppOptions o, string v, out string e) =>
+            int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps is >= 1 and <= 1000
+                ? Ok(o with { fpsCap = fps }, out e)
+                : Bad($"--fps wants a whole number from 1 to 1000, got '{v}'", out e)),
+        Switch("--help", "show this text", o => o with { help = true }),
+    };
+
+    public static readonly string Usage = BuildUsage();
 
     public const string UsageHint = "run with --help for usage";
 
@@ -40,99 +76,77 @@ public static class AppOptionsParser
             return true;
         }
 
-        bool atGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string flag = arg;
+            string name = arg;
             string? inline = null;
             int eq = arg.IndexOf('=');
             if (arg.StartsWith("--") && eq > 2)
             {
-                flag = arg[..eq];
+                name = arg[..eq];
                 inline = arg[(eq + 1)..];
             }
 
-            switch (flag)
-            {
-                case "--headless":
-                case "--autoplay":
-                case "--msaa":
-                case "--no-vsync":
-                    if (inline != null) return Fail($"{flag} takes no value", out error);
-                    options = flag switch
-                    {
-                        "--headless" => options with { headless = true },
-                        "--autoplay" => options with { autoplay = true },
-                        "--msaa" => options with { msaa = true },
-                        _ => options with { vsync = false },
-                    };
-                    continue;
-            }
-
-            if (!flag.StartsWith('-')) return Fail($"unexpected argument '{arg}'", out error);
-            if (!IsValueFlag(flag)) return Fail($"unknown flag '{flag}'", out error);
+            if (!name.StartsWith('-')) return Fail($"unexpected argument '{arg}'", out error);
+            Flag? flag = Array.Find(Flags, f => f.name == name);
+            if (flag == null) return Fail($"unknown flag '{name}'", out error);
 
             string? value = inline;
-            if (value == null)
+            if (flag.valueName == null)
             {
-                if (i + 1 >= args.Count) return Fail($"{flag} needs a value", out error);
-                value = args[++i];
+                if (value != null) return Fail($"{name} takes no value", out error);
+                value = "";
             }
-            if (value.Length == 0) return Fail($"{flag} needs a value", out error);
+            else
+            {
+                if (value == null)
+                {
+                    if (i + 1 >= args.Count) return Fail($"{name} needs a value", out error);
+                    value = args[++i];
+                }
+                if (value.Length == 0) return Fail($"{name} needs a value", out error);
+            }
 
-            switch (flag)
-            {
-                case "--size":
-                    if (!TryParseSize(value, out int w, out int h))
-                        return Fail($"--size wants WxH with sides {MinSide}..{MaxSide}, got '{value}'", out error);
-                    options = options with { width = w, height = h, sizeGiven = true };
-                    break;
-                case "--data-dir":
-                    options = options with { dataDir = value };
-                    break;
-                case "--scene":
-                    options = options with { scene = value };
-                    break;
-                case "--seed":
-                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        return Fail($"--seed wants a whole number, got '{value}'", out error);
-                    options = options with { seed = seed };
-                    break;
-                case "--seconds":
-                    if (!TryParseSeconds(value, out double secs) || secs <= 0)
-                        return Fail($"--seconds wants a positive number, got '{value}'", out error);
-                    options = options with { seconds = secs };
-                    break;
-                case "--screenshot":
-                    options = options with { screenshot = value };
-                    break;
-                case "--at":
-                    if (!TryParseSeconds(value, out double at) || at < 0)
-                        return Fail($"--at wants a number of seconds >= 0, got '{value}'", out error);
-                    options = options with { at = at };
-                    atGiven = true;
-                    break;
-                case "--fps":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps < 1 || fps > 1000)
-                        return Fail($"--fps wants a whole number from 1 to 1000, got '{value}'", out error);
-                    options = options with { fpsCap = fps };
-                    break;
-                case "--ads":
-                    if (!AdModes.Contains(value)) return Fail($"--ads wants instant or normal, got '{value}'", out error);
-                    options = options with { ads = value };
-                    break;
-            }
+            AppOptions? next = flag.apply(options, value, out error);
+            if (next == null) return false;
+            options = next;
         }
 
-        if (atGiven && options.screenshot == null) return Fail("--at needs --screenshot", out error);
+        return Check(options, out error);
+    }
+
+    /// <summary>Rules between flags, checked once the whole line is read.</summary>
+    private static bool Check(AppOptions o, out string error)
+    {
+        error = "";
+        if (o.atGiven && o.screenshot == null) return Fail("--at needs --screenshot", out error);
         // The headless renderer keeps no pixels, so there is nothing to save.
-        if (options.headless && options.screenshot != null) return Fail("--screenshot needs a window (drop --headless)", out error);
+        if (o.headless && o.screenshot != null) return Fail("--screenshot needs a window (drop --headless)", out error);
+        if (o.seconds is double limit && o.screenshot != null && o.at > limit + 1e-9)
+            return Fail($"--at {Num(o.at)} is beyond --seconds {Num(limit)}: the run would end before the screenshot", out error);
+        if (o.levels != null && !o.autoplay) return Fail("--levels needs --autoplay", out error);
+        if (o.levels != null && o.scene != null) return Fail("--levels plays a campaign from the menu (drop --scene)", out error);
+        if (o.monkey && o.autoplay) return Fail("--monkey and --autoplay each drive the game: pick one", out error);
+        if (o.monkey && o.screenshot != null) return Fail("--monkey takes no screenshot", out error);
         return true;
     }
 
-    private static bool IsValueFlag(string flag) =>
-        flag is "--size" or "--data-dir" or "--scene" or "--seed" or "--seconds" or "--screenshot" or "--at" or "--ads" or "--fps";
+    private static Flag Switch(string name, string help, Func<AppOptions, AppOptions> set) =>
+        new(name, null, help, (AppOptions o, string _, out string e) => Ok(set(o), out e));
+
+    private static Flag Value(string name, string valueName, string help, Apply apply) => new(name, valueName, help, apply);
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("usage: TankRoad [options]\n");
+        foreach (Flag f in Flags)
+        {
+            string left = f.valueName == null ? f.name : f.name + " " + f.valueName;
+            text.Append("  ").Append(left.PadRight(20)).Append("  ").Append(f.help).Append('\n');
+        }
+        return text.ToString().TrimEnd('\n');
+    }
 
     private static bool TryParseSize(string s, out int w, out int h)
     {
@@ -146,6 +160,20 @@ public static class AppOptionsParser
 
     private static bool TryParseSeconds(string s, out double v) =>
         double.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
+
+    private static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static AppOptions Ok(AppOptions options, out string error)
+    {
+        error = "";
+        return options;
+    }
+
+    private static AppOptions? Bad(string message, out string error)
+    {
+        error = message;
+        return null;
+    }
 
     private static bool Fail(string message, out string error)
     {

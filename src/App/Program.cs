@@ -1,4 +1,5 @@
 using TankRoad.App;
+using TankRoad.Engine.Core;
 
 if (!AppOptionsParser.TryParse(args, out var options, out string error))
 {
@@ -12,9 +13,14 @@ if (options.help)
     return ExitCodes.Ok;
 }
 
-string dataDir = Path.GetFullPath(options.dataDir ?? DataFolder.Default());
-Directory.CreateDirectory(dataDir);
-Console.WriteLine("Tank Road: data folder " + dataDir);
+string? dataDir = DataFolder.Prepare(options.dataDir ?? DataFolder.Default(), out string folderProblem);
+if (dataDir == null)
+{
+    Console.Error.WriteLine("TankRoad: " + LogText.Escape(folderProblem));
+    // A folder named on the command line is the caller's to fix; the default one is this machine's.
+    return options.dataDir != null ? ExitCodes.Usage : ExitCodes.Failure;
+}
+Console.WriteLine("Tank Road: data folder " + LogText.Escape(dataDir));
 
 var settings = GameBoot.Settings(options, dataDir, Console.Error);
 return options.headless

@@ -13,6 +13,11 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     public void Open(string url)
     {
+        if (!WebAddress.IsWeb(url))
+        {
+            _log.Warn("refused to open '" + url + "': only http and https addresses are opened");
+            return;
+        }
         var psi = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
         psi.ArgumentList.Add(url);
         try

@@ -61,10 +61,15 @@ public static class MenuTables
         new(400, "parts", 800),
     ];
 
-    /// <summary>The store address from the environment, else the default.</summary>
-    public static string StoreUrl(Func<string, string?> environment)
+    /// <summary>The store address from the environment, else the default. Only an http or https address is
+    /// taken; anything else is refused through <paramref name="warn"/> and the default page is used.</summary>
+    public static string StoreUrl(Func<string, string?> environment, Action<string>? warn = null)
     {
         var url = environment(StoreUrlVariable);
-        return string.IsNullOrWhiteSpace(url) ? DefaultStoreUrl : url.Trim();
+        if (string.IsNullOrWhiteSpace(url)) return DefaultStoreUrl;
+        url = url.Trim();
+        if (TankRoad.Engine.Platform.WebAddress.IsWeb(url)) return url;
+        warn?.Invoke($"{StoreUrlVariable} is not an http or https address ('{url}'); the rate prompt opens the default store page");
+        return DefaultStoreUrl;
     }
 }

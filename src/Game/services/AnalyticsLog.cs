@@ -22,6 +22,8 @@ public sealed class AnalyticsLog
     private long _settled;
     private bool _writerRunning;
     private bool _fileFailed;
+    // Writer thread only: whether this run has checked how the file it appends to ends.
+    private bool _tailChecked;
 
     /// <summary>Appends to <c>analytics.jsonl</c> in <paramref name="dataDir"/>; null keeps events in memory only.</summary>
     public AnalyticsLog(string? dataDir, Log log)
@@ -138,6 +140,14 @@ public sealed class AnalyticsLog
         }
     }
 
+    private static bool EndsMidLine(string path)
+    {
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (read.Length == 0) return false;
+        read.Seek(-1, SeekOrigin.End);
+        return read.ReadByte() != '\n';
+    }
+
     private void WriteBatch(List<string> batch)
     {
         if (_fileFailed) return;
@@ -146,6 +156,10 @@ public sealed class AnalyticsLog
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             using var file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.Read);
             using var text = new StreamWriter(file, new UTF8Encoding(false));
+            // A run killed mid-line leaves a torn last line: end it, so this run's first event starts a line
+            // of its own. The torn line stays as it is.
+            if (!_tailChecked && EndsMidLine(_path!)) text.Write('\n');
+            _tailChecked = true;
             foreach (var line in batch) { text.Write(line); text.Write('\n'); }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -157,7 +171,7 @@ public sealed class AnalyticsLog
                 _settled += _pending.Count;
                 _pending.Clear();
             }
-            _log.Warn($"analytics: cannot write {_path} ({e.GetType().Name}: {e.Message}); events stay in memory");
+            _log.Warn($"analytics: cannot write {_path} ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); events stay in memory");
         }
     }
 }

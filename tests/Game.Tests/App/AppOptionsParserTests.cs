@@ -15,7 +15,10 @@ public class AppOptionsParserTests
         { "--data-dir /tmp/tr --scene Battle", new AppOptions { dataDir = "/tmp/tr", scene = "Battle" } },
         { "--seed -42 --autoplay", new AppOptions { seed = -42, autoplay = true } },
         { "--seconds 2.5", new AppOptions { seconds = 2.5 } },
-        { "--screenshot shot.png --at 2", new AppOptions { screenshot = "shot.png", at = 2 } },
+        { "--screenshot shot.png --at 2", new AppOptions { screenshot = "shot.png", at = 2, atGiven = true } },
+        { "--screenshot shot.png --at 2 --seconds 2", new AppOptions { screenshot = "shot.png", at = 2, atGiven = true, seconds = 2 } },
+        { "--autoplay --levels 100", new AppOptions { autoplay = true, levels = 100 } },
+        { "--monkey --seed 5 --seconds 600 --headless", new AppOptions { monkey = true, seed = 5, seconds = 600, headless = true } },
         { "--screenshot shot.png", new AppOptions { screenshot = "shot.png", at = 0 } },
         { "--ads instant", new AppOptions { ads = "instant" } },
         { "--ads normal --scene Menu --scene Battle", new AppOptions { ads = "normal", scene = "Battle" } },
@@ -61,10 +64,46 @@ public class AppOptionsParserTests
     [InlineData("--msaa=4", "--msaa takes no value")]
     [InlineData("--fps 0", "--fps wants a whole number from 1 to 1000")]
     [InlineData("--fps fast", "--fps wants a whole number from 1 to 1000")]
+    [InlineData("--monkey=1", "--monkey takes no value")]
+    [InlineData("--screenshot s.png --at 5 --seconds 2", "--at 5 is beyond --seconds 2")]
+    [InlineData("--seconds=1.5 --at=2 --screenshot=s.png", "--at 2 is beyond --seconds 1.5")]
+    [InlineData("--levels 3", "--levels needs --autoplay")]
+    [InlineData("--autoplay --levels 0", "--levels wants a whole number")]
+    [InlineData("--autoplay --levels=-2", "--levels wants a whole number")]
+    [InlineData("--autoplay --levels 5 --scene Battle", "--levels plays a campaign from the menu")]
+    [InlineData("--monkey --autoplay", "--monkey and --autoplay each drive the game")]
     public void TryParse_WhenLineIsBad_FailsWithAClearMessage(string line, string message)
     {
         Assert.False(AppOptionsParser.TryParse(Split(line), out _, out string error));
         Assert.StartsWith(message, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    public static TheoryData<string> EveryValueFlag => new()
+    {
+        "--size 800x600", "--data-dir some/dir", "--scene Menu", "--seed -3", "--seconds 4.5", "--screenshot s.png",
+        "--at 1.5 --screenshot s.png", "--ads instant", "--levels 12 --autoplay", "--fps 90 --no-vsync",
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryValueFlag))]
+    public void TryParse_FlagEqualsValue_ReadsLikeFlagSpaceValue(string line)
+    {
+        string joined = string.Join(' ', Split(line).Chunk(2).Select(pair => pair.Length == 2 && pair[0].StartsWith("--")
+            && !pair[1].StartsWith("--") ? pair[0] + "=" + pair[1] : string.Join(' ', pair)));
+        Assert.NotEqual(line, joined);
+
+        Assert.True(AppOptionsParser.TryParse(Split(line), out var spaced, out string e1), e1);
+        Assert.True(AppOptionsParser.TryParse(Split(joined), out var equals, out string e2), e2);
+        Assert.Equal(spaced, equals);
+        Assert.NotEqual(new AppOptions(), equals);
+    }
+
+    [Fact]
+    public void Usage_NamesEveryFlagOnItsOwnLine()
+    {
+        string[] lines = AppOptionsParser.Usage.Split('\n');
+        foreach (string flag in new[] { "--headless", "--size WxH", "--data-dir DIR", "--monkey", "--levels N", "--autoplay", "--help" })
+            Assert.Single(lines, l => l.TrimStart().StartsWith(flag + " "));
     }
 }

@@ -25,7 +25,11 @@ public static class AppProcess
         throw new FileNotFoundException("the built App (TankRoad.dll) was not found from " + here);
     }
 
-    public static AppRunResult Run(IEnumerable<string> args, params string[] unsetEnvironment)
+    public static AppRunResult Run(IEnumerable<string> args, params string[] unsetEnvironment) =>
+        Run(args, new Dictionary<string, string?>(unsetEnvironment.Select(n => KeyValuePair.Create(n, (string?)null))));
+
+    /// <param name="environment">Variables to set for the child; a null value removes the variable.</param>
+    public static AppRunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -36,7 +40,11 @@ public static class AppProcess
         psi.ArgumentList.Add("exec");
         psi.ArgumentList.Add(AppDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var name in unsetEnvironment) psi.Environment.Remove(name);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the App");
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -166,6 +166,28 @@ public sealed class MenuControllerStartTests
     }
 
     [Theory]
+    [InlineData("http://store.example/tank", true)]
+    [InlineData("HTTPS://store.example/tank?q=a b", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("/usr/bin/calculator", false)]
+    [InlineData("ftp://store.example/tank", false)]
+    [InlineData("https://", false)]
+    [InlineData("https://store.example/\u001b[2J", false)]
+    [InlineData("smb://host/share", false)]
+    public void StoreUrl_OpensOnlyWebAddresses_AndRefusesTheRestWithAWarning(string setting, bool taken)
+    {
+        var warnings = new List<string>();
+
+        string url = MenuTables.StoreUrl(_ => setting, warnings.Add);
+
+        Assert.Equal(taken ? setting : MenuTables.DefaultStoreUrl, url);
+        if (taken) Assert.Empty(warnings);
+        else Assert.Contains("TANKROAD_STORE_URL is not an http or https address", Assert.Single(warnings));
+    }
+
+    [Theory]
     [InlineData(2, true, true, 0)]
     [InlineData(1, true, false, 1)]
     [InlineData(3, false, false, 3)]

@@ -50,4 +50,23 @@ public sealed class AnalyticsLogTests : IDisposable
         Assert.Equal(sink.Lines, lines);
         Assert.Equal("""{"service":"kv","event":"Buy tank","values":{"tank_id":499}}""", lines[^1]);
     }
+
+    [Theory]
+    [InlineData("{\"service\":\"design\",\"ev", true)]
+    [InlineData("{\"service\":\"design\",\"event\":\"Stage 1 Completed\"}\n", false)]
+    [InlineData("", false)]
+    public void TornLastLine_IsClosedOffBeforeTheNextEvent(string before, bool torn)
+    {
+        string path = Path.Combine(_root, AnalyticsLog.FileName);
+        File.WriteAllText(path, before);
+        var sink = new AnalyticsLog(_root, new Log());
+
+        sink.Design("Stage 2 Completed");
+        sink.Design("Stage 3 Completed");
+        sink.Flush();
+
+        string[] expected = [.. before.Split('\n', StringSplitOptions.RemoveEmptyEntries), .. sink.Lines];
+        Assert.Equal(expected, File.ReadAllLines(path));
+        Assert.Equal(before + (torn ? "\n" : "") + string.Join("", sink.Lines.Select(l => l + "\n")), File.ReadAllText(path));
+    }
 }

@@ -41,7 +41,7 @@ public static partial class MenuScene
         BuildBottom(a, menu, root);
         BuildOverlays(host, a, menu);
         if (settings.ads == "instant") LocalAdService.instantRewarded = true;
-        menu.storeUrl = MenuTables.StoreUrl(Environment.GetEnvironmentVariable);
+        menu.storeUrl = MenuTables.StoreUrl(Environment.GetEnvironmentVariable, host.log.Warn);
     }
 
     /// <summary>The biome of the picked level behind the menu, in the world under the camera.</summary>
