@@ -28,6 +28,15 @@ public sealed partial class MainBattleController
             o.SetActive(false);
             mineExplosionSound.Play();
         }
+        // An enemy shell (or a howitzer blast) counts once, and not after the run has ended.
+        if (o.CompareTag("EnemyBullet") && o != lastBullet && !gameIsOver)
+        {
+            lastBullet = o;
+            shotsTaken++;
+            int before = hearts;
+            Hitted(ClassicThreat.ShotRoll(rng, threatStage), false);
+            if (hearts < before) heartsLostToShots++;
+        }
     }
 
     public override void OnCollisionEnter2D(Collision2D c)

@@ -5,15 +5,18 @@ namespace TankRoad.Game.Classic;
 /// the aimed shot, ending on a finish screen with stars (classic) or the kill record (survival). Split by
 /// concern: this file holds the fields, the start and the driving; combat and the finish have their own files.
 /// </summary>
-public sealed partial class MainBattleController : Component
+public sealed partial class MainBattleController : Component, Enemies.IEnemyTarget
 {
     public static bool gameIsOver;
     public static int kills;
-    public static Vector2 tankBoundsY = DefaultTankBoundsY;
-    public static Vector2 AimBoundsY = DefaultAimBoundsY;
-
+    // Static fields start in the order they are written: the defaults come first, or the bounds below
+    // would copy them before they are set and pin the tank and the aim to the centre line.
     public static readonly Vector2 DefaultTankBoundsY = new(-4f, 3.2f);
     public static readonly Vector2 DefaultAimBoundsY = new(-4f, 4f);
+    public static Vector2 tankBoundsY = DefaultTankBoundsY;
+    public static Vector2 AimBoundsY = DefaultAimBoundsY;
+    /// <summary>World units the aim keeps from the left and right edges of the view.</summary>
+    public const float AimViewMargin = 1f;
     public const int StartHearts = 3;
     public const int DefaultDmg = 15, DefaultHp = 150;
     /// <summary>The three mines of every run stand near these x, also in survival.</summary>
@@ -68,6 +71,19 @@ public sealed partial class MainBattleController : Component
     public Sprite IndicatorOn = null!, IndicatorOff = null!;
     public SpriteRenderer bulletSpriteRenderer = null!;
     public GameObject PausePopUp = null!;
+    /// <summary>The survival run's stages; null in the classic battle.</summary>
+    public SurvivalController? survivalStages;
+    /// <summary>Middle of the tank's body, relative to its position: where enemies aim.</summary>
+    public Vector2 bodyCenter;
+    /// <summary>Enemy shells that reached the tank this run, and the hearts they took.</summary>
+    public int shotsTaken, heartsLostToShots;
+    public GameObject? lastBullet;
+
+    /// <summary>How strong the enemies are: the survival stage, or the classic level number.</summary>
+    public int threatStage => survivalStages != null ? survivalStages.stage : LevelsController.choosenLvl;
+
+    public Vector3 aimPoint => transform.position + new Vector3(bodyCenter, 0);
+    public bool targetDown => gameIsOver || !GameObject.Alive(gameObject);
 
     /// <summary>Program-start values of the statics (tests).</summary>
     public static void ResetStatics()
@@ -155,8 +171,19 @@ public sealed partial class MainBattleController : Component
         if (GameObject.Alive(aim?.gameObject))
         {
             var a = aim!.position + new Vector3(aimJoystick.horizontal, aimJoystick.vertical, 0) * aimSpeed;
-            aim.position = a with { Y = Math.Clamp(a.Y, AimBoundsY.X, AimBoundsY.Y) };
+            aim.position = new Vector3(KeepInView(a.X), Math.Clamp(a.Y, AimBoundsY.X, AimBoundsY.Y), a.Z);
         }
+    }
+
+    /// <summary>The aim's x kept inside the camera's view, so a shot never lands where the player cannot see it.</summary>
+    private float KeepInView(float x)
+    {
+        var cam = host.rendering.main;
+        if (cam == null) return x;
+        var screen = host.platform.renderer;
+        var (min, max) = cam.ViewRect(screen.ScreenWidth, screen.ScreenHeight);
+        float lo = min.X + AimViewMargin, hi = max.X - AimViewMargin;
+        return hi < lo ? x : Math.Clamp(x, lo, hi);
     }
 
     public IEnumerator SoundOn() => MusicFade.Classic.FadeIn(music, log);

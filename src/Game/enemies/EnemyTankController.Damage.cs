@@ -75,6 +75,8 @@ public sealed partial class EnemyTankController
     public void Hitted(int _dmg)
     {
         if (CompareTag("Dead") || animator == null) return;
+        // A roll from a small base can come out below zero (the meteor's); no hit heals.
+        _dmg = Math.Max(0, _dmg);
         hp -= _dmg;
         BurnBulletChance();
         SetDamageText(_dmg);

@@ -10,10 +10,10 @@ public sealed partial class EnemyTankController
 
     private static readonly Quaternion FacingRight = QuaternionExt.Euler(0, 180, 0);
 
-    /// <summary>No player to shoot at: destroyed, or a scene without a battle controller.</summary>
-    private bool PlayerDestroyed => battleController == null || battleController.CompareTag("Dead");
+    /// <summary>No player to shoot at: destroyed, or a scene with neither a battle controller nor a target.</summary>
+    private bool PlayerDestroyed => target != null ? target.targetDown : battleController == null || battleController.CompareTag("Dead");
 
-    private Vector3 PlayerPosition => battleController!.transform.position;
+    private Vector3 PlayerPosition => target?.aimPoint ?? battleController!.transform.position;
 
     public IEnumerator ShootCorutine()
     {

@@ -28,6 +28,8 @@ public sealed partial class EnemyTankController : Component
     public Prefab critTxtParticlesPrefab = null!;
     public Prefab bulletRbPrefab = null!;
     public BattleController? battleController;
+    /// <summary>The tank fired at where there is no battle controller (the classic scenes); set by those scenes.</summary>
+    public IEnemyTarget? target;
     public GameObject? lastBullet;
     public Transform hitTxtPos = null!;
     public bool isShooting;

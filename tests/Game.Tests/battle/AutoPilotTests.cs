@@ -58,17 +58,9 @@ public sealed class AutoPilotTests
     /// <summary>The App as a child process: each run has its own process, as a user's runs do.</summary>
     private static string HeadlessRun(int seed)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
-        try
-        {
-            var r = TankRoad.Game.Tests.App.AppProcess.Run(["--headless", "--autoplay", "--seed", seed.ToString(), "--data-dir", dir]);
-            Assert.Equal(0, r.exitCode);
-            return r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        var (exitCode, line) = TankRoad.Game.Tests.App.AppProcess.HeadlessLastLine("--autoplay", "--seed", seed.ToString());
+        Assert.Equal(0, exitCode);
+        return line;
     }
 
     [Fact]

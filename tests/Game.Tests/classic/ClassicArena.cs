@@ -50,6 +50,16 @@ public static class ClassicArena
         return 1_000_000 - enemy.hp;
     }
 
+    /// <summary>Puts the tank <paramref name="gap"/> units short of a point, level with it, and the camera where it
+    /// follows the tank, so the point is on screen at once.</summary>
+    public static void Near(GameHost g, MainBattleController mc, Vector3 at, float gap)
+    {
+        mc.rb.MovePosition(new Vector2(at.X - gap, at.Y));
+        var cam = g.host.rendering.main!;
+        cam.transform.position = new Vector3(at.X - gap + cam.GetComponent<ClassicCamera>()!.lead, 0, -10);
+        g.Step();
+    }
+
     public static EnemyTankController FirstEnemy(GameHost g) =>
         g.host.roots.SelectMany(Enemies).First();
 

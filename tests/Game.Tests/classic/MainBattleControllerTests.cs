@@ -1,5 +1,6 @@
 using System.Numerics;
 using TankRoad.Engine.Core;
+using TankRoad.Engine.Input;
 using TankRoad.Game.Battle;
 using TankRoad.Game.Classic;
 using TankRoad.Game.State;
@@ -224,10 +225,13 @@ public sealed class MainBattleControllerTests
         var mc = ClassicArena.Tank(g);
         var enemy = ClassicArena.FirstEnemy(g);
         enemy.hp = enemy.startHp = 1;
+        // The aim stays on screen: bring the tank and the camera within a shot of the enemy.
+        var at = enemy.transform.position;
+        ClassicArena.Near(g, mc, at, 12f);
         mc.aim!.SetParent(null, true);
-        mc.aim.position = enemy.transform.position + new Vector3(0, 0.5f, 0);
+        mc.aim.position = at + new Vector3(0, 0.5f, 0);
         mc.ShootFireBullet();
-        // The shell leaves 0.5 s after the press and crosses some 37 units to the enemy.
+        // The shell leaves 0.5 s after the press and crosses some 12 units to the enemy.
         g.Run(2.5f);
         Assert.True(enemy.CompareTag("Dead"));
         Assert.Equal(1, MainBattleController.kills);
@@ -244,5 +248,43 @@ public sealed class MainBattleControllerTests
             Assert.Equal(size, mc.hitTXtParticlesTxt.size, 4);
             Assert.Equal(d.ToString(), mc.hitTXtParticlesTxt.text);
         }
+    }
+
+    [Theory]
+    [InlineData("Classic")]
+    [InlineData("Survival")]
+    public void Esc_OnePressPauses_TheNextResumes(string scene)
+    {
+        var g = ClassicArena.Load(scene, p => p.SetInt("level1", 1));
+        var mc = ClassicArena.Tank(g);
+        foreach (bool paused in new[] { true, false, true, false })
+        {
+            g.input.SetKey(Key.Escape, true);
+            g.Step();
+            g.input.SetKey(Key.Escape, false);
+            g.Step();
+            Assert.Equal(paused, mc.PausePopUp.activeSelf);
+            Assert.Equal(paused ? 0f : 1f, g.host.time.timeScale);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    public void TheAim_HeldToOneSide_StaysOnScreen(float h, float v)
+    {
+        var g = ClassicArena.Load("Classic", p => p.SetInt("level1", 1));
+        var mc = ClassicArena.Tank(g);
+        mc.aimJoystick.SetAxes(h, v);
+        g.Run(4f);
+        var cam = g.host.rendering.main!;
+        var (min, max) = cam.ViewRect(g.screen.ScreenWidth, g.screen.ScreenHeight);
+        var a = mc.aim!.position;
+        Assert.InRange(a.X, min.X, max.X);
+        Assert.InRange(a.Y, MainBattleController.AimBoundsY.X, MainBattleController.AimBoundsY.Y);
+        // It reaches the edge it was pushed to, not a point short of it.
+        Assert.InRange(MathF.Abs(a.X - (h > 0 ? max.X : min.X)), 0f, MainBattleController.AimViewMargin + 0.01f);
     }
 }

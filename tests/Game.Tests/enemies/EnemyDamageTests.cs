@@ -284,4 +284,16 @@ public sealed class EnemyDamageTests
         Assert.InRange(Count(g, "Heal(Clone)"), 110, 190);
         Assert.InRange(Count(g, "Coin(Clone)") - kills, 65, 135);
     }
+
+    [Theory]
+    [InlineData(0, 0, 3)]
+    [InlineData(2, 0, 4)]
+    [InlineData(8, 0, 7)]
+    [InlineData(40, 16, 23)]
+    public void Meteor_DealsPdHalfMinus4ToPlus3_ButNeverHeals(int pd, int min, int max)
+    {
+        using var g = Arena(3);
+        BattleController.playerDmg = pd;
+        Assert.Equal((min, max), Range(g, "Meteor", "Meteor"));
+    }
 }

@@ -7,8 +7,8 @@ namespace TankRoad.Content.Prefabs;
 /// <summary>
 /// Enemy holders of the classic scenes. A tank holder keeps three prepared set-ups (one tank, a pair, a
 /// column of three), all inactive until <see cref="EnemyTankHolder"/> wakes one; a tower holder keeps one
-/// tower per environment for <see cref="EnemyTowerHolder"/>. Their enemies drop classic coins and count
-/// into the classic kill tally.
+/// tower per environment for <see cref="EnemyTowerHolder"/>. Their enemies drop classic coins, count
+/// into the classic kill tally and fire at the classic tank.
 /// </summary>
 public static class ClassicEnemyPrefabs
 {
@@ -70,5 +70,6 @@ public static class ClassicEnemyPrefabs
         c.coinPrefab = coin;
         c.energyPrefab = c.healDropPrefab = c.gemsPrefab = c.partsPrefab = none;
         enemy.AddComponent<ClassicKillCounter>();
+        enemy.AddComponent<ClassicEnemy>();
     }
 }

@@ -35,8 +35,10 @@ internal static partial class ClassicBattleKit
         mc.coinsCountTxt = Ui.Label(coins, "CoinsCount", "0", AnchorPreset.Right, new Vector2(-20, 0), new Vector2(150, 70), 48f, Ui.Gold, TextAnchor.MiddleRight);
 
         var pause = Ui.Button(a, hud, "PauseBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(-40, -40), new Vector2(110, 110),
-            () => mc.PauseGameOn(), null, Key.Escape, PadButton.Start);
+            () => mc.PauseGameOn());
+        // Esc and Start toggle the pause through one handler; see ClassicPauseKeys.
         pause.keyHint = "Esc";
+        hud.AddComponent<ClassicPauseKeys>().mainController = mc;
         Ui.Image(a, pause.gameObject, "Icon", UiArt.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340));
 
         mc.tankJoystick = Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);

@@ -15,7 +15,7 @@ internal static partial class ClassicBattleKit
     private static void BuildPause(Host host, Assets a, MainBattleController mc)
     {
         var root = ModalScreen(host, a, "PausePopUp", PauseOrder, new Vector2(760, 620), "PAUSED", out var panel);
-        PopupButton(a, panel, "ResumeBtn", "Resume", new Vector2(0, 90), () => mc.PauseGameOff(), Key.Escape, "Esc");
+        PopupButton(a, panel, "ResumeBtn", "Resume", new Vector2(0, 90), () => mc.PauseGameOff(), Key.None, "Esc");
         var sound = PopupButton(a, panel, "SoundBtn", "Sound on / off", new Vector2(0, -30), () => mc.SwitchSound(), Key.M, "M");
         sound.padButton = PadButton.Select;
         PopupButton(a, panel, "LoseBtn", "Give up", new Vector2(0, -150), () => mc.Lose(), Key.Q, "Q", Ui.Red);

@@ -39,6 +39,7 @@ internal static partial class ClassicBattleKit
         a.Source(player, SoundLibrary.PlayerShot, 0.7f);
         var mc = player.AddComponent<MainBattleController>();
         mc.survival = survival;
+        mc.bodyCenter = box.offset;
         mc.rb = rb;
         mc.dist = dist;
         mc.tankSpeed = TankSpeed;
@@ -55,6 +56,16 @@ internal static partial class ClassicBattleKit
         BuildHud(host, a, mc);
         BuildPause(host, a, mc);
         BuildFinish(host, a, mc, survival);
+        if (settings.autoplay)
+        {
+            var bot = new GameObject(host, "ClassicAutoPilot").AddComponent<ClassicAutoPilot>();
+            bot.mainController = mc;
+            bot.finished = line =>
+            {
+                settings.summary = line;
+                settings.quitRequested = true;
+            };
+        }
         return mc;
     }
 

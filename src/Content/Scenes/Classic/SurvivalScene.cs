@@ -19,6 +19,7 @@ public static class SurvivalScene
         var end = ClassicBattleKit.Goal(host, a, "SurvivalEnd", EndX);
         var sc = end.AddComponent<SurvivalController>();
         sc.mainController = mc.gameObject;
+        mc.survivalStages = sc;
         sc.blackBg = UpgradeShopKit.FadeImage(host, a);
         sc.tankHolderPrefab = ClassicEnemyPrefabs.TankHolder(a, Biome);
         sc.minePrefab = mc.minePrefab;
