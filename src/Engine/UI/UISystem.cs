@@ -164,18 +164,25 @@ public sealed partial class UISystem
     private void Hotkeys(Canvas? modal)
     {
         var input = _host.input;
+        // Which buttons a press reaches is settled before any of them runs: a press that opens a popup
+        // must not also click the popup's button on the same key (Esc opening and closing a pause at once).
         _buttonScratch.Clear();
-        _buttonScratch.AddRange(_buttons);
-        for (int i = 0; i < _buttonScratch.Count; i++)
+        for (int i = 0; i < _buttons.Count; i++)
         {
-            var b = _buttonScratch[i];
+            var b = _buttons[i];
             bool key = b.hotkey != Input.Key.None && input.GetKeyDown(b.hotkey);
             bool pad = b.padButton is { } pb && input.GetAnyPadButtonDown(pb);
             if (!key && !pad) continue;
             if (!b.interactable || !b.isActiveAndEnabled) continue;
             var c = b.canvas;
             if (c == null || !c.takesInput || BelowModal(c, modal)) continue;
-            b.ClickFromInput();
+            _buttonScratch.Add(b);
+        }
+        for (int i = 0; i < _buttonScratch.Count; i++)
+        {
+            var b = _buttonScratch[i];
+            // A click before it may have closed or locked it.
+            if (b.interactable && b.isActiveAndEnabled) b.ClickFromInput();
         }
         _buttonScratch.Clear();
     }

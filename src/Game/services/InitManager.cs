@@ -50,9 +50,27 @@ public sealed class InitManager : Component
         else log.Info("Failed to Initialize the social SDK");
     }
 
-    /// <summary>The social SDK covers (false) or uncovers (true) the game. Showing always resumes,
-    /// even a game paused before it was covered.</summary>
-    public void OnHideGame(bool isGameShown) => time.timeScale = isGameShown ? 1 : 0;
+    private bool _covered;
+    private float _timeScaleBeforeCover = 1f;
+
+    /// <summary>The social SDK covers (false) or uncovers (true) the game. Covering stands the game still;
+    /// showing it again puts back the time scale from before the cover, so a battle that was running runs
+    /// again and a pause (the pause popup, the skill popup) stays until its own button ends it.</summary>
+    public void OnHideGame(bool isGameShown)
+    {
+        if (!isGameShown)
+        {
+            if (_covered) return;
+            _covered = true;
+            _timeScaleBeforeCover = time.timeScale;
+            time.timeScale = 0f;
+            return;
+        }
+        if (!_covered) return;
+        _covered = false;
+        // Something that set its own time scale while the game was covered (a finish screen) keeps it.
+        if (time.timeScale == 0f) time.timeScale = _timeScaleBeforeCover;
+    }
 
     public void MyOnRemoteConfigsUpdateFunction() { }
 }

@@ -20,12 +20,15 @@ public sealed class GameHost : IDisposable
     public readonly GameSettings settings;
 
     /// <param name="prepareData">Lays files into the data folder before the store opens it.</param>
-    public GameHost(int seed = 1, int width = 1280, int height = 720, GameSettings? settings = null, Action<string>? prepareData = null)
+    /// <param name="window">A window whose focus the test sets; the headless one always has it.</param>
+    public GameHost(int seed = 1, int width = 1280, int height = 720, GameSettings? settings = null, Action<string>? prepareData = null,
+        IWindow? window = null)
     {
         GameStatics.ResetAll();
         dataDir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
         prepareData?.Invoke(dataDir);
         var platform = HeadlessPlatform.Create(width, height, out input, out screen);
+        if (window != null) platform = platform with { window = window };
         host = new Host(new HostOptions(platform, seed, dataDir));
         this.settings = settings ?? new GameSettings(seed);
         GameContent.Install(host, this.settings);
@@ -42,6 +45,24 @@ public sealed class GameHost : IDisposable
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) host.Frame(Frame);
+    }
+
+    /// <summary>Holds a key down for one frame and lets it go the next, as a player's tap does.</summary>
+    public void Press(Key k)
+    {
+        input.SetKey(k, true);
+        Step();
+        input.SetKey(k, false);
+        Step();
+    }
+
+    /// <summary>Holds a button of the first pad for one frame and lets it go the next.</summary>
+    public void Press(PadButton b)
+    {
+        input.SetPadButton(0, b, true);
+        Step();
+        input.SetPadButton(0, b, false);
+        Step();
     }
 
     /// <summary>Steps until <paramref name="seconds"/> of real frame time have passed.</summary>

@@ -43,13 +43,15 @@ public sealed class InitManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void WindowCovered_StopsTheGame_AndShownAgainResumesEvenAPausedGame(bool focused, bool minimized)
+    [InlineData(false, false, 1f)]
+    [InlineData(true, true, 1f)]
+    [InlineData(false, true, 1f)]
+    [InlineData(false, false, 0f)] // a pause popup was open
+    [InlineData(true, true, 0f)]
+    public void WindowCovered_StopsTheGame_AndShownAgainRestoresTheTimeScaleFromBefore(bool focused, bool minimized, float before)
     {
         _game.Load(ServiceHost.Without);
-        _game.host.time.timeScale = 0; // a pause popup was open
+        _game.host.time.timeScale = before;
 
         _window.IsFocused = focused;
         _window.IsMinimized = minimized;
@@ -59,7 +61,7 @@ public sealed class InitManagerTests : IDisposable
         _window.IsFocused = true;
         _window.IsMinimized = false;
         _game.Step(0.5f);
-        Assert.Equal(1f, _game.host.time.timeScale);
+        Assert.Equal(before, _game.host.time.timeScale);
     }
 
     [Fact]
