@@ -72,6 +72,7 @@ public sealed partial class BattleController
     {
         int left = RiffleShots;
         if (!shootParticlesBlocked) muzzle.Play();
+        var end = AbilityEnd(muzzle.Stop);
         while (true)
         {
             yield return Wait.Seconds(RiffleInterval);
@@ -81,7 +82,7 @@ public sealed partial class BattleController
             left--;
             if (left <= 0)
             {
-                muzzle.Stop();
+                RunAbilityEnd(end);
                 yield break;
             }
         }
@@ -98,7 +99,13 @@ public sealed partial class BattleController
 
     public IEnumerator shieldOnCorutine()
     {
+        var end = AbilityEnd(DropShield);
         yield return Wait.Seconds(ShieldTime);
+        RunAbilityEnd(end);
+    }
+
+    private void DropShield()
+    {
         shield.SetActive(false);
         shieldOn = false;
     }
@@ -143,9 +150,13 @@ public sealed partial class BattleController
     /// <summary>Puts back the interval this activation saved, whatever changed it meanwhile.</summary>
     public IEnumerator IncreaseShoot(float savedFireRate)
     {
+        var end = AbilityEnd(() =>
+        {
+            fireRate = savedFireRate;
+            taranAbilityParticles.Stop();
+        });
         yield return Wait.Seconds(BoostTime);
-        fireRate = savedFireRate;
-        taranAbilityParticles.Stop();
+        RunAbilityEnd(end);
     }
 
     public void AbilityRikoshet()
@@ -160,9 +171,13 @@ public sealed partial class BattleController
 
     public IEnumerator RikoshetCorutine(int savedChance)
     {
+        var end = AbilityEnd(() =>
+        {
+            rikoshetAbilityParticles.Stop();
+            rikoshetChance = savedChance;
+        });
         yield return Wait.Seconds(RikoshetTime);
-        rikoshetAbilityParticles.Stop();
-        rikoshetChance = savedChance;
+        RunAbilityEnd(end);
     }
 
     public void AbiityFlameThrower()
@@ -175,10 +190,14 @@ public sealed partial class BattleController
 
     public IEnumerator flameOn()
     {
+        var end = AbilityEnd(() =>
+        {
+            flameThrower.SetActive(false);
+            // The looping roar goes out with the flame.
+            flameThrowerSound.Stop();
+        });
         yield return Wait.Seconds(FlameTime);
-        flameThrower.SetActive(false);
-        // The looping roar goes out with the flame.
-        flameThrowerSound.Stop();
+        RunAbilityEnd(end);
     }
 
     public void AbilityExtraBullet()
@@ -193,10 +212,14 @@ public sealed partial class BattleController
 
     public IEnumerator ExtraBullet()
     {
+        var end = AbilityEnd(() =>
+        {
+            activeBulletPrefab = bulletPrefab;
+            taranAbilityParticles.Stop();
+            playerDmg -= ExtraBulletDmg;
+        });
         yield return Wait.Seconds(ExtraBulletTime);
-        activeBulletPrefab = bulletPrefab;
-        taranAbilityParticles.Stop();
-        playerDmg -= ExtraBulletDmg;
+        RunAbilityEnd(end);
     }
 
     public void AbillityHitWave()

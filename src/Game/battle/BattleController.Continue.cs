@@ -82,5 +82,6 @@ public sealed partial class BattleController
         shootBtnFill.fillAmount = 0f;
         shieldOn = false;
         activeBulletPrefab = bulletPrefab;
+        AfterRevive();
     }
 }

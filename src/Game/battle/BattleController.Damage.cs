@@ -71,7 +71,7 @@ public sealed partial class BattleController
     public void Hitted(int _dmg)
     {
         if (hp < startHp / 4) burnParicles.Play();
-        if (CompareTag("Dead")) return;
+        if (CompareTag("Dead") || reviveGrace) return;
         hp -= _dmg;
         ShowFloatingNumber(hitTxtParticlesPrefab, hitTxtPos, _dmg);
         PulseMedium();
@@ -89,6 +89,7 @@ public sealed partial class BattleController
         StopAllCoroutines();
         // The burn routine died with the rest; a flag left set would keep a revived tank fireproof.
         isBurning = false;
+        EndRunningAbilities();
         tankDestroyParticles.Play();
         PulseHeavy();
         ReportLevelFail();
@@ -100,7 +101,7 @@ public sealed partial class BattleController
     {
         if (isBurning || fireShield) return;
         // A wreck takes no hits, and a burn lit on it would outlive the revive, which stops every routine.
-        if (CompareTag("Dead")) return;
+        if (CompareTag("Dead") || reviveGrace) return;
         isBurning = true;
         StartCoroutine(BurnCorutine());
     }

@@ -54,6 +54,7 @@ public sealed partial class BattleController
             enginePitchDelta = 0;
         }
         engineSound.pitch = 1 + enginePitchDelta;
+        UpdateBlink();
 
         if (GameObject.Alive(targetEnemy) && !targetEnemy!.CompareTag("Dead") && !bossLevel)
         {

@@ -92,8 +92,8 @@ public sealed partial class BattleController
 
     public IEnumerator shieldOnCorutineSkill()
     {
+        var end = AbilityEnd(DropShield);
         yield return Wait.Seconds(SkillShieldTime);
-        shield.SetActive(false);
-        shieldOn = false;
+        RunAbilityEnd(end);
     }
 }

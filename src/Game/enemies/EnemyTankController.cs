@@ -118,9 +118,25 @@ public sealed partial class EnemyTankController : Component
         battleController?.AddEnemyToAttackList(gameObject);
         if (isShooting) return;
         if (boss) bossSound.Play();
-        StartCoroutine(ShootCorutine());
-        if (gaubiza) StartCoroutine(GaubizzaCorutine());
+        StartFiring();
         isShooting = true;
+    }
+
+    private Coroutine? _shooting, _howitzer;
+
+    private void StartFiring()
+    {
+        _shooting = StartCoroutine(ShootCorutine());
+        if (gaubiza) _howitzer = StartCoroutine(GaubizzaCorutine());
+    }
+
+    /// <summary>The player's tank is back from a continue: an enemy that was awake and alive, whose
+    /// routines ended when they saw the wreck, aims and fires again.</summary>
+    public void ResumeFiring()
+    {
+        if (!isShooting || CompareTag("Dead")) return;
+        if (_shooting == null || _shooting.finished) _shooting = StartCoroutine(ShootCorutine());
+        if (gaubiza && (_howitzer == null || _howitzer.finished)) _howitzer = StartCoroutine(GaubizzaCorutine());
     }
 
     public override void OnBecameInvisible() => battleController?.REmoveEnemyToAttackList(gameObject);

@@ -155,6 +155,7 @@ public sealed class DamageTests
         g.host.prefs.SetInt("gems", BattleController.ContinueGemsPrice);
         bc.UseGemsToContinue();
         Assert.Equal("Player", bc.tag);
+        g.Run(BattleController.ReviveGraceSeconds + 0.1f); // past the revive's grace
         int before = bc.hp;
         bc.OnTriggerEnter2D(Projectile(g, "DmgZone"));
         Assert.True(bc.isBurning);

@@ -147,6 +147,7 @@ public sealed class FinishTests
         DestroyTank(g);
         Click(g, "GemsContinueBtn");
         Assert.False(Shown(g, "ContinuePopUp"));
+        g.Run(BattleController.ReviveGraceSeconds + 0.1f); // past the revive's grace
 
         DestroyTank(g);
 
