@@ -32,6 +32,8 @@ public sealed record AppOptions
     /// <summary>"normal" or "instant" (rewarded videos finish at once).</summary>
     public string ads { get; init; } = "normal";
     public bool help { get; init; }
+    /// <summary>Also write the mixed sound to this WAV file.</summary>
+    public string? audioOut { get; init; }
     /// <summary>4x multisampling in the window; off by default (it doubles the frame time of software GL).</summary>
     public bool msaa { get; init; }
     /// <summary>Wait for the display's refresh in the window.</summary>

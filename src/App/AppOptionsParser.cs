@@ -58,6 +58,8 @@ public static class AppOptionsParser
             int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps is >= 1 and <= 1000
                 ? Ok(o with { fpsCap = fps }, out e)
                 : Bad($"--fps wants a whole number from 1 to 1000, got '{v}'", out e)),
+        Value("--audio-out", "FILE.wav", "also write the game's sound to a WAV file (with or without a sound card)",
+            (AppOptions o, string v, out string e) => Ok(o with { audioOut = v }, out e)),
         Switch("--help", "show this text", o => o with { help = true }),
     };
 

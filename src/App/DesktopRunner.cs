@@ -18,12 +18,19 @@ public static class DesktopRunner
             return ExitCodes.NoDisplay;
         }
 
-        var host = GameBoot.Start(rl.platform, settings, dataDir, log, out problem);
+        using var tools = RunTools.Open(rl.platform, o, out problem);
+        if (tools == null)
+        {
+            log.WriteLine("TankRoad: " + problem);
+            return ExitCodes.Failure;
+        }
+        var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem);
         if (host == null)
         {
             log.WriteLine("TankRoad: " + problem);
             return ExitCodes.Usage;
         }
+        tools.Attach(host);
 
         int code = Loop(host, rl, o, settings, log);
         int gameCode = GameBoot.Finish(host, settings, stdout);

@@ -13,13 +13,19 @@ public static class HeadlessRunner
 
     public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
     {
-        var platform = HeadlessPlatform.Create(o.width, o.height);
-        var host = GameBoot.Start(platform, settings, dataDir, log, out string problem);
+        using var tools = RunTools.Open(HeadlessPlatform.Create(o.width, o.height), o, out string problem);
+        if (tools == null)
+        {
+            log.WriteLine("TankRoad: " + problem);
+            return ExitCodes.Failure;
+        }
+        var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem);
         if (host == null)
         {
             log.WriteLine("TankRoad: " + problem);
             return ExitCodes.Usage;
         }
+        tools.Attach(host);
         // Counting frames rather than summing floats keeps the run length exact.
         long frames = (long)Math.Ceiling((o.seconds ?? DefaultSeconds) / Step - 1e-6);
         for (long i = 0; i < frames && !settings.quitRequested; i++)

@@ -1,6 +1,7 @@
 using TankRoad.Content.Art;
 using TankRoad.Content.Scenes;
 using TankRoad.Content.Sounds;
+using TankRoad.Game.Settings;
 
 namespace TankRoad.Content;
 
@@ -15,6 +16,13 @@ public static class GameContent
     private static readonly Lazy<Assets> Shared = new(() => new Assets(ArtLibrary.Build(), SoundLibrary.Build(0)));
 
     public static Assets assets => Shared.Value;
+
+    /// <summary>The player's music and effects sliders, live through the mixer.</summary>
+    public static void ApplyVolumes(Host host, PlayerSettings player)
+    {
+        host.audio.musicVolume = player.musicVolume / (float)PlayerSettings.MaxVolume;
+        host.audio.effectsVolume = player.effectsVolume / (float)PlayerSettings.MaxVolume;
+    }
 
     public static void Install(Host host, GameSettings settings)
     {
@@ -32,5 +40,6 @@ public static class GameContent
         host.sceneManager.Register("ClassicFinish", h => ClassicFinishScene.Build(h, a, settings));
         host.sceneManager.Register("Coop", h => CoopScene.Build(h, a, settings));
         StatsOverlayPanel.Install(host, a);
+        ApplyVolumes(host, settings.player);
     }
 }

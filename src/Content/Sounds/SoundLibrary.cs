@@ -117,6 +117,9 @@ public static class SoundLibrary
     /// <summary>The three battle tracks, for picking one at random.</summary>
     public static readonly IReadOnlyList<string> BattleMusic = [MusicBattleRock, MusicBattleTense, MusicBattleHeroic];
 
+    /// <summary>The music tracks answer to the music slider, every other clip to the effects slider.</summary>
+    public static bool IsMusic(string name) => name == MusicMenu || BattleMusic.Contains(name);
+
     /// <summary>Synthesizes every clip, keyed by the names above.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Build(int seed)
     {
@@ -127,7 +130,7 @@ public static class SoundLibrary
             float[] samples = r.render(seed ^ StableHash(r.name));
             if (r.loop) ClipOps.FinishLoop(samples, r.peak);
             else ClipOps.FinishOneShot(samples, r.peak);
-            clips.Add(r.name, new AudioClip(r.name, samples, Rate));
+            clips.Add(r.name, new AudioClip(r.name, samples, Rate, IsMusic(r.name) ? AudioBus.Music : AudioBus.Effects));
         }
         return clips;
     }

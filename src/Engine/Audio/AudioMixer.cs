@@ -19,6 +19,10 @@ public sealed class AudioMixer
 
     /// <summary>The global listener volume; the mixer clamps it to 0..1.</summary>
     public float masterVolume = 1f;
+    /// <summary>The player's music and effects sliders, each 0..1, under the listener volume.</summary>
+    public float musicVolume = 1f, effectsVolume = 1f;
+    /// <summary>Gets a copy of every mixed block (the --audio-out writer); null: none.</summary>
+    public IMixTap? tap;
 
     public MixerVoice CreateVoice()
     {
@@ -55,14 +59,20 @@ public sealed class AudioMixer
     {
         output.Clear();
         float master = Clamp01(masterVolume);
+        float music = master * Clamp01(musicVolume), effects = master * Clamp01(effectsVolume);
         lock (_gate)
         {
-            for (int k = 0; k < _count; k++) MixVoice(_voices[k], output, master);
+            for (int k = 0; k < _count; k++)
+            {
+                var v = _voices[k];
+                MixVoice(v, output, v.clip?.bus == AudioBus.Music ? music : effects);
+            }
         }
         for (int i = 0; i < output.Length; i++) output[i] = SoftClip(output[i]);
+        tap?.Write(output);
     }
 
-    private static void MixVoice(MixerVoice v, Span<float> output, float master)
+    private static void MixVoice(MixerVoice v, Span<float> output, float busGain)
     {
         var clip = v.clip;
         if (!v.playing || clip == null) return;
@@ -82,7 +92,7 @@ public sealed class AudioMixer
             pos %= n;
         }
 
-        float gain = Clamp01(v.volume) * master;
+        float gain = Clamp01(v.volume) * busGain;
         if (gain <= 0f)
         {
             // Silent voices still move on, so unmuting resumes them in time.
