@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using TankRoad.App;
+using TankRoad.Content;
 using TankRoad.Engine.Platform;
 using TankRoad.Engine.Raylib;
 
@@ -17,9 +18,23 @@ public static class Probes
 
     // ---- start-up: the whole App process, launch to exit after its first frame ----
 
-    public static string StartupHeadless() =>
-        F(Child.Median(Enumerable.Range(0, 5).Select(_ =>
-            Child.Run(Child.App("--headless", "--scene", "Battle", "--seconds", OneFrame, "--data-dir", Child.FreshDataDir()), ChildTimeout).seconds)), "F3");
+    /// <summary>A data folder whose content cache the App has already written: every start after a player's first.</summary>
+    private static readonly Lazy<string> WarmDataDir = new(() =>
+    {
+        string dir = Child.FreshDataDir();
+        Child.Run(Child.App("--headless", "--scene", "Battle", "--seconds", OneFrame, "--data-dir", dir), ChildTimeout);
+        return dir;
+    });
+
+    /// <summary>A start with the content cache in place (the usual start).</summary>
+    public static string StartupHeadless() => F(StartupMedian(() => WarmDataDir.Value), "F3");
+
+    /// <summary>The very first start: nothing cached, art and sounds generated (and the cache written).</summary>
+    public static string StartupHeadlessCold() => F(StartupMedian(Child.FreshDataDir), "F3");
+
+    private static double StartupMedian(Func<string> dataDir) =>
+        Child.Median(Enumerable.Range(0, 5).Select(_ =>
+            Child.Run(Child.App("--headless", "--scene", "Battle", "--seconds", OneFrame, "--data-dir", dataDir()), ChildTimeout).seconds));
 
     /// <summary>The App's own floor: a process that parses its options and prints help.</summary>
     public static string StartupHelpAnchor() =>
@@ -33,7 +48,7 @@ public static class Probes
         var bare = new List<double>();
         for (int i = 0; i < 3; i++)
         {
-            game.Add(Child.Run(Child.App("--scene", "Menu", "--seconds", "0.001", "--data-dir", Child.FreshDataDir()), ChildTimeout).seconds);
+            game.Add(Child.Run(Child.App("--scene", "Menu", "--seconds", "0.001", "--data-dir", WarmDataDir.Value), ChildTimeout).seconds);
             bare.Add(Child.Run(Child.Bench("child", "bare-window"), ChildTimeout).seconds);
         }
         return F(Child.Median(game) / Child.Median(bare), "F2") + $" (game {Child.Median(game):F3} s, bare {Child.Median(bare):F3} s)";
@@ -51,13 +66,24 @@ public static class Probes
 
     // ---- peak memory over a whole level ----
 
-    public static string RssLevelHeadless() =>
-        F(Child.Run(Child.App("--headless", "--autoplay", "--seed", "1", "--data-dir", Child.FreshDataDir()), ChildTimeout).peakMiB, "F0");
+    public static string RssLevelHeadless() => F(RssLevel(WarmDataDir.Value, "--headless"), "F0");
+
+    /// <summary>The first start's level: the art and sounds generated in the same process.</summary>
+    public static string RssLevelHeadlessCold() => F(RssLevel(Child.FreshDataDir(), "--headless"), "F0");
 
     public static string RssLevelWindow()
     {
         if (NoDisplay(out string why)) return why;
-        return F(Child.Run(Child.App("--autoplay", "--seed", "1", "--data-dir", Child.FreshDataDir()), ChildTimeout).peakMiB, "F0");
+        return F(RssLevel(WarmDataDir.Value), "F0");
+    }
+
+    /// <summary>Peak resident MiB of the App playing the bot's first level (each run gets its own copy of the
+    /// data folder, so every run plays level 1).</summary>
+    private static double RssLevel(string dataDir, params string[] extra)
+    {
+        string dir = Child.FreshDataDir();
+        foreach (var file in Directory.GetFiles(dataDir, ContentCache.FileName)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        return Child.Run(Child.App([.. extra, "--autoplay", "--seed", "1", "--data-dir", dir]), ChildTimeout).peakMiB;
     }
 
     // ---- battle frames of the bot's level, in this process ----

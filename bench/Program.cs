@@ -10,6 +10,7 @@ switch (args.FirstOrDefault())
     case "speed": Quick.Run(Console.Out, "speed"); Quick.Run(Console.Out, "ceiling"); break;
     case "alloc": Quick.Run(Console.Out, "alloc"); Quick.Run(Console.Out, "gen0"); break;
     case "render": RenderProbe.Run(Console.Out, repeats: 600); break;
+    case "content-hash": Console.WriteLine("content_sha256=" + TankRoad.Content.GameContent.assets.Fingerprint()); break;
     case "child": RunChild(args.ElementAtOrDefault(1)); break;
     default: RunBenchmarkDotNet(args); break;
 }

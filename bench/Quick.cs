@@ -7,9 +7,11 @@ public static class Quick
     private static readonly (string name, Func<string> measure)[] Figures =
     [
         ("startup_headless_s", Probes.StartupHeadless),
+        ("startup_headless_cold_s", Probes.StartupHeadlessCold),
         ("startup_help_anchor_s", Probes.StartupHelpAnchor),
         ("startup_window_ratio", Probes.StartupWindowRatio),
         ("rss_level_headless_mb", Probes.RssLevelHeadless),
+        ("rss_level_headless_cold_mb", Probes.RssLevelHeadlessCold),
         ("rss_level_window_mb", Probes.RssLevelWindow),
         ("alloc_bytes_per_frame", () => Probes.F(Probes.Levels.bytesPerFrame, "F1") + $" ({Probes.Levels.frames} battle frames a level)"),
         ("gen0_during_level", () => Probes.Levels.gen0PerLevel.ToString()),

@@ -16,6 +16,7 @@ public static class GameBoot
     public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem)
     {
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
+        GameContent.Prepare(dataDir, host.log);
         GameContent.Install(host, settings);
         string scene = settings.startScene ?? (settings.autoplay ? GameContent.AutoplayScene : GameContent.FirstScene);
         if (!host.sceneManager.Has(scene))
@@ -25,6 +26,8 @@ public static class GameBoot
             return null;
         }
         host.sceneManager.LoadSceneNow(scene);
+        // The App is the atlas's only user: upload it now and free the pixels.
+        host.atlas?.Upload(platform.renderer, keepPixels: false);
         problem = "";
         return host;
     }

@@ -14,6 +14,36 @@ public sealed class Assets
 
     public Sprite Sprite(string name) => atlas.Get(name);
 
+    /// <summary>SHA-256 of everything generated: atlas pixels and size, every sprite's rectangle, pivot and
+    /// scale, every clip's rate, bus and samples. Two builds are the same content exactly when these agree.</summary>
+    public string Fingerprint()
+    {
+        using var h = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        var pixels = atlas.rgba ?? throw new InvalidOperationException("the atlas pixels were freed after upload");
+        var word = new byte[4];
+        void Int(int v) { System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(word, v); h.AppendData(word); }
+        void Float(float v) => Int(BitConverter.SingleToInt32Bits(v));
+        void Text(string t) { Int(t.Length); h.AppendData(System.Text.Encoding.UTF8.GetBytes(t)); }
+        Int(atlas.width);
+        Int(atlas.height);
+        h.AppendData(pixels);
+        foreach (var sp in atlas.sprites.OrderBy(sp => sp.name, StringComparer.Ordinal))
+        {
+            Text(sp.name);
+            Int(sp.x); Int(sp.y); Int(sp.width); Int(sp.height);
+            Float(sp.pivot.X); Float(sp.pivot.Y); Float(sp.pixelsPerUnit);
+        }
+        foreach (var (name, clip) in sounds.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            Text(name);
+            Int(clip.sampleRate);
+            Int((int)clip.bus);
+            Int(clip.samples.Length);
+            h.AppendData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.samples.AsSpan()));
+        }
+        return Convert.ToHexString(h.GetHashAndReset());
+    }
+
     /// <summary>A clip by name; a missing name is a content bug and throws.</summary>
     public AudioClip Clip(string name) =>
         sounds.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException("no sound named " + name);

@@ -12,10 +12,55 @@ public static class GameContent
     /// <summary>Where the autoplay bot starts when no scene is asked for.</summary>
     public const string AutoplayScene = "Battle";
 
-    /// <summary>Art and sound are generated once per process and shared by every host.</summary>
-    private static readonly Lazy<Assets> Shared = new(() => new Assets(ArtLibrary.Build(), SoundLibrary.Build(0)));
+    /// <summary>The seed the sounds are synthesized from.</summary>
+    public const int SoundSeed = 0;
 
-    public static Assets assets => Shared.Value;
+    /// <summary>Art and sound are made once per process and shared by every host: read from the cache by
+    /// <see cref="Prepare"/> when the App gives a data folder, else generated on first use.</summary>
+    private static Assets? _shared;
+    private static readonly object Gate = new();
+
+    public static Assets assets
+    {
+        get
+        {
+            lock (Gate) return _shared ??= Build(parallel: true);
+        }
+    }
+
+    /// <summary>Makes the shared content with <see cref="LoadOrBuild"/>, unless this process has it already.</summary>
+    public static Assets Prepare(string cacheDir, Log log)
+    {
+        lock (Gate) return _shared ??= LoadOrBuild(cacheDir, log);
+    }
+
+    /// <summary>The content from the cache in <paramref name="cacheDir"/> when it holds this build's content, else
+    /// generated and written to the cache (a write failure only costs the next start its speed).</summary>
+    public static Assets LoadOrBuild(string cacheDir, Log log)
+    {
+        string path = Path.Combine(cacheDir, ContentCache.FileName);
+        string key = ContentCache.Key(SoundSeed);
+        var cached = ContentCache.TryRead(path, key);
+        if (cached != null) return cached;
+        var built = Build(parallel: true);
+        try { ContentCache.Write(path, key, built); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn("content cache not written: " + e.Message);
+        }
+        return built;
+    }
+
+    /// <summary>Paints the art and synthesizes the sounds; <paramref name="parallel"/> does both at once, each
+    /// spread over the thread pool. Same seeds, so the same content either way.</summary>
+    public static Assets Build(bool parallel)
+    {
+        if (!parallel) return new Assets(ArtLibrary.Build(parallel: false), SoundLibrary.Build(SoundSeed, parallel: false));
+        var sounds = Task.Run(() => SoundLibrary.Build(SoundSeed));
+        var atlas = ArtLibrary.Build();
+        return new Assets(atlas, sounds.GetAwaiter().GetResult());
+    }
+
 
     /// <summary>The player's music and effects sliders, live through the mixer.</summary>
     public static void ApplyVolumes(Host host, PlayerSettings player)
@@ -26,7 +71,7 @@ public static class GameContent
 
     public static void Install(Host host, GameSettings settings)
     {
-        var a = Shared.Value;
+        var a = assets;
         // One process has one window; headless hosts never read the texture id.
         host.atlas = a.atlas;
         host.sceneManager.Register("Battle", h => BattleScene.Build(h, a, settings));

@@ -46,18 +46,26 @@ public static class ArtLibrary
     /// <summary>Sprite-name key of a stored biome index 0..7.</summary>
     public static string BiomeKey(int biom) => Biomes[BiomeSlot(biom)];
 
-    public static Atlas Build()
+    /// <summary>The art groups in atlas order. Each paints with its own seeded randoms and reads nothing another
+    /// paints, so they can be painted side by side.</summary>
+    private static readonly Action<AtlasBuilder>[] Groups =
+    [
+        TankArt.AddAll, EnemyArt.AddAll,
+        .. Enumerable.Range(0, BiomeCount).Select(b => (Action<AtlasBuilder>)(a => BiomeArt.AddBiome(a, b))),
+        FieldArt.AddAll, PickupArt.AddAll, ProjectileArt.AddAll, EffectArt.AddAll, UiArt.AddAll, AbilityArt.AddAll,
+    ];
+
+    /// <summary>Paints every sprite and packs the atlas. <paramref name="parallel"/> paints the groups on the thread
+    /// pool; the result is the same bytes either way, since the groups join the atlas in their fixed order.</summary>
+    public static Atlas Build(bool parallel = true)
     {
         var atlas = new AtlasBuilder();
-        TankArt.AddAll(atlas);
-        EnemyArt.AddAll(atlas);
-        BiomeArt.AddAll(atlas);
-        FieldArt.AddAll(atlas);
-        PickupArt.AddAll(atlas);
-        ProjectileArt.AddAll(atlas);
-        EffectArt.AddAll(atlas);
-        UiArt.AddAll(atlas);
-        AbilityArt.AddAll(atlas);
+        var parts = new AtlasBuilder[Groups.Length];
+        if (parallel)
+            Parallel.For(0, Groups.Length, i => Groups[i](parts[i] = AtlasBuilder.Part()));
+        else
+            for (int i = 0; i < Groups.Length; i++) Groups[i](parts[i] = AtlasBuilder.Part());
+        foreach (var part in parts) atlas.Append(part);
         foreach (var (alias, sprite) in Aliases) atlas.Alias(alias, sprite);
         // Per-biome names the templates look up; the shots and the mine look the same across biomes where noted.
         for (int b = 0; b < BiomeCount; b++)

@@ -66,21 +66,19 @@ public static class BiomeArt
     /// <summary>The biome's sky colour at the horizon, a good camera clear colour.</summary>
     public static Color HorizonColor(int biome) => Looks[ArtLibrary.BiomeSlot(biome)].skyBottom;
 
-    internal static void AddAll(AtlasBuilder atlas)
+    /// <summary>One biome's backdrops, limits and scenery; it draws only from its own seeds, so biomes can be painted apart.</summary>
+    internal static void AddBiome(AtlasBuilder atlas, int b)
     {
-        for (int b = 0; b < ArtLibrary.BiomeCount; b++)
-        {
-            var look = Looks[b];
-            var rng = new Random(1000 + b);
-            BackdropPainter.AddSky(atlas, Sky(b), look);
-            BackdropPainter.AddFar(atlas, Far(b), look, rng);
-            BackdropPainter.AddNear(atlas, Near(b), look, rng);
-            BackdropPainter.AddRoad(atlas, Road(b), look, rng);
-            LimitPainter.AddUp(atlas, LimitUp(b), look, rng);
-            LimitPainter.AddDown(atlas, LimitDown(b), look, rng);
-            for (int v = 0; v < EnviVariants; v++)
-                EnviPainter.Add(atlas, Envi(b, v), look.envi[v], look, new Random(2000 + b * 10 + v));
-        }
+        var look = Looks[b];
+        var rng = new Random(1000 + b);
+        BackdropPainter.AddSky(atlas, Sky(b), look);
+        BackdropPainter.AddFar(atlas, Far(b), look, rng);
+        BackdropPainter.AddNear(atlas, Near(b), look, rng);
+        BackdropPainter.AddRoad(atlas, Road(b), look, rng);
+        LimitPainter.AddUp(atlas, LimitUp(b), look, rng);
+        LimitPainter.AddDown(atlas, LimitDown(b), look, rng);
+        for (int v = 0; v < EnviVariants; v++)
+            EnviPainter.Add(atlas, Envi(b, v), look.envi[v], look, new Random(2000 + b * 10 + v));
     }
 
     internal static Vector2 Centre => new(0.5f, 0.5f);

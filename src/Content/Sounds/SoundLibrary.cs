@@ -120,19 +120,25 @@ public static class SoundLibrary
     /// <summary>The music tracks answer to the music slider, every other clip to the effects slider.</summary>
     public static bool IsMusic(string name) => name == MusicMenu || BattleMusic.Contains(name);
 
-    /// <summary>Synthesizes every clip, keyed by the names above.</summary>
-    public static IReadOnlyDictionary<string, AudioClip> Build(int seed)
+    /// <summary>Synthesizes every clip, keyed by the names above. <paramref name="parallel"/> renders the clips on
+    /// the thread pool; each depends only on the seed and its name, so the samples are the same either way.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> Build(int seed, bool parallel = true)
     {
+        var made = new AudioClip[Recipes.Length];
+        if (parallel) Parallel.For(0, Recipes.Length, i => made[i] = Render(Recipes[i], seed));
+        else for (int i = 0; i < Recipes.Length; i++) made[i] = Render(Recipes[i], seed);
         var clips = new Dictionary<string, AudioClip>(Recipes.Length);
-        foreach (var r in Recipes)
-        {
-            // Each clip draws its own noise from seed and name, so adding a clip changes no other.
-            float[] samples = r.render(seed ^ StableHash(r.name));
-            if (r.loop) ClipOps.FinishLoop(samples, r.peak);
-            else ClipOps.FinishOneShot(samples, r.peak);
-            clips.Add(r.name, new AudioClip(r.name, samples, Rate, IsMusic(r.name) ? AudioBus.Music : AudioBus.Effects));
-        }
+        foreach (var c in made) clips.Add(c.name, c);
         return clips;
+    }
+
+    private static AudioClip Render(Recipe r, int seed)
+    {
+        // Each clip draws its own noise from seed and name, so adding a clip changes no other.
+        float[] samples = r.render(seed ^ StableHash(r.name));
+        if (r.loop) ClipOps.FinishLoop(samples, r.peak);
+        else ClipOps.FinishOneShot(samples, r.peak);
+        return new AudioClip(r.name, samples, Rate, IsMusic(r.name) ? AudioBus.Music : AudioBus.Effects);
     }
 
     // FNV-1a: string.GetHashCode differs from run to run, which would make the sounds differ too.

@@ -109,8 +109,7 @@ public sealed partial class Host
     public void Render()
     {
         stats.BeginDraw();
-        if (atlas != null && atlas.textureId < 0)
-            atlas.textureId = platform.renderer.LoadTexture(atlas.rgba, atlas.width, atlas.height);
+        atlas?.Upload(platform.renderer);
         rendering.Render(platform.renderer);
         stats.EndDraw();
     }

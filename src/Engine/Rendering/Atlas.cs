@@ -4,8 +4,8 @@ namespace TankRoad.Engine.Rendering;
 public sealed class Atlas
 {
     public readonly int width, height;
-    /// <summary>RGBA8 pixels, row-major, top row first.</summary>
-    public readonly byte[] rgba;
+    /// <summary>RGBA8 pixels, row-major, top row first; null once freed after the upload.</summary>
+    public byte[]? rgba { get; private set; }
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
     /// <summary>Backend texture id once uploaded; −1 before.</summary>
@@ -16,6 +16,19 @@ public sealed class Atlas
         this.width = width;
         this.height = height;
         this.rgba = rgba;
+    }
+
+    /// <summary>Uploads the pixels through the backend once (later calls keep the first texture). Without
+    /// <paramref name="keepPixels"/> the pixels are let go afterwards: a process with one window has no further use
+    /// for them, and they are the largest thing it holds.</summary>
+    public void Upload(Platform.IRenderer renderer, bool keepPixels = true)
+    {
+        if (textureId < 0)
+        {
+            var pixels = rgba ?? throw new InvalidOperationException("the atlas pixels were freed before any upload");
+            textureId = renderer.LoadTexture(pixels, width, height);
+        }
+        if (!keepPixels) rgba = null;
     }
 
     public void Add(Sprite sprite)

@@ -29,11 +29,36 @@ public sealed class AtlasBuilder
     private readonly List<byte[]> _chunks = [];
     private int _chunkUsed = ChunkBytes;
 
-    public AtlasBuilder()
+    public AtlasBuilder() : this(withWhite: true) { }
+
+    private AtlasBuilder(bool withWhite)
     {
+        if (!withWhite) return;
         var white = new PixelCanvas(4, 4);
         white.Clear(Color.white);
         Add(White, white, new Vector2(0.5f, 0.5f), 4);
+    }
+
+    /// <summary>A builder for one share of the sprites (no reserved white), painted on its own thread and then
+    /// taken into the main builder with <see cref="Append"/>; the atlas comes out as if painted in one go.</summary>
+    public static AtlasBuilder Part() => new(withWhite: false);
+
+    /// <summary>Takes every image and alias of <paramref name="part"/>, after those already added, in its order.</summary>
+    public void Append(AtlasBuilder part)
+    {
+        foreach (var e in part._entries)
+        {
+            if (!_names.Add(e.name)) throw new ArgumentException("sprite name used twice: " + e.name, nameof(part));
+            _entries.Add(e);
+        }
+        foreach (var (alias, target) in part._aliases)
+        {
+            if (!_names.Add(alias)) throw new ArgumentException("sprite name used twice: " + alias, nameof(part));
+            _aliases.Add((alias, target));
+        }
+        part._entries.Clear();
+        part._aliases.Clear();
+        part._names.Clear();
     }
 
     public int count => _entries.Count;
@@ -89,10 +114,17 @@ public sealed class AtlasBuilder
             return c != 0 ? c : _entries[b].width.CompareTo(_entries[a].width);
         });
 
+        // Each width packs on its own (in parallel); the choice among them below is made in width order.
+        var widths = new List<int>();
+        for (int w = 256; w <= MaxSize; w *= 2) widths.Add(w);
+        var tries = new (int h, int[] xs, int[] ys)?[widths.Count];
+        Parallel.For(0, widths.Count, i => tries[i] = Pack(order, widths[i]));
+
         (int w, int h, int[] xs, int[] ys)? best = null;
-        for (int w = 256; w <= MaxSize; w *= 2)
+        for (int i = 0; i < widths.Count; i++)
         {
-            var packed = Pack(order, w);
+            int w = widths[i];
+            var packed = tries[i];
             if (packed is null) continue;
             var (h, xs, ys) = packed.Value;
             if (best is null || (long)w * h < (long)best.Value.w * best.Value.h

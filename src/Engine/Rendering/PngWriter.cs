@@ -43,7 +43,7 @@ public static class PngWriter
     public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba) =>
         File.WriteAllBytes(path, Encode(width, height, rgba));
 
-    public static void Write(string path, Atlas atlas) => Write(path, atlas.width, atlas.height, atlas.rgba);
+    public static void Write(string path, Atlas atlas) => Write(path, atlas.width, atlas.height, atlas.rgba ?? throw new InvalidOperationException("the atlas pixels were freed after upload"));
 
     private static void WriteChunk(Stream s, string type, ReadOnlySpan<byte> data)
     {

@@ -12,7 +12,7 @@ public class AtlasBuilderTests
         return p;
     }
 
-    private static uint At(Atlas a, int x, int y) => BitConverter.ToUInt32(a.rgba, (y * a.width + x) * 4);
+    private static uint At(Atlas a, int x, int y) => BitConverter.ToUInt32(a.rgba!, (y * a.width + x) * 4);
 
     [Theory]
     [InlineData(1, 40)]

@@ -5,7 +5,7 @@ namespace TankRoad.Game.Tests.Content.Art;
 
 public class ArtLibraryTests
 {
-    private static readonly Lazy<Atlas> Shared = new(ArtLibrary.Build);
+    private static readonly Lazy<Atlas> Shared = new(() => ArtLibrary.Build());
     private static Atlas A => Shared.Value;
 
     public static IEnumerable<object[]> Biomes() => Enumerable.Range(0, 8).Select(b => new object[] { b });
@@ -94,7 +94,7 @@ public class ArtLibraryTests
                 for (int c = 0; c < 4; c++)
                 {
                     int o1 = ((s.y + y) * A.width + s.x + x) * 4 + c, o2 = o1 + period * 4;
-                    worst = Math.Max(worst, Math.Abs(A.rgba[o1] - A.rgba[o2]));
+                    worst = Math.Max(worst, Math.Abs(A.rgba![o1] - A.rgba[o2]));
                 }
         Assert.True(worst <= 3, $"seam differs by {worst}");
     }

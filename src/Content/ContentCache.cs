@@ -1,0 +1,176 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace TankRoad.Content;
+
+/// <summary>
+/// The generated art and sounds kept in the data folder, so a start after the first reads them instead of
+/// painting and synthesizing again. The file is keyed by the build of the code that generates them (the
+/// content and engine assemblies) and the sound seed: any other build or seed makes a fresh file. A file that
+/// is short, damaged or from another build is ignored and replaced.
+/// </summary>
+public static class ContentCache
+{
+    public const string FileName = "content-cache.bin";
+    private static readonly byte[] Magic = "TRCACHE1"u8.ToArray();
+
+    /// <summary>Identifies the generator: the exact content and engine builds and the seed of the sounds.</summary>
+    public static string Key(int soundSeed)
+    {
+        var text = $"tank-road content|{soundSeed}|{typeof(ContentCache).Assembly.ManifestModule.ModuleVersionId}|{typeof(Atlas).Assembly.ManifestModule.ModuleVersionId}";
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+    }
+
+    /// <summary>The cached content when the file holds exactly this key's content, else null (missing, other
+    /// build, short or damaged file).</summary>
+    public static Assets? TryRead(string path, string key)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            var check = new Checksum();
+            Span<byte> magic = stackalloc byte[8];
+            f.ReadExactly(magic);
+            if (!magic.SequenceEqual(Magic)) return null;
+            int metaLength = ReadInt(f);
+            if (metaLength <= 0 || metaLength > f.Length) return null;
+            var meta = new byte[metaLength];
+            f.ReadExactly(meta);
+            check.Add(meta);
+
+            using var r = new BinaryReader(new MemoryStream(meta), Encoding.UTF8);
+            if (r.ReadString() != key) return null;
+            int width = r.ReadInt32(), height = r.ReadInt32();
+            if (width <= 0 || height <= 0 || (long)width * height * 4 > f.Length) return null;
+            int spriteCount = r.ReadInt32();
+            var sprites = new Sprite[spriteCount];
+            for (int i = 0; i < spriteCount; i++)
+                sprites[i] = new Sprite(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
+                    new Vector2(r.ReadSingle(), r.ReadSingle()), r.ReadSingle());
+            int clipCount = r.ReadInt32();
+            var clips = new (string name, int rate, AudioBus bus, int length)[clipCount];
+            long sampleBytes = 0;
+            for (int i = 0; i < clipCount; i++)
+            {
+                clips[i] = (r.ReadString(), r.ReadInt32(), (AudioBus)r.ReadInt32(), r.ReadInt32());
+                if (!Enum.IsDefined(clips[i].bus)) return null;
+                if (clips[i].length < 0) return null;
+                sampleBytes += clips[i].length * 4L;
+            }
+            if (f.Position + (long)width * height * 4 + sampleBytes + 8 != f.Length) return null;
+
+            var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            f.ReadExactly(rgba);
+            check.Add(rgba);
+            var sounds = new Dictionary<string, AudioClip>(clipCount);
+            foreach (var (name, rate, bus, length) in clips)
+            {
+                var samples = GC.AllocateUninitializedArray<float>(length);
+                var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
+                f.ReadExactly(bytes);
+                check.Add(bytes);
+                sounds.Add(name, new AudioClip(name, samples, rate, bus));
+            }
+            if ((ulong)ReadLong(f) != check.value) return null;
+
+            var atlas = new Atlas(width, height, rgba);
+            foreach (var s in sprites) atlas.Add(s);
+            return new Assets(atlas, sounds);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes the content under <paramref name="key"/>: a temporary file renamed into place, so a
+    /// reader never sees half a file.</summary>
+    public static void Write(string path, string key, Assets assets)
+    {
+        var atlas = assets.atlas;
+        var rgba = atlas.rgba ?? throw new InvalidOperationException("the atlas pixels were freed before caching");
+        var clips = assets.sounds.Values.ToArray();
+        var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(key);
+            w.Write(atlas.width);
+            w.Write(atlas.height);
+            var sprites = atlas.sprites.ToArray();
+            w.Write(sprites.Length);
+            foreach (var s in sprites)
+            {
+                w.Write(s.name);
+                w.Write(s.x); w.Write(s.y); w.Write(s.width); w.Write(s.height);
+                w.Write(s.pivot.X); w.Write(s.pivot.Y); w.Write(s.pixelsPerUnit);
+            }
+            w.Write(clips.Length);
+            foreach (var c in clips) { w.Write(c.name); w.Write(c.sampleRate); w.Write((int)c.bus); w.Write(c.samples.Length); }
+        }
+        var meta = ms.ToArray();
+        var check = new Checksum();
+        check.Add(meta);
+        check.Add(rgba);
+        foreach (var c in clips) check.Add(MemoryMarshal.AsBytes(c.samples.AsSpan()));
+
+        string temp = path + ".tmp";
+        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+        {
+            f.Write(Magic);
+            WriteInt(f, meta.Length);
+            f.Write(meta);
+            f.Write(rgba);
+            foreach (var c in clips) f.Write(MemoryMarshal.AsBytes(c.samples.AsSpan()));
+            WriteLong(f, (long)check.value);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static int ReadInt(Stream s)
+    {
+        Span<byte> b = stackalloc byte[4];
+        s.ReadExactly(b);
+        return BinaryPrimitives.ReadInt32LittleEndian(b);
+    }
+
+    private static long ReadLong(Stream s)
+    {
+        Span<byte> b = stackalloc byte[8];
+        s.ReadExactly(b);
+        return BinaryPrimitives.ReadInt64LittleEndian(b);
+    }
+
+    private static void WriteInt(Stream s, int v)
+    {
+        Span<byte> b = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(b, v);
+        s.Write(b);
+    }
+
+    private static void WriteLong(Stream s, long v)
+    {
+        Span<byte> b = stackalloc byte[8];
+        BinaryPrimitives.WriteInt64LittleEndian(b, v);
+        s.Write(b);
+    }
+
+    /// <summary>A fast running check over the pieces of the file (not a defence against tampering, only
+    /// against a damaged or cut-off file). Pieces are folded eight bytes at a time.</summary>
+    private struct Checksum
+    {
+        public ulong value;
+
+        public void Add(ReadOnlySpan<byte> bytes)
+        {
+            ulong h = value ^ ((ulong)bytes.Length * 0x9E3779B97F4A7C15UL);
+            var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+            foreach (ulong w in words) h = BitOperations.RotateLeft((h ^ w) * 0xFF51AFD7ED558CCDUL, 29);
+            for (int i = words.Length * 8; i < bytes.Length; i++) h = BitOperations.RotateLeft((h ^ bytes[i]) * 0xC4CEB9FE1A85EC53UL, 17);
+            value = h;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using TankRoad.Content;
+using TankRoad.Engine.Core;
+
+namespace TankRoad.Game.Tests.Content;
+
+public sealed class ContentCacheTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tankroad-cache-test-" + Guid.NewGuid().ToString("N"));
+    private string CacheFile => Path.Combine(_dir, ContentCache.FileName);
+    private static readonly string Key = ContentCache.Key(GameContent.SoundSeed);
+
+    public ContentCacheTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void WrittenContent_ReadsBack_AsTheSameContent()
+    {
+        var built = GameContent.assets;
+        ContentCache.Write(CacheFile, Key, built);
+
+        var read = ContentCache.TryRead(CacheFile, Key);
+
+        Assert.NotNull(read);
+        Assert.Equal(built.Fingerprint(), read.Fingerprint());
+        Assert.False(File.Exists(CacheFile + ".tmp"));
+    }
+
+    [Fact]
+    public void AnotherBuildsKey_IsNotRead()
+    {
+        ContentCache.Write(CacheFile, Key, GameContent.assets);
+        Assert.Null(ContentCache.TryRead(CacheFile, ContentCache.Key(GameContent.SoundSeed + 1)));
+        Assert.NotEqual(Key, ContentCache.Key(GameContent.SoundSeed + 1));
+    }
+
+    public static TheoryData<string> Damages() => new() { "empty", "cut in half", "last byte cut", "byte added", "pixel flipped", "sample flipped", "name flipped", "magic" };
+
+    private static byte[] Damage(byte[] good, string how)
+    {
+        var b = (byte[])good.Clone();
+        switch (how)
+        {
+            case "empty": return [];
+            case "cut in half": return b[..(b.Length / 2)];
+            case "last byte cut": return b[..^1];
+            case "byte added": return [.. b, 0];
+            case "pixel flipped": b[b.Length / 3] ^= 0x40; return b;
+            case "sample flipped": b[b.Length - 20] ^= 0x01; return b;
+            case "name flipped": b[200] ^= 0x20; return b;
+            case "magic": b[0] = (byte)'X'; return b;
+            default: throw new ArgumentException(how);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void DamagedFile_IsIgnored(string how)
+    {
+        ContentCache.Write(CacheFile, Key, GameContent.assets);
+        File.WriteAllBytes(CacheFile, Damage(File.ReadAllBytes(CacheFile), how));
+        Assert.Null(ContentCache.TryRead(CacheFile, Key));
+    }
+
+    [Fact]
+    public void LoadOrBuild_WithoutACache_GeneratesTheContentAndWritesIt()
+    {
+        var made = GameContent.LoadOrBuild(_dir, new Log());
+
+        Assert.Equal(GameContent.assets.Fingerprint(), made.Fingerprint());
+        Assert.Equal(made.Fingerprint(), ContentCache.TryRead(CacheFile, Key)?.Fingerprint());
+    }
+
+    [Fact]
+    public void LoadOrBuild_ReplacesADamagedCache_AndReadsAGoodOne()
+    {
+        File.WriteAllBytes(CacheFile, "not a cache"u8.ToArray());
+
+        var rebuilt = GameContent.LoadOrBuild(_dir, new Log());
+        long written = new FileInfo(CacheFile).Length;
+        var again = GameContent.LoadOrBuild(_dir, new Log());
+
+        Assert.Equal(GameContent.assets.Fingerprint(), rebuilt.Fingerprint());
+        Assert.True(written > 1_000_000);
+        Assert.Equal(rebuilt.Fingerprint(), again.Fingerprint());
+    }
+}
