@@ -19,6 +19,11 @@ public static partial class MenuScene
     public static readonly Vector2 StartBtnSize = new(420, 140);
     public const string ClassicScene = "Garage";
     public const Key ClassicKey = Key.T;
+    public const float TabWidth = 250f, TabSpacing = 295f;
+    /// <summary>The chest button's own slot in the bottom bar, between the last tab and START: it covers no panel
+    /// at any aspect (the panels end above the bottom bar).</summary>
+    public static readonly Vector2 ChestBtnSize = new(160, 160);
+    public static readonly Vector2 ChestBtnPos = new(-40 - StartBtnSize.X - 40, 5);
 
     static partial void BuildMain(Host host, Assets a, MenuController menu, GameObject root, GameSettings settings)
     {
@@ -114,7 +119,7 @@ public static partial class MenuScene
         for (int i = 0; i < TabNames.Length; i++)
         {
             int tab = i;
-            var b = Ui.Button(a, menu.btnsHolder, "TabBtn" + i, "ui/button", AnchorPreset.Left, new Vector2(20 + i * 310, 0), new Vector2(260, 110),
+            var b = Ui.Button(a, menu.btnsHolder, "TabBtn" + i, "ui/button", AnchorPreset.Left, new Vector2(20 + i * TabSpacing, 0), new Vector2(TabWidth, 110),
                 () => menu.PressMenuBtn(tab), TabNames[i], Key.D1 + i, null, null, 38f);
             b.keyHint = (i + 1).ToString();
             b.transform.localScale = new Vector3(i == StartTab ? MenuTables.ActiveTabScale : 1f);
@@ -136,11 +141,11 @@ public static partial class MenuScene
         }
 
         // The chest button opens the roulette screen directly.
-        var chest = Ui.Button(a, root, "ChestBtn", "ui/btn_round", AnchorPreset.BottomRight, new Vector2(-170, 270), new Vector2(170, 170),
+        var chest = Ui.Button(a, root, "ChestBtn", "ui/btn_round", AnchorPreset.BottomRight, ChestBtnPos, ChestBtnSize,
             () => { menu.clickSound.Play(); menu.chestScreen.SetActive(true); }, null, Key.K);
         chest.keyHint = "K";
-        Ui.Image(a, chest.gameObject, "Icon", "icon/coin", AnchorPreset.Center, new Vector2(0, 14), new Vector2(96, 96));
-        Ui.Label(chest.gameObject, "Caption", "CHEST", AnchorPreset.Bottom, new Vector2(0, 18), new Vector2(160, 44), 32f, Ui.Gold);
+        Ui.Image(a, chest.gameObject, "Icon", "icon/coin", AnchorPreset.Center, new Vector2(0, 14), new Vector2(90, 90));
+        Ui.Label(chest.gameObject, "Caption", "CHEST", AnchorPreset.Bottom, new Vector2(0, 16), new Vector2(150, 40), 30f, Ui.Gold);
         menu.chest = chest.gameObject;
         menu.chest.SetActive(false);
 
