@@ -77,9 +77,10 @@ public static partial class MenuScene
         return canvas.gameObject;
     }
 
-    private static void PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color color)
+    private static void PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color color,
+        Vector2? size = null)
     {
-        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 46f);
+        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, size ?? PopupButtonSize, onClick, caption, key, null, color, 46f);
         b.keyHint = hint;
     }
 

@@ -9,7 +9,6 @@ public static partial class MenuScene
 {
     public static void Build(Host host, Assets a, GameSettings settings)
     {
-        settings.escQuits = true;
         GameServices.EnsureCreated(host);
         var camObj = new GameObject(host, "Main Camera");
         camObj.transform.position = new Vector3(0, 0, -10);
@@ -25,6 +24,7 @@ public static partial class MenuScene
         BuildMap(host, a, menu, root);
         BuildMissions(host, a, menu, root);
         BuildChest(host, a, menu, root);
+        BuildQuit(host, a, menu, settings);
     }
 
     /// <summary>Balances, roster, shop, start button, tutorial, test drive, rate prompt, fade.</summary>
