@@ -7,6 +7,8 @@ namespace TankRoad.Content.Scenes;
 public static partial class MenuScene
 {
     public static readonly string[] ShopPageNames = ["COINS", "PARTS"];
+    /// <summary>The exchange pages' keys, named on their buttons: Z coins, X parts.</summary>
+    public static readonly Key[] ShopPageKeys = [Key.Z, Key.X];
     public const int OffersPerPage = 4;
     public static readonly Vector2 OfferCardSize = new(360, 460);
 
@@ -28,8 +30,8 @@ public static partial class MenuScene
         {
             int page = p;
             var b = Ui.Button(a, panel, p.ToString(), "ui/button", AnchorPreset.Top, new Vector2((p - 0.5f) * 340, -150), new Vector2(300, 96),
-                () => menu.ShopChangeType(page), ShopPageNames[p], Key.Z + p, null, null, 40f);
-            b.keyHint = p == 0 ? "Z" : "X";
+                () => menu.ShopChangeType(page), ShopPageNames[p], ShopPageKeys[p], null, null, 40f);
+            b.keyHint = ShopPageKeys[p].ToString();
             var img = b.GetComponent<Image>()!;
             img.sprite = p == 0 ? menu.activeTypeBtnSprite : menu.notActiveTypeBtnSprite;
             { var l = b.GetComponentInChildren<Label>()!; l.color = Color.Hex(0x24303C); l.effect = TextEffect.None; }
