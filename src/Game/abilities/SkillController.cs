@@ -110,6 +110,20 @@ public sealed class SkillController : Component
             Destroy(button);
         }
         transform.parent?.gameObject.SetActive(false);
+        // A bar filled while this popup was up comes next.
+        battleController.OfferLevelUp();
+    }
+
+    /// <summary>Closes a popup still in its opening second, its pause with it; false when none was opening.</summary>
+    public bool CancelOpening()
+    {
+        if (!IsInvoking(PauseGame)) return false;
+        CancelInvoke(PauseGame);
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetActive(false);
+        transform.parent?.gameObject.SetActive(false);
+        if (popupCanvas != null) popupCanvas.inputEnabled = true;
+        UnBlockCanvasInput();
+        return true;
     }
 
     public void HideSkillDesc() => SkillDescriptionHolder.SetActive(false);

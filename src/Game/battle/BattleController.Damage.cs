@@ -90,6 +90,7 @@ public sealed partial class BattleController
         // The burn routine died with the rest; a flag left set would keep a revived tank fireproof.
         isBurning = false;
         EndRunningAbilities();
+        CancelOpeningLevelUp();
         tankDestroyParticles.Play();
         PulseHeavy();
         ReportLevelFail();
@@ -147,15 +148,35 @@ public sealed partial class BattleController
     public void AddEnergy()
     {
         energyCount += EnergyPerPickup;
-        energyFill.fillAmount = energyCount;
         if (energyCount >= 1f && stage < Params.currentMaxStages)
         {
-            BlockCanvasInput();
-            skillCanvas.SetActive(true);
-            skillController.OpenSkillPopUp();
             energyCount -= 1f;
-            energyFill.fillAmount = energyCount;
+            pendingLevelUps++;
         }
+        energyFill.fillAmount = energyCount;
+        OfferLevelUp();
+    }
+
+    /// <summary>Level-ups earned and not offered yet: a bar filled while the popup is up waits for the pick.</summary>
+    public int pendingLevelUps;
+
+    /// <summary>Opens the skill popup for a waiting level-up, one popup at a time and only while the tank is
+    /// in play before the last stage.</summary>
+    public void OfferLevelUp()
+    {
+        if (pendingLevelUps == 0 || skillCanvas.activeSelf || CompareTag("Dead") || finishShown) return;
+        if (stage >= Params.currentMaxStages) return;
+        pendingLevelUps--;
+        BlockCanvasInput();
+        skillCanvas.SetActive(true);
+        skillController.OpenSkillPopUp();
+    }
+
+    /// <summary>The tank was destroyed or the finish opened while the popup was still opening: its pause
+    /// must not land on the continue offer or the finish, and the level-up waits for a revive.</summary>
+    private void CancelOpeningLevelUp()
+    {
+        if (skillController.CancelOpening()) pendingLevelUps++;
     }
 
     /// <summary>The skill popup turns pointer input on the HUD back on when it closes.</summary>

@@ -43,13 +43,14 @@ public sealed partial class BattleController
         }
     }
 
-    /// <summary>The revive's extras: the grace with its blink, and the enemies that stopped firing at the
-    /// wreck take up their guns again.</summary>
+    /// <summary>The revive's extras: the grace with its blink, the enemies that stopped firing at the wreck
+    /// take up their guns again, and a level-up cut short by the destruction is offered again.</summary>
     private void AfterRevive()
     {
         _graceUntil = time.time + ReviveGraceSeconds;
         StartBlink();
         foreach (var enemy in host.FindObjectsOfType<EnemyTankController>()) enemy.ResumeFiring();
+        OfferLevelUp();
     }
 
     private void StartBlink()
