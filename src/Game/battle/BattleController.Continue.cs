@@ -60,7 +60,13 @@ public sealed partial class BattleController
     }
 
     /// <summary>The revive video paid out.</summary>
-    public void RewardAdsContinue() => ReloadLvl();
+    /// <summary>The revive video paid out; a payout that lands after the finish opened (or on a tank that is
+    /// not a wreck) revives nothing.</summary>
+    public void RewardAdsContinue()
+    {
+        if (finishShown || !CompareTag("Dead")) return;
+        ReloadLvl();
+    }
 
     /// <summary>The tank comes back where it fell with full health; stage, enemies and takings stay.</summary>
     public void ReloadLvl()

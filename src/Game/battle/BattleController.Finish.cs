@@ -123,9 +123,32 @@ public sealed partial class BattleController
     public static float StageShare(int stage) =>
         Params.currentMaxStages <= 0 ? 0f : Math.Clamp((float)stage / Params.currentMaxStages, 0f, 1f);
 
+    /// <summary>A way off the finish screen has been taken (a claim, or a watched double-reward video whose
+    /// payout is on its way): the screen's buttons are locked and nothing else is paid.</summary>
+    public bool finishPathTaken;
+    private bool _takingsPaid;
+
+    public void TakeFinishPath()
+    {
+        finishPathTaken = true;
+        Lock(finishPopUp);
+    }
+
+    /// <summary>The revive video was watched: the offer's buttons wait for its payout.</summary>
+    public void LockContinue() => Lock(continuePopUp);
+
+    private static void Lock(GameObject popup)
+    {
+        var buttons = new List<Button>();
+        popup.GetComponentsInChildren(buttons);
+        foreach (var b in buttons) b.interactable = false;
+    }
+
     /// <summary>Pays the takings once and goes to the menu, where the chest offer waits.</summary>
     public void ClaimReward()
     {
+        if (finishPathTaken) return;
+        TakeFinishPath();
         clickSound.Play();
         PayTakings(1);
         Params.isChestShow = true;
@@ -136,12 +159,16 @@ public sealed partial class BattleController
     /// <summary>The double-reward video paid out: twice the takings, no chest offer.</summary>
     public void RewardAdsClaimX2()
     {
+        if (_takingsPaid) return;
+        TakeFinishPath();
         PayTakings(2);
         host.sceneManager.LoadScene(MenuScene);
     }
 
     private void PayTakings(int factor)
     {
+        if (_takingsPaid) return;
+        _takingsPaid = true;
         prefs.AddInt("coins", (long)factor * coins);
         prefs.AddInt("gems", (long)factor * gems);
         prefs.AddInt("parts", (long)factor * parts);

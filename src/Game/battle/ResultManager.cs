@@ -12,6 +12,28 @@ public sealed class ResultManager : Component
 
     public override void Awake() => RegisterPayouts();
 
+    private AppodealManager? _ads;
+
+    public override void Start()
+    {
+        _ads = AppodealManager.instance;
+        if (_ads != null) _ads.rewardedVideoClosed += OnVideoClosed;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_ads != null) _ads.rewardedVideoClosed -= OnVideoClosed;
+    }
+
+    /// <summary>A video this screen asked for was watched: its payout is on the way, so the screen's other
+    /// ways out are locked until it lands (a Claim or "No thanks" in between would take a second path).</summary>
+    private void OnVideoClosed(bool watched)
+    {
+        if (!watched) return;
+        if (Params.adsPlacement == RewardPlacement && battleController.finishShown) battleController.TakeFinishPath();
+        else if (Params.adsPlacement == RevivePlacement && battleController.continuePopUp.activeSelf) battleController.LockContinue();
+    }
+
     /// <summary>The ads manager's rows for the two placements this screen asks for.</summary>
     public static void RegisterPayouts()
     {
@@ -21,6 +43,7 @@ public sealed class ResultManager : Component
 
     public void ShowRewardedAdsReward()
     {
+        if (battleController.finishPathTaken) return;
         Params.adsPlacement = RewardPlacement;
         AppodealManager.instance?.ShowRewarded();
     }

@@ -52,6 +52,15 @@ public sealed partial class AppodealManager
     public void OnRewardedVideoFailedToLoad() { }
     public void OnRewardedVideoShown() { }
     public void OnRewardedVideoClicked() { }
-    public void OnRewardedVideoClosed(bool finished) { }
+    /// <summary>A rewarded video has closed, watched to the end (its payout is on its way) or not. Raised on
+    /// the main thread; at once when the service closes the video there, so a screen can lock its buttons
+    /// before the next frame's input reaches them.</summary>
+    public event Action<bool>? rewardedVideoClosed;
+
+    public void OnRewardedVideoClosed(bool finished)
+    {
+        if (Environment.CurrentManagedThreadId == _mainThread) rewardedVideoClosed?.Invoke(finished);
+        else _dispatcher.Enqueue(() => rewardedVideoClosed?.Invoke(finished));
+    }
     public void OnRewardedVideoExpired() { }
 }

@@ -24,8 +24,11 @@ public sealed partial class AppodealManager : Component, IInterstitialAdListener
 
     private IAdService ads => OutsideServices.Of(host).ads;
 
+    private int _mainThread;
+
     public override void Awake()
     {
+        _mainThread = Environment.CurrentManagedThreadId;
         if (SingleInstance.Claim(ref instance, this)) _dispatcher = MainThreadDispatcher.Of(host);
     }
 
