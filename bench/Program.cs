@@ -11,6 +11,7 @@ switch (args.FirstOrDefault())
     case "alloc": Quick.Run(Console.Out, "alloc"); Quick.Run(Console.Out, "gen0"); break;
     case "render": RenderProbe.Run(Console.Out, repeats: 600); break;
     case "content-hash": Console.WriteLine("content_sha256=" + TankRoad.Content.GameContent.assets.Fingerprint()); break;
+    case "motion": Quick.Run(Console.Out, "motion"); break;
     case "child": RunChild(args.ElementAtOrDefault(1)); break;
     default: RunBenchmarkDotNet(args); break;
 }

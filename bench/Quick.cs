@@ -20,8 +20,10 @@ public static class Quick
         ("frame_p99_fresh_ms", Probes.FrameP99Fresh),
         ("frame_max_fresh_ms", Probes.FrameMaxFresh),
         ("render_ratio", RenderProbe.Ratio),
-        ("motion_cv_60", () => "skipped (probe not built)"),
-        ("motion_cv_144", () => "skipped (probe not built)"),
+        ("motion_cv_60", () => MotionProbe.Measure(60).ToString("F4")),
+        ("motion_cv_144", () => MotionProbe.Measure(144).ToString("F4")),
+        ("motion_cv_camera_60", () => MotionProbe.Measure(60, ofCamera: true).ToString("F4")),
+        ("motion_cv_camera_144", () => MotionProbe.Measure(144, ofCamera: true).ToString("F4")),
     ];
 
     public static void Run(TextWriter o, string? only = null)

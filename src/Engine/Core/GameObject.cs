@@ -136,6 +136,8 @@ public sealed class GameObject
         if (now == _activeInHierarchy)
             return;
         _activeInHierarchy = now;
+        // Shown again (a pooled object back in play): drawn where it now stands, not swept from before.
+        if (now) transform.Snap();
         if (now) host.OnObjectActivated(this);
         else host.OnObjectDeactivated(this);
         foreach (var child in transform.children.ToArray())

@@ -77,10 +77,20 @@ public sealed partial class Host
         while (time.timeScale > 0 && time.fixedAccumulator >= Time.FixedStep - 1e-7)
         {
             time.fixedAccumulator -= Time.FixedStep;
-            ForEachLive(static c => c.FixedUpdate());
-            physics.Step(Time.FixedStep);
-            physics.DeliverContacts();
+            time.stepSerial++;
+            time.stepping = true;
+            try
+            {
+                ForEachLive(static c => c.FixedUpdate());
+                physics.Step(Time.FixedStep);
+                physics.DeliverContacts();
+            }
+            finally
+            {
+                time.stepping = false;
+            }
         }
+        time.interpolationAlpha = (float)Math.Clamp(time.fixedAccumulator / Time.FixedStep, 0.0, 1.0);
         time.time += time.deltaTime;
 
         // 4. Update, routines, delayed calls

@@ -27,4 +27,13 @@ public sealed class Time
     }
 
     internal double fixedAccumulator;
+
+    /// <summary>How far the frame is drawn between the last two fixed steps, 0..1 (the accumulator over a
+    /// step). Drawing only: the simulation never reads it.</summary>
+    public float interpolationAlpha { get; internal set; }
+
+    /// <summary>Serial of the current (inside a step) or last fixed step; 0 before the first.</summary>
+    internal long stepSerial;
+    /// <summary>True while FixedUpdate, the physics step and its contact messages run.</summary>
+    internal bool stepping;
 }

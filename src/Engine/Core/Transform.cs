@@ -2,22 +2,81 @@ using System.Numerics;
 
 namespace TankRoad.Engine.Core;
 
-/// <summary>Position, full 3D rotation and scale of an object, relative to its parent.</summary>
+/// <summary>Position, full 3D rotation and scale of an object, relative to its parent.
+/// The world pose is cached and rebuilt only after this transform or one of its parents changed.
+/// A transform moved by a fixed step also remembers where it stood before that step, so the frame can
+/// be drawn between the last two steps; what components read is always the simulated pose.</summary>
 public sealed class Transform
 {
+    /// <summary>A move longer than this in one step is a teleport and is drawn at once, not swept.</summary>
+    public const float SnapDistance = 2.5f;
+    // A turn of more than 60° in one step (a flip to face the other way) is drawn at once too:
+    // the cosine of half that angle.
+    private const float SnapTurnCos = 0.866f;
+
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private bool _dirty = true;
+
+    // The local pose before the fixed step numbered _prevStep moved it (0: drawn where it is).
+    private Vector3 _prevPosition;
+    private Quaternion _prevRotation;
+    private long _prevStep;
+    // The step this transform appeared or was shown in: its first pose is not a move.
+    private long _freshStep;
+    private Matrix4x4 _drawn;
+    private long _drawnEpoch;
+
     public readonly GameObject gameObject;
     public Transform? parent { get; private set; }
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+        var t = owner.host.time;
+        if (t.stepping) _freshStep = t.stepSerial;
+    }
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition) return;
+            BeforeMove();
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            BeforeMove();
+            _localRotation = q;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            MarkDirty();
+        }
+    }
 
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -28,10 +87,44 @@ public sealed class Transform
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
-            return parent == null ? m : m * parent.localToWorldMatrix;
+            if (_dirty) Rebuild();
+            return _world;
         }
+    }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    private void Rebuild()
+    {
+        var m = LocalMatrix();
+        if (parent == null)
+        {
+            _world = m;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            if (parent._dirty) parent.Rebuild();
+            _world = m * parent._world;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+        }
+        _dirty = false;
+    }
+
+    // A dirty transform's children are dirty too (a child is rebuilt only after its parent), so the
+    // walk stops at the first one already marked.
+    private void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void MarkDirtyAll()
+    {
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyAll();
     }
 
     public Vector3 position
@@ -39,15 +132,20 @@ public sealed class Transform
         get => parent == null ? _localPosition : Vector3.Transform(_localPosition, parent.localToWorldMatrix);
         set
         {
-            if (parent == null) { _localPosition = value; return; }
+            if (parent == null) { localPosition = value; return; }
             Matrix4x4.Invert(parent.localToWorldMatrix, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, inv);
         }
     }
 
     public Quaternion rotation
     {
-        get => parent == null ? _localRotation : Quaternion.Normalize(parent.rotation * _localRotation);
+        get
+        {
+            if (parent == null) return _localRotation;
+            if (_dirty) Rebuild();
+            return _worldRotation;
+        }
         set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -105,12 +203,14 @@ public sealed class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        MarkDirtyAll();
+        Snap();
         if (worldPositionStays)
         {
             position = worldPos;
             rotation = worldRot;
             var ps = newParent?.lossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         gameObject.OnParentChanged();
     }
@@ -145,5 +245,68 @@ public sealed class Transform
     {
         parent?._children.Remove(this);
         parent = null;
+        MarkDirtyAll();
     }
+
+    // ----- drawing between fixed steps -----
+
+    // Before the first move inside a fixed step the pose is remembered; a move anywhere else (Start,
+    // Update, routines, scene building) is a placement and is drawn where it lands.
+    private void BeforeMove()
+    {
+        var t = gameObject.host.time;
+        if (!t.stepping) { _prevStep = 0; return; }
+        if (_prevStep == t.stepSerial || _freshStep == t.stepSerial) return;
+        _prevPosition = _localPosition;
+        _prevRotation = _localRotation;
+        _prevStep = t.stepSerial;
+    }
+
+    /// <summary>Draws this transform where it stands from now on instead of sweeping it from its pose
+    /// before the current step (teleports inside a fixed step). The next step's move is swept again.</summary>
+    public void Snap()
+    {
+        _prevStep = 0;
+        var t = gameObject.host.time;
+        if (t.stepping) _freshStep = t.stepSerial;
+    }
+
+    /// <summary>Moved by the last fixed step: drawn between its pose before and after that step.</summary>
+    private bool sweeping => _prevStep != 0 && _prevStep == gameObject.host.time.stepSerial;
+
+    private bool ChainSweeping()
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (t.sweeping) return true;
+        return false;
+    }
+
+    /// <summary>The local-to-world matrix of the pose drawn this frame: each transform the last fixed step
+    /// moved stands at <see cref="Time.interpolationAlpha"/> of the way from its pose before that step to
+    /// its pose after it. <paramref name="epoch"/> (non-zero) lets one draw pass reuse the result.</summary>
+    internal Matrix4x4 DrawnMatrix(long epoch = 0)
+    {
+        if (!ChainSweeping()) return localToWorldMatrix;
+        if (epoch != 0 && _drawnEpoch == epoch) return _drawn;
+        var local = sweeping ? DrawnLocal(gameObject.host.time.interpolationAlpha) : LocalMatrix();
+        var m = parent == null ? local : local * parent.DrawnMatrix(epoch);
+        _drawn = m;
+        _drawnEpoch = epoch;
+        return m;
+    }
+
+    private Matrix4x4 DrawnLocal(float alpha)
+    {
+        var pos = _localPosition;
+        if (Vector3.DistanceSquared(_prevPosition, _localPosition) <= SnapDistance * SnapDistance)
+            pos = Vector3.Lerp(_prevPosition, _localPosition, alpha);
+        var rot = _localRotation;
+        if (_prevRotation != _localRotation && MathF.Abs(Quaternion.Dot(_prevRotation, _localRotation)) >= SnapTurnCos)
+            rot = Quaternion.Slerp(_prevRotation, _localRotation, alpha);
+        return Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+    }
+
+    /// <summary>The world position drawn this frame (see <see cref="DrawnMatrix"/>); a camera that follows
+    /// an object after the steps follows this, so the two move together on screen.</summary>
+    public Vector3 interpolatedPosition => ChainSweeping() ? DrawnMatrix().Translation : position;
 }

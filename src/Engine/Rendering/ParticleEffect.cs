@@ -215,7 +215,8 @@ public sealed class ParticleEffect : Renderer
         var s = settings;
         var sprite = ResolveSprite(s);
         if (sprite == null) return;
-        var shift = s.worldSpace ? Vector2.Zero : Origin();
+        var o = ctx.DrawnPosition(transform);
+        var shift = s.worldSpace ? Vector2.Zero : new Vector2(o.X, o.Y);
         for (int i = 0; i < _count; i++)
         {
             ref readonly var p = ref _particles[i];

@@ -10,14 +10,16 @@ public sealed class RenderContext
     private Vector2 _camPos;
     private float _ppu;
     private float _halfW, _halfH;
+    private long _epoch;
 
     public IRenderer renderer => _renderer;
     public float pixelsPerUnit => _ppu;
 
-    internal void Begin(IRenderer r, Camera cam)
+    internal void Begin(IRenderer r, Camera cam, long epoch = 0)
     {
         _renderer = r;
-        var p = cam.transform.position;
+        _epoch = epoch;
+        var p = cam.transform.DrawnMatrix(epoch).Translation;
         _camPos = new Vector2(p.X, p.Y);
         _ppu = cam.PixelsPerUnit(r.ScreenHeight);
         _halfW = r.ScreenWidth * 0.5f;
@@ -26,6 +28,12 @@ public sealed class RenderContext
 
     public Vector2 ToScreen(Vector2 world) =>
         new(_halfW + (world.X - _camPos.X) * _ppu, _halfH - (world.Y - _camPos.Y) * _ppu);
+
+    /// <summary>The world matrix a transform is drawn with this frame (between the last two fixed steps).</summary>
+    public Matrix4x4 DrawnMatrix(Core.Transform t) => t.DrawnMatrix(_epoch);
+
+    /// <summary>The world position a transform is drawn at this frame.</summary>
+    public Vector3 DrawnPosition(Core.Transform t) => t.DrawnMatrix(_epoch).Translation;
 
     /// <summary>World corners of a sprite renderer: top-left, top-right, bottom-right, bottom-left.</summary>
     internal static void SpriteCorners(SpriteRenderer sr, out Vector2 tl, out Vector2 tr, out Vector2 br, out Vector2 bl)
@@ -53,7 +61,7 @@ public sealed class RenderContext
         int tiles = Math.Max(1, sr.tileX);
         float left = -s.pivot.X * size.X;
         float bottom = -s.pivot.Y * size.Y, top = bottom + size.Y;
-        var m = sr.transform.localToWorldMatrix;
+        var m = sr.transform.DrawnMatrix(_epoch);
         SpriteUv(s, sr.flipX, sr.flipY, out var u0, out var v0, out var u1, out var v1);
         for (int i = 0; i < tiles; i++)
         {

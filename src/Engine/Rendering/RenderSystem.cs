@@ -4,7 +4,8 @@ using TankRoad.Engine.Platform;
 
 namespace TankRoad.Engine.Rendering;
 
-/// <summary>Cameras and world renderers of one host: visibility, per-frame ticks and drawing.</summary>
+/// <summary>Cameras and world renderers of one host: visibility, per-frame ticks and drawing.
+/// Everything is drawn at its pose between the last two fixed steps (see <see cref="Transform.DrawnMatrix"/>).</summary>
 public sealed class RenderSystem
 {
     private readonly Host _host;
@@ -15,6 +16,8 @@ public sealed class RenderSystem
     // A cached Comparison: sorting through an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<Renderer> Order = DrawOrder.Compare;
     private long _serial;
+    private long _drawEpoch;
+    private int _laneMin = 1, _laneMax;
 
     internal RenderSystem(Host host) => _host = host;
 
@@ -31,6 +34,16 @@ public sealed class RenderSystem
                 if (c.isActiveAndEnabled && (best == null || c.depth < best.depth)) best = c;
             return best;
         }
+    }
+
+    /// <summary>The road layer: renderers with sorting orders from <paramref name="minOrder"/> to
+    /// <paramref name="maxOrder"/> are drawn object by object, the higher (farther) root first, so a nearer
+    /// tank covers a farther one; inside one object its own orders still hold. The layer sits where
+    /// <paramref name="minOrder"/> would.</summary>
+    public void SetLaneLayer(int minOrder, int maxOrder)
+    {
+        _laneMin = minOrder;
+        _laneMax = maxOrder;
     }
 
     internal void Add(Camera c) => _cameras.Add(c);
@@ -53,15 +66,23 @@ public sealed class RenderSystem
         }
     }
 
-    /// <summary>Sends OnBecameVisible / OnBecameInvisible as renderers enter and leave every camera's view.</summary>
+    /// <summary>Sends OnBecameVisible / OnBecameInvisible as renderers enter and leave every camera's view.
+    /// Judged on the simulated poses, so what the game hears does not depend on the frame rate.</summary>
     internal void UpdateVisibility()
     {
         int w = _host.platform.renderer.ScreenWidth, h = _host.platform.renderer.ScreenHeight;
+        long frame = _host.time.frameCount;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             bool active = r.isActiveAndEnabled;
-            bool now = active && SeenByAnyCamera(r, w, h);
+            bool now = false;
+            if (active)
+            {
+                (r.boundsMin, r.boundsMax) = r.GetBounds();
+                r.boundsFrame = frame;
+                now = SeenByAnyCamera(r.boundsMin, r.boundsMax, w, h);
+            }
             if (now == r.visible) continue;
             r.visible = now;
             if (!r.gameObject.activeInHierarchy || r.destroyed) continue;
@@ -70,9 +91,8 @@ public sealed class RenderSystem
         }
     }
 
-    private bool SeenByAnyCamera(Renderer r, int w, int h)
+    private bool SeenByAnyCamera(Vector2 min, Vector2 max, int w, int h)
     {
-        var (min, max) = r.GetBounds();
         foreach (var cam in _cameras)
         {
             if (!cam.isActiveAndEnabled) continue;
@@ -86,17 +106,32 @@ public sealed class RenderSystem
     {
         var first = main;
         r.BeginFrame(first?.backgroundColor ?? Color.black);
+        long frame = _host.time.frameCount;
+        long epoch = ++_drawEpoch;
         foreach (var cam in _cameras)
         {
             if (!cam.isActiveAndEnabled) continue;
-            _ctx.Begin(r, cam);
+            _ctx.Begin(r, cam, epoch);
             var (cmin, cmax) = cam.ViewRect(r.ScreenWidth, r.ScreenHeight);
+            var shift = cam.transform.DrawnMatrix(epoch).Translation - cam.transform.position;
+            // Bounds of this frame's visibility pass are the simulated poses; drawn poses lie within one
+            // step's travel of them.
+            var margin = new Vector2(Transform.SnapDistance);
+            cmin += new Vector2(shift.X, shift.Y) - margin;
+            cmax += new Vector2(shift.X, shift.Y) + margin;
             _drawList.Clear();
             foreach (var ren in _renderers)
             {
                 if (!ren.isActiveAndEnabled) continue;
-                var (min, max) = ren.GetBounds();
+                if (ren.boundsFrame != frame)
+                {
+                    (ren.boundsMin, ren.boundsMax) = ren.GetBounds();
+                    ren.boundsFrame = frame;
+                }
+                var min = ren.boundsMin;
+                var max = ren.boundsMax;
                 if (max.X < cmin.X || min.X > cmax.X || max.Y < cmin.Y || min.Y > cmax.Y) continue;
+                SetSortKey(ren, epoch);
                 _drawList.Add(ren);
             }
             _drawList.Sort(Order);
@@ -107,12 +142,36 @@ public sealed class RenderSystem
         r.EndFrame();
     }
 
+    private void SetSortKey(Renderer ren, long epoch)
+    {
+        int order = ren.sortingOrder;
+        ren.inLane = order >= _laneMin && order <= _laneMax;
+        ren.sortKey = ren.inLane ? _laneMin : order;
+        if (!ren.inLane) return;
+        var root = ren.transform;
+        while (root.parent != null) root = root.parent;
+        ren.laneY = root.DrawnMatrix(epoch).M42;
+        ren.laneRoot = root.gameObject.serial;
+    }
+
     private static class DrawOrder
     {
         public static int Compare(Renderer a, Renderer b)
         {
-            int c = a.sortingOrder.CompareTo(b.sortingOrder);
-            return c != 0 ? c : a.drawSerial.CompareTo(b.drawSerial);
+            int c = a.sortKey.CompareTo(b.sortKey);
+            if (c != 0) return c;
+            if (a.inLane != b.inLane) return a.inLane ? 1 : -1;
+            if (a.inLane)
+            {
+                // Farther up the road first; a nearer (lower) object is drawn over it.
+                c = b.laneY.CompareTo(a.laneY);
+                if (c != 0) return c;
+                c = a.laneRoot.CompareTo(b.laneRoot);
+                if (c != 0) return c;
+                c = a.sortingOrder.CompareTo(b.sortingOrder);
+                if (c != 0) return c;
+            }
+            return a.drawSerial.CompareTo(b.drawSerial);
         }
     }
 

@@ -10,6 +10,17 @@ public abstract class Renderer : Component
     internal bool visible;
     internal long drawSerial;
 
+    // World bounds as the last visibility pass found them, and the frame of that pass.
+    internal Vector2 boundsMin, boundsMax;
+    internal long boundsFrame = -1;
+
+    // This frame's draw-order key: the sorting order, or for the road layer its lowest order with the
+    // drawn height and serial of the object's root, so whole tanks are ordered by their lane.
+    internal int sortKey;
+    internal bool inLane;
+    internal float laneY;
+    internal long laneRoot;
+
     /// <summary>Seen by at least one camera in the last frame.</summary>
     public bool isVisible => visible;
 

@@ -54,9 +54,10 @@ public class TextRenderer : Renderer
         return (new Vector2(tl.X, tl.Y - h), new Vector2(tl.X + WidthPerSize() * h, tl.Y));
     }
 
-    private Vector2 TopLeft(float w, float h)
+    private Vector2 TopLeft(float w, float h) => TopLeft(transform.position, w, h);
+
+    private Vector2 TopLeft(Vector3 p, float w, float h)
     {
-        var p = transform.position;
         float x = p.X + drawOffset.X, y = p.Y + drawOffset.Y + h * 0.5f;
         x -= alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => w, _ => w * 0.5f };
         return new Vector2(x, y);
@@ -68,7 +69,7 @@ public class TextRenderer : Renderer
         float a = color.a * drawAlpha;
         if (a <= 0) return;
         float h = EffectiveSize();
-        var tl = TopLeft(WidthPerSize() * h, h);
+        var tl = TopLeft(ctx.DrawnPosition(transform), WidthPerSize() * h, h);
         if (outline)
         {
             float d = h * OutlineFraction;
