@@ -11,22 +11,25 @@ public static class MotionProbe
 {
     /// <summary>Drives right in the battle and returns the variation of the tank's drawn x per frame
     /// (with <paramref name="ofCamera"/>, of the main camera's).</summary>
-    public static double Measure(int hz, double seconds = 2, bool ofCamera = false)
+    public static double Measure(int hz, double seconds = 2, bool ofCamera = false, string scene = "Battle")
     {
         var platform = HeadlessPlatform.Create(1280, 720, out var input, out _);
-        var host = BenchHost.Create("Battle", autoplay: false, platform: platform);
+        var host = BenchHost.Create(scene, autoplay: false, platform: platform);
         float dt = 1f / hz;
-        var tank = ofCamera ? host.rendering.main!.transform : host.FindObjectOfType<BattleController>()!.transform;
+        var tank = scene == "Battle" ? host.FindObjectOfType<BattleController>()!.transform
+            : host.FindObjectOfType<TankRoad.Game.Classic.MainBattleController>()!.transform;
+        var cam = host.rendering.main!;
         input.SetKey(Key.D, true);
         // Up to speed first: the joystick and the camera settle.
         for (int i = 0; i < hz; i++) Frame(host, dt);
         int frames = (int)(seconds * hz);
         var moves = new double[frames];
-        double last = tank.interpolatedPosition.X;
+        double Drawn() => ofCamera ? cam.drawnPosition.X : tank.interpolatedPosition.X;
+        double last = Drawn();
         for (int i = 0; i < frames; i++)
         {
             Frame(host, dt);
-            double x = tank.interpolatedPosition.X;
+            double x = Drawn();
             moves[i] = x - last;
             last = x;
         }

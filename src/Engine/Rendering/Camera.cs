@@ -10,6 +10,13 @@ public sealed class Camera : Component
     public Color backgroundColor = Color.Hex(0x7EC8F0);
     /// <summary>Cameras draw in ascending depth.</summary>
     public int depth;
+    /// <summary>Where the camera is drawn from, relative to its transform: a follow that smooths toward the
+    /// drawn pose of its target sets it, while the transform (what visibility and the game read) stays on
+    /// the simulated path.</summary>
+    public Vector2 drawOffset;
+
+    /// <summary>The position the frame is drawn from (between the last two fixed steps, plus the offset).</summary>
+    public Vector3 drawnPosition => transform.interpolatedPosition + new Vector3(drawOffset, 0);
 
     /// <summary>World rectangle the camera sees on a screen of that size: min and max corners.</summary>
     public (Vector2 min, Vector2 max) ViewRect(int screenW, int screenH)

@@ -25,10 +25,11 @@ public sealed class ParallaxLayer : Component
         var r = host.platform.renderer;
         var (min, max) = cam.ViewRect(r.ScreenWidth, r.ScreenHeight);
         // Laid out under the camera as it is drawn this frame, which may lie between two fixed steps.
-        var drawnShift = cam.transform.interpolatedPosition - cam.transform.position;
+        var drawn = cam.drawnPosition;
+        var drawnShift = drawn - cam.transform.position;
         min += new Vector2(drawnShift.X, drawnShift.Y);
         max += new Vector2(drawnShift.X, drawnShift.Y);
-        float camX = cam.transform.interpolatedPosition.X;
+        float camX = drawn.X;
         if (fillView)
         {
             _sprite.size = new Vector2(max.X - min.X + 0.2f, max.Y - min.Y + 0.2f);

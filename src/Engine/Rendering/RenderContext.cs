@@ -19,7 +19,7 @@ public sealed class RenderContext
     {
         _renderer = r;
         _epoch = epoch;
-        var p = cam.transform.DrawnMatrix(epoch).Translation;
+        var p = cam.transform.DrawnMatrix(epoch).Translation + new Vector3(cam.drawOffset, 0);
         _camPos = new Vector2(p.X, p.Y);
         _ppu = cam.PixelsPerUnit(r.ScreenHeight);
         _halfW = r.ScreenWidth * 0.5f;

@@ -113,7 +113,7 @@ public sealed class RenderSystem
             if (!cam.isActiveAndEnabled) continue;
             _ctx.Begin(r, cam, epoch);
             var (cmin, cmax) = cam.ViewRect(r.ScreenWidth, r.ScreenHeight);
-            var shift = cam.transform.DrawnMatrix(epoch).Translation - cam.transform.position;
+            var shift = cam.transform.DrawnMatrix(epoch).Translation + new Vector3(cam.drawOffset, 0) - cam.transform.position;
             // Bounds of this frame's visibility pass are the simulated poses; drawn poses lie within one
             // step's travel of them.
             var margin = new Vector2(Transform.SnapDistance);
