@@ -25,6 +25,13 @@ public sealed partial class BattleController
 
         // 4. Tank.
         int stored = StoredIndex("activeTank", BattleTables.TankCount);
+        // Only a tank the roster owns is driven (tank 0 always is); an older classic garage left its own
+        // line under this key.
+        if (stored != 0 && !prefs.HasKey(stored.ToString()))
+        {
+            log.Warn($"stored activeTank {stored} is not owned; driving tank 0");
+            stored = 0;
+        }
         if (TestMode || Params.isTestDrive)
         {
             activeTank = stored + Params.testDriveRandom;

@@ -1,3 +1,5 @@
+using TankRoad.Engine.Storage;
+
 namespace TankRoad.Game.Classic;
 
 /// <summary>The classic garage: a line of six tanks unlocked one after another by coin upgrades; every
@@ -26,7 +28,28 @@ public sealed class GarageController : Component
     public int UpgradeProgressCount;
     public int coins, upgradeCost, dmg, hp, taran;
 
+    /// <summary>The garage's line: the tank under upgrade, 0–6 (6: all unlocked). A key of its own, so a tank
+    /// chosen in the menu or the workshop never re-locks what the garage was paid for.</summary>
+    public const string LineKey = "garageTank";
+
     public static void ResetStatics() => choosenTank = 0;
+
+    /// <summary>
+    /// The stored garage line, or null while the garage has never been upgraded. A store from before
+    /// the line had its own key kept it under "activeTank", which the menu also writes; the line is carried
+    /// over once from what cannot be overwritten: every paid upgrade raised "upgradeCost" by one step, and
+    /// every ten of them unlocked a tank.
+    /// </summary>
+    public static int? StoredLine(Prefs prefs, Log? log = null)
+    {
+        if (prefs.HasKey(LineKey)) return Math.Clamp(prefs.GetInt(LineKey), 0, GarageTables.AllUnlocked);
+        if (!prefs.HasKey("upgradeCost")) return null;
+        int paid = Math.Max(0, prefs.GetInt("upgradeCost") - GarageTables.StartCost) / GarageTables.CostStep;
+        int line = Math.Min(paid / GarageTables.UpgradesPerTank, GarageTables.AllUnlocked);
+        prefs.SetInt(LineKey, line);
+        log?.Info($"garage line carried over: {line}");
+        return line;
+    }
 
     public override void Awake()
     {
@@ -42,14 +65,12 @@ public sealed class GarageController : Component
         clickSound = GetComponent<AudioSource>()!;
         RefreshProgress();
 
-        if (!prefs.HasKey("activeTank"))
+        if (StoredLine(prefs, log) is not int line)
         {
             activeTank = 0;
             return;
         }
-        // The menu keeps its own, longer roster under the same key: a tank beyond this line means
-        // the whole line is open, so the battle never gets a tank the classic scenes lack.
-        upgradeableTank = Math.Clamp(prefs.GetInt("activeTank"), 0, GarageTables.AllUnlocked);
+        upgradeableTank = line;
         activeTank = upgradeableTank;
         log.Info(activeTank.ToString());
         if (upgradeableTank == GarageTables.AllUnlocked) ShowAllUnlocked();
@@ -80,7 +101,7 @@ public sealed class GarageController : Component
             UpgradeProgressCount = GarageTables.StartProgress;
             newTankSound.Play();
             upgradeableTank++;
-            prefs.SetInt("activeTank", upgradeableTank);
+            prefs.SetInt(LineKey, upgradeableTank);
             activeTank = upgradeableTank;
             // The last cycle opens no tank of its own: show the finished line on its last tank,
             // as a later visit would, instead of an empty stand with the upgrade still offered.

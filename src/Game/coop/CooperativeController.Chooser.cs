@@ -15,7 +15,7 @@ public sealed partial class CooperativeController
     public void ChangeTankPl2(int dir) =>
         Change(ref activeTankPl2, ref choosenTankPl2, dir, tanksPl2, dotsPl2, lockPl2);
 
-    /// <summary>Steps the shown tank with wrap-around; a tank beyond the stored "activeTank" shows the lock
+    /// <summary>Steps the shown tank with wrap-around; a tank beyond the garage's line shows the lock
     /// and leaves the choice at the last unlocked one (tank 0 is always open).</summary>
     private void Change(ref int active, ref int choosen, int dir, GameObject[] tanks, GameObject[] dots, GameObject lockImage)
     {
@@ -25,7 +25,7 @@ public sealed partial class CooperativeController
         if (active >= TankCount) active = 0;
         for (int i = 0; i < tanks.Length; i++) tanks[i].SetActive(i == active);
         for (int i = 0; i < dots.Length; i++) dots[i].transform.GetChild(0).gameObject.SetActive(i == active);
-        if (active != 0 && active > prefs.GetInt("activeTank"))
+        if (active != 0 && active > (Classic.GarageController.StoredLine(prefs, log) ?? 0))
         {
             lockImage.SetActive(true);
             return;

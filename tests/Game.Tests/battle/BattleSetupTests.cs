@@ -31,7 +31,7 @@ public sealed class BattleSetupTests
     [Fact]
     public void TestDrive_DrivesStoredTankPlusOffset_ForOneBattle()
     {
-        using var g = Start(p => { p.SetInt("activeTank", 2); p.SetInt("5", 1); p.SetInt("progressLevel", 1); },
+        using var g = Start(p => { p.SetInt("activeTank", 2); p.SetInt("2", 0); p.SetInt("5", 1); p.SetInt("progressLevel", 1); },
             () => { Params.isTestDrive = true; Params.testDriveRandom = 3; });
         var bc = g.battle;
         Assert.Equal(5, bc.activeTank);
@@ -51,7 +51,7 @@ public sealed class BattleSetupTests
     [InlineData(12, 1, 102, false)]
     public void EnemyDamage_ByLevel_TankTableMaySetRammingToo(int level, int tank, int expected, bool taranUpgraded)
     {
-        using var g = Start(p => { p.SetInt("progressLevel", level); p.SetInt("activeTank", tank); });
+        using var g = Start(p => { p.SetInt("progressLevel", level); p.SetInt("activeTank", tank); p.SetInt(tank.ToString(), 0); });
         Assert.Equal(expected, g.battle.enemyDmg);
         Assert.Equal(taranUpgraded, g.battle.taranUpgraded);
     }
@@ -128,7 +128,7 @@ public sealed class BattleSetupTests
     [Fact]
     public void Tank3_AddsBurnChance()
     {
-        using var g = Start(p => { p.SetInt("activeTank", 3); p.SetInt("progressLevel", 1); });
+        using var g = Start(p => { p.SetInt("activeTank", 3); p.SetInt("3", 0); p.SetInt("progressLevel", 1); });
         Assert.Equal(35, BattleController.bulletBurbChance);
         Assert.Equal(133, g.battle.taranDmg);
     }

@@ -220,6 +220,7 @@ public sealed class ShootingTests
         using var g = new GameHost();
         g.host.prefs.SetInt("progressLevel", 1);
         g.host.prefs.SetInt("activeTank", 2);
+        g.host.prefs.SetInt("2", 0);
         Params.isTestDrive = true;
         Params.testDriveRandom = 3;
         g.Load("Battle");

@@ -130,7 +130,7 @@ public sealed class GarageControllerTests
         using var g = Garage(p =>
         {
             p.SetInt("coins", 1000);
-            p.SetInt("activeTank", 2);
+            p.SetInt(GarageController.LineKey, 2);
             p.SetInt("upgradeProgressCount", 10);
             p.SetInt("dmg", 30);
             p.SetInt("hp", 400);
@@ -142,7 +142,7 @@ public sealed class GarageControllerTests
 
         var prefs = g.host.prefs;
         Assert.Equal((40, 500, 50), (prefs.GetInt("dmg"), prefs.GetInt("hp"), prefs.GetInt("taran")));
-        Assert.Equal((1, 3), (prefs.GetInt("upgradeProgressCount"), prefs.GetInt("activeTank")));
+        Assert.Equal((1, 3), (prefs.GetInt("upgradeProgressCount"), prefs.GetInt(GarageController.LineKey)));
         Assert.Equal((3, 3, 3), (c.upgradeableTank, Shown(c), DotMarked(c)));
         Assert.Equal(1, ProgressShown(c));
         Assert.True(c.newTankSound.isPlaying);
@@ -156,14 +156,14 @@ public sealed class GarageControllerTests
         using var g = Garage(p =>
         {
             p.SetInt("coins", 1000);
-            p.SetInt("activeTank", 5);
+            p.SetInt(GarageController.LineKey, 5);
             p.SetInt("upgradeProgressCount", 10);
         });
         var c = Controller(g);
 
         c.UpgradeTank();
 
-        Assert.Equal(6, g.host.prefs.GetInt("activeTank"));
+        Assert.Equal(6, g.host.prefs.GetInt(GarageController.LineKey));
         Assert.Equal((6, 5, 5), (c.upgradeableTank, c.activeTank, Shown(c)));
         Assert.False(c.upgradableObs.activeInHierarchy);
         Assert.True(c.completeImage.activeSelf);
@@ -177,7 +177,7 @@ public sealed class GarageControllerTests
     [InlineData(9)]
     public void AllUnlocked_OpensOnTankFive_WithTheCompleteMarkAndNoUpgradeControls(int stored)
     {
-        using var g = Garage(p => p.SetInt("activeTank", stored));
+        using var g = Garage(p => p.SetInt(GarageController.LineKey, stored));
         var c = Controller(g);
 
         Assert.Equal((6, 5, 5, 5), (c.upgradeableTank, c.activeTank, Shown(c), DotMarked(c)));
@@ -194,7 +194,7 @@ public sealed class GarageControllerTests
     [InlineData(3, 3, 1, 4, true, false)]
     public void Browsing_WrapsAndMarksLockedAndUnlockedTanks(int upgradeable, int from, int dir, int to, bool locked, bool complete)
     {
-        using var g = Garage(p => p.SetInt("activeTank", upgradeable));
+        using var g = Garage(p => p.SetInt(GarageController.LineKey, upgradeable));
         var c = Controller(g);
         c.activeTank = from;
 
@@ -207,7 +207,7 @@ public sealed class GarageControllerTests
     [Fact]
     public void Leaving_SendsTheTankUnderUpgrade_NotTheOneBrowsed_AndFadesIntoTheStageSelect()
     {
-        using var g = Garage(p => p.SetInt("activeTank", 4));
+        using var g = Garage(p => p.SetInt(GarageController.LineKey, 4));
         var c = Controller(g);
         c.ChangeTank(-1);
         c.ChangeTank(-1);

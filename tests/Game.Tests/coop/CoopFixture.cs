@@ -10,7 +10,8 @@ internal static class CoopFixture
     public static GameHost Load(int? activeTank = null, int? hp = null, int? dmg = null, int seed = 1)
     {
         var g = new GameHost(seed);
-        if (activeTank is { } t) g.host.prefs.SetInt("activeTank", t);
+        // The choosers open the classic garage's line.
+        if (activeTank is { } t) g.host.prefs.SetInt(Game.Classic.GarageController.LineKey, t);
         if (hp is { } h) g.host.prefs.SetInt("hp", h);
         if (dmg is { } d) g.host.prefs.SetInt("dmg", d);
         return g.Load("Coop");
