@@ -26,6 +26,8 @@ public sealed class AbilityBattle : IDisposable
         host = new Host(new HostOptions(HeadlessPlatform.Create(1280, 720, out input, out _), seed, _dir));
         GameContent.Install(host, new GameSettings(seed));
         host.prefs.SetInt("activeTank", tank);
+        // Bought at upgrade level 0: the battle drives only an owned tank.
+        host.prefs.SetInt(tank.ToString(), 0);
         host.prefs.SetInt("progressLevel", level);
         host.sceneManager.LoadSceneNow("Battle");
         Step();

@@ -14,6 +14,7 @@ public sealed class RechargeTimingTests
     {
         using var g = new GameHost(seed: 5);
         g.host.prefs.SetInt("activeTank", 2);
+        g.host.prefs.SetInt("2", 0);
         g.host.prefs.SetInt("progressLevel", 3);
         g.Load("Battle");
         g.Run(0.3f);

@@ -16,6 +16,7 @@ public sealed class ReviveTests
     {
         var g = new GameHost(seed: 5);
         g.host.prefs.SetInt("activeTank", tank);
+        g.host.prefs.SetInt(tank.ToString(), 0);
         g.host.prefs.SetInt("progressLevel", level);
         g.host.prefs.SetInt("gems", 20);
         g.Load("Battle");
