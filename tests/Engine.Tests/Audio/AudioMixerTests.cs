@@ -1,3 +1,4 @@
+using TankRoad.Tests.Shared;
 using TankRoad.Engine.Audio;
 
 namespace TankRoad.Engine.Tests.Audio;
@@ -218,17 +219,10 @@ public class AudioMixerTests
         var output = new float[1024];
         mixer.Mix(output);
 
-        // A mix that allocates does so every time; a one-off runtime allocation (the JIT moving the
-        // method up a tier mid-run) does not, so one clean round out of three is the pass.
-        var rounds = new long[3];
-        for (int r = 0; r < rounds.Length; r++)
+        Assert.Equal(0, SteadyAllocations.Least(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 50; i++) mixer.Mix(output);
-            rounds[r] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        Assert.Contains(0L, rounds);
+        }));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using TankRoad.Tests.Shared;
 using System.Numerics;
 using TankRoad.Engine.Rendering;
 using TankRoad.Engine.UI;
@@ -249,14 +250,15 @@ public sealed class UIRenderTests
         s.Draw();
         s.screen.quads.Capacity = 256;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = SteadyAllocations.Least(() =>
         {
-            s.input.SetPointer(new Vector2(1800, 540 + (i % 7)), i % 20 < 10);
-            s.Step();
-            s.Draw();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                s.input.SetPointer(new Vector2(1800, 540 + (i % 7)), i % 20 < 10);
+                s.Step();
+                s.Draw();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }
