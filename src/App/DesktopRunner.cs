@@ -2,6 +2,7 @@ using TankRoad.Content;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Input;
 using TankRoad.Engine.Raylib;
+using TankRoad.Game.Settings;
 
 namespace TankRoad.App;
 
@@ -18,7 +19,7 @@ public static class DesktopRunner
             return ExitCodes.NoDisplay;
         }
 
-        using var tools = RunTools.Open(rl.platform, o, out problem);
+        using var tools = RunTools.Open(rl.platform, o, settings.player, out problem);
         if (tools == null)
         {
             log.WriteLine("TankRoad: " + problem);
@@ -37,6 +38,16 @@ public static class DesktopRunner
         return code != ExitCodes.Ok ? code : gameCode;
     }
 
+    /// <summary>What the settings screen changed: fullscreen, vsync, the window size.</summary>
+    private static void ApplyDisplay(PlayerSettings s, RaylibWindow w)
+    {
+        s.displayChanged = false;
+        w.SetVsync(s.vsync);
+        if (!s.fullscreen && s.windowWidth > 0 && (w.IsFullscreen || w.Width != s.windowWidth || w.Height != s.windowHeight))
+            w.SetSize(s.windowWidth, s.windowHeight);
+        if (s.fullscreen != w.IsFullscreen) w.ToggleFullscreen();
+    }
+
     private static int Loop(Host host, RaylibPlatform rl, AppOptions o, GameSettings settings, TextWriter log)
     {
         double elapsed = 0;
@@ -52,8 +63,9 @@ public static class DesktopRunner
             if (host.input.GetKeyDown(Key.F11)) rl.window.ToggleFullscreen();
             rl.window.KeepPacing();
             var w = rl.window;
+            if (settings.player.displayChanged) ApplyDisplay(settings.player, w);
             memory.Observe(dt, new WindowPlacement(w.IsFullscreen, w.Width, w.Height, (int)w.Position.X, (int)w.Position.Y));
-            if (settings.escQuits && host.input.GetKeyDown(Key.Escape)) settings.quitRequested = true;
+            if (settings.escQuits && host.input.GetKeyDown(Key.Escape) && !SettingsController.TakesEsc(host)) settings.quitRequested = true;
 
             bool shootNow = shotPending && elapsed >= o.at - 1e-9;
             if (shootNow) rl.renderer.RequestScreenshot(o.screenshot!);

@@ -13,7 +13,7 @@ public static class HeadlessRunner
 
     public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
     {
-        using var tools = RunTools.Open(HeadlessPlatform.Create(o.width, o.height), o, out string problem);
+        using var tools = RunTools.Open(HeadlessPlatform.Create(o.width, o.height), o, settings.player, out string problem);
         if (tools == null)
         {
             log.WriteLine("TankRoad: " + problem);

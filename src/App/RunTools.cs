@@ -1,10 +1,12 @@
 using TankRoad.Engine.Core;
+using TankRoad.Engine.Input;
 using TankRoad.Engine.Platform;
+using TankRoad.Game.Settings;
 
 namespace TankRoad.App;
 
 /// <summary>The player's and tester's tools a run may carry, wrapped around the backend the same way in a
-/// window and headless: the WAV copy of the sound (--audio-out).</summary>
+/// window and headless: the player's key bindings, the WAV copy of the sound (--audio-out).</summary>
 public sealed class RunTools : IDisposable
 {
     private AudioFileOut? _audioOut;
@@ -12,9 +14,9 @@ public sealed class RunTools : IDisposable
     public Platform platform { get; private set; } = null!;
 
     /// <summary>Null with a one-line <paramref name="problem"/> when a tool's file cannot be opened.</summary>
-    public static RunTools? Open(Platform backend, AppOptions o, out string problem)
+    public static RunTools? Open(Platform backend, AppOptions o, PlayerSettings player, out string problem)
     {
-        var tools = new RunTools { platform = backend };
+        var tools = new RunTools { platform = backend with { input = new KeyRemapInput(backend.input, player.keyMap) } };
         problem = "";
         if (o.audioOut != null)
         {

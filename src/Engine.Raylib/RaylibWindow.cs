@@ -10,7 +10,7 @@ public sealed class RaylibWindow : IWindow
 {
     public const int FallbackFps = 60;
 
-    private readonly RaylibWindowOptions _options;
+    private RaylibWindowOptions _options;
     private int _monitor = -1;
 
     internal RaylibWindow(RaylibWindowOptions options) => _options = options;
@@ -28,6 +28,18 @@ public sealed class RaylibWindow : IWindow
     {
         if (IsFullscreen) ToggleFullscreen();
         Raylib_cs.Raylib.SetWindowSize(width, height);
+    }
+
+    public bool vsync => _options.vsync;
+
+    /// <summary>Turns vsync on or off while the game runs (the settings screen).</summary>
+    public void SetVsync(bool on)
+    {
+        if (on == _options.vsync) return;
+        _options = _options with { vsync = on };
+        if (on) Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        ApplyPacing(force: on);
     }
 
     /// <summary>Frames per second the loop is held to; 0 before the first pacing.</summary>

@@ -13,6 +13,8 @@ public sealed class BattlePopupInput : Component
         bool endScreen = bc.continuePopUp.activeSelf || bc.finishPopUp.activeSelf;
         popupCanvas.modal = endScreen || bc.PausePopUp.activeSelf || bc.skillCanvas.activeSelf;
         bool pausePressed = input.GetKeyDown(Key.Escape) || input.GetAnyPadButtonDown(PadButton.Start);
+        // The settings screen over the pause popup takes its own Esc.
+        if (pausePressed && Settings.SettingsController.TakesEsc(host)) return;
         // The skill popup holds the game at time scale 0 itself; a pause toggle there would resume it.
         if (pausePressed && !endScreen && !bc.skillCanvas.activeSelf && !bc.victoryLabel.activeSelf) bc.PauseGame();
     }

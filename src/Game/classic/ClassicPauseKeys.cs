@@ -10,6 +10,8 @@ public sealed class ClassicPauseKeys : Component
     {
         var mc = mainController;
         if (!input.GetKeyDown(Key.Escape) && !input.GetAnyPadButtonDown(PadButton.Start)) return;
+        // The settings screen over the pause popup takes its own Esc.
+        if (Settings.SettingsController.TakesEsc(host)) return;
         if (mc.PausePopUp.activeSelf) mc.PauseGameOff();
         else if (!MainBattleController.gameIsOver) mc.PauseGameOn();
     }

@@ -29,6 +29,10 @@ public sealed class PlayerSettings
     public int? windowX, windowY;
     /// <summary>Action id → key; an action missing here has its default key.</summary>
     public readonly Dictionary<string, Key> bindings = new();
+    /// <summary>The bindings as the input boundary applies them; kept in step with <see cref="bindings"/>.</summary>
+    public readonly KeyMap keyMap = new();
+    /// <summary>Set when fullscreen, vsync or the window size changed here; the window applies and clears it.</summary>
+    public bool displayChanged;
 
     /// <summary>Settings that live only in memory (tests, a run without a data folder).</summary>
     public PlayerSettings() { }
@@ -81,10 +85,15 @@ public sealed class PlayerSettings
         if (ActionUsing(key, action) is { } other) { refusal = $"{KeyName(key)} is already {other.label}"; return false; }
         if (key == action.defaultKey) bindings.Remove(action.id);
         else bindings[action.id] = key;
+        keyMap.Move(action.defaultKey, key);
         return true;
     }
 
-    public void ResetBindings() => bindings.Clear();
+    public void ResetBindings()
+    {
+        bindings.Clear();
+        keyMap.Clear();
+    }
 
     public static string KeyName(Key k) => k switch
     {
@@ -136,6 +145,7 @@ public sealed class PlayerSettings
             // A swap is written as two keys at once, so clashes are checked over the whole set.
             if (PlayerAction.All.Select(KeyOf).Distinct().Count() != PlayerAction.All.Count)
                 throw new FormatException("two actions share a key");
+            foreach (var a in PlayerAction.All) keyMap.Move(a.defaultKey, KeyOf(a));
         }
         else if (o["keys"] != null) throw new FormatException("keys is not an object");
     }

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Storage;
+using TankRoad.Tests.Shared;
 
 namespace TankRoad.Engine.Tests.Storage;
 
@@ -12,7 +12,6 @@ public sealed class PrefsCrashTests : IDisposable
     private const int Seed = 20240611;
     private const int MinKillDelayMs = 2;
     private const int MaxKillDelayMs = 50;
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
     private readonly PrefsTempDir _dir = new();
 
@@ -21,15 +20,14 @@ public sealed class PrefsCrashTests : IDisposable
     [Fact]
     public void KilledWhileWriting_StoreAlwaysReopensToAWrittenState()
     {
-        string child = Path.Combine(AppContext.BaseDirectory, "PrefsCrashChild.dll");
-        Assert.True(File.Exists(child), "crash child not built next to the tests: " + child);
+        Assert.True(File.Exists(CrashChild.Dll), "crash child not built next to the tests: " + CrashChild.Dll);
         var random = new Random(Seed);
         int previous = 0;
         int roundsThatWrote = 0;
 
         for (int round = 0; round < Rounds; round++)
         {
-            RunAndKill(child, random.Next(MinKillDelayMs, MaxKillDelayMs + 1));
+            CrashChild.RunAndKill(random.Next(MinKillDelayMs, MaxKillDelayMs + 1), _dir.DataDir);
 
             var log = new Log();
             var prefs = new Prefs(_dir.PrefsPath, log);
@@ -45,30 +43,6 @@ public sealed class PrefsCrashTests : IDisposable
 
         // Without progress the rounds above would prove nothing.
         Assert.True(roundsThatWrote >= Rounds / 4, $"only {roundsThatWrote} of {Rounds} rounds wrote anything");
-    }
-
-    private void RunAndKill(string child, int delayMs)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(child);
-        start.ArgumentList.Add(_dir.DataDir);
-        using Process process = Process.Start(start)!;
-        try
-        {
-            Task<string?> ready = process.StandardOutput.ReadLineAsync();
-            Assert.True(ready.Wait(StartTimeout), "crash child did not start");
-            Assert.StartsWith("ready", ready.Result ?? "(no output)");
-            Thread.Sleep(delayMs);
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
     }
 
     private void AssertBackupConsistent(int round)

@@ -21,14 +21,16 @@ public sealed class GameHost : IDisposable
 
     /// <param name="prepareData">Lays files into the data folder before the store opens it.</param>
     /// <param name="window">A window whose focus the test sets; the headless one always has it.</param>
+    /// <param name="keyBindings">Reads the keys through the player's bindings, as the App does.</param>
     public GameHost(int seed = 1, int width = 1280, int height = 720, GameSettings? settings = null, Action<string>? prepareData = null,
-        IWindow? window = null)
+        IWindow? window = null, bool keyBindings = false)
     {
         GameStatics.ResetAll();
         dataDir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
         prepareData?.Invoke(dataDir);
         var platform = HeadlessPlatform.Create(width, height, out input, out screen);
         if (window != null) platform = platform with { window = window };
+        if (keyBindings && settings != null) platform = platform with { input = new KeyRemapInput(platform.input, settings.player.keyMap) };
         host = new Host(new HostOptions(platform, seed, dataDir));
         this.settings = settings ?? new GameSettings(seed);
         GameContent.Install(host, this.settings);

@@ -23,6 +23,7 @@ public static partial class BattleScene
         results.battleController = bc;
 
         BuildPause(a, root, bc, host);
+        SettingsScreen.AddTo(host, a, settings, bc.PausePopUp, "Panel", AnchorPreset.TopRight, new Vector2(-70, -70), 90);
         BuildContinue(a, root, bc, results);
         BuildFinish(a, root, bc, results);
         bc.victoryLabel = Ui.Label(root, "VictoryLabel", "VICTORY!", AnchorPreset.Center, new Vector2(0, 200), new Vector2(1200, 200), 150f, Ui.Gold).gameObject;

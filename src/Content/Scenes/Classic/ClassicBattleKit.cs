@@ -55,6 +55,7 @@ internal static partial class ClassicBattleKit
         BuildWalls(host, dist);
         BuildHud(host, a, mc);
         BuildPause(host, a, mc);
+        SettingsScreen.AddTo(host, a, settings, mc.PausePopUp, "Panel", AnchorPreset.TopRight, new Vector2(-70, -70), 90);
         BuildFinish(host, a, mc, survival);
         if (settings.autoplay)
         {

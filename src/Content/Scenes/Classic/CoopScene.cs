@@ -45,6 +45,7 @@ public static partial class CoopScene
         BuildWorld(host, a, coop);
         // The popups come first: a key that opens one must not reach its buttons in the same frame.
         var finish = BuildPopups(host, a, coop);
+        SettingsScreen.AddTo(host, a, settings, coop.PausePopUp, "Panel", AnchorPreset.TopRight, new Vector2(-70, -70), 90);
         BuildHud(host, a, coop, finish);
         if (settings.autoplay) new GameObject(host, "CoopAutoPilot").AddComponent<CoopAutoPilot>().cooperativeController = coop;
     }

@@ -42,6 +42,7 @@ public static partial class GarageScene
         BuildTopBar(a, garage, root, click);
         BuildExits(host, a, garage, root);
         garage.blackBg = UpgradeShopKit.FadeImage(host, a);
+        SettingsScreen.AddTo(host, a, settings, root, "TopBar", AnchorPreset.Right, new Vector2(-160, -4));
     }
 
     private static void BuildSounds(Host host, Assets a, GarageController garage)

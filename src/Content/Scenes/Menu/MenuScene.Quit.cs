@@ -69,6 +69,8 @@ public static partial class MenuScene
                 return;
             }
             if (!input.GetKeyDown(Key.Escape)) return;
+            // The settings screen takes its own Esc.
+            if (Game.Settings.SettingsController.TakesEsc(host)) return;
             foreach (var (popup, close) in closers)
             {
                 if (!GameObject.Alive(popup) || !popup.activeInHierarchy) continue;

@@ -25,6 +25,8 @@ public static partial class MenuScene
         BuildMissions(host, a, menu, root);
         BuildChest(host, a, menu, root);
         BuildQuit(host, a, menu, settings);
+        // The top bar is full; the gear sits under its sound button.
+        SettingsScreen.AddTo(host, a, settings, root, root.name, AnchorPreset.TopRight, new Vector2(-40, -TopBarHeight - 12), 90);
     }
 
     /// <summary>Balances, roster, shop, start button, tutorial, test drive, rate prompt, fade.</summary>

@@ -1,0 +1,39 @@
+using TankRoad.Engine.Core;
+using TankRoad.Game.Settings;
+using TankRoad.Tests.Shared;
+
+namespace TankRoad.Game.Tests.Settings;
+
+/// <summary>Kills a real process that writes settings.json nonstop: the file always reopens to a state that was written.</summary>
+public sealed class SettingsCrashTests : IDisposable
+{
+    private const int Rounds = 25;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-settings-crash-" + Guid.NewGuid().ToString("N"));
+
+    public SettingsCrashTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void KilledWhileWriting_SettingsAlwaysReopenToAWrittenState()
+    {
+        var random = new Random(20261224);
+        int previous = 0, roundsThatWrote = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            CrashChild.RunAndKill(random.Next(2, 40), "--settings", _dir);
+            var log = new StringWriter();
+            var s = PlayerSettings.Load(_dir, new Log(log));
+            Assert.True(log.ToString() == "", $"round {round}: {log}");
+            Assert.Equal(s.windowWidth % (PlayerSettings.MaxVolume + 1), s.windowWidth == 0 ? 0 : s.musicVolume);
+            Assert.True(s.windowWidth >= previous, $"round {round}: went back from {previous} to {s.windowWidth}");
+            if (s.windowWidth > previous) roundsThatWrote++;
+            previous = s.windowWidth;
+        }
+        Assert.True(roundsThatWrote >= Rounds / 4, $"only {roundsThatWrote} of {Rounds} rounds wrote anything");
+    }
+}
