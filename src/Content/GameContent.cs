@@ -74,6 +74,9 @@ public static class GameContent
         var a = assets;
         // One process has one window; headless hosts never read the texture id.
         host.atlas = a.atlas;
+        // Tanks, enemies and what lies on the road between them are drawn by lane: a nearer one covers a
+        // farther one, whatever order they came in.
+        host.rendering.SetLaneLayer(Prefabs.EnemyBuilder.TracksOrder - 1, Prefabs.PlayerTankModels.TurretOrder);
         host.sceneManager.Register("Battle", h => BattleScene.Build(h, a, settings));
         host.sceneManager.Register("Menu", h => MenuScene.Build(h, a, settings));
         host.sceneManager.Register("Upgrade", h => UpgradeScene.Build(h, a, settings));
