@@ -45,6 +45,7 @@ public sealed partial class Host
     internal void Register(Component c)
     {
         _components.Add(c);
+        JoinFrameMessages(c);
         c.OnAttached();
         if (_buildDepth > 0) _pendingAwake.Add(c);
         else if (c.gameObject.activeInHierarchy) Wake(c);
@@ -112,17 +113,6 @@ public sealed partial class Host
             Guard(c, static x => x.Start());
         }
         _pendingStart.RemoveAll(static c => c.started);
-    }
-
-    private void ForEachLive(Action<Component> call)
-    {
-        int n = _components.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _components[i];
-            if (!c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            Guard(c, call);
-        }
     }
 
     /// <summary>Sends a message to every live component of the object.</summary>
@@ -202,6 +192,7 @@ public sealed partial class Host
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.destroyed);
+            PruneFrameMessages();
             _componentsDirty = false;
         }
     }
@@ -276,6 +267,7 @@ public sealed partial class Host
         _destroyQueue.Clear();
         _timedDestroys.RemoveAll(t => t.obj.destroyed);
         _components.RemoveAll(static c => c.destroyed);
+        PruneFrameMessages();
         _pendingStart.RemoveAll(static c => c.destroyed);
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class Host
             time.stepping = true;
             try
             {
-                ForEachLive(static c => c.FixedUpdate());
+                ForEachLive(_fixedUpdaters, static c => c.FixedUpdate());
                 physics.Step(Time.FixedStep);
                 physics.DeliverContacts();
             }
@@ -94,9 +94,9 @@ public sealed partial class Host
         time.time += time.deltaTime;
 
         // 4. Update, routines, delayed calls
-        ForEachLive(static c => c.Update());
+        ForEachLive(_updaters, static c => c.Update());
         scheduler.Tick();
-        ForEachLive(static c => c.LateUpdate());
+        ForEachLive(_lateUpdaters, static c => c.LateUpdate());
         rendering.Tick(time.deltaTime);
 
         // 5. visibility

@@ -1,0 +1,64 @@
+using System.Reflection;
+
+namespace TankRoad.Engine.Core;
+
+public sealed partial class Host
+{
+    // The components whose type overrides FixedUpdate, Update or LateUpdate, each in the order the
+    // components were created (the order every message is sent in). The others are never called for them.
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+
+    internal int FixedUpdateTargetsForTests => _fixedUpdaters.Count;
+    internal int UpdateTargetsForTests => _updaters.Count;
+
+    [Flags]
+    private enum FrameMessages { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }
+
+    private static readonly Dictionary<Type, FrameMessages> OverridesByType = new();
+
+    private static FrameMessages OverridesOf(Type type)
+    {
+        lock (OverridesByType)
+        {
+            if (OverridesByType.TryGetValue(type, out var known)) return known;
+            var m = FrameMessages.None;
+            if (Overrides(type, nameof(Component.FixedUpdate))) m |= FrameMessages.FixedUpdate;
+            if (Overrides(type, nameof(Component.Update))) m |= FrameMessages.Update;
+            if (Overrides(type, nameof(Component.LateUpdate))) m |= FrameMessages.LateUpdate;
+            OverridesByType[type] = m;
+            return m;
+        }
+    }
+
+    private static bool Overrides(Type type, string message) =>
+        type.GetMethod(message, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    private void JoinFrameMessages(Component c)
+    {
+        var m = OverridesOf(c.GetType());
+        if ((m & FrameMessages.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((m & FrameMessages.Update) != 0) _updaters.Add(c);
+        if ((m & FrameMessages.LateUpdate) != 0) _lateUpdaters.Add(c);
+    }
+
+    private void PruneFrameMessages()
+    {
+        _fixedUpdaters.RemoveAll(static c => c.destroyed);
+        _updaters.RemoveAll(static c => c.destroyed);
+        _lateUpdaters.RemoveAll(static c => c.destroyed);
+    }
+
+    private void ForEachLive(List<Component> list, Action<Component> call)
+    {
+        // Components created by a call join the list and wait for the next frame.
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            Guard(c, call);
+        }
+    }
+}
