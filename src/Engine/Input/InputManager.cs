@@ -45,6 +45,18 @@ public sealed class InputManager
         _pointerDown = Take(ref _pointerPending, _now.pointerPresses, _now.pointerDown && !_before.pointerDown);
     }
 
+    /// <summary>Takes this frame's key, pad and pointer presses (and any still queued) away from every reader:
+    /// the UI calls it while a full-screen cover is up.</summary>
+    internal void ConsumePresses()
+    {
+        Array.Clear(_keyDown);
+        Array.Clear(_padDown);
+        Array.Clear(_keyPending);
+        Array.Clear(_padPending);
+        _pointerDown = false;
+        _pointerPending = 0;
+    }
+
     // A backend with a press queue reports each press, held or already released; one without it
     // only shows the hold, whose rising edge is then the press.
     private static bool Take(ref int pending, int reported, bool edge)

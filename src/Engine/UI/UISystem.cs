@@ -56,12 +56,44 @@ public sealed partial class UISystem
             _host.log.Contain("click listener", () => ((Action<Button>)d)(b));
     }
 
+    private readonly List<Graphic> _covers = new();
+
+    /// <summary>Puts up a full-screen cover (a scene fade): until it is taken down, destroyed or hidden, no
+    /// press reaches anything on any screen — pointer, hotkeys, pad buttons, focus, joystick keys — and the
+    /// frame's presses are taken from the game's own key checks too.</summary>
+    public void Cover(Graphic cover)
+    {
+        if (!_covers.Contains(cover)) _covers.Add(cover);
+    }
+
+    public void Uncover(Graphic cover) => _covers.Remove(cover);
+
+    /// <summary>Whether a cover is up.</summary>
+    public bool covered
+    {
+        get
+        {
+            _covers.RemoveAll(static g => g.destroyed || !g.gameObject.activeInHierarchy);
+            return _covers.Count > 0;
+        }
+    }
+
     /// <summary>Routes this frame's pointer, keys and pads to the controls; runs while paused.</summary>
     internal void ProcessInput()
     {
         layoutStamp++;
         SortCanvases();
         float dt = _host.time.unscaledDeltaTime;
+        if (covered)
+        {
+            CancelPress();
+            _hovered = null;
+            _host.input.ConsumePresses();
+            _host.input.pointerOverUI = true;
+            for (int i = 0; i < _joysticks.Count; i++) _joysticks[i].Tick(_host.input, false, dt);
+            UpdateButtonVisuals(dt);
+            return;
+        }
         RoutePointer();
         var modal = TopModal();
         Navigate(modal);
@@ -73,6 +105,11 @@ public sealed partial class UISystem
             bool keys = c != null && c.takesInput && !BelowModal(c, modal);
             j.Tick(_host.input, keys, dt);
         }
+        UpdateButtonVisuals(dt);
+    }
+
+    private void UpdateButtonVisuals(float dt)
+    {
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];

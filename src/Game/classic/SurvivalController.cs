@@ -56,6 +56,7 @@ public sealed class SurvivalController : Component
     {
         if (!other.gameObject.CompareTag("Player") || blackBg.raycastTarget) return;
         blackBg.raycastTarget = true;
+        host.ui.Cover(blackBg);
         StartCoroutine(TransitionCorutine());
         foreach (var h in holders) Destroy(h);
         foreach (var m in mineHolders) Destroy(m);
@@ -91,6 +92,7 @@ public sealed class SurvivalController : Component
             blackBg.color = new Color(0, 0, 0, MathF.Max(0f, alpha));
         }
         blackBg.raycastTarget = false;
+        host.ui.Uncover(blackBg);
         stageTitle.SetActive(true);
         Invoke(StageTittleOff, TitleTime);
     }

@@ -9,12 +9,14 @@ public sealed record BlackFade(float alphaStep, float stepWait)
     /// <summary>The survival scene's fade between its stages (<see cref="InAndOut"/>).</summary>
     public static readonly BlackFade Survival = new(0.044f, 0.01f);
 
-    /// <summary>Fades <paramref name="image"/> to black, then loads <paramref name="scene"/>.
-    /// <paramref name="blockInput"/> makes the image swallow touches from the first step.</summary>
+    /// <summary>Fades <paramref name="image"/> to black, then loads <paramref name="scene"/>; no key or pad
+    /// press gets through meanwhile. <paramref name="blockInput"/> makes the image swallow touches as well.</summary>
     public IEnumerator Run(Image image, string scene, SceneManager scenes, bool blockInput = false)
     {
         float alpha = 0f;
         if (blockInput) image.raycastTarget = true;
+        // No press gets through the black: the scene load takes the cover down with the image.
+        image.host.ui.Cover(image);
         while (true)
         {
             yield return Wait.Seconds(stepWait);
@@ -31,6 +33,7 @@ public sealed record BlackFade(float alphaStep, float stepWait)
     /// <summary>The in-scene fade of the survival stages: to black and back, no load.</summary>
     public IEnumerator InAndOut(Image image)
     {
+        image.host.ui.Cover(image);
         float alpha = 0f;
         while (alpha < 1f)
         {
@@ -45,5 +48,6 @@ public sealed record BlackFade(float alphaStep, float stepWait)
             alpha -= alphaStep;
             image.color = new Color(0, 0, 0, MathF.Max(0f, alpha));
         }
+        image.host.ui.Uncover(image);
     }
 }

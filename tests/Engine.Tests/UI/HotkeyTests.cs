@@ -28,4 +28,33 @@ public sealed class HotkeyTests
         Assert.Equal(new[] { "Pause", "Resume" }, clicks);
         Assert.False(popup.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void WhileACoverIsUp_NoPressReachesAnything_AndTheGameSeesNoPress()
+    {
+        var s = new UIScene();
+        var clicks = new List<string>();
+        var canvas = s.Canvas("Menu", modal: true);
+        var buy = UIScene.Button(canvas, "Buy", Vector2.Zero, new(300, 200), clicks);
+        buy.hotkey = Key.B;
+        buy.padButton = PadButton.North;
+        var fade = UIScene.Image(s.Canvas("Fade", order: 50), "Black", TankRoad.Engine.UI.AnchorPreset.Center, Vector2.Zero, new(4000, 3000));
+        s.host.ui.Cover(fade);
+
+        bool gameSawIt = false;
+        s.input.SetKey(Key.B, true);
+        s.Step();
+        gameSawIt |= s.host.input.GetKeyDown(Key.B);
+        s.input.SetKey(Key.B, false);
+        s.Step();
+        s.PressPad(PadButton.North);
+        s.PressKey(Key.Enter);
+        s.Tap(new Vector2(960, 540));
+        Assert.Empty(clicks);
+        Assert.False(gameSawIt);
+
+        fade.gameObject.SetActive(false); // a cover that is hidden is down
+        s.PressKey(Key.B);
+        Assert.Equal(new[] { "Buy" }, clicks);
+    }
 }
