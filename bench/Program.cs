@@ -10,6 +10,7 @@ switch (args.FirstOrDefault())
     case "speed": Quick.Run(Console.Out, "speed"); Quick.Run(Console.Out, "ceiling"); break;
     case "alloc": Quick.Run(Console.Out, "alloc"); Quick.Run(Console.Out, "gen0"); break;
     case "render": RenderProbe.Run(Console.Out, repeats: 600); break;
+    case "alloc-types": AllocationSampler.Run(Console.Out); break;
     case "content-hash": Console.WriteLine("content_sha256=" + TankRoad.Content.GameContent.assets.Fingerprint()); break;
     case "motion": Quick.Run(Console.Out, "motion"); break;
     case "motion-classic": Console.WriteLine($"classic tank {MotionProbe.Measure(60, scene: "Classic"):F4} camera {MotionProbe.Measure(60, ofCamera: true, scene: "Classic"):F4}"); break;

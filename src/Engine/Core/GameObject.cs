@@ -41,6 +41,7 @@ public sealed class GameObject
     public bool CompareTag(string t) => string.Equals(tag, t, StringComparison.Ordinal);
 
     public IReadOnlyList<Component> components => _components;
+    internal List<Component> componentList => _components;
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -140,8 +141,10 @@ public sealed class GameObject
         if (now) transform.Snap();
         if (now) host.OnObjectActivated(this);
         else host.OnObjectDeactivated(this);
-        foreach (var child in transform.children.ToArray())
+        var children = ScratchList<Transform>.CopyOf(transform.children);
+        foreach (var child in children)
             child.gameObject.RefreshActive();
+        ScratchList<Transform>.Return(children);
     }
 
     public Vector3 position => transform.position;

@@ -70,18 +70,21 @@ public sealed partial class Host
     internal void OnObjectActivated(GameObject o)
     {
         if (_buildDepth > 0) { foreach (var c in o.components) if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); return; }
-        foreach (var c in o.components.ToArray())
+        var list = ScratchList<Component>.CopyOf(o.componentList);
+        foreach (var c in list)
         {
             if (c.destroyed) continue;
             Wake(c);
             c.OnActiveChanged(true);
         }
+        ScratchList<Component>.Return(list);
     }
 
     internal void OnObjectDeactivated(GameObject o)
     {
         scheduler.StopAllOf(o);
-        foreach (var c in o.components.ToArray())
+        var list = ScratchList<Component>.CopyOf(o.componentList);
+        foreach (var c in list)
         {
             if (c.enableNotified)
             {
@@ -90,6 +93,7 @@ public sealed partial class Host
             }
             c.OnActiveChanged(false);
         }
+        ScratchList<Component>.Return(list);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -127,6 +131,25 @@ public sealed partial class Host
         }
     }
 
+    /// <summary>Sends a message with one argument; a static lambda and the argument, so no closure per call.</summary>
+    internal void Send<TArg>(GameObject o, TArg arg, Action<Component, TArg> message)
+    {
+        var list = o.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed || !c.awoken) continue;
+            try
+            {
+                message(c, arg);
+            }
+            catch (Exception e)
+            {
+                ReportThrow(c, e);
+            }
+        }
+    }
+
     private void Guard(Component c, Action<Component> call)
     {
         try
@@ -135,9 +158,11 @@ public sealed partial class Host
         }
         catch (Exception e)
         {
-            log.Error($"{c.GetType().Name} on \"{c.name}\" threw: {e}");
+            ReportThrow(c, e);
         }
     }
+
+    private void ReportThrow(Component c, Exception e) => log.Error($"{c.GetType().Name} on \"{c.name}\" threw: {e}");
 
     /// <summary>Builds a fresh copy of the template named "&lt;name&gt;(Clone)".</summary>
     public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
@@ -200,9 +225,13 @@ public sealed partial class Host
     private void DestroyNow(GameObject o)
     {
         if (o.destroyed) return;
-        foreach (var child in o.transform.children.ToArray()) DestroyNow(child.gameObject);
+        var children = ScratchList<Transform>.CopyOf(o.transform.children);
+        foreach (var child in children) DestroyNow(child.gameObject);
+        ScratchList<Transform>.Return(children);
         scheduler.StopAllOf(o);
-        foreach (var c in o.components.ToArray()) DestroyComponentNow(c);
+        var components = ScratchList<Component>.CopyOf(o.componentList);
+        foreach (var c in components) DestroyComponentNow(c);
+        ScratchList<Component>.Return(components);
         o.destroyed = true;
         if (o.transform.parent == null) _roots.Remove(o);
         else o.transform.DetachFromParent();

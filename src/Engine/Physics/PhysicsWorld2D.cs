@@ -16,6 +16,7 @@ public sealed class PhysicsWorld2D
     private readonly List<Collider2D> _colliders = new();
     private readonly HashSet<Collider2D> _dirty = new();
     private readonly List<Action> _deferred = new();
+    private readonly List<Change> _changes = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<ContactEvent> _delivering = new();
 
@@ -48,7 +49,7 @@ public sealed class PhysicsWorld2D
             foreach (var c in _colliders) if (c.ownerBody == rb) { c.fixture = null; c.ownerBody = null; _dirty.Add(c); }
             var b = rb.body;
             rb.body = null;
-            Defer(() => _world.Remove(b));
+            Defer(new Change(ChangeKind.RemoveBody, b));
         }
     }
 
@@ -69,8 +70,7 @@ public sealed class PhysicsWorld2D
     {
         if (rb.body == null) return;
         bool on = ShouldSimulate(rb);
-        var b = rb.body;
-        Defer(() => b.Enabled = on);
+        Defer(new Change(on ? ChangeKind.Enable : ChangeKind.Disable, rb.body));
     }
 
     internal void RefreshCollider(Collider2D c)
@@ -90,8 +90,7 @@ public sealed class PhysicsWorld2D
     {
         if (rb.body == null) return;
         var p = rb.transform.position;
-        var b = rb.body;
-        Defer(() => b.Position = new AVec(p.X, p.Y));
+        Defer(new Change(ChangeKind.Move, rb.body, position: new AVec(p.X, p.Y)));
         rb.lastSynced = p;
     }
 
@@ -99,6 +98,30 @@ public sealed class PhysicsWorld2D
     {
         if (_world.IsLocked) _deferred.Add(a);
         else a();
+    }
+
+    private enum ChangeKind { RemoveBody, Enable, Disable, Move, RemoveFixture }
+
+    /// <summary>A world change made between steps; a value, so the frequent ones (bodies and fixtures of shots
+    /// coming and going) allocate nothing.</summary>
+    private readonly record struct Change(ChangeKind kind, Body body, Fixture? fixture = null, AVec position = default);
+
+    private void Defer(Change c)
+    {
+        if (_world.IsLocked) _changes.Add(c);
+        else Apply(c);
+    }
+
+    private void Apply(in Change c)
+    {
+        switch (c.kind)
+        {
+            case ChangeKind.RemoveBody: _world.Remove(c.body); break;
+            case ChangeKind.Enable: c.body.Enabled = true; break;
+            case ChangeKind.Disable: c.body.Enabled = false; break;
+            case ChangeKind.Move: c.body.Position = c.position; break;
+            case ChangeKind.RemoveFixture: if (c.fixture!.Body != null) c.fixture.Body.Remove(c.fixture); break;
+        }
     }
 
     private static bool ShouldSimulate(Rigidbody2D rb) =>
@@ -112,6 +135,8 @@ public sealed class PhysicsWorld2D
     {
         foreach (var a in _deferred) a();
         _deferred.Clear();
+        foreach (var c in _changes) Apply(c);
+        _changes.Clear();
         MaterializeBodies();
         RebuildFlipped();
         ReconcileColliders();
@@ -187,8 +212,8 @@ public sealed class PhysicsWorld2D
         c.fixture = null;
         c.staticBody = null;
         c.ownerBody = null;
-        if (sb != null) Defer(() => _world.Remove(sb));
-        else if (f?.Body != null) Defer(() => { if (f.Body != null) f.Body.Remove(f); });
+        if (sb != null) Defer(new Change(ChangeKind.RemoveBody, sb));
+        else if (f?.Body != null) Defer(new Change(ChangeKind.RemoveFixture, f.Body, f));
     }
 
     /// <summary>A body turned to face the other way (180° about the vertical axis) carries its child
@@ -253,21 +278,20 @@ public sealed class PhysicsWorld2D
     {
         if (contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b) return;
         bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        ContactPoint2D[] points = Array.Empty<ContactPoint2D>();
-        Vector2 normal = Vector2.Zero;
+        int count = 0;
+        Vector2 normal = Vector2.Zero, p0 = Vector2.Zero, p1 = Vector2.Zero;
         if (!trigger && enter)
         {
             contact.GetWorldManifold(out var n, out var pts);
-            int count = contact.Manifold.PointCount;
+            count = Math.Min(contact.Manifold.PointCount, MaxPoints);
             normal = new Vector2(n.X, n.Y);
-            points = new ContactPoint2D[count];
-            for (int i = 0; i < count; i++) points[i] = new ContactPoint2D(new Vector2(pts[i].X, pts[i].Y), normal);
+            if (count > 0) p0 = new Vector2(pts[0].X, pts[0].Y);
+            if (count > 1) p1 = new Vector2(pts[1].X, pts[1].Y);
         }
-        Vector2 rel = Vector2.Zero;
         var va = contact.FixtureA.Body.LinearVelocity;
         var vb = contact.FixtureB.Body.LinearVelocity;
-        rel = new Vector2(vb.X - va.X, vb.Y - va.Y);
-        _events.Add(new ContactEvent(a, b, trigger, enter, points, normal, rel));
+        var rel = new Vector2(vb.X - va.X, vb.Y - va.Y);
+        _events.Add(new ContactEvent(a, b, trigger, enter, count, p0, p1, normal, rel));
     }
 
     /// <summary>Sends the messages the last step produced, to the collider's object and its body's object.</summary>
@@ -285,8 +309,8 @@ public sealed class PhysicsWorld2D
             }
             else
             {
-                SendCollision(e.a, e.b, e, flip: true);
-                SendCollision(e.b, e.a, e, flip: false);
+                SendCollision(e.a, e.b, in e, flip: true);
+                SendCollision(e.b, e.a, in e, flip: false);
             }
         }
         _delivering.Clear();
@@ -297,31 +321,35 @@ public sealed class PhysicsWorld2D
     private void SendTrigger(Collider2D self, Collider2D other, bool enter)
     {
         if (Gone(self) || Gone(other)) return;
-        if (enter) ForTargets(self, t => _host.Send(t, m => m.OnTriggerEnter2D(other)));
-        else ForTargets(self, t => _host.Send(t, m => m.OnTriggerExit2D(other)));
+        if (enter) SendToTargets(self, other, static (m, o) => m.OnTriggerEnter2D(o));
+        else SendToTargets(self, other, static (m, o) => m.OnTriggerExit2D(o));
     }
 
-    private void SendCollision(Collider2D self, Collider2D other, ContactEvent e, bool flip)
+    /// <summary>Aether's manifolds hold at most two points.</summary>
+    private const int MaxPoints = 2;
+
+    /// <summary>A collision (rare here: tanks against scenery) is its receiver's to keep, so each receiver gets
+    /// its own; triggers, the common contact, carry only the other collider.</summary>
+    private void SendCollision(Collider2D self, Collider2D other, in ContactEvent e, bool flip)
     {
         if (Gone(self) || Gone(other)) return;
-        var pts = e.points;
-        if (flip && pts.Length > 0)
-        {
-            pts = new ContactPoint2D[e.points.Length];
-            for (int i = 0; i < pts.Length; i++) pts[i] = new ContactPoint2D(e.points[i].point, -e.normal);
-        }
+        var pts = e.pointCount == 0 ? Array.Empty<ContactPoint2D>() : new ContactPoint2D[e.pointCount];
+        var n = flip ? -e.normal : e.normal;
+        if (e.pointCount > 0) pts[0] = new ContactPoint2D(e.p0, n);
+        if (e.pointCount > 1) pts[1] = new ContactPoint2D(e.p1, n);
         var col = new Collision2D(other.gameObject, other, self, pts, flip ? e.relativeVelocity : -e.relativeVelocity);
-        if (e.enter) ForTargets(self, t => _host.Send(t, m => m.OnCollisionEnter2D(col)));
-        else ForTargets(self, t => _host.Send(t, m => m.OnCollisionExit2D(col)));
+        if (e.enter) SendToTargets(self, col, static (m, c) => m.OnCollisionEnter2D(c));
+        else SendToTargets(self, col, static (m, c) => m.OnCollisionExit2D(c));
     }
 
-    private static void ForTargets(Collider2D self, Action<GameObject> send)
+    /// <summary>The message goes to the collider's object and, when another, to its body's object.</summary>
+    private void SendToTargets<TArg>(Collider2D self, TArg arg, Action<Component, TArg> message)
     {
-        send(self.gameObject);
+        _host.Send(self.gameObject, arg, message);
         var bodyObj = self.ownerBody?.gameObject;
-        if (bodyObj != null && bodyObj != self.gameObject && !bodyObj.destroyed) send(bodyObj);
+        if (bodyObj != null && bodyObj != self.gameObject && !bodyObj.destroyed) _host.Send(bodyObj, arg, message);
     }
 
     private readonly record struct ContactEvent(Collider2D a, Collider2D b, bool trigger, bool enter,
-        ContactPoint2D[] points, Vector2 normal, Vector2 relativeVelocity);
+        int pointCount, Vector2 p0, Vector2 p1, Vector2 normal, Vector2 relativeVelocity);
 }
