@@ -164,3 +164,4 @@ public class ContactTests
         Assert.Equal(1, journal.Count(e => e == "tank:TriggerEnter(Gate)"));
     }
 }
+
