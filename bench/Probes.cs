@@ -159,6 +159,8 @@ public static class Probes
             host.Render();
             ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
+        var worst = ms.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(5);
+        o.WriteLine("worst=" + string.Join(' ', worst.Select(x => $"#{x.i}:{x.t:F1}ms")));
         ms.Sort();
         o.WriteLine("frames=" + ms.Count);
         o.WriteLine("p99=" + F(ms[(int)Math.Ceiling(ms.Count * 0.99) - 1], "F3"));

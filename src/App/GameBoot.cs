@@ -15,6 +15,7 @@ public static class GameBoot
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
     public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem)
     {
+        JitWarmup.Start();
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
         GameContent.Prepare(dataDir, host.log);
         GameContent.Install(host, settings);

@@ -1,0 +1,44 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace TankRoad.App;
+
+/// <summary>Compiles the game's code on a worker thread while start-up and the first frames run, so a frame
+/// that first reaches a path (the first shot, the finish popup) finds it compiled instead of waiting for the JIT.</summary>
+public static class JitWarmup
+{
+    private static readonly string[] Assemblies = ["TankRoad.Engine", "TankRoad.Game", "TankRoad.Content", "TankRoad.Engine.Raylib"];
+
+    public static Task Start() => Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>Every concrete, non-generic method and constructor of the game's assemblies; returns how many.</summary>
+    public static int Run()
+    {
+        int count = 0;
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var name in Assemblies)
+        {
+            Assembly asm;
+            try { asm = Assembly.Load(name); }
+            catch (IOException) { continue; }
+            Type[] types;
+            try { types = asm.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+                {
+                    if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
+                    try
+                    {
+                        RuntimeHelpers.PrepareMethod(m.MethodHandle);
+                        count++;
+                    }
+                    catch (Exception e) when (e is ArgumentException or InvalidOperationException or BadImageFormatException or NotSupportedException) { }
+                }
+            }
+        }
+        return count;
+    }
+}
