@@ -52,13 +52,13 @@ public sealed partial class BattleController
     /// also overwrites <see cref="savedSpeed"/>, so that cannot serve).</summary>
     public void EndStageClearBoost() => tankSpeed = _speedBeforeBoost + tankSpeed - StageClearSpeed;
 
-    /// <summary>First level: the ability button and both hints come in once the first stage is cleared.</summary>
+    /// <summary>First level: the ability button comes in once the first stage is cleared, with its hint while the
+    /// battle is still on. The driving hint had its turn at the start and does not come back over the boss.</summary>
     public void ShowTutorialSuperPower()
     {
         if (Params.currentLevel != 0) return;
-        tutorialAbility.SetActive(true);
-        tutorialMove.SetActive(true);
         abilityBtnObj.SetActive(true);
+        if (!finishShown && CompareTag("Player")) tutorialAbility.SetActive(true);
     }
 
     public void ShowVictory()

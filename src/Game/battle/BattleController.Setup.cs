@@ -105,11 +105,8 @@ public sealed partial class BattleController
         startHp = hp;
         savedSpeed = tankSpeed;
         // The level as played, so a stored negative level (shown as the first) gets the first level's hints too.
-        if (level == 0)
-        {
-            tutorialAbility.SetActive(true);
-            tutorialMove.SetActive(true);
-        }
+        // Only the driving hint: the ability hint waits for its button (ShowTutorialSuperPower).
+        if (level == 0) tutorialMove.SetActive(true);
         SetBGenviLimis();
         SetMaxStage();
         OnBattleStarted();

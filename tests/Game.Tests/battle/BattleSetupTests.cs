@@ -91,13 +91,14 @@ public sealed class BattleSetupTests
     }
 
     [Fact]
-    public void FirstLevel_HidesAbilityButton_ShowsBothHints_TwoStages()
+    public void FirstLevel_HidesAbilityButton_ShowsTheDrivingHintOnly_TwoStages()
     {
         using var g = Start(_ => { });
         var bc = g.battle;
         Assert.False(bc.abilityBtnObj.activeSelf);
         Assert.True(bc.tutorialMove.activeSelf);
-        Assert.True(bc.tutorialAbility.activeSelf);
+        // Its button is not there yet, so neither is the ability hint.
+        Assert.False(bc.tutorialAbility.activeSelf);
         Assert.Equal(2, Params.currentMaxStages);
     }
 

@@ -7,6 +7,8 @@ public static partial class BattleScene
 {
     public static readonly Vector2 ShootButtonSize = new(230, 230);
     public static readonly Vector2 AbilityButtonSize = new(170, 170);
+    /// <summary>How long the first level's hints stay up, in game seconds; the ability hint also goes at the first use.</summary>
+    public const float MoveHintSeconds = 8f, AbilityHintSeconds = 12f;
 
     private static void BuildHud(Host host, Assets a, BattleController bc)
     {
@@ -61,10 +63,11 @@ public static partial class BattleScene
         bc.moveNextArrow.SetActive(false);
         bc.tutorialMove = Ui.Label(hud, "TutorialMove", "Drive right and clear the road!", AnchorPreset.Top, new Vector2(0, -150),
             new Vector2(1000, 60), 42f, Ui.TextLight).gameObject;
-        bc.tutorialMove.AddComponent<HideAfter>().seconds = 8f;
+        bc.tutorialMove.AddComponent<HideAfter>().seconds = MoveHintSeconds;
         bc.tutorialMove.SetActive(false);
         bc.tutorialAbility = Ui.Label(hud, "TutorialAbility", "Special ability — press E when it glows", AnchorPreset.BottomRight,
             new Vector2(-60, 320), new Vector2(760, 50), 32f, Ui.Gold, TextAnchor.MiddleRight).gameObject;
+        bc.tutorialAbility.AddComponent<HideAfter>().seconds = AbilityHintSeconds;
         bc.tutorialAbility.SetActive(false);
     }
 }
