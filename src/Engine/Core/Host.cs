@@ -34,6 +34,8 @@ public sealed partial class Host
 
     private long _serial;
     private bool _audioWarned;
+    /// <summary>A scene was built and its components have not started: its world is not laid out yet.</summary>
+    private bool _sceneUnstarted;
 
     public Host(HostOptions options)
     {
@@ -49,6 +51,7 @@ public sealed partial class Host
         sceneManager = new SceneManager(this);
         rendering = new RenderSystem(this);
         ui = new UISystem(this);
+        sceneManager.sceneLoaded += _ => _sceneUnstarted = true;
     }
 
     internal long NextSerial() => ++_serial;
@@ -71,6 +74,7 @@ public sealed partial class Host
 
         // 2. Start of new components
         RunStarts();
+        _sceneUnstarted = false;
 
         // 3. fixed steps
         time.fixedAccumulator += time.deltaTime;
@@ -118,6 +122,14 @@ public sealed partial class Host
     /// <summary>7. Draws the frame through the backend.</summary>
     public void Render()
     {
+        if (_sceneUnstarted)
+        {
+            // A scene loaded at the end of this frame has built its objects but not started them, so its world
+            // (scenery, camera, stage) is not laid out: show black, as the fade that led here ended, not a bare sky.
+            platform.renderer.BeginFrame(Color.black);
+            platform.renderer.EndFrame();
+            return;
+        }
         stats.BeginDraw();
         atlas?.Upload(platform.renderer);
         rendering.Render(platform.renderer);
