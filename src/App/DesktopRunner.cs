@@ -15,7 +15,7 @@ public static class DesktopRunner
         using var rl = RaylibPlatform.TryOpen(WindowMemory.OpenOptions(o, settings.player), backendLog, out string problem);
         if (rl == null)
         {
-            log.WriteLine("no display available: " + problem);
+            log.WriteLine("TankRoad: no display available: " + problem);
             return ExitCodes.NoDisplay;
         }
 

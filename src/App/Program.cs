@@ -22,7 +22,9 @@ if (dataDir == null)
 }
 Console.WriteLine("Tank Road: data folder " + LogText.Escape(dataDir));
 
-var settings = GameBoot.Settings(options, dataDir, Console.Error);
+// The log goes to a file in the data folder; the terminal sees only warnings and errors.
+using var log = LogSink.Open(dataDir, Console.Error);
+var settings = GameBoot.Settings(options, dataDir, log);
 return options.headless
-    ? HeadlessRunner.Run(options, settings, dataDir, Console.Out, Console.Error)
-    : DesktopRunner.Run(options, settings, dataDir, Console.Out, Console.Error);
+    ? HeadlessRunner.Run(options, settings, dataDir, Console.Out, log)
+    : DesktopRunner.Run(options, settings, dataDir, Console.Out, log);

@@ -14,8 +14,11 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     private readonly AudioStream _stream;
     private readonly bool _opened;
 
-    internal RaylibAudio()
+    /// <summary>Opens the sound output when <see cref="AudioProbe"/> finds one; otherwise the game runs silent
+    /// and nothing is asked of the sound libraries.</summary>
+    internal RaylibAudio(string? probeProblem)
     {
+        if (probeProblem != null) return;
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady()) return;
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);

@@ -16,7 +16,7 @@ public sealed class RaylibPlatform : IDisposable
     {
         renderer = new RaylibRenderer(log);
         window = new RaylibWindow(options);
-        audio = new RaylibAudio();
+        audio = new RaylibAudio(AudioProbe.FindProblem());
         platform = new Platform.Platform(renderer, audio, new RaylibInput(), window, new RaylibHaptics(), new SystemUrlOpener(log));
     }
 
@@ -27,8 +27,9 @@ public sealed class RaylibPlatform : IDisposable
         problem = DisplayProbe.FindProblem() ?? "";
         if (problem.Length != 0) return null;
 
-        // raylib's info lines would go to stdout, which belongs to the game.
+        // raylib's info lines would go to stdout, which belongs to the game; its warnings go to the game's log.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.RouteTo(log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
