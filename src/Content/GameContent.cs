@@ -83,6 +83,7 @@ public static class GameContent
         host.sceneManager.Register("Shop", h => ShopScene.Build(h, a, settings));
         host.sceneManager.Register("Classic", h => ClassicScene.Build(h, a, settings));
         host.sceneManager.Register("Survival", h => SurvivalScene.Build(h, a, settings));
+        host.sceneManager.Register("Training", h => TrainingScene.Build(h, a, settings));
         host.sceneManager.Register("Garage", h => GarageScene.Build(h, a, settings));
         host.sceneManager.Register("Levels", h => LevelsScene.Build(h, a, settings));
         host.sceneManager.Register("ClassicFinish", h => ClassicFinishScene.Build(h, a, settings));

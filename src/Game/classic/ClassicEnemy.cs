@@ -3,7 +3,7 @@ using TankRoad.Game.Enemies;
 namespace TankRoad.Game.Classic;
 
 /// <summary>
-/// Makes an enemy of the classic scenes a threat: it fires at the classic tank, with the strength of the
+/// Makes an enemy of the classic scenes a threat: it fires at the classic tank (either player tank), with the strength of the
 /// run's stage instead of the main game's chosen level (no flame, howitzer or triple shot). Sits after the
 /// enemy's own controller, so it sets the enemy up once that one has.
 /// </summary>
@@ -12,9 +12,10 @@ public sealed class ClassicEnemy : Component
     public override void Awake()
     {
         var enemy = GetComponent<EnemyTankController>();
-        var tank = host.FindObjectOfType<MainBattleController>();
+        var main = host.FindObjectOfType<MainBattleController>();
+        IEnemyTarget? tank = main != null ? main : host.FindObjectOfType<FirstPlayerController>();
         if (enemy == null || tank == null) return;
-        int stage = tank.threatStage;
+        int stage = main?.threatStage ?? LevelsController.choosenLvl;
         enemy.target = tank;
         enemy.hp = enemy.startHp = ClassicThreat.Hp(stage);
         float k = ClassicThreat.PauseScale(stage);

@@ -3,11 +3,19 @@ namespace TankRoad.Game.Classic;
 /// <summary>The finish line of a classic track: the player's tank crossing it wins the run, once.</summary>
 public sealed class ClassicFinishPoint : Component
 {
-    public MainBattleController mainController = null!;
+    public MainBattleController? mainController;
+    /// <summary>The simpler tank of the training track, when that is the one racing.</summary>
+    public FirstPlayerController? firstPlayer;
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.gameObject.CompareTag("Player") || MainBattleController.gameIsOver) return;
+        if (!other.gameObject.CompareTag("Player")) return;
+        if (firstPlayer != null)
+        {
+            if (!firstPlayer.finished) firstPlayer.Win();
+            return;
+        }
+        if (mainController == null || MainBattleController.gameIsOver) return;
         mainController.Win();
     }
 }

@@ -3,8 +3,6 @@ namespace TankRoad.Game.Classic;
 public sealed partial class MainBattleController
 {
     public const int CoinMin = 20, CoinMax = 39, SurvivalCoinMin = 10, SurvivalCoinMax = 29;
-    public const float HeartDestroyDelay = 10f;
-    public const float TextMinSize = 0.8f, TextSizeGrowth = 0.5f, TextFullAt = 1000f;
     public const float MakeShootDelay = 0.5f, UnblockFireShootDelay = 3.4f, UnblockMoveDelay = 1f, UnblockShootDelay = 1.4f;
     public const float ShotPitchMin = 2.1f, ShotPitchMax = 2.9f;
 
@@ -13,10 +11,7 @@ public sealed partial class MainBattleController
         var o = other.gameObject;
         if (o.CompareTag("Coin"))
         {
-            coinSound.Play();
-            coinParticles.transform.position = o.transform.position;
-            coinParticles.Play();
-            o.SetActive(false);
+            ClassicTankRules.TakeCoin(o, coinSound, coinParticles);
             DataController.coins += survival ? rng.Int(SurvivalCoinMin, SurvivalCoinMax) : rng.Int(CoinMin, CoinMax);
             coinsCountTxt.text = DataController.coins.ToString();
         }
@@ -24,7 +19,7 @@ public sealed partial class MainBattleController
         {
             mineParticles.transform.position = o.transform.position;
             mineParticles.Play();
-            Hitted(rng.Int(dmg - dmg / 3, dmg + dmg / 3 - 1), false);
+            Hitted(ClassicTankRules.MineRoll(rng, dmg), false);
             o.SetActive(false);
             mineExplosionSound.Play();
         }
@@ -39,14 +34,7 @@ public sealed partial class MainBattleController
         }
     }
 
-    public override void OnCollisionEnter2D(Collision2D c)
-    {
-        if (!c.gameObject.CompareTag("Enemy")) return;
-        taranSound.Play();
-        if (c.contacts.Length > 0) taranParticles.transform.position = new Vector3(c.contacts[0].point, 0);
-        taranParticles.Play();
-        c.gameObject.GetComponent<Enemies.EnemyTankController>()?.Hitted(rng.Int(dmg / 2 - dmg / 3, dmg / 2 + dmg / 3 - 1));
-    }
+    public override void OnCollisionEnter2D(Collision2D c) => ClassicTankRules.Ram(c, taranSound, taranParticles, rng, dmg);
 
     public void Hitted(int _dmg, bool stopAim)
     {
@@ -57,22 +45,12 @@ public sealed partial class MainBattleController
         if (hp > 0) return;
 
         hearts -= 1;
-        if (hearts >= 0)
-        {
-            var heart = heartsImages[hearts];
-            var fall = heart.GetComponent<Coop.HeartFall>();
-            if (fall != null) fall.simulated = true;
-            Destroy(heart, HeartDestroyDelay);
-        }
+        ClassicTankRules.DropHeart(this, heartsImages, hearts);
         // A run already finished (won, or given up after the end) is not finished again: that would pay its coins twice.
         if (hearts == 0 && !gameIsOver)
         {
-            StopAllCoroutines();
-            tankSprite.shown = false;
-            tankDestroyParticles.Play();
             gameIsOver = true;
-            log.Info("game is Over");
-            finishCanvas.SetActive(true);
+            ClassicTankRules.Destroyed(this, tankSprite, tankDestroyParticles, finishCanvas);
             StartCoroutine(SoundOff());
             Finish(false);
             return;
@@ -83,7 +61,7 @@ public sealed partial class MainBattleController
 
     public void SetDamageText(int _damage)
     {
-        hitTXtParticlesTxt.size = TextMinSize + TextSizeGrowth * MathF.Min(_damage / TextFullAt, 1f);
+        hitTXtParticlesTxt.size = ClassicTankRules.TextSize(_damage);
         hitTXtParticlesTxt.SetText(_damage.ToString());
         hitTXtPartSystem.Play();
         hitTXtParticlesTxt.Play();

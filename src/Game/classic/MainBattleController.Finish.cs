@@ -36,9 +36,7 @@ public sealed partial class MainBattleController
             return;
         }
         winSound.Play();
-        if (survival) return;
-        string key = LevelKeyPrefix + LevelsController.choosenLvl;
-        if (!prefs.HasKey(key) || prefs.GetInt(key) < hearts) prefs.SetInt(key, hearts);
+        if (!survival) ClassicTankRules.KeepBestStars(prefs, hearts);
     }
 
     public void Win()

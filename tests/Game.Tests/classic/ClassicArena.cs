@@ -52,9 +52,9 @@ public static class ClassicArena
 
     /// <summary>Puts the tank <paramref name="gap"/> units short of a point, level with it, and the camera where it
     /// follows the tank, so the point is on screen at once.</summary>
-    public static void Near(GameHost g, MainBattleController mc, Vector3 at, float gap)
+    public static void Near(GameHost g, Rigidbody2D tank, Vector3 at, float gap)
     {
-        mc.rb.MovePosition(new Vector2(at.X - gap, at.Y));
+        tank.MovePosition(new Vector2(at.X - gap, at.Y));
         var cam = g.host.rendering.main!;
         cam.transform.position = new Vector3(at.X - gap + cam.GetComponent<ClassicCamera>()!.lead, 0, -10);
         g.Step();

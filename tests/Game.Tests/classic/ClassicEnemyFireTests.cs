@@ -19,7 +19,7 @@ public sealed class ClassicEnemyFireTests
         var mc = ClassicArena.Tank(g);
         var enemy = ClassicArena.FirstEnemy(g);
         enemy.hp = enemy.startHp = 1_000_000;
-        ClassicArena.Near(g, mc, enemy.transform.position, 10f);
+        ClassicArena.Near(g, mc.rb, enemy.transform.position, 10f);
         mc.hp = mc.startHp = 1_000_000;
         g.Run(8f);
         Assert.True(mc.shotsTaken > 0);

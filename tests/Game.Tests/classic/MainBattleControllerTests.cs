@@ -227,7 +227,7 @@ public sealed class MainBattleControllerTests
         enemy.hp = enemy.startHp = 1;
         // The aim stays on screen: bring the tank and the camera within a shot of the enemy.
         var at = enemy.transform.position;
-        ClassicArena.Near(g, mc, at, 12f);
+        ClassicArena.Near(g, mc.rb, at, 12f);
         mc.aim!.SetParent(null, true);
         mc.aim.position = at + new Vector3(0, 0.5f, 0);
         mc.ShootFireBullet();

@@ -1,5 +1,6 @@
 using TankRoad.Content.Art;
 using TankRoad.Game.Battle;
+using TankRoad.Game.Classic;
 
 namespace TankRoad.Content.Prefabs;
 
@@ -49,6 +50,20 @@ public static class ClassicPickupPrefabs
         box.size = BlastBox;
         box.isTrigger = true;
         go.AddComponent<DestroySelf>().destoyDelay = BlastLife;
+    });
+
+    /// <summary>The training tank's bullet: a player bullet that flies straight ahead until it hits an enemy.</summary>
+    public static Prefab StraightBullet(Assets a) => new("Bullet", go =>
+    {
+        go.tag = "PlayerBullet";
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = a.Sprite(ShellSprite(a));
+        sr.sortingOrder = ShotPrefabs.BulletOrder;
+        ShotPrefabs.Body(go, ShotPrefabs.BulletBox);
+        var bc = go.AddComponent<BulletController>();
+        bc.targetTag = "Enemy";
+        bc.hitParticles = Fx.Add(go, "Hit", Fx.Sparks, Vector2.Zero, ShotPrefabs.BulletOrder + 1);
+        go.AddComponent<ClassicBulletFlight>();
     });
 
     public static Prefab NoDrop() => new("NoDrop", go => go.AddComponent<DestroySelf>().destoyDelay = 0.01f);

@@ -16,23 +16,12 @@ internal static partial class ClassicBattleKit
         mc.canvas = canvas.gameObject;
         var hud = Ui.Full(canvas.gameObject, "MainCanvas").gameObject;
 
-        mc.hpFill = Ui.Bar(a, hud, "HpBar", AnchorPreset.TopLeft, new Vector2(120, -50), new Vector2(420, 50), Ui.Green, out var hpTxt, "icon/heal");
-        hpTxt.gameObject.SetActive(false);
-        mc.heartsImages = new GameObject[MainBattleController.StartHearts];
-        for (int i = 0; i < mc.heartsImages.Length; i++)
-        {
-            var heart = Ui.Image(a, hud, "Heart" + i, "icon/heart", AnchorPreset.TopLeft, new Vector2(70 + 86 * i, -130), new Vector2(78, 78));
-            heart.gameObject.AddComponent<Game.Coop.HeartFall>();
-            mc.heartsImages[i] = heart.gameObject;
-        }
-
+        (mc.hpFill, mc.heartsImages) = Vitals(a, hud);
         mc.finishDistFill = Ui.Bar(a, hud, "DistBar", AnchorPreset.Top, new Vector2(0, -50), new Vector2(520, 40), Ui.Blue, out var distTxt, "ui/arrow");
         distTxt.gameObject.SetActive(false);
         mc.finishDistFill.fillAmount = 0f;
 
-        var coins = Ui.Panel(a, hud, "CoinsPill", AnchorPreset.TopRight, new Vector2(-200, -50), new Vector2(250, 84)).gameObject;
-        Ui.Image(a, coins, "CoinIcon", "icon/coin", AnchorPreset.Left, new Vector2(14, 0), new Vector2(64, 64));
-        mc.coinsCountTxt = Ui.Label(coins, "CoinsCount", "0", AnchorPreset.Right, new Vector2(-20, 0), new Vector2(150, 70), 48f, Ui.Gold, TextAnchor.MiddleRight);
+        mc.coinsCountTxt = CoinsPill(a, hud);
 
         var pause = Ui.Button(a, hud, "PauseBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(-40, -40), new Vector2(110, 110),
             () => mc.PauseGameOn());
@@ -71,7 +60,30 @@ internal static partial class ClassicBattleKit
         mc.tutorialObjs = Tutorial(a, hud, mc);
     }
 
-    private static Joystick Stick(Assets a, GameObject hud, string name, AnchorPreset anchor, Vector2 pos, JoystickKeys keys, bool usePad)
+    /// <summary>The health bar and the hearts, top left.</summary>
+    internal static (Image hpFill, GameObject[] hearts) Vitals(Assets a, GameObject hud)
+    {
+        var hpFill = Ui.Bar(a, hud, "HpBar", AnchorPreset.TopLeft, new Vector2(120, -50), new Vector2(420, 50), Ui.Green, out var hpTxt, "icon/heal");
+        hpTxt.gameObject.SetActive(false);
+        var hearts = new GameObject[MainBattleController.StartHearts];
+        for (int i = 0; i < hearts.Length; i++)
+        {
+            var heart = Ui.Image(a, hud, "Heart" + i, "icon/heart", AnchorPreset.TopLeft, new Vector2(70 + 86 * i, -130), new Vector2(78, 78));
+            heart.gameObject.AddComponent<Game.Coop.HeartFall>();
+            hearts[i] = heart.gameObject;
+        }
+        return (hpFill, hearts);
+    }
+
+    /// <summary>The run's coins, top right.</summary>
+    internal static Label CoinsPill(Assets a, GameObject hud)
+    {
+        var coins = Ui.Panel(a, hud, "CoinsPill", AnchorPreset.TopRight, new Vector2(-200, -50), new Vector2(250, 84)).gameObject;
+        Ui.Image(a, coins, "CoinIcon", "icon/coin", AnchorPreset.Left, new Vector2(14, 0), new Vector2(64, 64));
+        return Ui.Label(coins, "CoinsCount", "0", AnchorPreset.Right, new Vector2(-20, 0), new Vector2(150, 70), 48f, Ui.Gold, TextAnchor.MiddleRight);
+    }
+
+    internal static Joystick Stick(Assets a, GameObject hud, string name, AnchorPreset anchor, Vector2 pos, JoystickKeys keys, bool usePad)
     {
         var area = Ui.Rect(hud, name, anchor, pos, new Vector2(320, 320));
         var baseImg = area.gameObject.AddComponent<Image>();

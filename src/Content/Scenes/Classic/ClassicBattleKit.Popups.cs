@@ -72,7 +72,7 @@ internal static partial class ClassicBattleKit
     }
 
     /// <summary>A modal canvas (its buttons take the pad focus) with a dimmer and a titled panel.</summary>
-    private static GameObject ModalScreen(Host host, Assets a, string name, int order, Vector2 panelSize, string title, out GameObject panel)
+    internal static GameObject ModalScreen(Host host, Assets a, string name, int order, Vector2 panelSize, string title, out GameObject panel)
     {
         var canvas = Ui.Canvas(host, name, order);
         canvas.modal = true;
@@ -85,7 +85,7 @@ internal static partial class ClassicBattleKit
         return canvas.gameObject;
     }
 
-    private static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color? color = null)
+    internal static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color? color = null)
     {
         var b = Ui.Button(a, panel, name, UiArt.Button, AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 42f);
         b.keyHint = hint;
@@ -93,7 +93,7 @@ internal static partial class ClassicBattleKit
         return b;
     }
 
-    private static Label Amount(Assets a, GameObject panel, string name, string icon, float x, float y)
+    internal static Label Amount(Assets a, GameObject panel, string name, string icon, float x, float y)
     {
         Ui.Image(a, panel, name + "Icon", icon, AnchorPreset.Center, new Vector2(x - 70, y), new Vector2(80, 80));
         return Ui.Label(panel, name, "0", AnchorPreset.Center, new Vector2(x + 60, y), new Vector2(180, 90), 64f, Ui.Gold, TextAnchor.MiddleLeft);

@@ -103,38 +103,60 @@ internal static partial class ClassicBattleKit
         mc.bullet.blastParticles = Fx.Add(blastFx, "Burst", Fx.Explosion(1.1f), Vector2.Zero, 46);
         mc.bullet.blastSound = a.Source(blastFx, SoundLibrary.Explosion, 0.6f);
 
-        mc.coinParticles = Fx.Add(player, "CoinParticles", Fx.Sparks with { startColor = Ui.Gold }, Vector2.Zero, 40);
-        mc.taranParticles = Fx.Add(player, "TaranParticles", Fx.Sparks, new Vector2(1.4f, 0.5f), 40);
-        mc.mineParticles = Fx.Add(player, "MineParticles", Fx.Explosion(1f), Vector2.Zero, 40);
-        mc.tankDestroyParticles = Fx.Add(player, "TankDestroyParticles", Fx.Explosion(1.6f), new Vector2(0, 0.6f), 41);
-        mc.gasParticles = Fx.Add(player, "GasParticles", Fx.Smoke with { angle = (150f, 200f), rate = 14f }, new Vector2(-1.3f, 0.6f), 19);
+        var fx = Effects(host, player);
+        (mc.coinParticles, mc.taranParticles, mc.mineParticles, mc.tankDestroyParticles, mc.gasParticles) = (fx.coin, fx.taran, fx.mine, fx.destroy, fx.gas);
+        (mc.hitTXtPartSystem, mc.hitTXtParticlesTxt) = (fx.hitSystem, fx.hitText);
+    }
 
-        mc.hitTXtPartSystem = Fx.Add(player, "HitTxtParticles", Fx.Sparks with { startColor = Color.Hex(0xFF6040) }, new Vector2(0, 2.2f), 59);
-        var txt = new GameObject(host, "HitTxt", mc.hitTXtPartSystem.transform);
-        mc.hitTXtParticlesTxt = txt.AddComponent<FloatingText>();
-        mc.hitTXtParticlesTxt.color = Color.Hex(0xFF5040);
-        mc.hitTXtParticlesTxt.sortingOrder = FloatingNumberPrefabs.TextOrder;
-        mc.hitTXtParticlesTxt.playOnAwake = false;
+    /// <summary>The effects every classic player tank carries: pickups, ram, mine, its own destruction, exhaust
+    /// and the damage number.</summary>
+    internal sealed record TankEffects(ParticleEffect coin, ParticleEffect taran, ParticleEffect mine, ParticleEffect destroy,
+        ParticleEffect gas, ParticleEffect hitSystem, FloatingText hitText);
+
+    internal static TankEffects Effects(Host host, GameObject player)
+    {
+        var hitSystem = Fx.Add(player, "HitTxtParticles", Fx.Sparks with { startColor = Color.Hex(0xFF6040) }, new Vector2(0, 2.2f), 59);
+        var txt = new GameObject(host, "HitTxt", hitSystem.transform);
+        var hitText = txt.AddComponent<FloatingText>();
+        hitText.color = Color.Hex(0xFF5040);
+        hitText.sortingOrder = FloatingNumberPrefabs.TextOrder;
+        hitText.playOnAwake = false;
         txt.SetActive(false);
+        return new TankEffects(
+            Fx.Add(player, "CoinParticles", Fx.Sparks with { startColor = Ui.Gold }, Vector2.Zero, 40),
+            Fx.Add(player, "TaranParticles", Fx.Sparks, new Vector2(1.4f, 0.5f), 40),
+            Fx.Add(player, "MineParticles", Fx.Explosion(1f), Vector2.Zero, 40),
+            Fx.Add(player, "TankDestroyParticles", Fx.Explosion(1.6f), new Vector2(0, 0.6f), 41),
+            Fx.Add(player, "GasParticles", Fx.Smoke with { angle = (150f, 200f), rate = 14f }, new Vector2(-1.3f, 0.6f), 19),
+            hitSystem, hitText);
     }
 
     private static void BuildSounds(Assets a, MainBattleController mc, GameObject player)
     {
+        var s = Sounds(a, player);
+        (mc.coinSound, mc.taranSound, mc.buttonShotSound, mc.mineExplosionSound) = (s.coin, s.taran, s.click, s.mine);
+        (mc.winSound, mc.loseSound, mc.music) = (s.win, s.lose, s.music);
+    }
+
+    internal sealed record TankSounds(AudioSource coin, AudioSource taran, AudioSource click, AudioSource mine,
+        AudioSource win, AudioSource lose, AudioSource music);
+
+    /// <summary>The sounds of a classic player tank, with its engine hum and the run's music (silent until faded in).</summary>
+    internal static TankSounds Sounds(Assets a, GameObject player)
+    {
         var audio = new GameObject(player.host, "Audio", player.transform);
-        mc.coinSound = a.Source(audio, SoundLibrary.Coin, 0.8f);
-        mc.taranSound = a.Source(audio, SoundLibrary.RamImpact, 0.8f);
-        mc.buttonShotSound = a.Source(audio, SoundLibrary.Click, 0.7f);
-        mc.mineExplosionSound = a.Source(audio, SoundLibrary.MineBlast, 0.9f);
-        mc.winSound = a.Source(audio, SoundLibrary.Victory, 0.9f);
-        mc.loseSound = a.Source(audio, SoundLibrary.Defeat, 0.9f);
-        mc.music = a.Source(audio, SoundLibrary.MusicBattleRock, 0f, loop: true);
-        mc.music.playOnAwake = true;
+        var s = new TankSounds(a.Source(audio, SoundLibrary.Coin, 0.8f), a.Source(audio, SoundLibrary.RamImpact, 0.8f),
+            a.Source(audio, SoundLibrary.Click, 0.7f), a.Source(audio, SoundLibrary.MineBlast, 0.9f),
+            a.Source(audio, SoundLibrary.Victory, 0.9f), a.Source(audio, SoundLibrary.Defeat, 0.9f),
+            a.Source(audio, SoundLibrary.MusicBattleRock, 0f, loop: true));
+        s.music.playOnAwake = true;
         var engine = a.Source(audio, SoundLibrary.Engine, 0.3f, loop: true);
         engine.playOnAwake = true;
+        return s;
     }
 
     /// <summary>A wall behind the start; the tank's y is clamped by its controller, so the sides need none.</summary>
-    private static void BuildWalls(Host host, float dist)
+    internal static void BuildWalls(Host host, float dist)
     {
         var wall = new GameObject(host, "StartWall");
         wall.transform.position = new Vector3(StartWallX, 0, 0);

@@ -9,7 +9,7 @@ namespace TankRoad.Content.Scenes;
 /// arrows and page dots; the star total; the survival run; the rate prompt; back to the garage.</summary>
 public static partial class LevelsScene
 {
-    public const string BattleScene = "Classic", SurvivalScene = "Survival", BackScene = "Garage";
+    public const string BattleScene = "Classic", SurvivalScene = "Survival", TrainingScene = "Training", BackScene = "Garage";
     public const int LevelsPerPage = 15, Columns = 5;
     public const float NodeSize = 150f, ColumnStep = 270f, RowStep = 215f, GridY = -10f;
     public const int PopupOrder = 50;
@@ -86,6 +86,10 @@ public static partial class LevelsScene
         survival.keyHint = "V";
         // A scene this build lacks would make the load throw; its button stays greyed out instead.
         survival.interactable = root.host.sceneManager.Has(SurvivalScene);
+        var training = Ui.Button(a, root, "TrainingBtn", "ui/button", AnchorPreset.BottomLeft, new Vector2(40, 30), new Vector2(380, 120),
+            () => levels.SceneTransition(TrainingScene), "TRAINING", Key.N, null, Ui.Blue, 54f);
+        training.keyHint = "N";
+        training.interactable = root.host.sceneManager.Has(TrainingScene);
     }
 
     /// <summary>The prompt offered once the second level has been won, until the player rates.</summary>

@@ -1,0 +1,124 @@
+using TankRoad.Content.Art;
+using TankRoad.Content.Prefabs;
+using TankRoad.Content.Sounds;
+using TankRoad.Engine.Input;
+using TankRoad.Game.Classic;
+
+namespace TankRoad.Content.Scenes;
+
+/// <summary>
+/// Builds the "Training" scene: a short classic track for a first run with <see cref="FirstPlayerController"/>,
+/// the simpler tank: drive, one shot button that fires straight ahead, three hearts, coins, mines and a few
+/// enemies before the flag. No aim and no pause; Esc leaves for the stage select.
+/// </summary>
+public static class TrainingScene
+{
+    public const float Dist = 150f;
+    public const string BackScene = "Levels";
+    public static readonly Vector2[] TankHolders = [new(45, 0.5f), new(100, -1f)];
+    public static readonly Vector2[] Mines = [new(30, -2.5f), new(70, 1.8f), new(120, -0.5f)];
+    public static readonly Vector2[] CoinRows = [new(14, 1.5f), new(58, -2.5f), new(88, 2f), new(135, -1f)];
+    public const float CoinGap = 1.6f, RoadHalfWidth = 4.6f;
+
+    public static void Build(Host host, Assets a, GameSettings settings)
+    {
+        settings.escQuits = false;
+        int slot = ArtLibrary.BiomeSlot(LevelsController.envi);
+        var camObj = new GameObject(host, "Main Camera");
+        camObj.transform.position = new Vector3(ClassicBattleKit.CameraLead, 0, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographicSize = ClassicBattleKit.CameraSize;
+        cam.backgroundColor = BiomeArt.HorizonColor(slot);
+        ClassicBattleKit.Environment(host, a, slot, Dist);
+
+        var player = new GameObject(host, ClassicBattleKit.PlayerName) { tag = "Player" };
+        player.AddComponent<Rigidbody2D>();
+        var box = player.AddComponent<BoxCollider2D>();
+        box.size = ClassicBattleKit.PlayerBody;
+        box.offset = new Vector2(0, 0.5f);
+        a.Source(player, SoundLibrary.PlayerShot, 0.7f);
+        var fp = player.AddComponent<FirstPlayerController>();
+        fp.tankSpeed = ClassicBattleKit.TankSpeed;
+        fp.bodyCenter = box.offset;
+        var follow = camObj.AddComponent<ClassicCamera>();
+        follow.target = player.transform;
+        follow.lead = follow.minX = ClassicBattleKit.CameraLead;
+
+        var holder = new GameObject(host, "TankHolder", player.transform);
+        var model = PlayerTankModels.BuildOne(a, holder, Math.Clamp(GarageController.choosenTank, 0, ClassicBattleKit.RosterSize - 1));
+        model.SetActive(true);
+        fp.tankSprite = model.AddComponent<TankModelSprite>();
+        fp.animator = model.GetComponent<Animator>()!;
+        fp.shootPos = model.transform.GetChild(0);
+        var fx = ClassicBattleKit.Effects(host, player);
+        (fp.coinParticles, fp.taranParticles, fp.mineParticles, fp.tankDestroyParticles, fp.gasParticles) = (fx.coin, fx.taran, fx.mine, fx.destroy, fx.gas);
+        (fp.hitTXtPartSystem, fp.hitTXtParticlesTxt) = (fx.hitSystem, fx.hitText);
+        var s = ClassicBattleKit.Sounds(a, player);
+        (fp.coinSound, fp.taranSound, fp.buttonShotSound, fp.mineExplosionSound) = (s.coin, s.taran, s.click, s.mine);
+        (fp.winSound, fp.loseSound, fp.music) = (s.win, s.lose, s.music);
+        // This tank fades no music in: the track is played at the music's own volume.
+        fp.music.volume = Game.State.MusicFade.Classic.inLimit;
+        fp.bulletPrefab = ClassicPickupPrefabs.StraightBullet(a);
+
+        BuildTrack(host, a, fp, slot);
+        BuildHud(host, a, fp);
+    }
+
+    private static void BuildTrack(Host host, Assets a, FirstPlayerController fp, int slot)
+    {
+        ClassicBattleKit.BuildWalls(host, Dist);
+        foreach (float y in new[] { RoadHalfWidth, -RoadHalfWidth - 0.5f })
+        {
+            var side = new GameObject(host, "SideWall");
+            side.transform.position = new Vector3(Dist / 2, y, 0);
+            side.AddComponent<BoxCollider2D>().size = new Vector2(Dist + 40f, 1f);
+        }
+        var mine = ClassicPickupPrefabs.Mine(a, slot);
+        foreach (var p in Mines) host.Instantiate(mine, new Vector3(p, 0), Quaternion.Identity);
+        var coin = ClassicPickupPrefabs.Coin(a);
+        foreach (var row in CoinRows)
+            for (int k = 0; k < 3; k++) host.Instantiate(coin, new Vector3(row.X + CoinGap * k, row.Y, 0), Quaternion.Identity);
+        var tanks = ClassicEnemyPrefabs.TankHolder(a, slot);
+        foreach (var p in TankHolders) host.Instantiate(tanks, new Vector3(p, 0), Quaternion.Identity);
+        ClassicBattleKit.Goal(host, a, "FinishPoint", Dist).AddComponent<ClassicFinishPoint>().firstPlayer = fp;
+    }
+
+    private static void BuildHud(Host host, Assets a, FirstPlayerController fp)
+    {
+        var canvas = Ui.Canvas(host, "Canvas", 10);
+        fp.canvas = canvas.gameObject;
+        var hud = Ui.Full(canvas.gameObject, "MainCanvas").gameObject;
+        (fp.hpFill, fp.heartsImages) = ClassicBattleKit.Vitals(a, hud);
+        fp.coinsCountTxt = ClassicBattleKit.CoinsPill(a, hud);
+        fp.tankJoystick = ClassicBattleKit.Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);
+        Ui.Label(hud, "DriveHint", "Drive: WASD / left stick", AnchorPreset.BottomLeft, new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft);
+        var shot = Ui.Button(a, hud, "ShotBtn", "ui/btn_shoot", AnchorPreset.BottomRight, new Vector2(-60, 60), ClassicBattleKit.FireButtonSize,
+            () => fp.Shoot(false), null, Key.Space, PadButton.South);
+        shot.keyHint = "Space";
+        Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ClassicBattleKit.FireButtonSize * 0.5f);
+
+        var root = ClassicBattleKit.ModalScreen(host, a, "FinishCanvas", ClassicBattleKit.FinishOrder, new Vector2(1000, 820), "FINISH", out var panel);
+        canvas.gameObject.AddComponent<Animator>().clips.Add(new ShowOnTriggerClip(root, "finish"));
+        var finish = root.AddComponent<FinishController>();
+        finish.blackBg = UpgradeShopKit.FadeImage(host, a);
+        ClassicBattleKit.PopupButton(a, panel, "NextBtn", "Stages", new Vector2(-240, -320), () => finish.SceneTransition(BackScene), Key.Enter, "Enter");
+        ClassicBattleKit.PopupButton(a, panel, "AgainBtn", "Play again", new Vector2(240, -320), () => finish.SceneTransition("Training"), Key.R, "R", Ui.Blue);
+        fp.finishCoinsTxt = ClassicBattleKit.Amount(a, panel, "FinishCoins", "icon/coin", 0, -50);
+        fp.finishStars = new GameObject[MainBattleController.StartHearts];
+        for (int i = 0; i < fp.finishStars.Length; i++)
+        {
+            var star = Ui.Image(a, panel, "Star" + i, EffectArt.Spark, AnchorPreset.Center, new Vector2(-190 + 190 * i, 110), new Vector2(200, 200), Ui.Gold);
+            star.gameObject.SetActive(false);
+            fp.finishStars[i] = star.gameObject;
+        }
+        fp.finishCanvas = root;
+        root.SetActive(false);
+
+        // No pause here: Esc leaves the track for the stage select, through the same fade.
+        var leave = new GameObject(host, "TrainingExit").AddComponent<FinishController>();
+        leave.blackBg = finish.blackBg;
+        var back = Ui.Button(a, hud, "BackBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(-40, -160), new Vector2(100, 100),
+            () => leave.SceneTransition(BackScene), "<", Key.Escape, PadButton.East, null, 60f);
+        back.keyHint = "Esc";
+    }
+}
