@@ -31,13 +31,17 @@ public sealed class AllocationSampler : EventListener
         using var sampler = new AllocationSampler();
         var warm = BenchHost.Create(out var ws);
         BenchHost.RunLevel(warm, ws);
-        var host = BenchHost.Create(out var s);
-        BenchHost.Run(host, Probes.LevelOpening);
-        sampler._on = true;
-        BenchHost.RunLevel(host, s);
-        sampler._on = false;
+        // Ticks come about every 100 KB, so several levels give a fair share per type.
+        for (int level = 0; level < 10; level++)
+        {
+            var host = BenchHost.Create(out var s);
+            BenchHost.Run(host, Probes.LevelOpening);
+            sampler._on = true;
+            BenchHost.RunLevel(host, s);
+            sampler._on = false;
+        }
         lock (sampler._bytes)
-            foreach (var (type, bytes) in sampler._bytes.OrderByDescending(kv => kv.Value).Take(25))
+            foreach (var (type, bytes) in sampler._bytes.OrderByDescending(kv => kv.Value).Take(40))
                 o.WriteLine($"{bytes,12:N0}  {type}");
     }
 }

@@ -12,6 +12,14 @@ public static class GameBoot
     public static GameSettings Settings(AppOptions o, string? dataDir = null, TextWriter? log = null) =>
         new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene) { player = PlayerSettings.Load(dataDir, new Log(log)) };
 
+    /// <summary>Starts what start-up can do before a backend exists, on worker threads: compiling the game's code,
+    /// and reading (or making) the art and sounds. The window opens meanwhile; <see cref="Start"/> waits for the content.</summary>
+    public static void Preload(string dataDir, TextWriter log)
+    {
+        JitWarmup.Start();
+        Task.Run(() => GameContent.Prepare(dataDir, new Log(log)));
+    }
+
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
     public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem)
     {

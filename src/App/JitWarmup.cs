@@ -9,7 +9,10 @@ public static class JitWarmup
 {
     private static readonly string[] Assemblies = ["TankRoad.Engine", "TankRoad.Game", "TankRoad.Content", "TankRoad.Engine.Raylib"];
 
-    public static Task Start() => Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    private static readonly Lazy<Task> Started = new(() => Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+
+    /// <summary>Starts the compiling once per process; later calls return the same task.</summary>
+    public static Task Start() => Started.Value;
 
     /// <summary>Every concrete, non-generic method and constructor of the game's assemblies; returns how many.</summary>
     public static int Run()

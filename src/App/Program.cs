@@ -24,6 +24,7 @@ Console.WriteLine("Tank Road: data folder " + LogText.Escape(dataDir));
 
 // The log goes to a file in the data folder; the terminal sees only warnings and errors.
 using var log = LogSink.Open(dataDir, Console.Error);
+GameBoot.Preload(dataDir, log);
 var settings = GameBoot.Settings(options, dataDir, log);
 return options.headless
     ? HeadlessRunner.Run(options, settings, dataDir, Console.Out, log)
