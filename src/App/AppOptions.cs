@@ -34,6 +34,12 @@ public sealed record AppOptions
     public bool help { get; init; }
     /// <summary>Also write the mixed sound to this WAV file.</summary>
     public string? audioOut { get; init; }
+    /// <summary>Record the run (seed, version, every input with its frame) to this file.</summary>
+    public string? record { get; init; }
+    /// <summary>Play this recorded run back.</summary>
+    public string? replay { get; init; }
+    /// <summary>The flags that shape the game, one a line, as a recording stores them (set when recording).</summary>
+    public string? runArgs { get; init; }
     /// <summary>4x multisampling in the window; off by default (it doubles the frame time of software GL).</summary>
     public bool msaa { get; init; }
     /// <summary>Wait for the display's refresh in the window.</summary>

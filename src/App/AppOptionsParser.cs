@@ -60,8 +60,15 @@ public static class AppOptionsParser
                 : Bad($"--fps wants a whole number from 1 to 1000, got '{v}'", out e)),
         Value("--audio-out", "FILE.wav", "also write the game's sound to a WAV file (with or without a sound card)",
             (AppOptions o, string v, out string e) => Ok(o with { audioOut = v }, out e)),
+        Value("--record", "FILE", "write the seed, the version and every input with its frame to FILE (a replay)",
+            (AppOptions o, string v, out string e) => Ok(o with { record = v }, out e)),
+        Value("--replay", "FILE", "play a recorded run back, headless or in a window, to the same end",
+            (AppOptions o, string v, out string e) => Ok(o with { replay = v }, out e)),
         Switch("--help", "show this text", o => o with { help = true }),
     };
+
+    /// <summary>Whether a flag of the table takes a value (false for switches and unknown names).</summary>
+    public static bool TakesValue(string name) => Array.Find(Flags, f => f.name == name)?.valueName != null;
 
     public static readonly string Usage = BuildUsage();
 
@@ -131,6 +138,7 @@ public static class AppOptionsParser
         if (o.levels != null && o.scene != null) return Fail("--levels plays a campaign from the menu (drop --scene)", out error);
         if (o.monkey && o.autoplay) return Fail("--monkey and --autoplay each drive the game: pick one", out error);
         if (o.monkey && o.screenshot != null) return Fail("--monkey takes no screenshot", out error);
+        if (o.record != null && o.replay != null) return Fail("--record and --replay: pick one", out error);
         return true;
     }
 

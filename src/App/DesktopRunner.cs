@@ -2,6 +2,7 @@ using TankRoad.Content;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Input;
 using TankRoad.Engine.Raylib;
+using TankRoad.Engine.Replay;
 using TankRoad.Game.Settings;
 
 namespace TankRoad.App;
@@ -9,7 +10,7 @@ namespace TankRoad.App;
 /// <summary>Runs the game in a desktop window on real frame time.</summary>
 public static class DesktopRunner
 {
-    public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
+    public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log, ReplayFile? replay = null)
     {
         var backendLog = new Log(log);
         using var rl = RaylibPlatform.TryOpen(WindowMemory.OpenOptions(o, settings.player), backendLog, out string problem);
@@ -19,7 +20,7 @@ public static class DesktopRunner
             return ExitCodes.NoDisplay;
         }
 
-        using var tools = RunTools.Open(rl.platform, o, settings.player, out problem);
+        using var tools = RunTools.Open(rl.platform, o, settings, replay, dataDir, out problem);
         if (tools == null)
         {
             log.WriteLine("TankRoad: " + problem);
@@ -33,7 +34,7 @@ public static class DesktopRunner
         }
         tools.Attach(host);
 
-        int code = Loop(host, rl, o, settings, log);
+        int code = Loop(host, rl, tools, o, settings, log);
         int gameCode = GameBoot.Finish(host, settings, stdout);
         return code != ExitCodes.Ok ? code : gameCode;
     }
@@ -48,14 +49,14 @@ public static class DesktopRunner
         if (s.fullscreen != w.IsFullscreen) w.ToggleFullscreen();
     }
 
-    private static int Loop(Host host, RaylibPlatform rl, AppOptions o, GameSettings settings, TextWriter log)
+    private static int Loop(Host host, RaylibPlatform rl, RunTools tools, AppOptions o, GameSettings settings, TextWriter log)
     {
         double elapsed = 0;
         bool shotPending = o.screenshot != null;
         var memory = new WindowMemory(settings.player);
-        while (!rl.window.CloseRequested && !settings.quitRequested)
+        while (!rl.window.CloseRequested && !settings.quitRequested && !tools.replayOver)
         {
-            float dt = rl.FrameTime;
+            float dt = tools.BeginFrame(rl.FrameTime);
             host.Frame(dt);
             // The host clamps a long frame; game time counts what it actually ran.
             elapsed += Math.Clamp(dt, 0f, Host.MaxFrame);

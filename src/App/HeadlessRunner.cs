@@ -1,5 +1,6 @@
 using TankRoad.Content;
 using TankRoad.Engine.Platform;
+using TankRoad.Engine.Replay;
 
 namespace TankRoad.App;
 
@@ -11,9 +12,11 @@ public static class HeadlessRunner
     /// than the bot's own time-out, so an autoplay run always ends with its summary line.</summary>
     public const double DefaultSeconds = 1000;
 
-    public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log)
+    /// <param name="backend">The backend to run on; null: a fresh headless one of the options' size.</param>
+    public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log, ReplayFile? replay = null,
+        Platform? backend = null)
     {
-        using var tools = RunTools.Open(HeadlessPlatform.Create(o.width, o.height), o, settings.player, out string problem);
+        using var tools = RunTools.Open(backend ?? HeadlessPlatform.Create(o.width, o.height), o, settings, replay, dataDir, out string problem);
         if (tools == null)
         {
             log.WriteLine("TankRoad: " + problem);
@@ -27,10 +30,11 @@ public static class HeadlessRunner
         }
         tools.Attach(host);
         // Counting frames rather than summing floats keeps the run length exact.
-        long frames = (long)Math.Ceiling((o.seconds ?? DefaultSeconds) / Step - 1e-6);
+        // A replay runs as long as its recording did.
+        long frames = replay?.frameCount ?? (long)Math.Ceiling((o.seconds ?? DefaultSeconds) / Step - 1e-6);
         for (long i = 0; i < frames && !settings.quitRequested; i++)
         {
-            host.Frame(Step);
+            host.Frame(tools.BeginFrame(Step));
             host.Render();
         }
         return GameBoot.Finish(host, settings, stdout);

@@ -13,6 +13,18 @@ if (options.help)
     return ExitCodes.Ok;
 }
 
+TankRoad.Engine.Replay.ReplayFile? replay = null;
+if (options.replay != null)
+{
+    if (Replays.Prepare(options, out string replayProblem, out int replayCode) is not { } played)
+    {
+        Console.Error.WriteLine("TankRoad: " + LogText.Escape(replayProblem));
+        return replayCode;
+    }
+    (options, replay) = played;
+}
+if (options.record != null) options = options with { runArgs = Replays.RunArgs(args) };
+
 string? dataDir = DataFolder.Prepare(options.dataDir ?? DataFolder.Default(), out string folderProblem);
 if (dataDir == null)
 {
@@ -27,5 +39,5 @@ using var log = LogSink.Open(dataDir, Console.Error);
 GameBoot.Preload(dataDir, log);
 var settings = GameBoot.Settings(options, dataDir, log);
 return options.headless
-    ? HeadlessRunner.Run(options, settings, dataDir, Console.Out, log)
-    : DesktopRunner.Run(options, settings, dataDir, Console.Out, log);
+    ? HeadlessRunner.Run(options, settings, dataDir, Console.Out, log, replay)
+    : DesktopRunner.Run(options, settings, dataDir, Console.Out, log, replay);

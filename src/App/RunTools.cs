@@ -1,37 +1,72 @@
+using TankRoad.Content;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Input;
 using TankRoad.Engine.Platform;
-using TankRoad.Game.Settings;
+using TankRoad.Engine.Replay;
 
 namespace TankRoad.App;
 
 /// <summary>The player's and tester's tools a run may carry, wrapped around the backend the same way in a
-/// window and headless: the player's key bindings, the WAV copy of the sound (--audio-out).</summary>
+/// window and headless: the player's key bindings, the recording or playback of a replay (--record, --replay)
+/// and the WAV copy of the sound (--audio-out).</summary>
 public sealed class RunTools : IDisposable
 {
     private AudioFileOut? _audioOut;
+    private ReplayWriter? _recording;
+    private ReplayFile? _replay;
+    private IWindow _window = null!;
+    private long _frames;
 
     public Platform platform { get; private set; } = null!;
 
+    /// <summary>A replay that has played every recorded frame.</summary>
+    public bool replayOver => _replay != null && _frames >= _replay.frameCount;
+
     /// <summary>Null with a one-line <paramref name="problem"/> when a tool's file cannot be opened.</summary>
-    public static RunTools? Open(Platform backend, AppOptions o, PlayerSettings player, out string problem)
+    public static RunTools? Open(Platform backend, AppOptions o, GameSettings settings, ReplayFile? replay, string dataDir, out string problem)
     {
-        var tools = new RunTools { platform = backend with { input = new KeyRemapInput(backend.input, player.keyMap) } };
+        var tools = new RunTools { _replay = replay, _window = backend.window };
         problem = "";
+        IInputDevice input = new KeyRemapInput(backend.input, settings.player.keyMap);
+        IWindow window = backend.window;
+        if (replay != null)
+        {
+            // The recording holds the input after the player's bindings: it plays back as it was read.
+            input = replay;
+            window = new ReplayWindow(backend.window, replay);
+        }
+        if (o.record != null)
+        {
+            var header = Replays.Header(o, settings.seed, backend.renderer.ScreenWidth, backend.renderer.ScreenHeight, dataDir);
+            if (!TryOpen(() => new StreamWriter(Path.GetFullPath(o.record)), "--record", o.record, out var writer, ref problem)) return null;
+            tools._recording = new ReplayWriter(writer!, header);
+            input = new RecordingInput(input, tools._recording);
+        }
         if (o.audioOut != null)
         {
-            try
+            if (!TryOpen(() => new AudioFileOut(backend.audio, Path.GetFullPath(o.audioOut)), "--audio-out", o.audioOut, out tools._audioOut, ref problem))
             {
-                tools._audioOut = new AudioFileOut(backend.audio, Path.GetFullPath(o.audioOut));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                problem = $"--audio-out cannot write '{o.audioOut}': {e.Message}";
+                tools.Dispose();
                 return null;
             }
-            tools.platform = tools.platform with { audio = tools._audioOut };
         }
+        tools.platform = backend with { input = input, window = window, audio = tools._audioOut ?? backend.audio };
         return tools;
+    }
+
+    private static bool TryOpen<T>(Func<T> open, string flag, string path, out T? opened, ref string problem) where T : class
+    {
+        try
+        {
+            opened = open();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"{flag} cannot write '{path}': {e.Message}";
+            opened = null;
+            return false;
+        }
     }
 
     /// <summary>Ties the tools to the host they run with (the WAV writer follows its clock).</summary>
@@ -40,5 +75,19 @@ public sealed class RunTools : IDisposable
         if (_audioOut != null) _audioOut.clock = () => host.time.unscaledTime;
     }
 
-    public void Dispose() => _audioOut?.Dispose();
+    /// <summary>Called before each frame with the frame time the runner measured; gives the one to run
+    /// (a replay's recorded one).</summary>
+    public float BeginFrame(float dt)
+    {
+        _frames++;
+        if (_replay != null) return _replay.NextFrame();
+        _recording?.BeginFrame(dt, _window.IsFocused, _window.IsMinimized);
+        return dt;
+    }
+
+    public void Dispose()
+    {
+        _recording?.Dispose();
+        _audioOut?.Dispose();
+    }
 }
