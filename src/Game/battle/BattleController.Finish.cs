@@ -81,8 +81,9 @@ public sealed partial class BattleController
         AppodealManager.instance?.ShowInterstitial();
         var analytics = AnalyticsManager.instance;
         analytics?.SendToAppmetricaLevelFinish();
-        analytics?.SendToGALevelFinish();
         bool won = stage >= Params.currentMaxStages;
+        // Only a won level is a completed progression; a defeat has already reported its Fail.
+        if (won) analytics?.SendToGALevelFinish();
         if (won)
         {
             parts = Saturating.Add(parts, (long)WinPartsPerLevel * p);

@@ -294,14 +294,16 @@ public sealed class FinishTests
     }
 
     [Fact]
-    public void LevelLostNotContinued_ReportsFailThenFinishInOrder()
+    public void LevelLostNotContinued_ReportsFailThenTheFinish_ButNoComplete()
     {
         using var g = StartLevel(2);
         DestroyTank(g);
         g.Run(9.1f);
 
+        Assert.True(Shown(g, "FinishPopUp"));
         var levelEvents = Events(g).Where(e => e.Contains("Level") || e.StartsWith("progression")).ToList();
-        Assert.Equal(new[] { "kv:Level start", "progression:Start", "progression:Fail", "kv:Level fail", "kv:Level finish", "progression:Complete" },
+        // A defeat is no success: the progression reporter hears Fail, never Complete.
+        Assert.Equal(new[] { "kv:Level start", "progression:Start", "progression:Fail", "kv:Level fail", "kv:Level finish" },
             levelEvents);
     }
 
