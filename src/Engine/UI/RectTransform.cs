@@ -16,6 +16,10 @@ public sealed class RectTransform : Component
     public Vector2 sizeDelta = new(100, 100);
     /// <summary>Children draw and take the pointer only inside this rect (scrolling lists).</summary>
     public bool clipChildren;
+    /// <summary>With a value of 0 or more, the object and everything under it are skipped in drawing while
+    /// its rect, grown by this many reference pixels on every side, lies outside the clip in force (long
+    /// scrolling lists; the margin must hold whatever the children draw beyond the rect). Negative: never.</summary>
+    public float cullMargin = -1f;
 
     /// <summary>Transient scale on top of the transform's, used by press feedback.</summary>
     internal Vector2 visualScale = Vector2.One;

@@ -85,6 +85,14 @@ internal sealed class UIDrawContext
         renderer.BeginClip(c.Item1, c.Item2, c.Item3, c.Item4);
     }
 
+    /// <summary>Whether a screen rect lies wholly outside the clip in force (never, with no clip).</summary>
+    public bool OutsideClip(Vector2 min, Vector2 max)
+    {
+        if (_clips.Count == 0) return false;
+        var c = _clips[^1];
+        return max.X < c.x || min.X > c.x + c.w || max.Y < c.y || min.Y > c.y + c.h;
+    }
+
     public void PopClip()
     {
         if (_clips.Count == 0) return;

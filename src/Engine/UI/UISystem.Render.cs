@@ -31,6 +31,7 @@ public sealed partial class UISystem
         var comps = o.components;
         RectTransform? rt = null;
         Button? button = null;
+        if (!root && Culled(o.GetComponent<RectTransform>())) return;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -45,5 +46,17 @@ public sealed partial class UISystem
         for (int i = 0; i < kids.Count; i++) DrawTree(kids[i].gameObject, false);
         if (clip) _draw.PopClip();
         if (button != null && button.enabled) button.DrawOverlay(_draw, button == _focused && _navCanvas != null, focusColor);
+    }
+
+    /// <summary>Nothing to draw under a rect scaled to nothing (a panel hidden by a zero scale), nor under
+    /// one that asks to be culled and lies outside the clip.</summary>
+    private bool Culled(RectTransform? rt)
+    {
+        if (rt == null) return false;
+        var k = rt.unitScale;
+        if (MathF.Abs(k.X) < 1e-5f || MathF.Abs(k.Y) < 1e-5f) return true;
+        if (rt.cullMargin < 0) return false;
+        var m = new System.Numerics.Vector2(rt.cullMargin * k.X, rt.cullMargin * k.Y);
+        return _draw.OutsideClip(rt.screenMin - m, rt.screenMax + m);
     }
 }

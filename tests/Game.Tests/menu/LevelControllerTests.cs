@@ -113,20 +113,62 @@ public sealed class LevelControllerTests
         Assert.Equal(new Vector3(200, 9, 0), Menu(g).map.transform.localPosition);
     }
 
-    [Fact]
-    public void Start_WithProgressBeyondTheLastNode_PicksNothing()
+    [Theory]
+    [InlineData(MenuScene.MapLevels - 1)]
+    [InlineData(MenuScene.MapLevels)]
+    [InlineData(MenuScene.MapLevels + 1)]
+    [InlineData(MenuScene.MapLevels + 3)]
+    [InlineData(200)]
+    public void Start_BeyondTheFirstBands_TheProgressHasItsNodeAndPicksItWithItsBiome(int progress)
     {
         using var g = OpenMenu(p =>
         {
-            p.SetInt("progressLevel", MenuScene.MapLevels + 3);
+            p.SetInt("progressLevel", progress);
             p.SetInt("choosenLevel", 12);
             p.SetInt("biom", 7);
         });
         var p = g.host.prefs;
-        Assert.Equal(12, p.GetInt("choosenLevel"));
-        Assert.Equal(7, p.GetInt("biom"));
-        Assert.Equal(Vector3.Zero, Menu(g).map.transform.localPosition);
-        Assert.True(Shows(Node(g, MenuScene.MapLevels - 1), LevelController.DoneChild));
+        Assert.Equal(progress, p.GetInt("choosenLevel"));
+        Assert.Equal(MenuScene.MapBiome(progress), p.GetInt("biom"));
+        Assert.True(Shows(Node(g, progress), LevelController.CurrentChild));
+        Assert.True(Shows(Node(g, progress - 1), LevelController.DoneChild));
+        Assert.True(Shows(Node(g, progress + 1), LevelController.LockChild));
+        AssertMarkerOn(g, progress);
+    }
+
+    [Fact]
+    public void AtLevel200_TheMapScrollsAndTheKeysWalkAndPick()
+    {
+        const int level = 200;
+        using var g = OpenMenu(p => p.SetInt("progressLevel", level));
+        var p = g.host.prefs;
+        Menu(g).PressMenuBtn(MapTab);
+        g.Step(2);
+        var viewObj = g.host.FindObjectOfType<LevelMapView>()!;
+        var view = viewObj.GetComponent<RectTransform>()!;
+        float NodeX(int l) => Node(g, l).GetComponent<RectTransform>()!.screenCenter.X;
+        Assert.InRange(NodeX(level), view.screenMin.X + 1, view.screenMax.X - 1);
+
+        Press(g, Key.Left); // shows the focus on the picked node
+        for (int i = 0; i < 6; i++) Press(g, Key.Left);
+        Press(g, Key.Enter);
+        Assert.Equal(level - 6, p.GetInt("choosenLevel"));
+        Assert.Equal(MenuScene.MapBiome(level - 6), p.GetInt("biom"));
+        Assert.InRange(NodeX(level - 6), view.screenMin.X + 1, view.screenMax.X - 1);
+
+        // A drag across the view scrolls the map back toward the start.
+        float before = NodeX(level - 6);
+        var from = view.screenCenter;
+        g.input.SetPointer(from, true);
+        g.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            g.input.SetPointer(from + new Vector2(40 * i, 0), true);
+            g.Step();
+        }
+        g.input.SetPointer(from + new Vector2(400, 0), false);
+        g.Step(2);
+        Assert.True(NodeX(level - 6) > before + 200, $"{before} -> {NodeX(level - 6)}");
     }
 
     [Fact]

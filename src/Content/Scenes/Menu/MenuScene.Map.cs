@@ -6,8 +6,19 @@ namespace TankRoad.Content.Scenes;
 
 public static partial class MenuScene
 {
-    /// <summary>Level nodes on the map, levels 0 .. MapLevels − 1.</summary>
+    /// <summary>Level nodes on the map at least: levels 0 .. MapLevels − 1.</summary>
     public const int MapLevels = 60;
+    /// <summary>Locked levels the map shows ahead of the player's progress once it runs past the first bands.</summary>
+    public const int MapLookAhead = 12;
+
+    /// <summary>Nodes the map has for a player at <paramref name="progressLevel"/>: the first bands, and
+    /// beyond them as far as the player has come plus a look ahead, in whole biome bands. The menu builds
+    /// the map on every visit, so every level a player can reach has its node.</summary>
+    public static int MapLevelsFor(int progressLevel)
+    {
+        int wanted = Math.Max(MapLevels, Math.Max(0, progressLevel) + 1 + MapLookAhead);
+        return (wanted + LevelsPerBiome - 1) / LevelsPerBiome * LevelsPerBiome;
+    }
     /// <summary>Consecutive levels that share a biome before the road moves on to the next.</summary>
     public const int LevelsPerBiome = 3;
     /// <summary>The road's biomes in order; every one of them comes within the first 18 levels.</summary>
@@ -41,6 +52,7 @@ public static partial class MenuScene
 
     static partial void BuildMap(Host host, Assets a, MenuController menu, GameObject root)
     {
+        int levels = MapLevelsFor(host.prefs.GetInt("progressLevel"));
         var panel = MapPanel(root, menu);
         Ui.Label(panel, "MapTitle", "World map", AnchorPreset.TopLeft, new Vector2(40, -14), new Vector2(600, 56), 42f,
             Ui.Gold, TextAnchor.MiddleLeft);
@@ -55,7 +67,7 @@ public static partial class MenuScene
         scroll.horizontal = true;
         scroll.vertical = false;
 
-        float width = FirstNodeX * 2 + (MapLevels - 1) * NodeSpacing;
+        float width = FirstNodeX * 2 + (levels - 1) * NodeSpacing;
         var content = RectTransform.Create("MapContent", viewRt.transform);
         content.anchorMin = Vector2.Zero;
         content.anchorMax = new Vector2(0, 1);
@@ -67,12 +79,12 @@ public static partial class MenuScene
         var map = new GameObject(host, "Map", content.transform);
         menu.map = map;
 
-        BiomeBands(a, map);
+        BiomeBands(a, map, levels);
         var path = new GameObject(host, "Path", map.transform);
-        for (int i = 0; i + 1 < MapLevels; i++) PathDotsBetween(a, path, MapNodePosition(i), MapNodePosition(i + 1), null, PathColor, PathDotSize);
+        for (int i = 0; i + 1 < levels; i++) PathDotsBetween(a, path, MapNodePosition(i), MapNodePosition(i + 1), null, PathColor, PathDotSize);
 
-        var nodes = new LevelController[MapLevels];
-        for (int i = 0; i < MapLevels; i++) nodes[i] = Node(a, map, menu, i);
+        var nodes = new LevelController[levels];
+        for (int i = 0; i < levels; i++) nodes[i] = Node(a, map, menu, i, levels);
 
         var focus = MapImage(a, map, "MapFocus", EffectArt.Shield, Vector2.Zero, new Vector2(NodeSize * 1.45f), Color.white);
         menu.choosenLevelImage = Marker(a, map);
@@ -93,21 +105,22 @@ public static partial class MenuScene
     }
 
     /// <summary>One band of sky and hills per run of levels in the same biome, titled at the top.</summary>
-    private static void BiomeBands(Assets a, GameObject map)
+    private static void BiomeBands(Assets a, GameObject map, int levels)
     {
-        for (int first = 0; first < MapLevels; first += LevelsPerBiome)
+        for (int first = 0; first < levels; first += LevelsPerBiome)
         {
             int slot = ArtLibrary.BiomeSlot(MapBiome(first));
             string key = ArtLibrary.Biomes[slot];
             float x0 = first == 0 ? 0 : MapNodePosition(first).X - NodeSpacing / 2;
-            int last = Math.Min(first + LevelsPerBiome, MapLevels) - 1;
-            float x1 = last == MapLevels - 1 ? FirstNodeX * 2 + last * NodeSpacing : MapNodePosition(last).X + NodeSpacing / 2;
+            int last = Math.Min(first + LevelsPerBiome, levels) - 1;
+            float x1 = last == levels - 1 ? FirstNodeX * 2 + last * NodeSpacing : MapNodePosition(last).X + NodeSpacing / 2;
             var band = RectTransform.Create("Biome" + first, map.transform);
             band.anchorMin = Vector2.Zero;
             band.anchorMax = new Vector2(0, 1);
             band.pivot = new Vector2(0, 0.5f);
             band.anchoredPosition = new Vector2(x0, 0);
             band.sizeDelta = new Vector2(x1 - x0, 0);
+            band.cullMargin = 0f;
             var sky = band.gameObject.AddComponent<Image>();
             sky.sprite = a.Sprite($"bg/{key}/sky");
             sky.raycastTarget = false;
@@ -146,24 +159,26 @@ public static partial class MenuScene
             float t = (clear + (len - 2 * clear) * (k + 0.5f) / PathDots) / len;
             var p = from + d * t;
             if (nodeAt is { } c) CentreImage(a, parent, "Dot", UiArt.ButtonFill, p - c, new Vector2(size), color);
-            else MapImage(a, parent, "Dot", UiArt.ButtonFill, p, new Vector2(size), color);
+            else MapImage(a, parent, "Dot", UiArt.ButtonFill, p, new Vector2(size), color).rectTransform.cullMargin = 0f;
         }
     }
 
     /// <summary>A map node: face, done mark, current highlight, lock (children 0-2, in that order), number.</summary>
-    private static LevelController Node(Assets a, GameObject map, MenuController menu, int level)
+    private static LevelController Node(Assets a, GameObject map, MenuController menu, int level, int levels)
     {
         var at = MapNodePosition(level);
         int biom = MapBiome(level);
         var face = MapImage(a, map, level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiArt.Button, at,
             new Vector2(NodeSize), BiomeNodeColors[ArtLibrary.BiomeSlot(biom)]);
         face.raycastTarget = true;
+        // Off the view a node draws nothing; its trail reaches the next node, its glow and star a bit beyond the face.
+        face.rectTransform.cullMargin = NodeSpacing + NodeSize;
         var node = face.gameObject;
         node.transform.localPosition = new Vector3(at, 0);
 
         // 0: done — a gold star and the gold trail on to the next level.
         var done = Centered(node, "Done");
-        if (level + 1 < MapLevels) PathDotsBetween(a, done, at, MapNodePosition(level + 1), at, TrailColor, PathDotSize + 3);
+        if (level + 1 < levels) PathDotsBetween(a, done, at, MapNodePosition(level + 1), at, TrailColor, PathDotSize + 3);
         Ui.Label(done, "Star", "★", AnchorPreset.Center, new Vector2(0, NodeSize * 0.5f), new Vector2(60, 60), 48f, TrailColor);
         // 1: current — a glowing ring.
         var current = Centered(node, "Current");
