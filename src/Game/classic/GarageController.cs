@@ -38,7 +38,7 @@ public sealed class GarageController : Component
     /// The stored garage line, or null while the garage has never been upgraded. A store from before
     /// the line had its own key kept it under "activeTank", which the menu also writes; the line is carried
     /// over once from what cannot be overwritten: every paid upgrade raised "upgradeCost" by one step, and
-    /// every ten of them unlocked a tank.
+    /// every ten of them unlocked a tank. An "activeTank" the menu's roster does not own goes back to tank 0.
     /// </summary>
     public static int? StoredLine(Prefs prefs, Log? log = null)
     {
@@ -47,6 +47,9 @@ public sealed class GarageController : Component
         int paid = Math.Max(0, prefs.GetInt("upgradeCost") - GarageTables.StartCost) / GarageTables.CostStep;
         int line = Math.Min(paid / GarageTables.UpgradesPerTank, GarageTables.AllUnlocked);
         prefs.SetInt(LineKey, line);
+        // A tank number the menu's roster does not own is the garage's old line: the menu gets its tank 0 back.
+        int active = prefs.GetInt("activeTank");
+        if (active != 0 && !prefs.HasKey(active.ToString())) prefs.SetInt("activeTank", 0);
         log?.Info($"garage line carried over: {line}");
         return line;
     }

@@ -110,7 +110,8 @@ public sealed class CrossSceneStoreTests
         var garage = One<GarageController>(g);
         Assert.Equal((4, 4), (garage.upgradeableTank, g.host.prefs.GetInt(GarageController.LineKey)));
         Assert.Contains("garage line carried over: 4", g.host.log.Lines);
-        Assert.Equal(activeTank, g.host.prefs.GetInt("activeTank"));
+        // The menu keeps a tank it owns; the garage's old number, owned by nobody, gives way to tank 0.
+        Assert.Equal(activeTank == 4 ? 0 : activeTank, g.host.prefs.GetInt("activeTank"));
 
         // Once carried over, the line is the garage's own: the menu's later choices leave it alone.
         g.host.prefs.SetInt("activeTank", 0);
