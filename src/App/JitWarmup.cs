@@ -29,10 +29,10 @@ public static class JitWarmup
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
             foreach (var type in types)
             {
-                if (type.ContainsGenericParameters) continue;
+                if (type.ContainsGenericParameters || IsGenerator(type)) continue;
                 foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
                 {
-                    if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
+                    if (m.IsAbstract || m.ContainsGenericParameters || !HasIl(m)) continue;
                     try
                     {
                         RuntimeHelpers.PrepareMethod(m.MethodHandle);
@@ -44,4 +44,15 @@ public static class JitWarmup
         }
         return count;
     }
+
+    /// <summary>The art and sound generators run only when the content cache is missing, and then at start-up,
+    /// before any frame; compiling them ahead would only cost memory.</summary>
+    private static bool IsGenerator(Type t) =>
+        t.Namespace is { } ns && (ns.StartsWith("TankRoad.Content.Art", StringComparison.Ordinal) || ns.StartsWith("TankRoad.Content.Sounds", StringComparison.Ordinal))
+        || t.Name.StartsWith("Raster", StringComparison.Ordinal) || t.Name is "PixelCanvas" or "AtlasBuilder" or "PngWriter";
+
+    // Without reading the body: native, runtime-made and extern methods have no IL to compile.
+    private static bool HasIl(MethodBase m) =>
+        (m.Attributes & MethodAttributes.PinvokeImpl) == 0 &&
+        (m.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime | MethodImplAttributes.Native)) == 0;
 }
