@@ -42,6 +42,8 @@ public sealed record AppOptions
     public string? runArgs { get; init; }
     /// <summary>4x multisampling in the window; off by default (it doubles the frame time of software GL).</summary>
     public bool msaa { get; init; }
+    /// <summary>A live resize of the window to this size half-way to the screenshot (or after a second).</summary>
+    public (int width, int height)? resizeTo { get; init; }
     /// <summary>Wait for the display's refresh in the window.</summary>
     public bool vsync { get; init; } = true;
     /// <summary>Frame cap without vsync; null: the display's refresh rate.</summary>

@@ -52,6 +52,11 @@ public static class AppOptionsParser
                 : Bad($"--at wants a number of seconds >= 0, got '{v}'", out e)),
         Value("--ads", "instant|normal", "rewarded videos finish at once, or play out", (AppOptions o, string v, out string e) =>
             AdModes.Contains(v) ? Ok(o with { ads = v }, out e) : Bad($"--ads wants instant or normal, got '{v}'", out e)),
+        Value("--resize-to", "WxH", "resize the window live to WxH half-way to --at (checks the layout after a resize)",
+            (AppOptions o, string v, out string e) =>
+            TryParseSize(v, out int w, out int h)
+                ? Ok(o with { resizeTo = (w, h) }, out e)
+                : Bad($"--resize-to wants WxH with sides {MinSide}..{MaxSide}, got '{v}'", out e)),
         Switch("--msaa", "smooth edges with 4x multisampling (window only; slower on software GL)", o => o with { msaa = true }),
         Switch("--no-vsync", "do not wait for the display's refresh; frames are capped at --fps instead", o => o with { vsync = false }),
         Value("--fps", "N", "frame cap without vsync (default: the display's refresh rate)", (AppOptions o, string v, out string e) =>
@@ -132,6 +137,7 @@ public static class AppOptionsParser
         if (o.atGiven && o.screenshot == null) return Fail("--at needs --screenshot", out error);
         // The headless renderer keeps no pixels, so there is nothing to save.
         if (o.headless && o.screenshot != null) return Fail("--screenshot needs a window (drop --headless)", out error);
+        if (o.headless && o.resizeTo != null) return Fail("--resize-to needs a window (drop --headless)", out error);
         if (o.seconds is double limit && o.screenshot != null && o.at > limit + 1e-9)
             return Fail($"--at {Num(o.at)} is beyond --seconds {Num(limit)}: the run would end before the screenshot", out error);
         if (o.levels != null && !o.autoplay) return Fail("--levels needs --autoplay", out error);

@@ -53,6 +53,7 @@ public static class DesktopRunner
     {
         double elapsed = 0;
         bool shotPending = o.screenshot != null;
+        bool resized = false;
         var memory = new WindowMemory(settings.player);
         while (!rl.window.CloseRequested && !settings.quitRequested && !tools.replayOver)
         {
@@ -61,6 +62,11 @@ public static class DesktopRunner
             // The host clamps a long frame; game time counts what it actually ran.
             elapsed += Math.Clamp(dt, 0f, Host.MaxFrame);
 
+            if (o.resizeTo is var (rw, rh) && !resized && elapsed >= (o.screenshot != null ? o.at / 2 : 1.0))
+            {
+                resized = true;
+                rl.window.SetSize(rw, rh);
+            }
             if (host.input.GetKeyDown(Key.F11)) rl.window.ToggleFullscreen();
             rl.window.KeepPacing();
             var w = rl.window;

@@ -26,6 +26,7 @@ public class AppOptionsParserTests
             new AppOptions { headless = true, autoplay = true, seed = 7, seconds = 600, ads = "instant", dataDir = "d" } },
         { "--msaa", new AppOptions { msaa = true } },
         { "--no-vsync --fps 144", new AppOptions { vsync = false, fpsCap = 144 } },
+        { "--resize-to 2560x1080", new AppOptions { resizeTo = (2560, 1080) } },
         { "--bogus --help", new AppOptions { help = true } },
         { "-h", new AppOptions { help = true } },
     };
@@ -62,6 +63,8 @@ public class AppOptionsParserTests
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--msaa=4", "--msaa takes no value")]
+    [InlineData("--resize-to 10x10", "--resize-to wants WxH")]
+    [InlineData("--headless --resize-to 800x600", "--resize-to needs a window")]
     [InlineData("--fps 0", "--fps wants a whole number from 1 to 1000")]
     [InlineData("--fps fast", "--fps wants a whole number from 1 to 1000")]
     [InlineData("--monkey=1", "--monkey takes no value")]
