@@ -8,6 +8,9 @@ public sealed partial class CooperativeController
     public GameObject[] tanksPl1 = [], tanksPl2 = [];
     public GameObject[] dotsPl1 = [], dotsPl2 = [];
     public GameObject lockPl1 = null!, lockPl2 = null!;
+    /// <summary>Names the tanks START begins the match with, as the choosers change; scene content.</summary>
+    public Label? startTanksTxt;
+    public string[] tankNames = [];
 
     public void ChangeTankPl1(int dir) =>
         Change(ref activeTankPl1, ref choosenTankPl1, dir, tanksPl1, dotsPl1, lockPl1);
@@ -25,12 +28,19 @@ public sealed partial class CooperativeController
         if (active >= TankCount) active = 0;
         for (int i = 0; i < tanks.Length; i++) tanks[i].SetActive(i == active);
         for (int i = 0; i < dots.Length; i++) dots[i].transform.GetChild(0).gameObject.SetActive(i == active);
-        if (active != 0 && active > (Classic.GarageController.StoredLine(prefs, log) ?? 0))
-        {
-            lockImage.SetActive(true);
-            return;
-        }
-        lockImage.SetActive(false);
-        choosen = active;
+        bool locked = active != 0 && active > (Classic.GarageController.StoredLine(prefs, log) ?? 0);
+        lockImage.SetActive(locked);
+        if (!locked) choosen = active;
+        ShowStartTanks();
+    }
+
+    /// <summary>"with P1 SCOUT  ·  P2 TIGER": what START plays, whatever locked tank a card shows.</summary>
+    public string StartTanksText() => $"with P1 {NameOf(choosenTankPl1)}  ·  P2 {NameOf(choosenTankPl2)}";
+
+    private string NameOf(int tank) => tank >= 0 && tank < tankNames.Length ? tankNames[tank] : "TANK " + (tank + 1);
+
+    private void ShowStartTanks()
+    {
+        if (startTanksTxt != null) startTanksTxt.text = StartTanksText();
     }
 }

@@ -9,6 +9,8 @@ public static partial class CoopScene
     public const int ChooserOrder = 30;
     public static readonly Vector2 CardSize = new(760, 640);
     public const float CardX = 420f, PreviewScale = 170f, PreviewRootY = -60f, DotStep = 56f;
+    /// <summary>Why a chooser's tank cannot be taken, under its padlock.</summary>
+    public const string LockedWhy = "Upgrade in the garage to unlock";
 
     /// <summary>Keys and pad of one player's chooser card.</summary>
     private sealed record ChooserSide(string title, float x, Key left, Key right, string leftHint, string rightHint, int pad, Color color, string keysHint);
@@ -37,6 +39,10 @@ public static partial class CoopScene
         var start = Ui.Button(a, root, "StartBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 50), new Vector2(520, 120), coop.SetTanks,
             "START", Key.Enter, PadButton.Start, Ui.Green, 56f);
         start.keyHint = "Enter";
+        // START names the tanks it begins with: a card may show a locked tank, the match never plays one.
+        coop.tankNames = MenuScene.TankNames.Take(CooperativeController.TankCount).ToArray();
+        coop.startTanksTxt = Ui.Label(root, "StartTanks", coop.StartTanksText(), AnchorPreset.Bottom, new Vector2(CardX * 1.55f, 80),
+            new Vector2(560, 60), 34f, Ui.Gold, TextAnchor.MiddleLeft);
         var back = Ui.Button(a, root, "BackBtn", "ui/btn_round", AnchorPreset.TopLeft, new Vector2(40, -40), new Vector2(100, 100), null,
             "<", Key.Escape, PadButton.East, null, 60f);
         back.keyHint = "Esc";
@@ -107,7 +113,8 @@ public static partial class CoopScene
         Ui.Image(a, ring.gameObject, "Hole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, -4), new Vector2(58, 74), Color.Hex(0x2A2F38));
         var body = Ui.Image(a, veil, "Body", "white", AnchorPreset.Center, new Vector2(0, -20), new Vector2(130, 100), gold);
         Ui.Image(a, body.gameObject, "Keyhole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, 8), new Vector2(26, 26), Color.Hex(0x2A1E0E));
-        Ui.Label(veil, "Caption", "LOCKED", AnchorPreset.Center, new Vector2(0, -110), new Vector2(400, 60), 44f, gold);
+        Ui.Label(veil, "Caption", "LOCKED", AnchorPreset.Center, new Vector2(0, -100), new Vector2(400, 56), 44f, gold);
+        Ui.Label(veil, "Why", LockedWhy, AnchorPreset.Center, new Vector2(0, -145), new Vector2(560, 40), 28f, Ui.TextLight);
         veil.SetActive(false);
         return veil;
     }
