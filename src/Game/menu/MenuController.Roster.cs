@@ -71,7 +71,7 @@ public sealed partial class MenuController
     {
         if (parts < buyCost)
         {
-            notEnouthSound.Play();
+            Refuse(buyRefusal);
             return;
         }
         upgradeSound.Play();
@@ -92,7 +92,7 @@ public sealed partial class MenuController
         int L = prefs.GetInt(key);
         if (L > MenuTables.MaxUpgradeLevel - 1 || coins < MenuTables.UpgradePrice)
         {
-            notEnouthSound.Play();
+            Refuse(upgradeRefusal);
         }
         else
         {

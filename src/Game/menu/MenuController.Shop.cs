@@ -16,7 +16,8 @@ public sealed partial class MenuController
     {
         if (gems < offer.gems)
         {
-            notEnouthSound.Play();
+            int i = Array.IndexOf(MenuTables.GemOffers, offer);
+            Refuse(i >= 0 && i < offerRefusals.Length ? offerRefusals[i] : null);
         }
         else
         {
@@ -51,5 +52,12 @@ public sealed partial class MenuController
             shopTypeBtns[i].GetComponent<Image>()!.sprite = chosen ? activeTypeBtnSprite : notActiveTypeBtnSprite;
             shopOblects[i].SetActive(chosen);
         }
+    }
+
+    /// <summary>Not enough to pay: the refusal sound, and the price it was asked for shakes red.</summary>
+    private void Refuse(RefusalFlash? price)
+    {
+        notEnouthSound.Play();
+        price?.Play();
     }
 }

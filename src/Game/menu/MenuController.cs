@@ -20,6 +20,9 @@ public sealed partial class MenuController : Component
     public Label buyCostTxt = null!, upgradeCostTxt = null!;
     public Label extraDmgTxt = null!, extraShieldTxt = null!;
     public AudioSource clickSound = null!, notEnouthSound = null!, upgradeSound = null!;
+    /// <summary>The prices that shake red on a refusal: the buy and upgrade buttons', and one per gem offer.</summary>
+    public RefusalFlash? buyRefusal, upgradeRefusal;
+    public RefusalFlash?[] offerRefusals = [];
     public ParticleEffect upgradeFx = null!;
     public GameObject btnsHolder = null!, panelsHolder = null!;
     public GameObject[] shopTypeBtns = Array.Empty<GameObject>(), shopOblects = Array.Empty<GameObject>();

@@ -65,6 +65,7 @@ public static partial class MenuScene
         Ui.Image(a, buy.gameObject, "PartIcon", "icon/part", AnchorPreset.Center, new Vector2(40, 0), new Vector2(76, 76));
         menu.buyCostTxt = Ui.Label(buy.gameObject, "BuyCostTxt", "0", AnchorPreset.Right, new Vector2(-46, 0), new Vector2(150, 80), 46f, Ui.TextLight, TextAnchor.MiddleRight);
         menu.buyBtn = buy.gameObject;
+        menu.buyRefusal = menu.buyCostTxt.gameObject.AddComponent<RefusalFlash>();
 
         var select = Ui.Button(a, panel, "SelectBtn", "ui/button", AnchorPreset.Center, at, size, menu.ChooseTank, "SELECT", Key.C, PadButton.West, Ui.Blue, 48f);
         select.keyHint = "C";
@@ -131,6 +132,7 @@ public static partial class MenuScene
         Ui.Image(a, up.gameObject, "CoinIcon", "icon/coin", AnchorPreset.Center, new Vector2(10, 0), new Vector2(76, 76));
         menu.upgradeCostTxt = Ui.Label(up.gameObject, "UpgradeCostTxt", "500", AnchorPreset.Right, new Vector2(-46, 0), new Vector2(150, 80), 46f, Ui.TextLight, TextAnchor.MiddleRight);
         menu.upgradeBtn = up.gameObject;
+        menu.upgradeRefusal = menu.upgradeCostTxt.gameObject.AddComponent<RefusalFlash>();
     }
 
     /// <summary>A tank drawn from its four part sprites as UI images, named with its index.</summary>

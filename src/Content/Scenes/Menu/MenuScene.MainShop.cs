@@ -58,6 +58,8 @@ public static partial class MenuScene
         var buy = Ui.Button(a, card, "BuyOfferBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(290, 100),
             () => OfferMethods[offer](menu), null, Key.None, null, Ui.Blue);
         Ui.Image(a, buy.gameObject, "GemIcon", "icon/gem", AnchorPreset.Left, new Vector2(34, 0), new Vector2(70, 70));
-        Ui.Label(buy.gameObject, "Price", o.gems.ToString(), AnchorPreset.Right, new Vector2(-40, 0), new Vector2(150, 80), 48f, Ui.TextLight, TextAnchor.MiddleRight);
+        var price = Ui.Label(buy.gameObject, "Price", o.gems.ToString(), AnchorPreset.Right, new Vector2(-40, 0), new Vector2(150, 80), 48f, Ui.TextLight, TextAnchor.MiddleRight);
+        if (menu.offerRefusals.Length != MenuTables.GemOffers.Length) menu.offerRefusals = new RefusalFlash?[MenuTables.GemOffers.Length];
+        menu.offerRefusals[offer] = price.gameObject.AddComponent<RefusalFlash>();
     }
 }
