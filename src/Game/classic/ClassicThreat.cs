@@ -12,7 +12,7 @@ public static class ClassicThreat
     /// <summary>Each stage past the first takes this share off the pauses, down to <see cref="PauseFloor"/> of them.</summary>
     public const float PauseCutPerStage = 0.08f, PauseFloor = 0.45f;
     public const float BulletSpeedBase = 9f, BulletSpeedPerStage = 0.5f, BulletSpeedMax = 14f;
-    public const int ShotBase = 12, ShotPerStage = 4;
+    public const int ShotBase = 9, ShotPerStage = 4;
 
     private static int Past(int stage) => Math.Max(0, stage - 1);
 

@@ -23,12 +23,12 @@ public sealed class ClassicEnemyFireTests
         mc.hp = mc.startHp = 1_000_000;
         g.Run(8f);
         Assert.True(mc.shotsTaken > 0);
-        Assert.InRange(1_000_000 - mc.hp, 8 * mc.shotsTaken, 15 * mc.shotsTaken);
+        Assert.InRange(1_000_000 - mc.hp, 6 * mc.shotsTaken, 11 * mc.shotsTaken);
     }
 
     [Theory]
-    [InlineData(1, 8, 15)]
-    [InlineData(3, 14, 25)]
+    [InlineData(1, 6, 11)]
+    [InlineData(3, 12, 21)]
     public void AShell_DealsTheStagesRoll(int stage, int min, int max)
     {
         var g = ClassicArena.Load("Survival");
