@@ -58,19 +58,25 @@ public static class AppProcess
         return new AppRunResult(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>A headless run with a data folder of its own (deleted afterwards): its exit code and the last line it printed.</summary>
-    public static (int exitCode, string lastLine) HeadlessLastLine(params string[] args)
+    /// <summary>A headless run with a data folder of its own, deleted afterwards.</summary>
+    public static AppRunResult Headless(params string[] args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            var r = Run(["--headless", .. args, "--data-dir", dir]);
-            var lines = r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            return (r.exitCode, lines.Length > 0 ? lines[^1] : "");
+            return Run(["--headless", .. args, "--data-dir", dir]);
         }
         finally
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>A headless run (<see cref="Headless"/>): its exit code and the last line it printed.</summary>
+    public static (int exitCode, string lastLine) HeadlessLastLine(params string[] args)
+    {
+        var r = Headless(args);
+        var lines = r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return (r.exitCode, lines.Length > 0 ? lines[^1] : "");
     }
 }
