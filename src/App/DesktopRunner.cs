@@ -26,7 +26,7 @@ public static class DesktopRunner
             log.WriteLine("TankRoad: " + problem);
             return ExitCodes.Failure;
         }
-        var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem);
+        var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem, stdout, o.levels);
         if (host == null)
         {
             log.WriteLine("TankRoad: " + problem);

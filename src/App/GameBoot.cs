@@ -21,18 +21,29 @@ public static class GameBoot
     }
 
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
-    public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem)
+    /// <remarks>Autoplay with a scene plays that scene once; autoplay from the menu is a campaign of
+    /// <paramref name="levels"/> levels (null: until the run ends), each level's line written to <paramref name="stdout"/>.</remarks>
+    public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem,
+        TextWriter? stdout = null, int? levels = null)
     {
         JitWarmup.Start();
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
         GameContent.Prepare(dataDir, host.log);
         GameContent.Install(host, settings);
-        string scene = settings.startScene ?? (settings.autoplay ? GameContent.AutoplayScene : GameContent.FirstScene);
+        string scene = settings.startScene ?? GameContent.FirstScene;
         if (!host.sceneManager.Has(scene))
         {
             var known = Enumerable.Range(0, host.sceneManager.sceneCount).Select(host.sceneManager.NameOf);
             problem = $"unknown scene '{scene}' (scenes: {string.Join(", ", known)})";
             return null;
+        }
+        if (settings.autoplay && settings.startScene == null)
+        {
+            var bot = new GameObject(host, "CampaignBot").AddComponent<CampaignBot>();
+            bot.settings = settings;
+            bot.output = stdout ?? TextWriter.Null;
+            bot.levels = levels;
+            bot.Begin();
         }
         host.sceneManager.LoadSceneNow(scene);
         // The App is the atlas's only user: upload it now and free the pixels.

@@ -12,6 +12,11 @@ public static class HeadlessRunner
     /// than the bot's own time-out, so an autoplay run always ends with its summary line.</summary>
     public const double DefaultSeconds = 1000;
 
+    /// <summary>Game time of a run without --seconds: a campaign of N levels gets each level the battle bot's
+    /// time-out and a menu visit.</summary>
+    public static double DefaultLength(AppOptions o) =>
+        o.levels is int n ? n * (Game.Battle.AutoPilot.TimeoutSeconds + CampaignBot.MenuPatience) : DefaultSeconds;
+
     /// <param name="backend">The backend to run on; null: a fresh headless one of the options' size.</param>
     public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log, ReplayFile? replay = null,
         Platform? backend = null)
@@ -22,7 +27,7 @@ public static class HeadlessRunner
             log.WriteLine("TankRoad: " + problem);
             return ExitCodes.Failure;
         }
-        var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem);
+        var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem, stdout, o.levels);
         if (host == null)
         {
             log.WriteLine("TankRoad: " + problem);
@@ -31,7 +36,7 @@ public static class HeadlessRunner
         tools.Attach(host);
         // Counting frames rather than summing floats keeps the run length exact.
         // A replay runs as long as its recording did.
-        long frames = replay?.frameCount ?? (long)Math.Ceiling((o.seconds ?? DefaultSeconds) / Step - 1e-6);
+        long frames = replay?.frameCount ?? (long)Math.Ceiling((o.seconds ?? DefaultLength(o)) / Step - 1e-6);
         for (long i = 0; i < frames && !settings.quitRequested; i++)
         {
             host.Frame(tools.BeginFrame(Step));

@@ -38,6 +38,7 @@ Console.WriteLine("Tank Road: data folder " + LogText.Escape(dataDir));
 using var log = LogSink.Open(dataDir, Console.Error);
 GameBoot.Preload(dataDir, log);
 var settings = GameBoot.Settings(options, dataDir, log);
+if (options.monkey) return MonkeyRunner.Run(options, settings, dataDir, Console.Out, log);
 return options.headless
     ? HeadlessRunner.Run(options, settings, dataDir, Console.Out, log, replay)
     : DesktopRunner.Run(options, settings, dataDir, Console.Out, log, replay);

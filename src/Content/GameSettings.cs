@@ -13,6 +13,9 @@ public sealed record GameSettings(int seed = 0, bool autoplay = false, string ad
     public int exitCode;
     /// <summary>A one-line summary the runner prints at exit (autoplay).</summary>
     public string? summary;
+    /// <summary>When set (a campaign), the battle's bot hands each level's summary line here and the run goes
+    /// on; unset, the first level's line becomes <see cref="summary"/> and the run ends.</summary>
+    public Action<string>? levelFinished;
     /// <summary>The player's settings.json: volumes, window, display and key bindings.</summary>
     public PlayerSettings player = new();
 }

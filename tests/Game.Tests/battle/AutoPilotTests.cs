@@ -58,7 +58,7 @@ public sealed class AutoPilotTests
     /// <summary>The App as a child process: each run has its own process, as a user's runs do.</summary>
     private static string HeadlessRun(int seed)
     {
-        var (exitCode, line) = TankRoad.Game.Tests.App.AppProcess.HeadlessLastLine("--autoplay", "--seed", seed.ToString());
+        var (exitCode, line) = TankRoad.Game.Tests.App.AppProcess.HeadlessLastLine("--autoplay", "--scene", "Battle", "--seed", seed.ToString());
         Assert.Equal(0, exitCode);
         return line;
     }

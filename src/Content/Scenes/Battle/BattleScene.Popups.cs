@@ -44,6 +44,11 @@ public static partial class BattleScene
             bot.battleController = bc;
             bot.finished = line =>
             {
+                if (settings.levelFinished is { } next)
+                {
+                    next(line);
+                    return;
+                }
                 settings.summary = line;
                 settings.quitRequested = true;
             };
