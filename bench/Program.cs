@@ -14,6 +14,7 @@ switch (args.FirstOrDefault())
     case "content-hash": Console.WriteLine("content_sha256=" + TankRoad.Content.GameContent.assets.Fingerprint()); break;
     case "motion": Quick.Run(Console.Out, "motion"); break;
     case "busy": BusyProbe.Run(Console.Out); break;
+    case "same-speed": SameSpeed.Run(Console.Out); break;
     case "motion-classic": Console.WriteLine($"classic tank {MotionProbe.Measure(60, scene: "Classic"):F4} camera {MotionProbe.Measure(60, ofCamera: true, scene: "Classic"):F4}"); break;
     case "child": RunChild(args.ElementAtOrDefault(1)); break;
     default: RunBenchmarkDotNet(args); break;

@@ -58,7 +58,8 @@ public sealed partial class BattleController
 
         if (GameObject.Alive(targetEnemy) && !targetEnemy!.CompareTag("Dead") && !bossLevel)
         {
-            var t = targetEnemy.transform.position;
+            // The marker only shows where the target is drawn, between its fixed steps.
+            var t = targetEnemy.transform.interpolatedPosition;
             enemyAim.transform.position = new Vector3(t.X, t.Y - AimMarkerDrop, 0);
             enemyAim.SetActive(true);
         }
