@@ -36,8 +36,8 @@ public static class BenchHost
         for (int i = 0; i < frames; i++) Step1(host);
     }
 
-    /// <summary>Runs the bot's level until the bot is done (its summary line), i.e. battle frames only;
-    /// returns the frames run. Throws when the level does not end, so a stuck bot cannot pass for a fast one.</summary>
+    /// <summary>Runs the bot's level until the bot is done (its summary line), i.e. battle frames only, but for
+    /// the last, which also builds the next scene; returns the frames run, that last one included. Throws when the level does not end, so a stuck bot cannot pass for a fast one.</summary>
     public static int RunLevel(Host host, GameSettings settings, Action? afterFrame = null)
     {
         int frames = 0;

@@ -114,18 +114,29 @@ public static class Probes
         {
             var host = BenchHost.Create(out var s);
             BenchHost.Run(host, LevelOpening);
-            var aether0 = host.physics.aetherTime;
+            // The frame in which the bot ends the level also leaves it (the next scene is built at its end):
+            // that frame is the first of the menu, not a battle frame, so each figure stops before it.
+            long battleBytes = 0, lastBytes = 0, battleTicks = 0, lastTicks = 0;
+            int battleGen0 = 0, lastGen0 = 0;
+            TimeSpan aether = TimeSpan.Zero, lastAether = TimeSpan.Zero;
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
             int gc0 = GC.CollectionCount(0);
-            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
-            int n = BenchHost.RunLevel(host, s);
-            double wall = sw.Elapsed.TotalSeconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - alloc0;
-            gen0 = Math.Max(gen0, GC.CollectionCount(0) - gc0);
+            var aether0 = host.physics.aetherTime;
+            int n = BenchHost.RunLevel(host, s, () =>
+            {
+                long alloc1 = GC.GetAllocatedBytesForCurrentThread(), t1 = Stopwatch.GetTimestamp();
+                int gc1 = GC.CollectionCount(0);
+                var aether1 = host.physics.aetherTime;
+                battleBytes += lastBytes; battleTicks += lastTicks; battleGen0 += lastGen0; aether += lastAether;
+                (lastBytes, lastTicks, lastGen0, lastAether) = (alloc1 - alloc0, t1 - t0, gc1 - gc0, aether1 - aether0);
+                (alloc0, t0, gc0, aether0) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp(), gc1, aether1);
+            }) - 1;
+            bytes += battleBytes;
+            gen0 = Math.Max(gen0, battleGen0);
             frames += n;
             double game = n * BenchHost.Step;
-            speeds.Add(game / wall);
-            ceilings.Add(game / (host.physics.aetherTime - aether0).TotalSeconds);
+            speeds.Add(game / ((double)battleTicks / Stopwatch.Frequency));
+            ceilings.Add(game / aether.TotalSeconds);
         }
         return new LevelFigures((double)bytes / frames, gen0, Child.Median(speeds), Child.Median(ceilings), (int)(frames / 3));
     }

@@ -20,23 +20,30 @@ public static class EnemyShotPrefabs
 
     public static string BulletSprite(int biomeSlot) => "shot/enemy/" + ArtLibrary.Biomes[biomeSlot];
 
-    public static Prefab Bullet(Assets a, int biomeSlot) => new("EnemyBullet", go =>
+    public static Prefab Bullet(Assets a, int biomeSlot)
     {
-        go.tag = "EnemyBullet";
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, BulletSprite(biomeSlot)));
-        if (sr.sprite.name == "white") { sr.size = BulletBox; sr.color = EnemyArt.AccentColor(biomeSlot); }
-        sr.sortingOrder = BulletOrder;
-        ShotPrefabs.Body(go, BulletBox);
-        var bc = go.AddComponent<BulletController>();
-        bc.targetTag = "Player";
-        if (sr.sprite.name != "white")
-            bc.bulletEnemySprites = Enumerable.Range(0, 8).Select(b => a.Sprite(Fx.Or(a, BulletSprite(ArtLibrary.BiomeSlot(b))))).ToArray();
-        bc.hitParticles = Fx.Add(go, "Hit", Fx.Explosion(0.35f), Vector2.Zero, BulletOrder + 1);
-        bc.missedParticles = Fx.Add(go, "Missed", Fx.Sparks, Vector2.Zero, BulletOrder + 1);
-        bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.6f);
-        bc.rikoshetSound = a.Source(go, SoundLibrary.Ricochet, 0.7f);
-    });
+        // Looked up once per template; every shot reads the same sprites and effect settings.
+        var look = a.Sprite(Fx.Or(a, BulletSprite(biomeSlot)));
+        var byBiome = Enumerable.Range(0, 8).Select(b => a.Sprite(Fx.Or(a, BulletSprite(ArtLibrary.BiomeSlot(b))))).ToArray();
+        var hit = Fx.Explosion(0.35f);
+        var sparks = Fx.Sparks;
+        return new("EnemyBullet", go =>
+        {
+            go.tag = "EnemyBullet";
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = look;
+            if (sr.sprite.name == "white") { sr.size = BulletBox; sr.color = EnemyArt.AccentColor(biomeSlot); }
+            sr.sortingOrder = BulletOrder;
+            ShotPrefabs.Body(go, BulletBox);
+            var bc = go.AddComponent<BulletController>();
+            bc.targetTag = "Player";
+            if (sr.sprite.name != "white") bc.bulletEnemySprites = byBiome;
+            bc.hitParticles = Fx.Add(go, "Hit", hit, Vector2.Zero, BulletOrder + 1);
+            bc.missedParticles = Fx.Add(go, "Missed", sparks, Vector2.Zero, BulletOrder + 1);
+            bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.6f);
+            bc.rikoshetSound = a.Source(go, SoundLibrary.Ricochet, 0.7f);
+        });
+    }
 
     public static Prefab HowitzerShell(Assets a) => new("Gaubiza", go =>
     {

@@ -14,21 +14,29 @@ public static class ShotPrefabs
     public static string PlayerBulletSprite(int tank) => $"shot/player/{tank}";
 
     /// <summary>An ordinary (or extra) bullet: tag "PlayerBullet", picture by the stored tank.</summary>
-    public static Prefab PlayerBullet(Assets a, string name) => new(name, go =>
+    public static Prefab PlayerBullet(Assets a, string name)
     {
-        go.tag = "PlayerBullet";
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, PlayerBulletSprite(0)));
-        if (sr.sprite.name == "white") { sr.size = BulletBox; sr.color = Color.Hex(0xFFE070); }
-        sr.sortingOrder = BulletOrder;
-        if (name == "ExtraBullet") sr.color = Color.Hex(0xFF9A50);
-        Body(go, BulletBox);
-        var bc = go.AddComponent<BulletController>();
-        bc.targetTag = "Enemy";
-        bc.bulletPlayerSprites = Enumerable.Range(0, TankArt.Count).Select(i => a.Sprite(Fx.Or(a, PlayerBulletSprite(i)))).ToArray();
-        bc.hitParticles = Fx.Add(go, "Hit", Fx.Sparks, Vector2.Zero, BulletOrder + 1);
-        bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.5f);
-    });
+        // Looked up once per template: every shot reads the same sprites and spark settings, and making them
+        // per shot was most of what a shot cost the collector.
+        var first = a.Sprite(Fx.Or(a, PlayerBulletSprite(0)));
+        var byTank = Enumerable.Range(0, TankArt.Count).Select(i => a.Sprite(Fx.Or(a, PlayerBulletSprite(i)))).ToArray();
+        var sparks = Fx.Sparks;
+        return new(name, go =>
+        {
+            go.tag = "PlayerBullet";
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = first;
+            if (sr.sprite.name == "white") { sr.size = BulletBox; sr.color = Color.Hex(0xFFE070); }
+            sr.sortingOrder = BulletOrder;
+            if (name == "ExtraBullet") sr.color = Color.Hex(0xFF9A50);
+            Body(go, BulletBox);
+            var bc = go.AddComponent<BulletController>();
+            bc.targetTag = "Enemy";
+            bc.bulletPlayerSprites = byTank;
+            bc.hitParticles = Fx.Add(go, "Hit", sparks, Vector2.Zero, BulletOrder + 1);
+            bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.5f);
+        });
+    }
 
     /// <summary>Look and size of each ability projectile, by its tag.</summary>
     private sealed record SpecialLook(string sprite, Vector2 box, Vector2 fallbackSize, Color fallbackColor);
