@@ -57,6 +57,22 @@ public static class Ui
         return l;
     }
 
+    /// <summary>One row of two columns (a key and what it does, a name and its value): the left text
+    /// right-aligned against the gutter, the right text left-aligned from it, each shrinking to fit its own
+    /// column, so the two never run into each other at any screen size. <paramref name="leftShare"/> is the
+    /// left column's share of the row's width; the row is centred on <paramref name="centre"/> of its parent.</summary>
+    public static (Label left, Label right) ColumnRow(GameObject parent, string name, string left, string right, Vector2 centre,
+        Vector2 size, float leftShare, float gutter, float fontSize, Color leftColor, Color rightColor)
+    {
+        var row = Rect(parent, name, AnchorPreset.Center, centre, size).gameObject;
+        float split = size.X * leftShare;
+        var l = Label(row, "Left", left, AnchorPreset.Left, Vector2.Zero, new Vector2(split - gutter / 2, size.Y), fontSize, leftColor, TextAnchor.MiddleRight);
+        var r = Label(row, "Right", right, AnchorPreset.Right, Vector2.Zero, new Vector2(size.X - split - gutter / 2, size.Y), fontSize, rightColor,
+            TextAnchor.MiddleLeft);
+        l.shrinkToFit = r.shrinkToFit = true;
+        return (l, r);
+    }
+
     /// <summary>A button with a background image and an optional caption; clicks call <paramref name="onClick"/>.</summary>
     public static Button Button(Assets a, GameObject parent, string name, string sprite, AnchorPreset anchor, Vector2 pos, Vector2 size,
         Action? onClick, string? caption = null, Key hotkey = Key.None, PadButton? pad = null, Color? color = null, float fontSize = 40f)

@@ -16,6 +16,8 @@ public sealed class Label : Graphic
     public float effectDistance = 2f;
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float lineSpacing = 1.1f;
+    /// <summary>A text wider than its rect is drawn at the largest smaller size that fits its width.</summary>
+    public bool shrinkToFit;
 
     private readonly TextBuffer _buffer = new();
     private byte[] _lines = { 0 };
@@ -24,6 +26,7 @@ public sealed class Label : Graphic
     private string? _built = "";
     private float _measuredPx = -1;
     private float _maxWidth;
+    private float _fitBase = -1, _fitWidth = -1, _fitPx;
 
     /// <summary>Labels do not swallow the pointer unless asked: they sit over buttons and the game.</summary>
     public Label() => raycastTarget = false;
@@ -94,6 +97,42 @@ public sealed class Label : Graphic
         _maxWidth = w;
     }
 
+    /// <summary>The pixel size to draw at: <paramref name="px"/>, or less when the text must shrink to fit.</summary>
+    private float FitPx(float px, float width)
+    {
+        if (!shrinkToFit) return px;
+        if (px == _fitBase && width == _fitWidth) return _fitPx;
+        _fitBase = px;
+        _fitWidth = width;
+        Measure(px);
+        float fit = px;
+        if (_maxWidth > width && _maxWidth > 0)
+        {
+            fit = MathF.Floor(px * width / _maxWidth);
+            Measure(fit);
+            while (fit > 1f && _maxWidth > width)
+            {
+                fit -= 1f;
+                Measure(fit);
+            }
+        }
+        _fitPx = fit;
+        return fit;
+    }
+
+    /// <summary>The text block as drawn now, in reference pixels: its width after any shrink to fit.</summary>
+    public Vector2 drawnSize
+    {
+        get
+        {
+            var rt = rectTransform;
+            float k = MathF.Max(1e-6f, rt.unitScale.Y);
+            float px = FitPx(fontSize * k, rt.screenMax.X - rt.screenMin.X);
+            Measure(px);
+            return new Vector2(_maxWidth, BlockHeight(px)) / k;
+        }
+    }
+
     private float BlockHeight(float px) => (_lineStarts.Count - 1) * px * lineSpacing + _lineSizes[^1].Y;
 
     internal override void Draw(UIDrawContext ctx)
@@ -103,11 +142,11 @@ public sealed class Label : Graphic
         if (c.a <= 0) return;
         var rt = rectTransform;
         float k = rt.unitScale.Y;
-        float px = fontSize * k;
-        if (px < 1f) return;
-        Measure(px);
         var min = rt.screenMin;
         var max = rt.screenMax;
+        float px = FitPx(fontSize * k, max.X - min.X);
+        if (px < 1f) return;
+        Measure(px);
         int a = (int)alignment;
         int col = a % 3, row = a / 3;
         float bh = BlockHeight(px);

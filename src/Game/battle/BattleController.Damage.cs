@@ -90,7 +90,7 @@ public sealed partial class BattleController
         // The burn routine died with the rest; a flag left set would keep a revived tank fireproof.
         isBurning = false;
         EndRunningAbilities();
-        CancelOpeningLevelUp();
+        ClearSkillPopupForTheEndScreens();
         tankDestroyParticles.Play();
         PulseHeavy();
         ReportLevelFail();
@@ -172,11 +172,14 @@ public sealed partial class BattleController
         skillController.OpenSkillPopUp();
     }
 
-    /// <summary>The tank was destroyed or the finish opened while the popup was still opening: its pause
-    /// must not land on the continue offer or the finish, and the level-up waits for a revive.</summary>
-    private void CancelOpeningLevelUp()
+    /// <summary>The tank was destroyed or the finish opened. A popup still opening must not pause the
+    /// continue offer or the finish (its level-up waits for a revive), and the last pick's description,
+    /// drawn above the popups, must not cover their titles.</summary>
+    private void ClearSkillPopupForTheEndScreens()
     {
         if (skillController.CancelOpening()) pendingLevelUps++;
+        skillController.CancelInvoke(skillController.HideSkillDesc);
+        skillController.HideSkillDesc();
     }
 
     /// <summary>The skill popup turns pointer input on the HUD back on when it closes.</summary>

@@ -74,7 +74,7 @@ public sealed partial class BattleController
         // A victory banner or countdown that lands after the screen is up must not pay the level twice.
         if (finishShown) return;
         finishShown = true;
-        CancelOpeningLevelUp();
+        ClearSkillPopupForTheEndScreens();
         time.timeScale = 1f;
         int p = prefs.GetInt("progressLevel");
         Params.isCritActive = Params.isCritProc = false;

@@ -98,4 +98,20 @@ public sealed class SkillPopupSeamTests
         Assert.Equal(1f, g.host.time.timeScale);
         Assert.Equal(0, bc.pendingLevelUps);
     }
+
+    [Fact]
+    public void DestroyedWhileThePicksDescriptionShows_TheDescriptionMakesWayForTheOffer()
+    {
+        using var g = Battle();
+        var bc = g.battle;
+        FillBar(g);
+        g.Run(1.1f);
+        g.Press(Key.D1);
+        Assert.True(bc.skillController.SkillDescriptionHolder.activeSelf);
+
+        DestroyTank(g);
+
+        Assert.True(Shown(g, "ContinuePopUp"));
+        Assert.False(bc.skillController.SkillDescriptionHolder.activeSelf);
+    }
 }

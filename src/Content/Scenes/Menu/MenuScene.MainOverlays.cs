@@ -21,11 +21,8 @@ public static partial class MenuScene
             ("Esc  or  pad Start", "pause"),
         ];
         for (int i = 0; i < rows.Length; i++)
-        {
-            float y = 150 - i * 95;
-            Ui.Label(tut, "Keys" + i, rows[i].keys, AnchorPreset.Center, new Vector2(-120, y), new Vector2(700, 70), 44f, Ui.TextLight, TextAnchor.MiddleRight);
-            Ui.Label(tut, "What" + i, rows[i].what, AnchorPreset.Center, new Vector2(330, y), new Vector2(380, 70), 44f, Ui.Gold, TextAnchor.MiddleLeft);
-        }
+            Ui.ColumnRow(tut, "Row" + i, rows[i].keys, rows[i].what, new Vector2(0, 160 - i * 95), new Vector2(1080, 70), 0.66f, 48f, 44f,
+                Ui.TextLight, Ui.Gold);
         Ui.Label(tut, "Goal", "Destroy every enemy to open the gate!", AnchorPreset.Bottom, new Vector2(0, 130), new Vector2(1100, 70), 44f, Ui.Green);
         Ui.Label(tut, "Soon", "The battle starts in a moment...", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(1100, 50), 32f);
 
