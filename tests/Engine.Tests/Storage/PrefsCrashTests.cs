@@ -18,6 +18,7 @@ public sealed class PrefsCrashTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void KilledWhileWriting_StoreAlwaysReopensToAWrittenState()
     {
         Assert.True(File.Exists(CrashChild.Dll), "crash child not built next to the tests: " + CrashChild.Dll);

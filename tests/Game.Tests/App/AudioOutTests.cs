@@ -73,6 +73,7 @@ public sealed class AudioOutTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AudioOut_Headless_WritesTheRunsLengthOfSound()
     {
         string wav = Path.Combine(_dir, "run.wav");
@@ -84,6 +85,7 @@ public sealed class AudioOutTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void AudioOut_IntoAMissingFolder_FailsWithAMessage()
     {
         var r = AppProcess.Run(["--headless", "--scene", "Battle", "--seconds", "1", "--data-dir", _dir, "--audio-out", Path.Combine(_dir, "no", "such", "x.wav")]);

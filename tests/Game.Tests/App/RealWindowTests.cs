@@ -1,6 +1,7 @@
 namespace TankRoad.Game.Tests.App;
 
 /// <summary>The built App end to end, as a child process: window and screenshot, headless run, bad input.</summary>
+[Trait("Category", "Slow")]
 public sealed class RealWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-app-" + Guid.NewGuid().ToString("N"));

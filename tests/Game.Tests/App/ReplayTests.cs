@@ -79,6 +79,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void Replay_FromAnotherVersion_IsRefusedWithAClearMessage()
     {
         string file = Path.Combine(_dir, "old.replay");

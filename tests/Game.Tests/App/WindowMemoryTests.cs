@@ -45,6 +45,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [DisplayFact]
+    [Trait("Category", "Slow")]
     public void Window_OpensAtTheSizeItHadWhenTheLastRunEnded()
     {
         var first = AppProcess.Run(["--scene", "Menu", "--size", "1000x600", "--seconds", "2", "--data-dir", _dir, "--seed", "1"]);

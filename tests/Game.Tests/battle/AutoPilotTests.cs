@@ -64,6 +64,7 @@ public sealed class AutoPilotTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void Autoplay_TwoRunsWithOneSeed_PrintTheSameSummary()
     {
         string first = HeadlessRun(5);
