@@ -191,14 +191,7 @@ public sealed partial class BattleController
         hpTxt.text = hp.ToString();
     }
 
-    private void ShowFloatingNumber(Prefab template, Transform anchor, int value)
-    {
-        var clone = Instantiate(template, anchor.position, Quaternion.Identity);
-        var text = clone.GetComponent<FloatingText>();
-        if (text == null) return;
-        text.SetText(value.ToString());
-        text.Play();
-    }
+    private void ShowFloatingNumber(Prefab template, Transform anchor, int value) => NumberStack.Show(this, template, anchor, value);
 
     private static void PulseMedium() => VibrationManager.instance?.VibroMedium();
 

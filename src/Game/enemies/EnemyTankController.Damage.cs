@@ -115,13 +115,10 @@ public sealed partial class EnemyTankController
     public void SetDamageText(int _damage)
     {
         var at = hitTxtPos.position;
-        var number = Instantiate(hitTxtParticlesPrefab, at, Quaternion.Identity);
         if (Params.isCritProc)
             Instantiate(critTxtParticlesPrefab, at, Quaternion.Identity).GetComponent<FloatingText>()?.Play();
-        var text = number.GetComponent<FloatingText>();
-        if (text == null) return;
-        text.SetText(_damage.ToString());
-        text.Play();
+        // Quick hits add up in one number; none drifts into the HUD.
+        NumberStack.Show(this, hitTxtParticlesPrefab, hitTxtPos, _damage);
     }
 
     public void StartBurn()
