@@ -124,7 +124,10 @@ public sealed class Button : Component, IPointerTarget
         float pad = 4f * k;
         var boxMax = max - new Vector2(pad, pad);
         var boxMin = boxMax - _hintSize - new Vector2(2 * pad, pad);
-        ctx.Fill(boxMin, boxMax, keyHintBackground);
-        ctx.Text(_hint.utf8, new Vector2(MathF.Round(boxMin.X + pad), MathF.Round(boxMin.Y + pad * 0.5f)), px, keyHintColor);
+        // The hint fades with the button's own picture.
+        float fade = targetGraphic != null ? Math.Clamp(targetGraphic.alpha, 0f, 1f) : 1f;
+        if (fade <= 0f) return;
+        ctx.Fill(boxMin, boxMax, keyHintBackground.WithAlpha(keyHintBackground.a * fade));
+        ctx.Text(_hint.utf8, new Vector2(MathF.Round(boxMin.X + pad), MathF.Round(boxMin.Y + pad * 0.5f)), px, keyHintColor.WithAlpha(keyHintColor.a * fade));
     }
 }

@@ -12,6 +12,8 @@ public abstract class Graphic : Component
 
     /// <summary>Multiplied into the colour by a button's state tint.</summary>
     internal Color tint = Color.white;
+    /// <summary>Extra opacity, 0..1, for fading a group of controls without touching their own colours.</summary>
+    public float alpha = 1f;
 
     private RectTransform? _rect;
 
@@ -26,7 +28,14 @@ public abstract class Graphic : Component
         }
     }
 
-    internal Color drawColor => color.Multiply(tint);
+    internal Color drawColor
+    {
+        get
+        {
+            var c = color.Multiply(tint);
+            return alpha >= 1f ? c : c.WithAlpha(c.a * MathF.Max(0f, alpha));
+        }
+    }
 
     internal abstract void Draw(UIDrawContext ctx);
 }

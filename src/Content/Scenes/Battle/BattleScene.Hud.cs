@@ -1,3 +1,4 @@
+using TankRoad.Game.State;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Battle;
 
@@ -58,6 +59,10 @@ public static partial class BattleScene
         bc.abilityBtnFill = Ui.Image(a, bc.abilityBtn.gameObject, "Fill", "ui/button_fill", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize * 0.96f, new Color(1, 1, 1, 0.35f));
         bc.abilityBtnFill.fillMethod = FillMethod.Radial360;
         bc.abilityBtnFill.fillAmount = 0f;
+
+        // Driving by keyboard or pad fades the touch controls; a mouse press on them brings them back.
+        var touch = hud.AddComponent<TouchControlsFade>();
+        touch.controls.AddRange([stickArea.gameObject, bc.demoJoustick, bc.shootBtn.gameObject, bc.abilityBtnObj]);
 
         bc.moveNextArrow = Ui.Image(a, hud, "MoveNextArrow", "ui/arrow", AnchorPreset.Right, new Vector2(-80, 120), new Vector2(150, 110), Ui.Gold).gameObject;
         bc.moveNextArrow.SetActive(false);

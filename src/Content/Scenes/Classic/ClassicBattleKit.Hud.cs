@@ -1,3 +1,4 @@
+using TankRoad.Game.State;
 using TankRoad.Content.Art;
 using TankRoad.Content.Prefabs;
 using TankRoad.Engine.Input;
@@ -31,9 +32,9 @@ internal static partial class ClassicBattleKit
         Ui.Image(a, pause.gameObject, "Icon", UiArt.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340));
 
         mc.tankJoystick = Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);
-        Ui.Label(hud, "DriveHint", "Drive: WASD / left stick", AnchorPreset.BottomLeft, new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft);
+        var driveHint = Ui.Label(hud, "DriveHint", "Drive: WASD / left stick", AnchorPreset.BottomLeft, new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft);
         mc.aimJoystick = Stick(a, hud, "AimJoystick", AnchorPreset.BottomRight, new Vector2(-470, 60), JoystickKeys.Arrows, usePad: false);
-        Ui.Label(hud, "AimHint", "Aim: arrows / right stick", AnchorPreset.BottomRight, new Vector2(-400, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleRight);
+        var aimHint = Ui.Label(hud, "AimHint", "Aim: arrows / right stick", AnchorPreset.BottomRight, new Vector2(-400, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleRight);
         hud.AddComponent<RightStickAim>().target = mc.aimJoystick;
 
         mc.IndicatorOn = a.Sprite(Fx.Or(a, EffectArt.Glow));
@@ -56,6 +57,10 @@ internal static partial class ClassicBattleKit
         Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ShotButtonSize * 0.5f);
         mc.bulletImage = shot.GetComponent<Image>()!;
         mc.bulletIndicatorImage = Indicator(a, shot.gameObject, mc);
+
+        // Driving by keyboard or pad fades the touch controls; a mouse press on them brings them back.
+        var touch = hud.AddComponent<TouchControlsFade>();
+        touch.controls.AddRange([mc.tankJoystick.gameObject, driveHint.gameObject, mc.aimJoystick.gameObject, aimHint.gameObject, fire.gameObject, shot.gameObject]);
 
         mc.tutorialObjs = Tutorial(a, hud, mc);
     }

@@ -1,3 +1,4 @@
+using TankRoad.Game.State;
 using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Coop;
@@ -25,8 +26,10 @@ public static partial class CoopScene
         finishAnim.clips.Add(new CoopFinishClip(finishScreen, hud));
         hud.SetActive(false);
 
-        PlayerHud(a, hud, coop.pl1, Side1);
-        PlayerHud(a, hud, coop.pl2, Side2);
+        // Driving by keyboard or pad fades both players' touch controls off the lanes; a mouse press on them brings them back.
+        var touch = hud.AddComponent<TouchControlsFade>();
+        PlayerHud(a, hud, coop.pl1, Side1, touch);
+        PlayerHud(a, hud, coop.pl2, Side2, touch);
 
         var coins = Ui.Panel(a, hud, "CoinsPanel", AnchorPreset.Top, new Vector2(-70, -30), new Vector2(260, 90)).gameObject;
         Ui.Image(a, coins, "Icon", "icon/coin", AnchorPreset.Left, new Vector2(10, 0), new Vector2(80, 80));
@@ -37,7 +40,7 @@ public static partial class CoopScene
         Ui.Image(a, pause.gameObject, "Icon", UiArt.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60), Color.Hex(0x2A3340));
     }
 
-    private static void PlayerHud(Assets a, GameObject hud, CooperativePlayer p, Side s)
+    private static void PlayerHud(Assets a, GameObject hud, CooperativePlayer p, Side s, TouchControlsFade touch)
     {
         float sign = s.right ? -1f : 1f;
         var corner = s.right ? AnchorPreset.TopRight : AnchorPreset.TopLeft;
@@ -63,7 +66,7 @@ public static partial class CoopScene
         p.tankJoystick.radius = 110f;
         p.tankJoystick.keys = s.keys;
         p.tankJoystick.padIndex = s.pad;
-        Ui.Label(hud, s.name + "StickHint", s.stickHint, bottom, new Vector2(sign * StickInset, 380), new Vector2(320, 44), 30f, s.color);
+        var stickHint = Ui.Label(hud, s.name + "StickHint", s.stickHint, bottom, new Vector2(sign * StickInset, 380), new Vector2(320, 44), 30f, s.color);
 
         var shoot = Ui.Button(a, hud, s.name + "ShootBtn", UiArt.ButtonRed, bottom, new Vector2(sign * ShootInset, 60), ShootSize,
             p.ShootBullet, null, s.shootKey);
@@ -73,6 +76,7 @@ public static partial class CoopScene
         pad.pad = s.pad;
         pad.padButton = PadButton.South;
         p.shootBtnImage = shoot.GetComponent<Image>()!;
+        touch.controls.AddRange([stick.gameObject, stickHint.gameObject, shoot.gameObject]);
         p.bulletNotPressedSprite = a.Sprite(Fx.Or(a, UiArt.ButtonRed));
         p.bulletPressedSprite = a.Sprite(Fx.Or(a, UiArt.ButtonPressed));
         Ui.Image(a, shoot.gameObject, "Crosshair", "fx/aim", AnchorPreset.Center, Vector2.Zero, ShootSize * 0.55f, new Color(1, 1, 1, 0.9f));
