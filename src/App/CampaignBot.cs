@@ -23,6 +23,8 @@ public sealed class CampaignBot : Component
     public const float ActionSeconds = 0.3f;
     /// <summary>Game seconds a menu visit may take before the bot presses start whatever is left undone.</summary>
     public const float MenuPatience = 60f;
+    /// <summary>Game seconds after a start press with no battle loading before the bot presses again.</summary>
+    public const float StartRetrySeconds = 10f;
     /// <summary>Game seconds a chest spin is given to land before the bot closes the screen.</summary>
     public const float ChestSpinSeconds = 7f;
     /// <summary>Levels whose end measures the campaign's live objects and memory after the first.</summary>
@@ -38,6 +40,8 @@ public sealed class CampaignBot : Component
     private double _nextActionAt;
     private double _menuSince;
     private double _chestOpenedAt = -1;
+    private double _startPressedAt;
+    private bool _stuckReported;
     private string _scene = "";
     private bool _startPressed, _chestTried, _chestSpun, _levelPicked;
     private int _played, _victories, _defeats, _timeouts, _bought, _upgraded, _missions, _chests;
@@ -74,7 +78,7 @@ public sealed class CampaignBot : Component
     {
         _menuSince = time.unscaledTime;
         _nextActionAt = time.unscaledTime + ActionSeconds;
-        _startPressed = _chestTried = _chestSpun = _levelPicked = false;
+        _startPressed = _chestTried = _chestSpun = _levelPicked = _stuckReported = false;
         _chestOpenedAt = -1;
         if (_played > 0) Measure();
     }
@@ -82,10 +86,18 @@ public sealed class CampaignBot : Component
     /// <summary>One step of a menu visit: the first thing a player would see to.</summary>
     private void MenuAction(MenuController menu)
     {
+        if (_startPressed && time.unscaledTime - _startPressedAt > StartRetrySeconds) _startPressed = false;
         if (time.unscaledTime - _menuSince > MenuPatience && !_startPressed)
         {
-            Press("StartBtn");
+            if (!_stuckReported)
+            {
+                _stuckReported = true;
+                log.Warn("campaign: still in the menu after " + MenuPatience + " s; " + MenuState(menu));
+            }
+            // Past patience the bot starts the way the start button does, whatever covers it.
+            if (!PressStart()) menu.StartLevel();
             _startPressed = true;
+            _startPressedAt = time.unscaledTime;
             return;
         }
         // The start press may bring up the test-drive offer; past that the fade to the battle runs.
@@ -107,8 +119,26 @@ public sealed class CampaignBot : Component
             PickFurthestLevel();
             return;
         }
-        Press("StartBtn");
+        PressStart();
+    }
+
+    private bool PressStart()
+    {
+        if (!Press("StartBtn")) return false;
         _startPressed = true;
+        _startPressedAt = time.unscaledTime;
+        return true;
+    }
+
+    /// <summary>What the menu shows, for the warning when a visit takes too long.</summary>
+    private string MenuState(MenuController menu)
+    {
+        var start = host.Find("StartBtn");
+        var button = start?.GetComponent<Button>();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"start button shown={start?.activeInHierarchy == true} interactable={button?.interactable == true}, rate={menu.RatePopUp.activeSelf} " +
+            $"test drive={menu.testDriveScreen.activeSelf} tutorial={menu.tutorialControl.activeSelf} chest={menu.chestScreen.activeSelf} " +
+            $"chest button={Ready("ChestAdsBtn") != null} close={Ready("ChestCloseBtn") != null} fade={menu.transitionImage.gameObject.activeInHierarchy}");
     }
 
     private void ChestAction()
@@ -251,8 +281,13 @@ public sealed class CampaignBot : Component
     private Button? Ready(string buttonName) =>
         host.Find(buttonName)?.GetComponent<Button>() is { interactable: true } b && b.gameObject.activeInHierarchy ? b : null;
 
-    /// <summary>Presses a live button by name, as a click on it would.</summary>
-    private void Press(string buttonName) => Ready(buttonName)?.Click();
+    /// <summary>Presses a live button by name, as a click on it would; false when there is none to press.</summary>
+    private bool Press(string buttonName)
+    {
+        var button = Ready(buttonName);
+        button?.Click();
+        return button != null;
+    }
 
     private static string Key(int tank) => tank.ToString(CultureInfo.InvariantCulture);
 }

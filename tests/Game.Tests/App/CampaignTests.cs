@@ -39,6 +39,27 @@ public sealed class CampaignTests
     }
 
     [Fact]
+    public void Campaign_WhenTheStartButtonCannotBePressed_StartsAfterItsPatienceAndSaysWhy()
+    {
+        var settings = new GameSettings(7, autoplay: true);
+        using var g = new GameHost(7, settings: settings);
+        var bot = new Engine.Core.GameObject(g.host, "CampaignBot").AddComponent<CampaignBot>();
+        (bot.settings, bot.levels) = (settings, 1);
+        bot.Begin();
+        g.host.prefs.SetInt("tutorial_control", 1);
+        g.Load("Menu");
+        g.host.Find("StartBtn")!.GetComponent<Engine.UI.Button>()!.interactable = false;
+
+        g.Run(CampaignBot.MenuPatience - 1);
+        Assert.Equal("Menu", g.host.sceneManager.activeScene);
+        g.Run(8);
+
+        Assert.Equal("Battle", g.host.sceneManager.activeScene);
+        string warning = Assert.Single(g.host.log.Lines, l => l.StartsWith("warning: campaign:"));
+        Assert.Contains("start button shown=True interactable=False", warning);
+    }
+
+    [Fact]
     [Trait("Category", "Slow")]
     public void CampaignRun_OneSeed_PrintsTheSameLines_AndItsLastLineCountsObjectsAndMemory()
     {
