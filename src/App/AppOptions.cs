@@ -32,6 +32,8 @@ public sealed record AppOptions
     /// <summary>"normal" or "instant" (rewarded videos finish at once).</summary>
     public string ads { get; init; } = "normal";
     public bool help { get; init; }
+    /// <summary>Developer mode: the menu's developer panel (levels, reload, gems, wipe). Off for players.</summary>
+    public bool dev { get; init; }
     /// <summary>Also write the mixed sound to this WAV file.</summary>
     public string? audioOut { get; init; }
     /// <summary>Record the run (seed, version, every input with its frame) to this file.</summary>

@@ -57,6 +57,8 @@ public static class AppOptionsParser
             TryParseSize(v, out int w, out int h)
                 ? Ok(o with { resizeTo = (w, h) }, out e)
                 : Bad($"--resize-to wants WxH with sides {MinSide}..{MaxSide}, got '{v}'", out e)),
+        Switch("--dev", "developer mode: a panel in the menu to change the level, reload, add gems and wipe the data",
+            o => o with { dev = true }),
         Switch("--msaa", "smooth edges with 4x multisampling (window only; slower on software GL)", o => o with { msaa = true }),
         Switch("--no-vsync", "do not wait for the display's refresh; frames are capped at --fps instead", o => o with { vsync = false }),
         Value("--fps", "N", "frame cap without vsync (default: the display's refresh rate)", (AppOptions o, string v, out string e) =>

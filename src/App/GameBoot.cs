@@ -10,7 +10,7 @@ public static class GameBoot
 {
     /// <summary>The run's settings; without a data folder the player's settings stay in memory.</summary>
     public static GameSettings Settings(AppOptions o, string? dataDir = null, TextWriter? log = null) =>
-        new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene) { player = PlayerSettings.Load(dataDir, new Log(log)) };
+        new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene) { player = PlayerSettings.Load(dataDir, new Log(log)), developer = o.dev };
 
     /// <summary>Starts what start-up can do before a backend exists, on worker threads: compiling the game's code,
     /// and reading (or making) the art and sounds. The window opens meanwhile; <see cref="Start"/> waits for the content.</summary>

@@ -5,6 +5,8 @@ namespace TankRoad.Content;
 /// <summary>What the App hands to the game: the seed, the bot, the ad mode, the first scene.</summary>
 public sealed record GameSettings(int seed = 0, bool autoplay = false, string ads = "normal", string? startScene = null)
 {
+    /// <summary>Developer mode (--dev): the menu's developer panel and the wipe buttons are built.</summary>
+    public bool developer;
     /// <summary>Esc quits the app (until a scene takes Esc for pausing).</summary>
     public bool escQuits = true;
     /// <summary>Set by the game when the app should close (quit button, autoplay done).</summary>

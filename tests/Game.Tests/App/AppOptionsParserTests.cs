@@ -25,6 +25,7 @@ public class AppOptionsParserTests
         { "--headless --autoplay --seed 7 --seconds 600 --ads instant --data-dir d",
             new AppOptions { headless = true, autoplay = true, seed = 7, seconds = 600, ads = "instant", dataDir = "d" } },
         { "--msaa", new AppOptions { msaa = true } },
+        { "--dev --scene Menu", new AppOptions { dev = true, scene = "Menu" } },
         { "--no-vsync --fps 144", new AppOptions { vsync = false, fpsCap = 144 } },
         { "--resize-to 2560x1080", new AppOptions { resizeTo = (2560, 1080) } },
         { "--bogus --help", new AppOptions { help = true } },

@@ -48,6 +48,7 @@ public static partial class UpgradeScene
         BuildStatsCard(a, up, root);
         BuildTopBar(a, up, root, click);
         up.transitionImage = UpgradeShopKit.FadeImage(host, a);
+        DevTools.Row(host, a, settings, ("Delete data", up.DeleteTEMPPP));
     }
 
     private static void BuildSounds(Assets a, UpgradeController up)

@@ -25,6 +25,7 @@ public static partial class MenuScene
         BuildMissions(host, a, menu, root);
         BuildChest(host, a, menu, root);
         BuildQuit(host, a, menu, settings);
+        DevTools.MenuPanel(host, a, settings, menu);
         // The top bar is full; the gear sits under its sound button.
         SettingsScreen.AddTo(host, a, settings, root, root.name, AnchorPreset.TopRight, new Vector2(-40, -TopBarHeight - 12), 90);
     }
