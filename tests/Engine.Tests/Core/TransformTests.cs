@@ -133,4 +133,49 @@ public class TransformTests
         Near(new Vector3(1, 0, 0), Vector3.Transform(Vector3.UnitX, QuaternionExt.Euler(90, 90, 90)));
         Near(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitX, QuaternionExt.Euler(0, 90, 0)));
     }
+    // The world pose worked out from scratch, up the parent chain, as a check on the cached one.
+    private static Vector3 WorldFromScratch(Transform t) => Vector3.Transform(Vector3.Zero, Reorder(t));
+
+    private static Matrix4x4 Reorder(Transform t)
+    {
+        var chain = new List<Transform>();
+        for (var x = t; x != null; x = x.parent) chain.Add(x);
+        var m = Matrix4x4.Identity;
+        foreach (var x in chain)
+            m *= Matrix4x4.CreateScale(x.localScale) * Matrix4x4.CreateFromQuaternion(x.localRotation) * Matrix4x4.CreateTranslation(x.localPosition);
+        return m;
+    }
+
+    [Fact]
+    public void CachedWorldPose_FollowsEveryChangeUpAndDownTheChain()
+    {
+        var host = TestHost.Create(out _);
+        var root = new GameObject(host, "Root").transform;
+        var mid = new GameObject(host, "Mid", root).transform;
+        var leaf = new GameObject(host, "Leaf", mid).transform;
+        var other = new GameObject(host, "Other").transform;
+        mid.localPosition = new Vector3(1, 0, 0);
+        leaf.localPosition = new Vector3(0, 2, 0);
+        var steps = new Action[]
+        {
+            () => root.position = new Vector3(5, 0, 0),
+            () => root.localRotation = QuaternionExt.Euler(0, 0, 90),
+            () => mid.localScale = new Vector3(2, 2, 1),
+            () => root.localRotation = QuaternionExt.Euler(0, 180, 0),
+            () => leaf.SetParent(other),
+            () => other.position = new Vector3(-3, 1, 0),
+            () => leaf.SetParent(mid, worldPositionStays: false),
+            () => mid.localPosition = new Vector3(0, -1, 0),
+        };
+        foreach (var step in steps)
+        {
+            _ = leaf.position; // read (and cache) before each change
+            step();
+            Near(WorldFromScratch(leaf), leaf.position);
+            Near(WorldFromScratch(mid), mid.position);
+            Assert.True(MathF.Abs(Quaternion.Dot(leaf.rotation, Quaternion.Normalize(Chain(leaf)))) > 0.9999f);
+        }
+    }
+
+    private static Quaternion Chain(Transform t) => t.parent == null ? t.localRotation : Chain(t.parent) * t.localRotation;
 }
