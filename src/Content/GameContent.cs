@@ -90,5 +90,6 @@ public static class GameContent
         host.sceneManager.Register("Coop", h => CoopScene.Build(h, a, settings));
         StatsOverlayPanel.Install(host, a);
         ApplyVolumes(host, settings.player);
+        KeyHints.Install(host, settings.player);
     }
 }

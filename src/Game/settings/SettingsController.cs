@@ -135,6 +135,7 @@ public sealed class SettingsController : Component
         host.audio.musicVolume = player.musicVolume / (float)PlayerSettings.MaxVolume;
         host.audio.effectsVolume = player.effectsVolume / (float)PlayerSettings.MaxVolume;
         player.Save();
+        KeyHints.Apply(host, player);
         Refresh();
     }
 

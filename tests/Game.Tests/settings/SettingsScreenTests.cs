@@ -113,6 +113,9 @@ public sealed class SettingsScreenTests : IDisposable
         g.Run(1.5f);
         var shoot = g.battle.shootBtn;
         Assert.True(shoot.interactable);
+        // The button shows the key that now fires it; the ability's stays E.
+        Assert.Equal("K", shoot.keyHint);
+        Assert.Equal("E", g.battle.abilityBtn.keyHint);
 
         UiDriver.Tap(g, Key.Space);
         Assert.True(shoot.interactable, "Space no longer shoots");
