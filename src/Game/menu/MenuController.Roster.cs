@@ -48,13 +48,19 @@ public sealed partial class MenuController
         {
             for (int i = 0; i < upgradeStars.Length; i++)
                 upgradeStars[i].GetComponent<Image>()!.color = i <= L ? StarLit : StarDark;
-            upgradeCostTxt.text = L == MenuTables.MaxUpgradeLevel ? "MAX" : MenuTables.UpgradePrice.ToString();
+            bool max = L == MenuTables.MaxUpgradeLevel;
+            upgradeCostTxt.text = max ? "MAX" : MenuTables.UpgradePrice.ToString();
+            // At the top level the button is no price: only "MAX LEVEL" on it, no "UP" and no coin.
+            foreach (var part in upgradePriceParts) if (GameObject.Alive(part)) part.SetActive(!max);
+            if (upgradeMaxObj != null) upgradeMaxObj.SetActive(max);
         }
 
         if (!owned)
         {
-            extraDmgTxt.text = "";
-            extraShieldTxt.text = "";
+            // A tank not bought yet: no bolt lit, and the bonuses it would start with.
+            for (int i = 0; i < upgradeStars.Length; i++) upgradeStars[i].GetComponent<Image>()!.color = StarDark;
+            extraDmgTxt.text = MenuTables.Upgrades[0].extraDmg;
+            extraShieldTxt.text = MenuTables.Upgrades[0].extraShield;
         }
         else if (L >= 0 && L < MenuTables.Upgrades.Length)
         {
@@ -142,7 +148,12 @@ public sealed partial class MenuController
             tank.SetActive(shown);
             if (i < tanksStatsHolder.transform.childCount) tanksStatsHolder.transform.GetChild(i).gameObject.SetActive(shown);
             if (i < dotsHolder.transform.childCount)
-                dotsHolder.transform.GetChild(i).localScale = shown ? new Vector3(MenuTables.ChosenDotScale) : Vector3.One;
+            {
+                var dot = dotsHolder.transform.GetChild(i);
+                dot.localScale = shown ? new Vector3(MenuTables.ChosenDotScale) : Vector3.One;
+                // The tank under the cursor stands out in full white; the others are dimmed.
+                if (dot.gameObject.GetComponent<Image>() is { } img) img.color = shown ? chosenDotColor : dotColor;
+            }
         }
     }
 }

@@ -22,6 +22,11 @@ public sealed partial class MenuController : Component
     public AudioSource clickSound = null!, notEnouthSound = null!, upgradeSound = null!;
     /// <summary>The prices that shake red on a refusal: the buy and upgrade buttons', and one per gem offer.</summary>
     public RefusalFlash? buyRefusal, upgradeRefusal;
+    /// <summary>The upgrade button's "UP", coin and price, hidden at the top level, and its "MAX LEVEL" caption.</summary>
+    public GameObject[] upgradePriceParts = [];
+    public GameObject? upgradeMaxObj;
+    /// <summary>Colours of the roster dot under the cursor and of the others.</summary>
+    public Color chosenDotColor = Color.white, dotColor = new(1f, 0.84f, 0.29f, 0.55f);
     public RefusalFlash?[] offerRefusals = [];
     public ParticleEffect upgradeFx = null!;
     public GameObject btnsHolder = null!, panelsHolder = null!;

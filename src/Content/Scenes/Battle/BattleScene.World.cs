@@ -6,7 +6,7 @@ namespace TankRoad.Content.Scenes;
 public static partial class BattleScene
 {
     public const int RoadOrder = -70, LimitsOrder = -10;
-    public const float RoadLength = 1120f;
+    public const float RoadLength = 1120f, RoadStartX = -40f;
     public const float StartWallX = -16f;
 
     /// <summary>Stored biome 0..7 to art slot: 6 repeats forest, 7 repeats jungle.</summary>
@@ -81,8 +81,13 @@ public static partial class BattleScene
         var root = new GameObject(holder.host, "Backdrop" + biom, holder.transform);
         root.SetActive(false);
         Backdrop.Road(a, root, slot);
-        var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(-40f, 0f), RoadOrder);
+        var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(RoadStartX, 0f), RoadOrder);
         road.tileX = (int)(RoadLength / BiomeArt.RoadTile);
+        // Backing up to the start wall lets the camera look left of the first verge piece the battle lays:
+        // one more piece each side there, so the verges run on past the screen's edge at every window shape.
+        float leadX = BattleController.LimitStartX - BattleController.LimitSpacing;
+        a.SpriteChild(root, "LeadVergeUp", BiomeArt.LimitUp(slot), new Vector2(leadX, BiomeArt.UpLimitY), LimitsOrder);
+        a.SpriteChild(root, "LeadVergeDown", BiomeArt.LimitDown(slot), new Vector2(leadX, BiomeArt.DownLimitY), LimitsOrder);
     }
 
 }

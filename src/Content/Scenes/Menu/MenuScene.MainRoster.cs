@@ -12,6 +12,8 @@ public static partial class MenuScene
     public const float TankY = -20f, TankRootY = -160f;
     public static readonly Vector2 CardSize = new(480, 600);
     public const float CardX = 700f;
+    /// <summary>Centre of the cards' right-aligned values: their right ends stay 40 units inside the card's rim.</summary>
+    public const float BonusValueX = 130f;
 
     public static readonly string[] TankNames =
     [
@@ -106,7 +108,7 @@ public static partial class MenuScene
     {
         Ui.Image(a, stats, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(64, 64));
         Ui.Label(stats, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 36f, CardText, TextAnchor.MiddleLeft);
-        Ui.Label(stats, name + "Value", value, AnchorPreset.Top, new Vector2(140, y), new Vector2(160, 60), 44f, Ui.TextLight, TextAnchor.MiddleRight);
+        Ui.Label(stats, name + "Value", value, AnchorPreset.Top, new Vector2(BonusValueX - 10, y), new Vector2(160, 60), 44f, Ui.TextLight, TextAnchor.MiddleRight);
     }
 
     private static void BuildUpgradeCard(Assets a, MenuController menu, GameObject panel)
@@ -121,16 +123,19 @@ public static partial class MenuScene
             menu.upgradeStars[i] = Ui.Image(a, card, "Star" + i, "icon/energy", AnchorPreset.Top, slot, new Vector2(66, 66)).gameObject;
         }
         Ui.Label(card, "DmgCaption", "DAMAGE BONUS", AnchorPreset.Top, new Vector2(-50, -260), new Vector2(300, 60), 34f, CardText, TextAnchor.MiddleLeft);
-        menu.extraDmgTxt = Ui.Label(card, "ExtraDmgTxt", "", AnchorPreset.Top, new Vector2(150, -260), new Vector2(140, 60), 44f, Ui.Green, TextAnchor.MiddleRight);
+        menu.extraDmgTxt = Ui.Label(card, "ExtraDmgTxt", "", AnchorPreset.Top, new Vector2(BonusValueX, -260), new Vector2(140, 60), 44f, Ui.Green, TextAnchor.MiddleRight);
         Ui.Label(card, "ShieldCaption", "ARMOR BONUS", AnchorPreset.Top, new Vector2(-50, -330), new Vector2(300, 60), 34f, CardText, TextAnchor.MiddleLeft);
-        menu.extraShieldTxt = Ui.Label(card, "ExtraShieldTxt", "", AnchorPreset.Top, new Vector2(150, -330), new Vector2(140, 60), 44f, Ui.Green, TextAnchor.MiddleRight);
+        menu.extraShieldTxt = Ui.Label(card, "ExtraShieldTxt", "", AnchorPreset.Top, new Vector2(BonusValueX, -330), new Vector2(140, 60), 44f, Ui.Green, TextAnchor.MiddleRight);
 
         var up = Ui.Button(a, card, "UpgradeBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(400, 110), menu.UpgradeTank,
             null, Key.U, PadButton.North, Ui.Gold);
         up.keyHint = "U";
-        Ui.Label(up.gameObject, "Caption", "UP", AnchorPreset.Left, new Vector2(50, 0), new Vector2(120, 80), 48f, Ui.TextLight, TextAnchor.MiddleLeft);
-        Ui.Image(a, up.gameObject, "CoinIcon", "icon/coin", AnchorPreset.Center, new Vector2(10, 0), new Vector2(76, 76));
+        var upCaption = Ui.Label(up.gameObject, "Caption", "UP", AnchorPreset.Left, new Vector2(50, 0), new Vector2(120, 80), 48f, Ui.TextLight, TextAnchor.MiddleLeft);
+        var coin = Ui.Image(a, up.gameObject, "CoinIcon", "icon/coin", AnchorPreset.Center, new Vector2(10, 0), new Vector2(76, 76));
         menu.upgradeCostTxt = Ui.Label(up.gameObject, "UpgradeCostTxt", "500", AnchorPreset.Right, new Vector2(-46, 0), new Vector2(150, 80), 46f, Ui.TextLight, TextAnchor.MiddleRight);
+        menu.upgradePriceParts = [upCaption.gameObject, coin.gameObject, menu.upgradeCostTxt.gameObject];
+        menu.upgradeMaxObj = Ui.Label(up.gameObject, "MaxLevel", "MAX LEVEL", AnchorPreset.Center, Vector2.Zero, new Vector2(360, 80), 46f, Ui.TextLight).gameObject;
+        menu.upgradeMaxObj.SetActive(false);
         menu.upgradeBtn = up.gameObject;
         menu.upgradeRefusal = menu.upgradeCostTxt.gameObject.AddComponent<RefusalFlash>();
     }
