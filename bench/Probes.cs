@@ -83,7 +83,7 @@ public static class Probes
     {
         string dir = Child.FreshDataDir();
         foreach (var file in Directory.GetFiles(dataDir, ContentCache.FileName)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
-        return Child.Run(Child.App([.. extra, "--autoplay", "--seed", "1", "--data-dir", dir]), ChildTimeout).peakMiB;
+        return Child.Run(Child.App([.. extra, "--scene", "Battle", "--autoplay", "--seed", "1", "--data-dir", dir]), ChildTimeout).peakMiB;
     }
 
     // ---- battle frames of the bot's level, in this process ----
