@@ -24,6 +24,9 @@ public sealed partial class BattleController
     /// <summary>An enemy was destroyed: count it, and clear the stage when it was the stage's last.</summary>
     public void KillEnemy(GameObject _enemy)
     {
+        // The finish screen has settled the level (its result, its counts): a kill landing under it, from a
+        // fireball or a burn still running, must not clear a stage or turn a defeat into a win.
+        if (finishShown) return;
         enemyKilledCount++;
         if (vampireMode) Heal(rng.Int(startHp / 25 - 2, startHp / 25 + 1));
         enemyAttackList.Remove(_enemy);

@@ -100,4 +100,23 @@ public sealed class FinishRaceTests
 
         Assert.Equal(160, g.host.prefs.GetInt("coins"));
     }
+
+    [Fact]
+    public void KillsLandingUnderTheFinishScreen_ChangeNothing()
+    {
+        using var g = StartLevel(2);
+        var bc = g.battle;
+        bc.continueUsed = true;
+        ClearTo(g, Params.currentMaxStages - 1);
+        DestroyTank(g); // a defeat at the last stage
+        int stage = bc.stage, kills = bc.enemyKilledCount, progress = g.host.prefs.GetInt("progressLevel");
+
+        ClearStage(g); // a fireball or a burn still finishing the boss off
+        g.Run(4f);
+
+        Assert.Equal(stage, bc.stage);
+        Assert.Equal(kills, bc.enemyKilledCount);
+        Assert.False(bc.victoryLabel.activeSelf);
+        Assert.Equal(progress, g.host.prefs.GetInt("progressLevel"));
+    }
 }
