@@ -23,8 +23,8 @@ public sealed class MonkeyTests
         var (g, monkey) = Start(5);
         using (g)
         {
-            // Ten scene changes at most 40 s apart reach all ten scenes.
-            int frames = (int)((Monkey.MaxSceneSeconds * 10 + 20) / GameHost.Frame);
+            // One scene change for each scene but the first, at most MaxSceneSeconds apart, reaches them all.
+            int frames = (int)((Monkey.MaxSceneSeconds * g.host.sceneManager.sceneCount + 20) / GameHost.Frame);
             for (int i = 0; i < frames; i++) monkey.Frame(GameHost.Frame, g.host.Frame);
 
             string line = monkey.Summary(frames * GameHost.Frame);
