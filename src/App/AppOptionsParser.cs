@@ -146,6 +146,8 @@ public static class AppOptionsParser
         if (o.levels != null && o.scene != null) return Fail("--levels plays a campaign from the menu (drop --scene)", out error);
         if (o.monkey && o.autoplay) return Fail("--monkey and --autoplay each drive the game: pick one", out error);
         if (o.monkey && o.screenshot != null) return Fail("--monkey takes no screenshot", out error);
+        // The monkey's walk loads scenes and sets up battles itself, which no input recording holds.
+        if (o.monkey && (o.record != null || o.replay != null)) return Fail("--monkey runs are not recorded or replayed", out error);
         if (o.record != null && o.replay != null) return Fail("--record and --replay: pick one", out error);
         return true;
     }

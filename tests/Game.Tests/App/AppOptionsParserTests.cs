@@ -76,6 +76,7 @@ public class AppOptionsParserTests
     [InlineData("--autoplay --levels=-2", "--levels wants a whole number")]
     [InlineData("--autoplay --levels 5 --scene Battle", "--levels plays a campaign from the menu")]
     [InlineData("--monkey --autoplay", "--monkey and --autoplay each drive the game")]
+    [InlineData("--monkey --record run.txt", "--monkey runs are not recorded or replayed")]
     public void TryParse_WhenLineIsBad_FailsWithAClearMessage(string line, string message)
     {
         Assert.False(AppOptionsParser.TryParse(Split(line), out _, out string error));
