@@ -29,6 +29,9 @@ public sealed class CampaignBot : Component
     public const float ChestSpinSeconds = 7f;
     /// <summary>Levels whose end measures the campaign's live objects and memory after the first.</summary>
     public const int WarmUpLevels = 2;
+    /// <summary>Gems the bot keeps for continues when it swaps gems for coins.</summary>
+    public const int GemsKept = 4 * BattleController.ContinueGemsPrice;
+    private static readonly int ShopTab = Array.IndexOf(MenuScene.TabNames, "SHOP");
     private static readonly int RosterTab = Array.IndexOf(MenuScene.TabNames, "TANKS"), MapTab = Array.IndexOf(MenuScene.TabNames, "MAP");
 
     public GameSettings settings = null!;
@@ -44,7 +47,7 @@ public sealed class CampaignBot : Component
     private bool _stuckReported;
     private string _scene = "";
     private bool _startPressed, _chestTried, _chestSpun, _levelPicked;
-    private int _played, _victories, _defeats, _timeouts, _bought, _upgraded, _missions, _chests;
+    private int _played, _victories, _defeats, _timeouts, _bought, _upgraded, _exchanged, _missions, _chests;
     private long _objectsFirst = -1, _objectsLast, _objectsMax;
     private double _memoryFirst = -1, _memoryLast, _memoryMax;
 
@@ -113,6 +116,7 @@ public sealed class CampaignBot : Component
         }
         if (ClaimMission()) return;
         if (BuyOrUpgrade(menu)) return;
+        if (SwapGemsForCoins(menu)) return;
         if (!_levelPicked)
         {
             _levelPicked = true;
@@ -211,6 +215,31 @@ public sealed class CampaignBot : Component
         return true;
     }
 
+    /// <summary>When coins stand between the active tank and its next upgrade, swaps spare gems for the
+    /// biggest coin offer they cover, on the shop's coin page.</summary>
+    private bool SwapGemsForCoins(MenuController menu)
+    {
+        int active = prefs.GetInt("activeTank");
+        if (prefs.GetInt(Key(active)) >= MenuTables.MaxUpgradeLevel || menu.coins >= MenuTables.UpgradePrice) return false;
+        int best = -1;
+        for (int i = 0; i < MenuTables.GemOffers.Length; i++)
+        {
+            var offer = MenuTables.GemOffers[i];
+            if (offer.currency == "coins" && menu.gems - offer.gems >= GemsKept && (best < 0 || offer.amount > MenuTables.GemOffers[best].amount)) best = i;
+        }
+        if (best < 0) return false;
+        var buy = host.Find("Offer" + best)?.transform.Find("BuyOfferBtn")?.gameObject.GetComponent<Button>();
+        if (buy == null) return false;
+        if (!buy.gameObject.activeInHierarchy)
+        {
+            Press("TabBtn" + ShopTab);
+            return true;
+        }
+        buy.Click();
+        _exchanged++;
+        return true;
+    }
+
     /// <summary>Opens the map and clicks the node of the furthest level reached.</summary>
     private void PickFurthestLevel()
     {
@@ -263,7 +292,7 @@ public sealed class CampaignBot : Component
         var line = new StringBuilder("campaign");
         line.Append(CultureInfo.InvariantCulture, $" levels={_played} victories={_victories} defeats={_defeats} timeouts={_timeouts}");
         line.Append(CultureInfo.InvariantCulture, $" progress={prefs.GetInt("progressLevel")} coins={prefs.GetInt("coins")} gems={prefs.GetInt("gems")} parts={prefs.GetInt("parts")}");
-        line.Append(CultureInfo.InvariantCulture, $" bought={_bought} upgraded={_upgraded} missions={_missions} chests={_chests}");
+        line.Append(CultureInfo.InvariantCulture, $" bought={_bought} upgraded={_upgraded} exchanged={_exchanged} missions={_missions} chests={_chests}");
         if (_objectsFirst >= 0)
         {
             line.Append(CultureInfo.InvariantCulture, $" objects_first={_objectsFirst} objects_last={_objectsLast} objects_max={_objectsMax}");
