@@ -36,9 +36,33 @@ public static class EnemyArt
             Mul(p.body, 0.85f), p.accent, p.decal, skirt: true, glow: p.glow),
     };
 
-    private static TankSpec Boss(EnemyPalette p) =>
-        new(5.0f, 0.80f, 0.95f, 8, HullKind.Heavy, TurretKind.Big, 2.2f, 0.90f, -0.35f, 2.1f, 0.22f, true, true,
-            Mul(p.body, 0.9f), p.accent, Decal.Skull, skirt: true, ram: true, antenna: true, glow: true);
+    /// <summary>Each biome's boss has a hull, turret and gun of its own; the desert's heavy rammer with the big
+    /// twin-gun turret is the pattern the others are measured by.</summary>
+    private static TankSpec Boss(int slot, EnemyPalette p)
+    {
+        var body = Mul(p.body, 0.9f);
+        return slot switch
+        {
+            // Forest: a tall boxy hull, a domed turret and one long gun with a muzzle brake.
+            0 => new(4.8f, 0.78f, 1.00f, 7, HullKind.Boxy, TurretKind.Dome, 2.0f, 0.95f, -0.20f, 2.5f, 0.26f, false, true,
+                body, p.accent, Decal.Skull, skirt: true, antenna: true, glow: true),
+            // Jungle: a low rounded hull on six wheels, a round turret, twin short guns, a ram.
+            2 => new(4.6f, 0.85f, 0.90f, 6, HullKind.Rounded, TurretKind.Round, 2.1f, 0.85f, -0.30f, 1.9f, 0.20f, true, false,
+                body, p.accent, Decal.Skull, ram: true, glow: true),
+            // Deadland: a long wedge on eight wheels, a wedge turret, twin guns, skirt and ram.
+            3 => new(5.2f, 0.75f, 0.90f, 8, HullKind.Wedge, TurretKind.Wedge, 2.3f, 0.85f, -0.50f, 2.2f, 0.20f, true, true,
+                body, p.accent, Decal.Skull, skirt: true, ram: true, glow: true),
+            // Snow: a high boxy hull, a box turret and one heavy long gun, skirt and antenna.
+            4 => new(5.0f, 0.85f, 1.05f, 8, HullKind.Boxy, TurretKind.Box, 2.4f, 0.95f, -0.25f, 2.6f, 0.30f, false, true,
+                body, p.accent, Decal.Skull, skirt: true, antenna: true, glow: true),
+            // Lava: a sloped hull, a big turret with twin stubby mortars, a ram.
+            5 => new(4.9f, 0.80f, 0.95f, 6, HullKind.Sloped, TurretKind.Big, 2.3f, 1.00f, -0.45f, 1.6f, 0.30f, true, false,
+                body, p.accent, Decal.Skull, ram: true, glow: true),
+            // Desert, and the pattern for any other.
+            _ => new(5.0f, 0.80f, 0.95f, 8, HullKind.Heavy, TurretKind.Big, 2.2f, 0.90f, -0.35f, 2.1f, 0.22f, true, true,
+                body, p.accent, Decal.Skull, skirt: true, ram: true, antenna: true, glow: true),
+        };
+    }
 
     public static string Prefix(int biome, int variant) => $"enemy/{ArtLibrary.BiomeKey(biome)}/{variant}";
     public static string BossPrefix(int biome) => $"boss/{ArtLibrary.BiomeKey(biome)}";
@@ -48,7 +72,7 @@ public static class EnemyArt
     public static TankLayout Layout(int biome, int variant) => TankPainter.LayoutOf(Variant(variant, Pal(biome)), faceLeft: true);
 
     /// <summary>Part positions of the biome's boss, facing left.</summary>
-    public static TankLayout BossLayout(int biome) => TankPainter.LayoutOf(Boss(Pal(biome)), faceLeft: true);
+    public static TankLayout BossLayout(int biome) => TankPainter.LayoutOf(Boss(ArtLibrary.BiomeSlot(biome), Pal(biome)), faceLeft: true);
 
     /// <summary>Part positions of the biome's tower, facing left; <c>tracks</c> and <c>hull</c> are the base.</summary>
     public static TankLayout TowerLayout(int biome) => TowerPainter.LayoutOf(faceLeft: true);
@@ -64,7 +88,7 @@ public static class EnemyArt
         {
             var p = Palettes[b];
             for (int v = 0; v < Variants; v++) TankPainter.Add(atlas, Prefix(b, v), Variant(v, p), faceLeft: true);
-            TankPainter.Add(atlas, BossPrefix(b), Boss(p), faceLeft: true);
+            TankPainter.Add(atlas, BossPrefix(b), Boss(b, p), faceLeft: true);
             TowerPainter.Add(atlas, TowerPrefix(b), b, p.body, p.accent, p.stone);
         }
     }
