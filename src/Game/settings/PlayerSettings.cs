@@ -60,12 +60,21 @@ public sealed class PlayerSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            log.Warn($"settings: {FileName} is unreadable ({e.Message.ReplaceLineEndings(" ")}); using the default settings");
+            log.Warn($"settings: {FileName} is unreadable ({Describe(e)}); using the default settings");
             // Fields of other owners (the service keys) survive the next write when the file still parses.
             return new PlayerSettings(s._path!, log) { _file = parsed ?? new JsonObject() };
         }
         return s;
     }
+
+    // Never the file's text: it may hold the service keys.
+    private static string Describe(Exception e) => e switch
+    {
+        JsonException j => $"not JSON the game reads, line {(j.LineNumber ?? 0) + 1}",
+        InvalidOperationException => "a value of the wrong kind",
+        FormatException f => f.Message,
+        _ => e.Message.ReplaceLineEndings(" "),
+    };
 
     public Key KeyOf(PlayerAction action) => bindings.TryGetValue(action.id, out var k) ? k : action.defaultKey;
 

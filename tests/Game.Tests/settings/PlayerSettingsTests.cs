@@ -89,4 +89,17 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(refusal, why);
         Assert.Equal(ok ? key : Action(id).defaultKey, s.KeyOf(Action(id)));
     }
+
+    [Fact]
+    public void App_WithABadSettingsFile_RunsOnTheDefaults_AndSaysSoOnce_WithoutItsContent()
+    {
+        const string secret = "0123456789abcdef0123456789abcdef0123456789abcdef";
+        File.WriteAllText(FilePath, "{\"adsAppKey\": \"" + secret + "\", \"musicVolume\": x");
+        var r = TankRoad.Game.Tests.App.AppProcess.Run(["--headless", "--scene", "Menu", "--seconds", "1", "--data-dir", _dir]);
+        Assert.True(r.exitCode == 0, r.stderr);
+        // The service keys' reader says its own word about the same file; the player's settings say theirs once.
+        Assert.Single(r.stderr.Split('\n'), l => l.Contains("settings.json is unreadable"));
+        Assert.DoesNotContain(secret, r.stderr);
+    }
 }
+

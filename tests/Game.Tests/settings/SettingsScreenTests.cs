@@ -155,5 +155,15 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal((1600, 900, true), (_settings.player.windowWidth, _settings.player.windowHeight, _settings.player.displayChanged));
         UiDriver.Click(g, "SettingsBackBtn");
         Assert.False(Screen(g).isOpen);
+
+        // The pad opens it too, and its B button goes back.
+        g.input.TapPadButton(0, SettingsScreen.OpenPad);
+        g.Step();
+        Assert.True(Screen(g).isOpen);
+        g.input.TapPadButton(0, PadButton.East);
+        g.Run(1f);
+        Assert.False(Screen(g).isOpen);
+        // B closed the settings only: the garage's own back button did not take it too.
+        Assert.Equal("Garage", g.host.sceneManager.activeScene);
     }
 }

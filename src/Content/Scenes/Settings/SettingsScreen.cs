@@ -11,6 +11,7 @@ public static class SettingsScreen
     /// <summary>Above the scenes' popups (30), under the black fade (100).</summary>
     public const int SortingOrder = 60;
     public const Key OpenKey = Key.O;
+    public const PadButton OpenPad = PadButton.RightTrigger;
     public const string GearName = "SettingsBtn";
     private static readonly Vector2 PanelSize = new(1720, 1000);
     private static readonly Vector2 RowButton = new(620, 74);
@@ -66,10 +67,10 @@ public static class SettingsScreen
         return sc;
     }
 
-    /// <summary>The gear that opens the screen: O on the keyboard, the pad's North button.</summary>
+    /// <summary>The gear that opens the screen: O on the keyboard, the pad's right trigger.</summary>
     public static Button Gear(Assets a, GameObject parent, SettingsController sc, AnchorPreset anchor, Vector2 pos, float size = 100)
     {
-        var gear = Ui.Button(a, parent, GearName, "ui/btn_round", anchor, pos, new Vector2(size, size), sc.Open, null, OpenKey, null);
+        var gear = Ui.Button(a, parent, GearName, "ui/btn_round", anchor, pos, new Vector2(size, size), sc.Open, null, OpenKey, OpenPad);
         Ui.Image(a, gear.gameObject, "Icon", "icon/part", AnchorPreset.Center, Vector2.Zero, new Vector2(size * 0.7f, size * 0.7f));
         gear.keyHint = "O";
         return gear;
