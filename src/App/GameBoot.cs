@@ -14,10 +14,10 @@ public static class GameBoot
 
     /// <summary>Starts what start-up can do before a backend exists, on worker threads: compiling the game's code,
     /// and reading (or making) the art and sounds. The window opens meanwhile; <see cref="Start"/> waits for the content.</summary>
-    public static void Preload(string dataDir, TextWriter log)
+    public static void Preload(string dataDir, TextWriter log, bool headless)
     {
         JitWarmup.Start();
-        Task.Run(() => GameContent.Prepare(dataDir, new Log(log)));
+        Task.Run(() => GameContent.Prepare(dataDir, new Log(log), pixels: !headless));
     }
 
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
@@ -28,7 +28,7 @@ public static class GameBoot
     {
         JitWarmup.Start();
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
-        GameContent.Prepare(dataDir, host.log);
+        GameContent.Prepare(dataDir, host.log, pixels: platform.renderer.drawsPixels);
         GameContent.Install(host, settings);
         string scene = settings.startScene ?? GameContent.FirstScene;
         if (!host.sceneManager.Has(scene))

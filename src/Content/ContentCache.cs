@@ -25,14 +25,17 @@ public static class ContentCache
     }
 
     /// <summary>The cached content when the file holds exactly this key's content, else null (missing, other
-    /// build, short or damaged file).</summary>
-    public static Assets? TryRead(string path, string key)
+    /// build, short or damaged file). Without <paramref name="pixels"/> the atlas pixels stay on disk, unread and
+    /// unchecked (a run with no window never draws them; the next windowed start checks them): the atlas then
+    /// has its sprites and size but no pixels.</summary>
+    public static Assets? TryRead(string path, string key, bool pixels = true)
     {
         try
         {
             if (!File.Exists(path)) return null;
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             var check = new Checksum();
+            var pixelCheck = new Checksum();
             Span<byte> magic = stackalloc byte[8];
             f.ReadExactly(magic);
             if (!magic.SequenceEqual(Magic)) return null;
@@ -61,11 +64,16 @@ public static class ContentCache
                 if (clips[i].length < 0) return null;
                 sampleBytes += clips[i].length * 4L;
             }
-            if (f.Position + (long)width * height * 4 + sampleBytes + 8 != f.Length) return null;
+            if (f.Position + (long)width * height * 4 + sampleBytes + 16 != f.Length) return null;
 
-            var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
-            f.ReadExactly(rgba);
-            check.Add(rgba);
+            byte[]? rgba = null;
+            if (pixels)
+            {
+                rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+                f.ReadExactly(rgba);
+                pixelCheck.Add(rgba);
+            }
+            else f.Seek((long)width * height * 4, SeekOrigin.Current);
             var sounds = new Dictionary<string, AudioClip>(clipCount);
             foreach (var (name, rate, bus, length) in clips)
             {
@@ -75,6 +83,8 @@ public static class ContentCache
                 check.Add(bytes);
                 sounds.Add(name, new AudioClip(name, samples, rate, bus));
             }
+            ulong pixelSum = (ulong)ReadLong(f);
+            if (pixels && pixelSum != pixelCheck.value) return null;
             if ((ulong)ReadLong(f) != check.value) return null;
 
             var atlas = new Atlas(width, height, rgba);
@@ -114,8 +124,9 @@ public static class ContentCache
         var meta = ms.ToArray();
         var check = new Checksum();
         check.Add(meta);
-        check.Add(rgba);
         foreach (var c in clips) check.Add(MemoryMarshal.AsBytes(c.samples.AsSpan()));
+        var pixelCheck = new Checksum();
+        pixelCheck.Add(rgba);
 
         string temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
@@ -125,6 +136,7 @@ public static class ContentCache
             f.Write(meta);
             f.Write(rgba);
             foreach (var c in clips) f.Write(MemoryMarshal.AsBytes(c.samples.AsSpan()));
+            WriteLong(f, (long)pixelCheck.value);
             WriteLong(f, (long)check.value);
         }
         File.Move(temp, path, overwrite: true);

@@ -29,18 +29,19 @@ public static class GameContent
     }
 
     /// <summary>Makes the shared content with <see cref="LoadOrBuild"/>, unless this process has it already.</summary>
-    public static Assets Prepare(string cacheDir, Log log)
+    public static Assets Prepare(string cacheDir, Log log, bool pixels = true)
     {
-        lock (Gate) return _shared ??= LoadOrBuild(cacheDir, log);
+        lock (Gate) return _shared ??= LoadOrBuild(cacheDir, log, pixels);
     }
 
     /// <summary>The content from the cache in <paramref name="cacheDir"/> when it holds this build's content, else
-    /// generated and written to the cache (a write failure only costs the next start its speed).</summary>
-    public static Assets LoadOrBuild(string cacheDir, Log log)
+    /// generated and written to the cache (a write failure only costs the next start its speed). Without
+    /// <paramref name="pixels"/> (a run with no window) a cached atlas comes without its pixels.</summary>
+    public static Assets LoadOrBuild(string cacheDir, Log log, bool pixels = true)
     {
         string path = Path.Combine(cacheDir, ContentCache.FileName);
         string key = ContentCache.Key(SoundSeed);
-        var cached = ContentCache.TryRead(path, key);
+        var cached = ContentCache.TryRead(path, key, pixels);
         if (cached != null) return cached;
         var built = Build(parallel: true);
         try { ContentCache.Write(path, key, built); }

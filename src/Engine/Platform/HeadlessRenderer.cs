@@ -14,6 +14,8 @@ public sealed class HeadlessRenderer : IRenderer
         ScreenHeight = height;
     }
 
+    public bool drawsPixels => false;
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     /// <summary>Quads and texts of the last frame.</summary>

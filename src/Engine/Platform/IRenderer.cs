@@ -9,6 +9,9 @@ public interface IRenderer
     int ScreenWidth { get; }
     int ScreenHeight { get; }
 
+    /// <summary>False for a renderer that only counts what it is given: textures need no pixels there.</summary>
+    bool drawsPixels => true;
+
     /// <summary>Uploads an RGBA8 image (row-major, top row first) and returns its texture id.</summary>
     int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height);
 

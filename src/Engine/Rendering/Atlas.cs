@@ -11,7 +11,9 @@ public sealed class Atlas
     /// <summary>Backend texture id once uploaded; −1 before.</summary>
     public int textureId = -1;
 
-    public Atlas(int width, int height, byte[] rgba)
+    /// <summary><paramref name="rgba"/> may be null for an atlas that is never drawn with pixels (a run with no
+    /// window); such an atlas cannot be uploaded.</summary>
+    public Atlas(int width, int height, byte[]? rgba)
     {
         this.width = width;
         this.height = height;
@@ -25,8 +27,9 @@ public sealed class Atlas
     {
         if (textureId < 0)
         {
-            var pixels = rgba ?? throw new InvalidOperationException("the atlas pixels were freed before any upload");
-            textureId = renderer.LoadTexture(pixels, width, height);
+            // A renderer that draws no pixels samples nothing: an atlas read without its pixels still works there.
+            if (rgba == null && !renderer.drawsPixels) textureId = 0;
+            else textureId = renderer.LoadTexture(rgba ?? throw new InvalidOperationException("the atlas pixels were freed before any upload"), width, height);
         }
         if (!keepPixels) rgba = null;
     }

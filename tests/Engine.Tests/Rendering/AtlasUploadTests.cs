@@ -77,6 +77,34 @@ public class AtlasUploadTests
         Assert.Equal(7, atlas.textureId);
     }
 
+    private sealed class CountingOnlyRenderer : IRenderer
+    {
+        public int uploads;
+        public bool drawsPixels => false;
+        public int ScreenWidth => 64;
+        public int ScreenHeight => 64;
+        public int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height) { uploads++; return 3; }
+        public void BeginFrame(Color clear) { }
+        public void DrawQuad(int texture, in QuadVertices quad, Color tint) { }
+        public void DrawText(ReadOnlySpan<byte> utf8, Vector2 position, float sizePx, Color color) { }
+        public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float sizePx) => Vector2.Zero;
+        public void BeginClip(int x, int y, int width, int height) { }
+        public void EndClip() { }
+        public void EndFrame() { }
+    }
+
+    [Fact]
+    public void AtlasWithoutPixels_WorksOnARendererThatDrawsNone_AndIsRefusedByOneThatDraws()
+    {
+        var lean = new Atlas(64, 64, null);
+        var counting = new CountingOnlyRenderer();
+        lean.Upload(counting);
+        Assert.True(lean.textureId >= 0);
+        Assert.Equal(0, counting.uploads);
+
+        Assert.Throws<InvalidOperationException>(() => new Atlas(64, 64, null).Upload(new CountingRenderer()));
+    }
+
     [Fact]
     public void Upload_AfterThePixelsWereFreedUnuploaded_Throws()
     {

@@ -27,6 +27,27 @@ public sealed class ContentCacheTests : IDisposable
     }
 
     [Fact]
+    public void ReadWithoutPixels_GivesTheSpritesAndSounds_LeavesThePixelsOnDisk_AndIgnoresDamageThere()
+    {
+        var built = GameContent.assets;
+        ContentCache.Write(CacheFile, Key, built);
+        var bytes = File.ReadAllBytes(CacheFile);
+        bytes[bytes.Length / 3] ^= 0x40; // inside the pixels
+        File.WriteAllBytes(CacheFile, bytes);
+
+        var lean = ContentCache.TryRead(CacheFile, Key, pixels: false);
+
+        Assert.NotNull(lean);
+        Assert.Null(lean.atlas.rgba);
+        Assert.Equal((built.atlas.width, built.atlas.height), (lean.atlas.width, lean.atlas.height));
+        Assert.Equal(
+            built.atlas.sprites.OrderBy(s => s.name).Select(s => (s.name, s.x, s.y, s.width, s.height, s.pivot, s.pixelsPerUnit)),
+            lean.atlas.sprites.OrderBy(s => s.name).Select(s => (s.name, s.x, s.y, s.width, s.height, s.pivot, s.pixelsPerUnit)));
+        Assert.All(built.sounds, kv => Assert.Equal(kv.Value.samples, lean.sounds[kv.Key].samples));
+        Assert.Null(ContentCache.TryRead(CacheFile, Key, pixels: true));
+    }
+
+    [Fact]
     public void AnotherBuildsKey_IsNotRead()
     {
         ContentCache.Write(CacheFile, Key, GameContent.assets);
