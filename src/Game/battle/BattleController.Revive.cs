@@ -44,12 +44,14 @@ public sealed partial class BattleController
     }
 
     /// <summary>The revive's extras: the grace with its blink, the enemies that stopped firing at the wreck
-    /// take up their guns again, and a level-up cut short by the destruction is offered again.</summary>
+    /// take up their guns again, the "Shield" skill's routine runs again, and a level-up cut short by the
+    /// destruction is offered again.</summary>
     private void AfterRevive()
     {
         _graceUntil = time.time + ReviveGraceSeconds;
         StartBlink();
         foreach (var enemy in host.FindObjectsOfType<EnemyTankController>()) enemy.ResumeFiring();
+        if (shieldSkill) StartCoroutine(ShieldSkillCorutine());
         OfferLevelUp();
     }
 

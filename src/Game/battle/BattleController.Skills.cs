@@ -28,7 +28,15 @@ public sealed partial class BattleController
 
     public void Skill_Bullet_3() => bullet_3 = true;
 
-    public void Skill_Shield() => StartCoroutine(ShieldSkillCorutine());
+    /// <summary>The "Shield" skill was taken: its routine, stopped with the rest at a destruction, starts
+    /// again when the tank is revived (a skill holds for the whole battle).</summary>
+    public bool shieldSkill;
+
+    public void Skill_Shield()
+    {
+        shieldSkill = true;
+        StartCoroutine(ShieldSkillCorutine());
+    }
 
     public void Skill_Electric_Bullet() => electricBullet = true;
 

@@ -131,4 +131,21 @@ public sealed class ReviveTests
         bc.Hitted(30);
         Assert.Equal(bc.startHp - 30, bc.hp);
     }
+
+    [Fact]
+    public void ShieldSkill_KeepsRaisingTheShieldAfterARevive()
+    {
+        using var g = Battle(0);
+        var bc = g.battle;
+        bc.Skill_Shield();
+        DieAndReviveByKey(g);
+
+        bool raised = false;
+        for (int i = 0; i < (int)(BattleController.SkillShieldMaxWait / GameHost.Frame) + 10 && !raised; i++)
+        {
+            g.Step();
+            raised = bc.shieldOn;
+        }
+        Assert.True(raised);
+    }
 }
