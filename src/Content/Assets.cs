@@ -1,3 +1,5 @@
+using TankRoad.Content.Art;
+
 namespace TankRoad.Content;
 
 /// <summary>The generated art and sound of the game, made once at start-up and shared by every scene.</summary>
@@ -8,11 +10,12 @@ public sealed class Assets
 
     public Assets(Atlas atlas, IReadOnlyDictionary<string, AudioClip> sounds)
     {
+        Sprites.Check(atlas);
         this.atlas = atlas;
         this.sounds = sounds;
     }
 
-    public Sprite Sprite(string name) => atlas.Get(name);
+    public Sprite Sprite(SpriteId id) => atlas.Get(id.name);
 
     /// <summary>SHA-256 of everything generated: atlas pixels and size, every sprite's rectangle, pivot and
     /// scale, every clip's rate, bus and samples. Two builds are the same content exactly when these agree.</summary>
@@ -59,7 +62,7 @@ public sealed class Assets
     }
 
     /// <summary>A child object with a sprite renderer.</summary>
-    public SpriteRenderer SpriteChild(GameObject parent, string name, string sprite, Vector2 at, int order)
+    public SpriteRenderer SpriteChild(GameObject parent, string name, SpriteId sprite, Vector2 at, int order)
     {
         var go = new GameObject(parent.host, name, parent.transform);
         go.transform.localPosition = new Vector3(at, 0);

@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Game.Menu;
 
 namespace TankRoad.Content;
@@ -17,13 +18,13 @@ public static class DevTools
         if (!settings.developer || buttons.Length == 0) return;
         var canvas = Ui.Canvas(host, "DevCanvas", CanvasOrder);
         float width = TitleWidth + buttons.Length * (ButtonSize.X + Gap) + Gap;
-        var panel = Ui.Image(a, canvas.gameObject, "DevPanel", "white", AnchorPreset.BottomLeft, new Vector2(8, 8),
+        var panel = Ui.Image(a, canvas.gameObject, "DevPanel", Sprites.White, AnchorPreset.BottomLeft, new Vector2(8, 8),
             new Vector2(width, ButtonSize.Y + 2 * Gap), Strip).gameObject;
         Ui.Label(panel, "Title", "DEV", AnchorPreset.Left, new Vector2(Gap, 0), new Vector2(TitleWidth - Gap, ButtonSize.Y), 30f, Ui.Gold);
         for (int i = 0; i < buttons.Length; i++)
         {
             var (caption, action) = buttons[i];
-            Ui.Button(a, panel, "Dev" + i, "ui/button", AnchorPreset.Left, new Vector2(TitleWidth + i * (ButtonSize.X + Gap), 0), ButtonSize,
+            Ui.Button(a, panel, "Dev" + i, Sprites.Button, AnchorPreset.Left, new Vector2(TitleWidth + i * (ButtonSize.X + Gap), 0), ButtonSize,
                 action, caption, fontSize: 26f, color: Ui.Blue);
         }
     }

@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Game.Diagnostics;
 
 namespace TankRoad.Content;
@@ -17,7 +18,7 @@ public static class StatsOverlayPanel
             var canvas = Ui.Canvas(host, "StatsOverlay", SortingOrder);
             canvas.inputEnabled = false;
             host.DontDestroyOnLoad(canvas.gameObject);
-            var panel = Ui.Image(a, canvas.gameObject, "StatsPanel", "white", AnchorPreset.Bottom,
+            var panel = Ui.Image(a, canvas.gameObject, "StatsPanel", Sprites.White, AnchorPreset.Bottom,
                 new Vector2(0, Size.Y / 2 + 8), Size, Ui.PanelEdge.WithAlpha(0.7f));
             var label = Ui.Label(panel.gameObject, "StatsText", "", AnchorPreset.Center, Vector2.Zero, Size - new Vector2(20, 12), 23f,
                 align: TextAnchor.UpperLeft);

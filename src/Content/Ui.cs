@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 
 namespace TankRoad.Content;
@@ -26,21 +27,22 @@ public static class Ui
 
     public static RectTransform Full(GameObject parent, string name) => RectTransform.Create(name, parent.transform).Stretch();
 
-    public static Image Image(Assets a, GameObject parent, string name, string sprite, AnchorPreset anchor, Vector2 pos, Vector2 size, Color? color = null)
+    public static Image Image(Assets a, GameObject parent, string name, SpriteId sprite, AnchorPreset anchor, Vector2 pos, Vector2 size, Color? color = null)
     {
         var rt = Rect(parent, name, anchor, pos, size);
         var img = rt.gameObject.AddComponent<Image>();
-        img.sprite = a.Sprite(Fx.Or(a, sprite));
+        img.sprite = a.Sprite(sprite);
         img.color = color ?? Color.white;
         img.raycastTarget = false;
         return img;
     }
 
-    /// <summary>A rounded panel (9-sliced when the art has one) or a plain box.</summary>
+    /// <summary>A rounded panel, 9-sliced.</summary>
     public static Image Panel(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color? color = null)
     {
-        var img = Image(a, parent, name, "ui/panel", anchor, pos, size, color ?? (a.atlas.Has("ui/panel") ? Color.white : PanelColor));
-        if (a.atlas.Has("ui/panel")) { img.type = ImageType.Sliced; img.border = new Vector4(24, 24, 24, 24); }
+        var img = Image(a, parent, name, Sprites.Panel, anchor, pos, size, color ?? (Color.white));
+        img.type = ImageType.Sliced;
+        img.border = new Vector4(24, 24, 24, 24);
         img.raycastTarget = true;
         return img;
     }
@@ -74,14 +76,13 @@ public static class Ui
     }
 
     /// <summary>A button with a background image and an optional caption; clicks call <paramref name="onClick"/>.</summary>
-    public static Button Button(Assets a, GameObject parent, string name, string sprite, AnchorPreset anchor, Vector2 pos, Vector2 size,
+    public static Button Button(Assets a, GameObject parent, string name, SpriteId sprite, AnchorPreset anchor, Vector2 pos, Vector2 size,
         Action? onClick, string? caption = null, Key hotkey = Key.None, PadButton? pad = null, Color? color = null, float fontSize = 40f)
     {
         // A wide button takes the rounded pill body, 9-sliced, so its ends stay round at any width.
-        if (sprite == "ui/button" && size.X > size.Y * 1.3f && a.atlas.Has("ui/pill")) sprite = "ui/pill";
+        if (sprite == Sprites.Button && size.X > size.Y * 1.3f) sprite = Sprites.Pill;
         var img = Image(a, parent, name, sprite, anchor, pos, size, color);
-        if (sprite == "ui/pill") { img.type = ImageType.Sliced; img.border = new Vector4(50, 50, 50, 50); }
-        else if (!a.atlas.Has(sprite) && color == null) img.color = Green;
+        if (sprite == Sprites.Pill) { img.type = ImageType.Sliced; img.border = new Vector4(50, 50, 50, 50); }
         img.raycastTarget = true;
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
@@ -93,14 +94,14 @@ public static class Ui
     }
 
     /// <summary>A horizontal bar: frame, fill (returned) and a label over it.</summary>
-    public static Image Bar(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color fill, out Label label, string icon = "")
+    public static Image Bar(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color fill, out Label label, SpriteId? icon = null)
     {
-        var frame = Image(a, parent, name, "ui/bar_frame", anchor, pos, size, a.atlas.Has("ui/bar_frame") ? Color.white : PanelEdge.WithAlpha(0.85f));
-        var inner = Image(a, frame.gameObject, "Fill", "ui/bar_fill", AnchorPreset.Left, new Vector2(6, 0), size - new Vector2(12, 12), fill);
+        var frame = Image(a, parent, name, Sprites.BarFrame, anchor, pos, size, Color.white);
+        var inner = Image(a, frame.gameObject, "Fill", Sprites.BarWhite, AnchorPreset.Left, new Vector2(6, 0), size - new Vector2(12, 12), fill);
         inner.fillMethod = FillMethod.Horizontal;
         inner.fillAmount = 1f;
         label = Label(frame.gameObject, "Text", "", AnchorPreset.Center, Vector2.Zero, size, size.Y * 0.62f);
-        if (icon != "") Image(a, frame.gameObject, "Icon", icon, AnchorPreset.Left, new Vector2(-size.Y * 0.55f, 0), new Vector2(size.Y * 1.3f, size.Y * 1.3f));
+        if (icon is { } i) Image(a, frame.gameObject, "Icon", i, AnchorPreset.Left, new Vector2(-size.Y * 0.55f, 0), new Vector2(size.Y * 1.3f, size.Y * 1.3f));
         return inner;
     }
 }

@@ -31,6 +31,9 @@ public static class AbilityArt
         new(Hex(0x6a7888), Ram),
     ];
 
+    /// <summary>How many ability pictures there are.</summary>
+    public static int Symbols => Looks.Length;
+
     /// <summary>A picture by its symbol index (the order of the list above).</summary>
     public static string Name(int symbol) => $"ability/{symbol}";
 

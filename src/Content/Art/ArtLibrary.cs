@@ -11,7 +11,7 @@ namespace TankRoad.Content.Art;
 /// <see cref="BiomeArt"/> "bg|limits|envi/…", <see cref="FieldArt"/> "mine", "gate/…", "barrier/…",
 /// "marker/…", <see cref="PickupArt"/> "pickup/…", <see cref="ProjectileArt"/> "bullet/…",
 /// <see cref="EffectArt"/> "fx/…", <see cref="UiArt"/> "ui/…", <see cref="AbilityArt"/> "ability/{i}", and the
-/// engine's 4x4 "white".
+/// engine's 4x4 "white". Scenes and templates never spell these: they name sprites through <see cref="Sprites"/>.
 /// </para>
 /// <para>
 /// Scale: gameplay sprites 64 px per world unit (<see cref="WorldPpu"/>), backdrops 32, UI sprites one pixel
@@ -28,17 +28,6 @@ public static class ArtLibrary
 
     /// <summary>Biome keys used in sprite names, by art slot 0..5.</summary>
     public static readonly IReadOnlyList<string> Biomes = ["forest", "desert", "jungle", "deadland", "snow", "lava"];
-
-    /// <summary>Second names for sprites, for scene code written against them; the left name shows the right sprite.</summary>
-    public static readonly IReadOnlyList<(string alias, string sprite)> Aliases =
-    [
-        ("icon/coin", PickupArt.Coin), ("icon/gem", PickupArt.Gem), ("icon/part", PickupArt.Part),
-        ("icon/energy", PickupArt.Energy), ("icon/heal", PickupArt.Heal), ("icon/extraheal", PickupArt.ExtraHeal),
-        ("icon/heart", PickupArt.Heart), ("shot/shell", ProjectileArt.Howitzer), ("fx/target", FieldArt.HowitzerMarker),
-        ("fx/flash", EffectArt.Muzzle), ("gate", FieldArt.GateArch), ("barrier", FieldArt.BarrierEnergy),
-        ("ui/btn_round", UiArt.Button), ("ui/btn_shoot", UiArt.ButtonRed), ("ui/round_fill", UiArt.ButtonFill),
-        ("ui/bar_frame", UiArt.BarFrame), ("ui/bar_fill", UiArt.BarWhite), ("ui/arrow", EffectArt.Arrow),
-    ];
 
     /// <summary>Art slot of a stored biome index 0..7 (6 repeats forest, 7 repeats jungle).</summary>
     public static int BiomeSlot(int biom) => biom switch { 6 => 0, 7 => 2, _ => Math.Clamp(biom, 0, BiomeCount - 1) };
@@ -66,14 +55,6 @@ public static class ArtLibrary
         else
             for (int i = 0; i < Groups.Length; i++) Groups[i](parts[i] = AtlasBuilder.Part());
         foreach (var part in parts) atlas.Append(part);
-        foreach (var (alias, sprite) in Aliases) atlas.Alias(alias, sprite);
-        // Per-biome names the templates look up; the shots and the mine look the same across biomes where noted.
-        for (int b = 0; b < BiomeCount; b++)
-        {
-            atlas.Alias("mine/" + Biomes[b], FieldArt.Mine);
-            atlas.Alias("shot/enemy/" + Biomes[b], ProjectileArt.Enemy(b));
-        }
-        for (int i = 0; i < TankArt.Count; i++) atlas.Alias("shot/player/" + i, ProjectileArt.Player(i));
         return atlas.Build();
     }
 }

@@ -47,5 +47,5 @@ public static class TankArt
         for (int i = 0; i < Count; i++) TankPainter.Add(atlas, Prefix(i), Specs[i], faceLeft: false);
     }
 
-    private static string Prefix(int i) => $"tank/{i}";
+    internal static string Prefix(int i) => $"tank/{i}";
 }

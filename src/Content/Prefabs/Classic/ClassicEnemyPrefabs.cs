@@ -39,7 +39,7 @@ public static class ClassicEnemyPrefabs
                     var enemy = new GameObject(go.host, "EnemyTank", setUp.transform);
                     enemy.transform.localPosition = new Vector3(SetUps[s][e], 0);
                     int v = (s + e) % EnemyArt.Variants;
-                    EnemyBuilder.Tank(kit, enemy, EnemyArt.Prefix(biomeSlot, v), EnemyArt.Layout(biomeSlot, v));
+                    EnemyBuilder.Tank(kit, enemy, Sprites.EnemyTank(biomeSlot, v), EnemyArt.Layout(biomeSlot, v));
                     Classic(enemy, coin, none);
                 }
             }

@@ -18,7 +18,7 @@ public static class ClassicPickupPrefabs
     {
         go.tag = "Coin";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, "icon/coin"));
+        sr.sprite = a.Sprite(Sprites.Coin);
         sr.size = new Vector2(0.85f, 0.85f);
         sr.sortingOrder = PickupOrder;
         var bob = go.AddComponent<Animator>();
@@ -32,8 +32,7 @@ public static class ClassicPickupPrefabs
     {
         go.tag = "Mine";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, PickupPrefabs.MineSprite(biomeSlot)));
-        if (sr.sprite.name == "white") { sr.size = PickupPrefabs.MineBox; sr.color = Color.Hex(0x3A3A40); }
+        sr.sprite = a.Sprite(PickupPrefabs.MineSprite(biomeSlot));
         sr.sortingOrder = PickupOrder - 1;
         var box = go.AddComponent<BoxCollider2D>();
         box.size = PickupPrefabs.MineBox;
@@ -68,5 +67,5 @@ public static class ClassicPickupPrefabs
 
     public static Prefab NoDrop() => new("NoDrop", go => go.AddComponent<DestroySelf>().destoyDelay = 0.01f);
 
-    public static string ShellSprite(Assets a) => Fx.Or(a, ProjectileArt.Player(0));
+    public static SpriteId ShellSprite(Assets a) => Sprites.PlayerBullet(0);
 }

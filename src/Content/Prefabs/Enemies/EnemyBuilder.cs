@@ -19,14 +19,14 @@ internal static class EnemyBuilder
     /// <summary>The boss's second gun sits below and behind the first.</summary>
     public static readonly Vector2 SecondBarrelShift = new(0.35f, -0.42f);
 
-    public static void Tank(EnemyKit kit, GameObject go, string prefix, TankLayout L)
+    public static void Tank(EnemyKit kit, GameObject go, TankSprites parts, TankLayout L)
     {
         var (body, anim) = Body(go);
         var a = kit.a;
-        a.SpriteChild(body, "Tracks", prefix + "/tracks", L.tracks, TracksOrder);
-        a.SpriteChild(body, "Hull", prefix + "/hull", L.hull, HullOrder);
-        var turret = a.SpriteChild(body, "Turret", prefix + "/turret", L.turret, TurretOrder);
-        var barrel = a.SpriteChild(turret.gameObject, "Barrel", prefix + "/barrel", L.barrelFromTurret, BarrelOrder);
+        a.SpriteChild(body, "Tracks", parts.tracks, L.tracks, TracksOrder);
+        a.SpriteChild(body, "Hull", parts.hull, L.hull, HullOrder);
+        var turret = a.SpriteChild(body, "Turret", parts.turret, L.turret, TurretOrder);
+        var barrel = a.SpriteChild(turret.gameObject, "Barrel", parts.barrel, L.barrelFromTurret, BarrelOrder);
         anim.clips.Add(new RecoilClip(barrel.transform, RecoilDistance, "shoot"));
         var c = Controller(kit, go, L, boss: false, AntennaBarGap);
         c.shootPos = Marker(body, "ShootPos", L.muzzle);
@@ -35,13 +35,13 @@ internal static class EnemyBuilder
     public static void Tower(EnemyKit kit, GameObject go, float scale)
     {
         var L = EnemyArt.TowerLayout(kit.slot);
-        string prefix = EnemyArt.TowerPrefix(kit.slot);
+        var parts = Sprites.Tower(kit.slot);
         go.transform.localScale = new Vector3(scale, scale, 1);
         var (body, anim) = Body(go);
         var a = kit.a;
-        a.SpriteChild(body, "Base", prefix + "/base", L.hull, TracksOrder);
-        var turret = a.SpriteChild(body, "Turret", prefix + "/turret", L.turret, TurretOrder);
-        var barrel = a.SpriteChild(turret.gameObject, "Barrel", prefix + "/barrel", L.barrelFromTurret, BarrelOrder);
+        a.SpriteChild(body, "Base", parts.@base, L.hull, TracksOrder);
+        var turret = a.SpriteChild(body, "Turret", parts.turret, L.turret, TurretOrder);
+        var barrel = a.SpriteChild(turret.gameObject, "Barrel", parts.barrel, L.barrelFromTurret, BarrelOrder);
         anim.clips.Add(new RecoilClip(barrel.transform, RecoilDistance, "shoot"));
         var c = Controller(kit, go, L, boss: false, BarGap);
         c.shootPos = Marker(body, "ShootPos", L.muzzle);
@@ -50,14 +50,14 @@ internal static class EnemyBuilder
     public static void Boss(EnemyKit kit, GameObject go)
     {
         var L = EnemyArt.BossLayout(kit.slot);
-        string prefix = EnemyArt.BossPrefix(kit.slot);
+        var parts = Sprites.Boss(kit.slot);
         var (body, _) = Body(go);
         var a = kit.a;
-        a.SpriteChild(body, "Tracks", prefix + "/tracks", L.tracks, TracksOrder);
-        a.SpriteChild(body, "Hull", prefix + "/hull", L.hull, HullOrder);
-        var turret = a.SpriteChild(body, "Turret", prefix + "/turret", L.turret, TurretOrder);
-        var barrel1 = a.SpriteChild(turret.gameObject, "Barrel1", prefix + "/barrel", L.barrelFromTurret, BarrelOrder);
-        var barrel2 = a.SpriteChild(turret.gameObject, "Barrel2", prefix + "/barrel", L.barrelFromTurret + SecondBarrelShift, BarrelOrder - 1);
+        a.SpriteChild(body, "Tracks", parts.tracks, L.tracks, TracksOrder);
+        a.SpriteChild(body, "Hull", parts.hull, L.hull, HullOrder);
+        var turret = a.SpriteChild(body, "Turret", parts.turret, L.turret, TurretOrder);
+        var barrel1 = a.SpriteChild(turret.gameObject, "Barrel1", parts.barrel, L.barrelFromTurret, BarrelOrder);
+        var barrel2 = a.SpriteChild(turret.gameObject, "Barrel2", parts.barrel, L.barrelFromTurret + SecondBarrelShift, BarrelOrder - 1);
         barrel2.color = new Color(0.8f, 0.8f, 0.8f);
 
         var c = Controller(kit, go, L, boss: true, AntennaBarGap);
@@ -98,7 +98,7 @@ internal static class EnemyBuilder
 
         // The root's own renderer tells the enemy when it comes on screen; it draws nothing.
         var seen = go.AddComponent<SpriteRenderer>();
-        seen.sprite = a.Sprite("white");
+        seen.sprite = a.Sprite(Sprites.White);
         seen.size = new Vector2(L.bodySize.X, L.bodySize.Y * 2f);
         seen.color = Color.white.WithAlpha(0f);
         go.AddComponent<Rigidbody2D>().isKinematic = true;
@@ -151,13 +151,13 @@ internal static class EnemyBuilder
         var bar = new GameObject(go.host, "HpBar", go.transform);
         bar.transform.localPosition = new Vector3(at, 0);
         var back = bar.AddComponent<SpriteRenderer>();
-        back.sprite = a.Sprite("white");
+        back.sprite = a.Sprite(Sprites.White);
         back.size = new Vector2(width + 0.1f, height + 0.1f);
         back.color = Color.Hex(0x1A1A1E).WithAlpha(0.85f);
         back.sortingOrder = BarOrder;
         var fillObj = new GameObject(go.host, "Fill", bar.transform);
         var fill = fillObj.AddComponent<SpriteRenderer>();
-        fill.sprite = a.Sprite("white");
+        fill.sprite = a.Sprite(Sprites.White);
         fill.color = Color.Hex(0xE8402A);
         fill.sortingOrder = BarOrder + 1;
         var f = fillObj.AddComponent<HealthBarFill>();

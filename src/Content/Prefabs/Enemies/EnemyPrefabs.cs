@@ -16,7 +16,7 @@ public static class EnemyPrefabs
     {
         var kit = new EnemyKit(a, biomeSlot);
         return Enumerable.Range(0, Variants)
-            .Select(v => new Prefab("EnemyTank", go => EnemyBuilder.Tank(kit, go, EnemyArt.Prefix(biomeSlot, v), EnemyArt.Layout(biomeSlot, v))))
+            .Select(v => new Prefab("EnemyTank", go => EnemyBuilder.Tank(kit, go, Sprites.EnemyTank(biomeSlot, v), EnemyArt.Layout(biomeSlot, v))))
             .ToArray();
     }
 

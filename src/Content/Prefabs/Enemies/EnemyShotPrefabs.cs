@@ -7,8 +7,7 @@ namespace TankRoad.Content.Prefabs;
 
 /// <summary>
 /// The enemies' bullet (tag "EnemyBullet", picture by the stored biome) and the howitzer shell, whose
-/// blast is a brief "EnemyBullet" trigger at the landing point. Sprites "shot/enemy/{biome}",
-/// "shot/shell" and "fx/target"; tinted squares stand in for missing ones.
+/// blast is a brief "EnemyBullet" trigger at the landing point.
 /// </summary>
 public static class EnemyShotPrefabs
 {
@@ -18,13 +17,13 @@ public static class EnemyShotPrefabs
     public static readonly Vector2 BlastBox = new(2.6f, 1.6f);
     public static readonly Vector2 MarkerSize = new(2.4f, 1.0f);
 
-    public static string BulletSprite(int biomeSlot) => "shot/enemy/" + ArtLibrary.Biomes[biomeSlot];
+    public static SpriteId BulletSprite(int biomeSlot) => Sprites.EnemyBullet(biomeSlot);
 
     public static Prefab Bullet(Assets a, int biomeSlot)
     {
         // Looked up once per template; every shot reads the same sprites and effect settings.
-        var look = a.Sprite(Fx.Or(a, BulletSprite(biomeSlot)));
-        var byBiome = Enumerable.Range(0, 8).Select(b => a.Sprite(Fx.Or(a, BulletSprite(ArtLibrary.BiomeSlot(b))))).ToArray();
+        var look = a.Sprite(BulletSprite(biomeSlot));
+        var byBiome = Enumerable.Range(0, 8).Select(b => a.Sprite(BulletSprite(ArtLibrary.BiomeSlot(b)))).ToArray();
         var hit = Fx.Explosion(0.35f);
         var sparks = Fx.Sparks;
         return new("EnemyBullet", go =>
@@ -32,12 +31,11 @@ public static class EnemyShotPrefabs
             go.tag = "EnemyBullet";
             var sr = go.AddComponent<SpriteRenderer>();
             sr.sprite = look;
-            if (sr.sprite.name == "white") { sr.size = BulletBox; sr.color = EnemyArt.AccentColor(biomeSlot); }
             sr.sortingOrder = BulletOrder;
             ShotPrefabs.Body(go, BulletBox);
             var bc = go.AddComponent<BulletController>();
             bc.targetTag = "Player";
-            if (sr.sprite.name != "white") bc.bulletEnemySprites = byBiome;
+            bc.bulletEnemySprites = byBiome;
             bc.hitParticles = Fx.Add(go, "Hit", hit, Vector2.Zero, BulletOrder + 1);
             bc.missedParticles = Fx.Add(go, "Missed", sparks, Vector2.Zero, BulletOrder + 1);
             bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.6f);
@@ -51,9 +49,8 @@ public static class EnemyShotPrefabs
 
         var marker = new GameObject(go.host, "Target", go.transform);
         var ring = marker.AddComponent<SpriteRenderer>();
-        ring.sprite = a.Sprite(Fx.Or(a, "fx/target"));
+        ring.sprite = a.Sprite(Sprites.HowitzerMarker);
         ring.size = MarkerSize;
-        if (ring.sprite.name == "white") ring.color = new Color(1f, 0.15f, 0.1f, 0.45f);
         ring.sortingOrder = MarkerOrder;
         var pulse = marker.AddComponent<Animator>();
         pulse.clips.Add(new PulseClip(marker.transform, 0.15f, 0.3f));
@@ -61,8 +58,7 @@ public static class EnemyShotPrefabs
 
         var body = new GameObject(go.host, "Shell", go.transform);
         var sr = body.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, "shot/shell"));
-        if (sr.sprite.name == "white") { sr.size = new Vector2(0.35f, 0.7f); sr.color = Color.Hex(0x3A3A3A); }
+        sr.sprite = a.Sprite(Sprites.Howitzer);
         sr.sortingOrder = ShellOrder;
         shell.shell = body.transform;
 

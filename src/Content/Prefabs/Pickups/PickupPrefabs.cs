@@ -8,8 +8,7 @@ namespace TankRoad.Content.Prefabs;
 /// <summary>
 /// Pickups (collected by driving into them: a small dynamic body that the tank's collision reaches) and the
 /// mine. <see cref="Coin"/> is the layout's loot spot; the single pickups are what a destroyed enemy drops.
-/// Sprites "icon/coin|gem|part|energy|heal|extraheal" and "mine/{biome}"; plain coloured squares stand in
-/// for a missing one.
+/// Each kind's tint colours the sparks of its pickup.
 /// </summary>
 public static class PickupPrefabs
 {
@@ -18,14 +17,14 @@ public static class PickupPrefabs
     public static readonly Vector2 PickupBox = new(0.8f, 0.8f);
     public static readonly Vector2 MineBox = new(0.9f, 0.6f);
 
-    private sealed record Kind(string name, string type, string sprite, Color tint, string sound, float size);
+    private sealed record Kind(string name, string type, SpriteId sprite, Color tint, string sound, float size);
 
-    private static readonly Kind CoinKind = new("Coin", "coin", "icon/coin", Color.Hex(0xFFD23A), SoundLibrary.Coin, PickupSize);
-    private static readonly Kind GemKind = new("Gem", "gems", "icon/gem", Color.Hex(0x4AE8F0), SoundLibrary.Gem, PickupSize);
-    private static readonly Kind PartsKind = new("Parts", "parts", "icon/part", Color.Hex(0xB8C0C8), SoundLibrary.Coin, PickupSize);
-    private static readonly Kind EnergyKind = new("Energy", "energy", "icon/energy", Color.Hex(0x8A6CFF), SoundLibrary.Energy, PickupSize);
-    private static readonly Kind HealKind = new("Heal", "heal", "icon/heal", Color.Hex(0x5AE05A), SoundLibrary.Heal, PickupSize);
-    private static readonly Kind ExtraHealKind = new("ExtraHeal", "ExtraHeal", "icon/extraheal", Color.Hex(0x30FF80), SoundLibrary.Heal, 1.1f);
+    private static readonly Kind CoinKind = new("Coin", "coin", Sprites.Coin, Color.Hex(0xFFD23A), SoundLibrary.Coin, PickupSize);
+    private static readonly Kind GemKind = new("Gem", "gems", Sprites.Gem, Color.Hex(0x4AE8F0), SoundLibrary.Gem, PickupSize);
+    private static readonly Kind PartsKind = new("Parts", "parts", Sprites.Part, Color.Hex(0xB8C0C8), SoundLibrary.Coin, PickupSize);
+    private static readonly Kind EnergyKind = new("Energy", "energy", Sprites.Energy, Color.Hex(0x8A6CFF), SoundLibrary.Energy, PickupSize);
+    private static readonly Kind HealKind = new("Heal", "heal", Sprites.Heal, Color.Hex(0x5AE05A), SoundLibrary.Heal, PickupSize);
+    private static readonly Kind ExtraHealKind = new("ExtraHeal", "ExtraHeal", Sprites.ExtraHeal, Color.Hex(0x30FF80), SoundLibrary.Heal, 1.1f);
 
     /// <summary>The layout's loot spot: one of a coin, an energy or a parts pickup, chosen at creation.</summary>
     public static Prefab Coin(Assets a) => new("Coins", go =>
@@ -53,18 +52,16 @@ public static class PickupPrefabs
     {
         go.tag = "Mine";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Look(a, MineSprite(biomeSlot)));
-        if (sr.sprite.name == "white") { sr.size = MineBox; sr.color = Color.Hex(0x3A3A40); }
+        sr.sprite = a.Sprite(MineSprite(biomeSlot));
         sr.sortingOrder = PickupOrder - 1;
         var mc = go.AddComponent<MineController>();
-        if (sr.sprite.name != "white")
-            mc.sprites = Enumerable.Range(0, 8).Select(b => a.Sprite(Look(a, MineSprite(ArtLibrary.BiomeSlot(b))))).ToArray();
+        mc.sprites = Enumerable.Range(0, 8).Select(b => a.Sprite(MineSprite(ArtLibrary.BiomeSlot(b)))).ToArray();
         var box = go.AddComponent<BoxCollider2D>();
         box.size = MineBox;
         box.isTrigger = true;
     });
 
-    public static string MineSprite(int biomeSlot) => "mine/" + ArtLibrary.Biomes[biomeSlot];
+    public static SpriteId MineSprite(int biomeSlot) => Sprites.Mine;
 
     private static Prefab Single(Assets a, Kind k) => new(k.name, go => Fill(a, go, k, scatter: true));
 
@@ -72,8 +69,7 @@ public static class PickupPrefabs
     {
         go.tag = "Coin";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Look(a, k.sprite));
-        if (sr.sprite.name == "white") sr.color = k.tint;
+        sr.sprite = a.Sprite(k.sprite);
         sr.size = new Vector2(k.size, k.size);
         sr.sortingOrder = PickupOrder;
         var body = go.AddComponent<Rigidbody2D>();
@@ -87,5 +83,4 @@ public static class PickupPrefabs
         if (scatter) go.AddComponent<DropScatter>();
     }
 
-    private static string Look(Assets a, string sprite) => Fx.Or(a, sprite);
 }

@@ -11,22 +11,21 @@ public static class ShotPrefabs
     public const int BulletOrder = 30;
     public static readonly Vector2 BulletBox = new(0.5f, 0.25f);
 
-    public static string PlayerBulletSprite(int tank) => $"shot/player/{tank}";
+    public static SpriteId PlayerBulletSprite(int tank) => Sprites.PlayerBullet(tank);
 
     /// <summary>An ordinary (or extra) bullet: tag "PlayerBullet", picture by the stored tank.</summary>
     public static Prefab PlayerBullet(Assets a, string name)
     {
         // Looked up once per template: every shot reads the same sprites and spark settings, and making them
         // per shot was most of what a shot cost the collector.
-        var first = a.Sprite(Fx.Or(a, PlayerBulletSprite(0)));
-        var byTank = Enumerable.Range(0, TankArt.Count).Select(i => a.Sprite(Fx.Or(a, PlayerBulletSprite(i)))).ToArray();
+        var first = a.Sprite(PlayerBulletSprite(0));
+        var byTank = Enumerable.Range(0, TankArt.Count).Select(i => a.Sprite(PlayerBulletSprite(i))).ToArray();
         var sparks = Fx.Sparks;
         return new(name, go =>
         {
             go.tag = "PlayerBullet";
             var sr = go.AddComponent<SpriteRenderer>();
             sr.sprite = first;
-            if (sr.sprite.name == "white") { sr.size = BulletBox; sr.color = Color.Hex(0xFFE070); }
             sr.sortingOrder = BulletOrder;
             if (name == "ExtraBullet") sr.color = Color.Hex(0xFF9A50);
             Body(go, BulletBox);
@@ -39,13 +38,13 @@ public static class ShotPrefabs
     }
 
     /// <summary>Look and size of each ability projectile, by its tag.</summary>
-    private sealed record SpecialLook(string sprite, Vector2 box, Vector2 fallbackSize, Color fallbackColor);
+    private sealed record SpecialLook(SpriteId sprite, Vector2 box);
 
     private static readonly Dictionary<string, SpecialLook> SpecialLooks = new()
     {
-        ["Riffle"] = new("bullet/rifle", new Vector2(0.4f, 0.16f), new Vector2(0.45f, 0.12f), Color.Hex(0xFFE890)),
-        ["FireBall"] = new("bullet/fireball", new Vector2(0.8f, 0.8f), new Vector2(0.9f, 0.9f), Color.Hex(0xFF7030)),
-        ["Meteor"] = new("bullet/meteor", new Vector2(1.1f, 1.1f), new Vector2(1.2f, 1.2f), Color.Hex(0x8A4A30)),
+        ["Riffle"] = new(Sprites.Rifle, new Vector2(0.4f, 0.16f)),
+        ["FireBall"] = new(Sprites.FireBall, new Vector2(0.8f, 0.8f)),
+        ["Meteor"] = new(Sprites.Meteor, new Vector2(1.1f, 1.1f)),
     };
 
     /// <summary>A projectile of an ability, recognised by its tag: rifle bullets fly on like bullets,
@@ -55,8 +54,7 @@ public static class ShotPrefabs
         go.tag = tag;
         var look = SpecialLooks.TryGetValue(tag, out var l) ? l : SpecialLooks["FireBall"];
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, look.sprite));
-        if (sr.sprite.name == "white") { sr.size = look.fallbackSize; sr.color = look.fallbackColor; }
+        sr.sprite = a.Sprite(look.sprite);
         sr.sortingOrder = BulletOrder;
         Body(go, look.box);
         if (tag == "Riffle")

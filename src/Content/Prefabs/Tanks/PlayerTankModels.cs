@@ -28,14 +28,14 @@ public static class PlayerTankModels
         var turret = new GameObject(holder.host, "Turret", model.transform);
         turret.transform.localPosition = new Vector3(L.turret, 0);
         var turretSprite = turret.AddComponent<SpriteRenderer>();
-        turretSprite.sprite = a.Sprite(TankArt.Turret(i));
+        turretSprite.sprite = a.Sprite(Sprites.PlayerTank(i).turret);
         turretSprite.sortingOrder = TurretOrder;
-        var barrel = a.SpriteChild(turret, "Barrel", TankArt.Barrel(i), L.barrelFromTurret, BarrelOrder);
+        var barrel = a.SpriteChild(turret, "Barrel", Sprites.PlayerTank(i).barrel, L.barrelFromTurret, BarrelOrder);
         var turretAnim = turret.AddComponent<Animator>();
         turretAnim.clips.Add(new RecoilClip(barrel.transform, 0.18f, "go"));
 
-        var tracks = a.SpriteChild(model, "Tracks", TankArt.Tracks(i), L.tracks, TracksOrder);
-        var hull = a.SpriteChild(model, "Hull", TankArt.Hull(i), L.hull, HullOrder);
+        var tracks = a.SpriteChild(model, "Tracks", Sprites.PlayerTank(i).tracks, L.tracks, TracksOrder);
+        var hull = a.SpriteChild(model, "Hull", Sprites.PlayerTank(i).hull, L.hull, HullOrder);
         var hullAnim = model.AddComponent<Animator>();
         hullAnim.clips.Add(new BobClip(hull.transform) { amplitude = 0.035f, frequency = 9f });
         hullAnim.clips.Add(new BobClip(turret.transform) { amplitude = 0.03f, frequency = 9f });

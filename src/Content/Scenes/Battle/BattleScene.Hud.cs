@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Game.State;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Battle;
@@ -17,8 +18,8 @@ public static partial class BattleScene
         var hud = Ui.Full(bc.canvas.gameObject, "MainCanvas").gameObject;
         bc.mainCanvas = hud;
 
-        bc.hpFill = Ui.Bar(a, hud, "HpBar", AnchorPreset.TopLeft, new Vector2(120, -50), new Vector2(460, 54), Ui.Green, out bc.hpTxt, "icon/heart");
-        bc.energyFill = Ui.Bar(a, hud, "EnergyBar", AnchorPreset.TopLeft, new Vector2(120, -124), new Vector2(360, 40), Ui.Gold, out var energyTxt, "icon/energy");
+        bc.hpFill = Ui.Bar(a, hud, "HpBar", AnchorPreset.TopLeft, new Vector2(120, -50), new Vector2(460, 54), Ui.Green, out bc.hpTxt, Sprites.Heart);
+        bc.energyFill = Ui.Bar(a, hud, "EnergyBar", AnchorPreset.TopLeft, new Vector2(120, -124), new Vector2(360, 40), Ui.Gold, out var energyTxt, Sprites.Energy);
         energyTxt.gameObject.SetActive(false);
         bc.energyFill.fillAmount = bc.energyCount;
         bc.progressFill = Ui.Bar(a, hud, "ProgressBar", AnchorPreset.Top, new Vector2(60, -50), new Vector2(480, 40), Ui.Blue, out var progressTxt);
@@ -28,10 +29,10 @@ public static partial class BattleScene
         // Joystick: a thumb-stick base with its knob, bottom left.
         var stickArea = Ui.Rect(hud, "Joystick", AnchorPreset.BottomLeft, new Vector2(70, 60), new Vector2(340, 340));
         var baseImg = stickArea.gameObject.AddComponent<Image>();
-        baseImg.sprite = a.Sprite(Fx.Or(a, "ui/joystick_base"));
-        baseImg.color = a.atlas.Has("ui/joystick_base") ? Color.white : new Color(0, 0, 0, 0.25f);
-        var knob = Ui.Image(a, stickArea.gameObject, "Knob", "ui/joystick_knob", AnchorPreset.Center, Vector2.Zero, new Vector2(150, 150),
-            a.atlas.Has("ui/joystick_knob") ? null : new Color(1, 1, 1, 0.7f));
+        baseImg.sprite = a.Sprite(Sprites.JoystickBase);
+        baseImg.color = Color.white;
+        var knob = Ui.Image(a, stickArea.gameObject, "Knob", Sprites.JoystickKnob, AnchorPreset.Center, Vector2.Zero, new Vector2(150, 150),
+            null);
         bc.tankJoystick = stickArea.gameObject.AddComponent<Joystick>();
         bc.tankJoystick.knob = knob.rectTransform;
         bc.tankJoystick.radius = 120f;
@@ -39,24 +40,24 @@ public static partial class BattleScene
             new Vector2(60, 410), new Vector2(560, 50), 32f, Ui.Gold, TextAnchor.MiddleLeft).gameObject;
 
         // Shoot button with its reload fill, bottom right.
-        bc.shootBtn = Ui.Button(a, hud, "ShootBtn", "ui/btn_shoot", AnchorPreset.BottomRight, new Vector2(-70, 70), ShootButtonSize,
-            null, null, Key.Space, PadButton.South, a.atlas.Has("ui/btn_shoot") ? null : Ui.Red);
+        bc.shootBtn = Ui.Button(a, hud, "ShootBtn", Sprites.ButtonRed, AnchorPreset.BottomRight, new Vector2(-70, 70), ShootButtonSize,
+            null, null, Key.Space, PadButton.South, null);
         bc.shootBtn.onClick.AddListener(bc.Shoot);
         bc.shootBtn.keyHint = "Space";
-        Ui.Image(a, bc.shootBtn.gameObject, "Crosshair", "fx/aim", AnchorPreset.Center, Vector2.Zero, ShootButtonSize * 0.55f, new Color(1, 1, 1, 0.9f));
+        Ui.Image(a, bc.shootBtn.gameObject, "Crosshair", Sprites.Aim, AnchorPreset.Center, Vector2.Zero, ShootButtonSize * 0.55f, new Color(1, 1, 1, 0.9f));
         // The reload fill grows over the greyed-out button until it is loaded again.
-        bc.shootBtnFill = Ui.Image(a, bc.shootBtn.gameObject, "Fill", "ui/button_fill", AnchorPreset.Center, Vector2.Zero, ShootButtonSize * 0.96f, new Color(1, 1, 1, 0.35f));
+        bc.shootBtnFill = Ui.Image(a, bc.shootBtn.gameObject, "Fill", Sprites.ButtonFill, AnchorPreset.Center, Vector2.Zero, ShootButtonSize * 0.96f, new Color(1, 1, 1, 0.35f));
         bc.shootBtnFill.fillMethod = FillMethod.Radial360;
         bc.shootBtnFill.fillAmount = 0f;
 
         bc.abilityBtnObj = Ui.Rect(hud, "AbilityBtnObj", AnchorPreset.BottomRight, new Vector2(-330, 60), AbilityButtonSize).gameObject;
-        bc.abilityBtn = Ui.Button(a, bc.abilityBtnObj, "AbilityBtn", "ui/btn_round", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize,
-            null, null, Key.E, PadButton.West, a.atlas.Has("ui/btn_round") ? null : Ui.Blue);
+        bc.abilityBtn = Ui.Button(a, bc.abilityBtnObj, "AbilityBtn", Sprites.Button, AnchorPreset.Center, Vector2.Zero, AbilityButtonSize,
+            null, null, Key.E, PadButton.West, null);
         bc.abilityBtn.keyHint = "E";
         bc.abilityBtn.onClick.AddListener(bc.UseAbility);
-        bc.btnAbilityImage = Ui.Image(a, bc.abilityBtn.gameObject, "Icon", "ability/0", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize * 0.8f);
-        bc.abilityBtnsSprites = Enumerable.Range(0, 13).Select(i => a.Sprite(Fx.Or(a, $"ability/{i}"))).ToArray();
-        bc.abilityBtnFill = Ui.Image(a, bc.abilityBtn.gameObject, "Fill", "ui/button_fill", AnchorPreset.Center, Vector2.Zero, AbilityButtonSize * 0.96f, new Color(1, 1, 1, 0.35f));
+        bc.btnAbilityImage = Ui.Image(a, bc.abilityBtn.gameObject, "Icon", Sprites.Ability(0), AnchorPreset.Center, Vector2.Zero, AbilityButtonSize * 0.8f);
+        bc.abilityBtnsSprites = Enumerable.Range(0, 13).Select(i => a.Sprite(Sprites.Ability(i))).ToArray();
+        bc.abilityBtnFill = Ui.Image(a, bc.abilityBtn.gameObject, "Fill", Sprites.ButtonFill, AnchorPreset.Center, Vector2.Zero, AbilityButtonSize * 0.96f, new Color(1, 1, 1, 0.35f));
         bc.abilityBtnFill.fillMethod = FillMethod.Radial360;
         bc.abilityBtnFill.fillAmount = 0f;
 
@@ -64,7 +65,7 @@ public static partial class BattleScene
         var touch = hud.AddComponent<TouchControlsFade>();
         touch.controls.AddRange([stickArea.gameObject, bc.demoJoustick, bc.shootBtn.gameObject, bc.abilityBtnObj]);
 
-        bc.moveNextArrow = Ui.Image(a, hud, "MoveNextArrow", "ui/arrow", AnchorPreset.Right, new Vector2(-80, 120), new Vector2(150, 110), Ui.Gold).gameObject;
+        bc.moveNextArrow = Ui.Image(a, hud, "MoveNextArrow", Sprites.Arrow, AnchorPreset.Right, new Vector2(-80, 120), new Vector2(150, 110), Ui.Gold).gameObject;
         bc.moveNextArrow.SetActive(false);
         bc.tutorialMove = Ui.Label(hud, "TutorialMove", "Drive right and clear the road!", AnchorPreset.Top, new Vector2(0, -150),
             new Vector2(1000, 60), 42f, Ui.TextLight).gameObject;

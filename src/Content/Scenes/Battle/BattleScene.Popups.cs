@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Battle;
 using TankRoad.Game.Services;
@@ -60,7 +61,7 @@ public static partial class BattleScene
     {
         var screen = Ui.Full(root, name).gameObject;
         var dim = screen.AddComponent<Image>();
-        dim.sprite = a.Sprite("white");
+        dim.sprite = a.Sprite(Sprites.White);
         dim.color = Dim;
         dim.raycastTarget = true;
         panel = Ui.Panel(a, screen, "Panel", AnchorPreset.Center, Vector2.Zero, panelSize).gameObject;
@@ -71,7 +72,7 @@ public static partial class BattleScene
     private static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint,
         Color? color = null, Vector2? size = null)
     {
-        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, size ?? PopupButtonSize, onClick, caption, key, null, color, 44f);
+        var b = Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, size ?? PopupButtonSize, onClick, caption, key, null, color, 44f);
         b.keyHint = hint;
         return b;
     }
@@ -84,8 +85,8 @@ public static partial class BattleScene
         Ui.Label(panel, "Hint", "Esc / Start resumes", AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(700, 50), 30f);
 
         // The pause button sits on the HUD, so it goes away with the HUD when the tank is destroyed.
-        var pause = Ui.Button(a, bc.mainCanvas, "PauseBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(-50, -50), new Vector2(110, 110),
-            bc.PauseGame, "II", Key.None, null, a.atlas.Has("ui/btn_round") ? null : Ui.Blue, 48f);
+        var pause = Ui.Button(a, bc.mainCanvas, "PauseBtn", Sprites.Button, AnchorPreset.TopRight, new Vector2(-50, -50), new Vector2(110, 110),
+            bc.PauseGame, "II", Key.None, null, null, 48f);
         pause.keyHint = "Esc";
     }
 
@@ -96,7 +97,7 @@ public static partial class BattleScene
             new Vector2(0, 140), new Vector2(300, 150), 120f);
         var gems = PopupButton(a, panel, "GemsContinueBtn", "Revive   " + BattleController.ContinueGemsPrice, new Vector2(0, 0),
             bc.UseGemsToContinue, Key.G, "G");
-        Ui.Image(a, gems.gameObject, "GemIcon", "icon/gem", AnchorPreset.Right, new Vector2(-50, 0), new Vector2(64, 64));
+        Ui.Image(a, gems.gameObject, "GemIcon", Sprites.Gem, AnchorPreset.Right, new Vector2(-50, 0), new Vector2(64, 64));
         PopupButton(a, panel, "VideoContinueBtn", "Revive: watch video", new Vector2(0, -130), results.ShowRewardedAdsRevive, Key.V, "V", Ui.Blue);
         PopupButton(a, panel, "NoThanksBtn", "No thanks", new Vector2(0, -260), bc.OpenfinishCanvas, Key.N, "N", Ui.Red);
     }
@@ -113,15 +114,15 @@ public static partial class BattleScene
         bc.finishDoubleBtn = PopupButton(a, panel, "DoubleBtn", "x2: watch video", new Vector2(FinishButtonX, -300), results.ShowRewardedAdsReward,
             Key.X, "X", Ui.Blue, FinishButtonSize).gameObject;
 
-        bc.finishCoinsTxt = Takings(a, panel, "Coins", "icon/coin", -300, 130, 60f, Ui.Gold);
-        bc.finishGemsTxt = Takings(a, panel, "Gems", "icon/gem", 0, 130, 60f, Ui.TextLight);
-        bc.finishPartsTxt = Takings(a, panel, "Parts", "icon/part", 300, 130, 60f, Ui.TextLight);
+        bc.finishCoinsTxt = Takings(a, panel, "Coins", Sprites.Coin, -300, 130, 60f, Ui.Gold);
+        bc.finishGemsTxt = Takings(a, panel, "Gems", Sprites.Gem, 0, 130, 60f, Ui.TextLight);
+        bc.finishPartsTxt = Takings(a, panel, "Parts", Sprites.Part, 300, 130, 60f, Ui.TextLight);
         var x2 = Ui.Full(panel, "X2Row").gameObject;
         bc.finishX2Row = x2;
         Ui.Label(x2, "X2Title", "with the video:", AnchorPreset.Center, new Vector2(0, 45), new Vector2(600, 50), 32f);
-        bc.finishCoinsX2Txt = Takings(a, x2, "CoinsX2", "icon/coin", -300, -20, 44f, Ui.Gold);
-        bc.finishGemsX2Txt = Takings(a, x2, "GemsX2", "icon/gem", 0, -20, 44f, Ui.TextLight);
-        bc.finishPartsX2Txt = Takings(a, x2, "PartsX2", "icon/part", 300, -20, 44f, Ui.TextLight);
+        bc.finishCoinsX2Txt = Takings(a, x2, "CoinsX2", Sprites.Coin, -300, -20, 44f, Ui.Gold);
+        bc.finishGemsX2Txt = Takings(a, x2, "GemsX2", Sprites.Gem, 0, -20, 44f, Ui.TextLight);
+        bc.finishPartsX2Txt = Takings(a, x2, "PartsX2", Sprites.Part, 300, -20, 44f, Ui.TextLight);
 
         bc.finishLvlProgressfill = Ui.Bar(a, panel, "LvlProgressBar", AnchorPreset.Center, new Vector2(0, -140), new Vector2(600, 50), Ui.Blue,
             out bc.finishLvlProgressTxt);
@@ -131,7 +132,7 @@ public static partial class BattleScene
     }
 
     /// <summary>An icon with its amount to the right; the label is returned.</summary>
-    private static Label Takings(Assets a, GameObject panel, string name, string icon, float x, float y, float size, Color color)
+    private static Label Takings(Assets a, GameObject panel, string name, SpriteId icon, float x, float y, float size, Color color)
     {
         Ui.Image(a, panel, name + "Icon", icon, AnchorPreset.Center, new Vector2(x - 70, y), new Vector2(size * 1.2f, size * 1.2f));
         return Ui.Label(panel, name, "0", AnchorPreset.Center, new Vector2(x + 70, y), new Vector2(200, size * 1.4f), size, color, TextAnchor.MiddleLeft);

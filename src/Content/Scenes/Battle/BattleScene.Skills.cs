@@ -20,30 +20,30 @@ public static partial class BattleScene
 
     /// <summary>A skill card's look: title, a short effect for the card, a fuller line for the panel shown
     /// after the pick, icon and the tint used when the icon is missing.</summary>
-    public sealed record SkillCard(string name, string title, string effect, string detail, string icon, Color tint);
+    public sealed record SkillCard(string name, string title, string effect, string detail, SpriteId icon, Color tint);
 
     /// <summary>Scene order of the skill buttons; the first three are the first level's offer.</summary>
     public static readonly SkillCard[] SkillCards =
     [
-        new("Shoot_Rate", "Rapid Fire", "Reload 0.4 s faster", "The gun reloads 0.4 s faster", "ability/2", Color.Hex(0xF08A2A)),
-        new("Bullet_3", "Triple Shot", "Three bullets a shot", "Two more bullets, above and below target", "bullet/player/0", Color.Hex(0xFFD54A)),
-        new("Heal_30", "Big Repair", "Repair a third", "Repair a third of your armour", "pickup/extraheal", Color.Hex(0x5CCB4A)),
-        new("Heal_20", "Repair", "Repair a fifth", "Repair a fifth of your armour", "pickup/heal", Color.Hex(0x5CCB4A)),
-        new("BurnBullet", "Incendiary", "+50% burn chance", "+50% chance to set enemies on fire", "fx/flame", Color.Hex(0xFF6A1A)),
-        new("Shield", "Auto Shield", "Shield every 10-19 s", "A shield pops up every 10-19 s", "fx/shield", Color.Hex(0x7CD0FF)),
-        new("ElectricBullet", "Shock Rounds", "Hits shock again", "Every hit shocks again 0.5 s later", "ability/1", Color.Hex(0x8A5AE0)),
-        new("FireBullet", "Fire Rounds", "Hits burn again", "Every hit burns again 0.5 s later", "bullet/fireball", Color.Hex(0xE8502A)),
-        new("Vampire", "Vampire", "Kills repair you", "Each kill repairs your tank a little", "pickup/heart", Color.Hex(0xC0304A)),
-        new("Speed", "Nitro", "Drive faster", "Your tank drives faster", "fx/arrow", Color.Hex(0x3C9BE8)),
-        new("Taran", "Ram Plating", "Safe, harder rams", "Rams hit harder and no longer hurt you", "ability/12", Color.Hex(0x6A7888)),
-        new("Ability_speed", "Quick Charge", "Ability 3 s sooner", "Your ability recharges 3 s faster", "ability/10", Color.Hex(0xB04AD8)),
-        new("MaxHp", "Heavy Armour", "+20% max armour", "+20% max armour, then a repair", "pickup/heart", Color.Hex(0xE5533D)),
-        new("Drop", "Looter", "More coins", "Destroyed enemies may drop a coin", "pickup/coin", Color.Hex(0xFFD54A)),
-        new("Crit", "Critical Hits", "26% double damage", "26% of your hits deal double damage", "fx/aim", Color.Hex(0xFF4040)),
-        new("Rikoshet", "Deflector", "Shots glance off", "30% of enemy shots glance off", "ability/3", Color.Hex(0x2AB8A8)),
-        new("MineShield", "Mine Guard", "Mines are harmless", "Mines do you no harm", "mine", Color.Hex(0x909090)),
-        new("FlameShield", "Fireproof", "No more burning", "Your tank can no longer catch fire", "ability/6", Color.Hex(0xE8502A)),
-        new("AddBullet", "Double Tap", "2nd bullet, -20% dmg", "A 2nd bullet 0.4 s later, 20% less damage", "bullet/rifle", Color.Hex(0xFFE890)),
+        new("Shoot_Rate", "Rapid Fire", "Reload 0.4 s faster", "The gun reloads 0.4 s faster", Sprites.Ability(2), Color.Hex(0xF08A2A)),
+        new("Bullet_3", "Triple Shot", "Three bullets a shot", "Two more bullets, above and below target", Sprites.PlayerBullet(0), Color.Hex(0xFFD54A)),
+        new("Heal_30", "Big Repair", "Repair a third", "Repair a third of your armour", Sprites.ExtraHeal, Color.Hex(0x5CCB4A)),
+        new("Heal_20", "Repair", "Repair a fifth", "Repair a fifth of your armour", Sprites.Heal, Color.Hex(0x5CCB4A)),
+        new("BurnBullet", "Incendiary", "+50% burn chance", "+50% chance to set enemies on fire", Sprites.Flame, Color.Hex(0xFF6A1A)),
+        new("Shield", "Auto Shield", "Shield every 10-19 s", "A shield pops up every 10-19 s", Sprites.Shield, Color.Hex(0x7CD0FF)),
+        new("ElectricBullet", "Shock Rounds", "Hits shock again", "Every hit shocks again 0.5 s later", Sprites.Ability(1), Color.Hex(0x8A5AE0)),
+        new("FireBullet", "Fire Rounds", "Hits burn again", "Every hit burns again 0.5 s later", Sprites.FireBall, Color.Hex(0xE8502A)),
+        new("Vampire", "Vampire", "Kills repair you", "Each kill repairs your tank a little", Sprites.Heart, Color.Hex(0xC0304A)),
+        new("Speed", "Nitro", "Drive faster", "Your tank drives faster", Sprites.Arrow, Color.Hex(0x3C9BE8)),
+        new("Taran", "Ram Plating", "Safe, harder rams", "Rams hit harder and no longer hurt you", Sprites.Ability(12), Color.Hex(0x6A7888)),
+        new("Ability_speed", "Quick Charge", "Ability 3 s sooner", "Your ability recharges 3 s faster", Sprites.Ability(10), Color.Hex(0xB04AD8)),
+        new("MaxHp", "Heavy Armour", "+20% max armour", "+20% max armour, then a repair", Sprites.Heart, Color.Hex(0xE5533D)),
+        new("Drop", "Looter", "More coins", "Destroyed enemies may drop a coin", Sprites.Coin, Color.Hex(0xFFD54A)),
+        new("Crit", "Critical Hits", "26% double damage", "26% of your hits deal double damage", Sprites.Aim, Color.Hex(0xFF4040)),
+        new("Rikoshet", "Deflector", "Shots glance off", "30% of enemy shots glance off", Sprites.Ability(3), Color.Hex(0x2AB8A8)),
+        new("MineShield", "Mine Guard", "Mines are harmless", "Mines do you no harm", Sprites.Mine, Color.Hex(0x909090)),
+        new("FlameShield", "Fireproof", "No more burning", "Your tank can no longer catch fire", Sprites.Ability(6), Color.Hex(0xE8502A)),
+        new("AddBullet", "Double Tap", "2nd bullet, -20% dmg", "A 2nd bullet 0.4 s later, 20% less damage", Sprites.Rifle, Color.Hex(0xFFE890)),
     ];
 
     /// <summary>The skill popup, the description panel and the ability effects that need scene wiring.</summary>
@@ -57,7 +57,7 @@ public static partial class BattleScene
         var popup = Ui.Canvas(host, "SkillCanvas", SkillCanvasOrder);
         popup.modal = true;
         var root = popup.gameObject;
-        var dim = Ui.Image(a, Ui.Full(root, "Dim").gameObject, "Shade", "white", AnchorPreset.Center, Vector2.Zero, new Vector2(4000, 3000), new Color(0, 0, 0, 0.55f));
+        var dim = Ui.Image(a, Ui.Full(root, "Dim").gameObject, "Shade", Sprites.White, AnchorPreset.Center, Vector2.Zero, new Vector2(4000, 3000), new Color(0, 0, 0, 0.55f));
         dim.raycastTarget = true;
         Ui.Label(root, "Title", "LEVEL UP!  Choose a skill", AnchorPreset.Top, new Vector2(0, -110), new Vector2(1400, 110), 72f, Ui.Gold);
         Ui.Label(root, "Hint", "Click a card  ·  keys 1-3  ·  arrows / D-pad and Enter / A", AnchorPreset.Bottom,
@@ -85,19 +85,17 @@ public static partial class BattleScene
     private static void BuildSkillCard(Assets a, GameObject row, SkillController sc, SkillCard card)
     {
         var size = SkillCardSize;
-        bool hasCard = a.atlas.Has("ui/card");
-        var b = Ui.Button(a, row, card.name, "ui/card", AnchorPreset.Center, Vector2.Zero, size, null, null, Key.None, null,
-            hasCard ? null : Ui.PanelColor);
+        var b = Ui.Button(a, row, card.name, Sprites.Card, AnchorPreset.Center, Vector2.Zero, size, null, null, Key.None, null,
+            null);
         var go = b.gameObject;
         // Centre of the medallion, measured up from the card's centre.
         var medallion = new Vector2(0, size.Y * (0.5f - MedallionFromTop));
-        bool hasIcon = a.atlas.Has(card.icon);
-        Ui.Image(a, go, "IconBack", "ui/button_fill", AnchorPreset.Center, medallion, new Vector2(226, 226), card.tint.WithAlpha(0.4f));
-        Ui.Image(a, go, "Icon", card.icon, AnchorPreset.Center, medallion, new Vector2(150, 150), hasIcon ? null : card.tint);
+        Ui.Image(a, go, "IconBack", Sprites.ButtonFill, AnchorPreset.Center, medallion, new Vector2(226, 226), card.tint.WithAlpha(0.4f));
+        Ui.Image(a, go, "Icon", card.icon, AnchorPreset.Center, medallion, new Vector2(150, 150));
         Ui.Label(go, "Name", card.title, AnchorPreset.Center, new Vector2(0, -42), new Vector2(SkillCardTextWidth, 64), SkillNameFont, Ui.Gold);
         Ui.Label(go, "Effect", card.effect, AnchorPreset.Center, new Vector2(0, -112), new Vector2(SkillCardTextWidth, 50), SkillEffectFont, Ui.TextLight);
         // The key that picks this card, set by the row from the card's place in the offer.
-        var keyBack = Ui.Image(a, go, "KeyBack", "ui/button_fill", AnchorPreset.Center, new Vector2(0, -208), new Vector2(86, 86), Ui.PanelEdge.WithAlpha(0.85f));
+        var keyBack = Ui.Image(a, go, "KeyBack", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, -208), new Vector2(86, 86), Ui.PanelEdge.WithAlpha(0.85f));
         Ui.Label(keyBack.gameObject, SkillCardRow.KeyLabel, "", AnchorPreset.Center, Vector2.Zero, new Vector2(86, 86), SkillKeyFont, Ui.Gold);
         go.AddComponent<SkillButton>().skillController = sc;
         go.SetActive(false);
@@ -108,7 +106,7 @@ public static partial class BattleScene
         var panel = Ui.Panel(a, holder, card.name, AnchorPreset.Center, Vector2.Zero, SkillDescSize);
         panel.raycastTarget = false;
         var go = panel.gameObject;
-        Ui.Image(a, go, "Icon", card.icon, AnchorPreset.Left, new Vector2(90, 0), new Vector2(110, 110), a.atlas.Has(card.icon) ? null : card.tint);
+        Ui.Image(a, go, "Icon", card.icon, AnchorPreset.Left, new Vector2(90, 0), new Vector2(110, 110));
         Ui.Label(go, "Name", card.title, AnchorPreset.Center, new Vector2(70, 30), new Vector2(700, 60), 44f, Ui.Gold);
         Ui.Label(go, "Effect", card.detail, AnchorPreset.Center, new Vector2(70, -32), new Vector2(700, 50), 30f, Ui.TextLight);
         go.SetActive(false);
@@ -117,13 +115,12 @@ public static partial class BattleScene
     /// <summary>Ability pictures by tank, the thunder bolt, the camera shake, and the flame's own body.</summary>
     private static void BuildAbilityFx(Host host, Assets a, BattleController bc)
     {
-        bc.abilityBtnsSprites = Enumerable.Range(0, TankArt.Count).Select(t => a.Sprite(Fx.Or(a, AbilityArt.ForTank(t)))).ToArray();
+        bc.abilityBtnsSprites = Enumerable.Range(0, TankArt.Count).Select(t => a.Sprite(Sprites.AbilityOfTank(t))).ToArray();
 
         var bolt = new GameObject(host, "ThunderBolt").AddComponent<LineEffect>();
-        bool art = a.atlas.Has("bullet/lightning");
-        bolt.spriteName = art ? "bullet/lightning" : "white";
-        bolt.width = art ? 0.5f : 0.18f;
-        bolt.color = art ? Color.white : Color.Hex(0xCFE8FF);
+        bolt.spriteName = Sprites.Lightning.name;
+        bolt.width = 0.5f;
+        bolt.color = Color.white;
         bolt.life = 0.35f;
         bolt.sortingOrder = 40;
         bc.thunderBolt = bolt;

@@ -54,7 +54,7 @@ public static partial class BattleScene
         go.tag = "Envi";
         int v = _enviVariant++ % BiomeArt.EnviVariants;
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(BiomeArt.Envi(slot, v));
+        sr.sprite = a.Sprite(Sprites.Envi(slot, v));
         sr.sortingOrder = 8;
         // The tank breaks through obstacles: a trigger, not a wall.
         var box = go.AddComponent<BoxCollider2D>();
@@ -66,7 +66,7 @@ public static partial class BattleScene
     /// <summary>Boundary scenery: one 52-unit piece above or below the road with a body that keeps the tank on it.</summary>
     private static Prefab Limit(Assets a, int slot, bool up) => new(up ? "LimitsUp" : "LimitsDown", go =>
     {
-        var sr = a.SpriteChild(go, "Scenery", up ? BiomeArt.LimitUp(slot) : BiomeArt.LimitDown(slot),
+        var sr = a.SpriteChild(go, "Scenery", up ? Sprites.LimitUp(slot) : Sprites.LimitDown(slot),
             new Vector2(0, up ? BiomeArt.UpLimitY : BiomeArt.DownLimitY), LimitsOrder);
         var body = new GameObject(go.host, "Body", go.transform);
         float cy = up ? BiomeArt.UpLimitY + LimitDepth * 0.5f : BiomeArt.DownLimitY - LimitDepth * 0.5f;
@@ -78,8 +78,7 @@ public static partial class BattleScene
     private static Prefab Barrier(Assets a) => new("Barrier", go =>
     {
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, "barrier"));
-        if (sr.sprite.name == "white") { sr.size = BarrierSize; sr.color = new Color(1f, 0.35f, 0.2f, 0.7f); }
+        sr.sprite = a.Sprite(Sprites.BarrierEnergy);
         sr.sortingOrder = 6;
         go.AddComponent<BoxCollider2D>().size = BarrierSize;
         go.AddComponent<GateBarrier>();

@@ -20,21 +20,20 @@ public static partial class BattleScene
         wall.AddComponent<BoxCollider2D>().size = new Vector2(1f, 20f);
 
         bc.gates = new GameObject(host, "Gates");
-        var arch = a.SpriteChild(bc.gates, "Arch", Fx.Or(a, "gate"), Vector2.Zero, 5);
-        if (arch.sprite!.name == "white") { arch.size = new Vector2(0.6f, 8f); arch.color = Color.Hex(0x404850); }
+        var arch = a.SpriteChild(bc.gates, "Arch", Sprites.GateArch, Vector2.Zero, 5);
         bc.gatesOpenParticles = new GameObject(host, "GatesOpenParticles");
         Fx.Add(bc.gatesOpenParticles, "Burst", Fx.Confetti, Vector2.Zero, 45);
 
         bc.enemyAim = new GameObject(host, "EnemyAim");
         var aim = bc.enemyAim.AddComponent<SpriteRenderer>();
-        aim.sprite = a.Sprite(Fx.Or(a, "fx/aim"));
+        aim.sprite = a.Sprite(Sprites.Aim);
         aim.sortingOrder = 15;
         bc.enemyAim.SetActive(false);
 
         bc.shield = new GameObject(host, "Shield", player.transform) { tag = "Shield" };
         bc.shield.transform.localPosition = new Vector3(0, 0.55f, 0);
         var bubble = bc.shield.AddComponent<SpriteRenderer>();
-        bubble.sprite = a.Sprite(Fx.Or(a, "fx/shield"));
+        bubble.sprite = a.Sprite(Sprites.Shield);
         bubble.size = new Vector2(3.4f, 3.4f);
         bubble.color = new Color(0.6f, 0.9f, 1f, 0.75f);
         bubble.sortingOrder = 35;
@@ -81,13 +80,13 @@ public static partial class BattleScene
         var root = new GameObject(holder.host, "Backdrop" + biom, holder.transform);
         root.SetActive(false);
         Backdrop.Road(a, root, slot);
-        var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(RoadStartX, 0f), RoadOrder);
+        var road = a.SpriteChild(root, "Road", Sprites.Road(slot), new Vector2(RoadStartX, 0f), RoadOrder);
         road.tileX = (int)(RoadLength / BiomeArt.RoadTile);
         // Backing up to the start wall lets the camera look left of the first verge piece the battle lays:
         // one more piece each side there, so the verges run on past the screen's edge at every window shape.
         float leadX = BattleController.LimitStartX - BattleController.LimitSpacing;
-        a.SpriteChild(root, "LeadVergeUp", BiomeArt.LimitUp(slot), new Vector2(leadX, BiomeArt.UpLimitY), LimitsOrder);
-        a.SpriteChild(root, "LeadVergeDown", BiomeArt.LimitDown(slot), new Vector2(leadX, BiomeArt.DownLimitY), LimitsOrder);
+        a.SpriteChild(root, "LeadVergeUp", Sprites.LimitUp(slot), new Vector2(leadX, BiomeArt.UpLimitY), LimitsOrder);
+        a.SpriteChild(root, "LeadVergeDown", Sprites.LimitDown(slot), new Vector2(leadX, BiomeArt.DownLimitY), LimitsOrder);
     }
 
 }

@@ -18,18 +18,18 @@ internal static partial class ClassicBattleKit
         var hud = Ui.Full(canvas.gameObject, "MainCanvas").gameObject;
 
         (mc.hpFill, mc.heartsImages) = Vitals(a, hud);
-        mc.finishDistFill = Ui.Bar(a, hud, "DistBar", AnchorPreset.Top, new Vector2(0, -50), new Vector2(520, 40), Ui.Blue, out var distTxt, "ui/arrow");
+        mc.finishDistFill = Ui.Bar(a, hud, "DistBar", AnchorPreset.Top, new Vector2(0, -50), new Vector2(520, 40), Ui.Blue, out var distTxt, Sprites.Arrow);
         distTxt.gameObject.SetActive(false);
         mc.finishDistFill.fillAmount = 0f;
 
         mc.coinsCountTxt = CoinsPill(a, hud);
 
-        var pause = Ui.Button(a, hud, "PauseBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(-40, -40), new Vector2(110, 110),
+        var pause = Ui.Button(a, hud, "PauseBtn", Sprites.Button, AnchorPreset.TopRight, new Vector2(-40, -40), new Vector2(110, 110),
             () => mc.PauseGameOn());
         // Esc and Start toggle the pause through one handler; see ClassicPauseKeys.
         pause.keyHint = "Esc";
         hud.AddComponent<ClassicPauseKeys>().mainController = mc;
-        Ui.Image(a, pause.gameObject, "Icon", UiArt.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340));
+        Ui.Image(a, pause.gameObject, "Icon", Sprites.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340));
 
         mc.tankJoystick = Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);
         var driveHint = Ui.Label(hud, "DriveHint", "Drive: WASD / left stick", AnchorPreset.BottomLeft, new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft);
@@ -37,21 +37,21 @@ internal static partial class ClassicBattleKit
         var aimHint = Ui.Label(hud, "AimHint", "Aim: arrows / right stick", AnchorPreset.BottomRight, new Vector2(-400, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleRight);
         hud.AddComponent<RightStickAim>().target = mc.aimJoystick;
 
-        mc.IndicatorOn = a.Sprite(Fx.Or(a, EffectArt.Glow));
-        mc.IndicatorOff = a.Sprite(Fx.Or(a, EffectArt.Shadow));
-        mc.bulletFireNotPressedSprite = a.Sprite(Fx.Or(a, "ui/btn_shoot"));
-        mc.bulletFirePressedSprite = a.Sprite(Fx.Or(a, UiArt.ButtonPressed));
-        mc.bulletNotPressedSprite = a.Sprite(Fx.Or(a, "ui/btn_round"));
+        mc.IndicatorOn = a.Sprite(Sprites.Glow);
+        mc.IndicatorOff = a.Sprite(Sprites.Shadow);
+        mc.bulletFireNotPressedSprite = a.Sprite(Sprites.ButtonRed);
+        mc.bulletFirePressedSprite = a.Sprite(Sprites.ButtonPressed);
+        mc.bulletNotPressedSprite = a.Sprite(Sprites.Button);
 
-        var fire = Ui.Button(a, hud, "FireShotBtn", "ui/btn_shoot", AnchorPreset.BottomRight, new Vector2(-60, 60), FireButtonSize,
+        var fire = Ui.Button(a, hud, "FireShotBtn", Sprites.ButtonRed, AnchorPreset.BottomRight, new Vector2(-60, 60), FireButtonSize,
             () => mc.ShootFireBullet(), null, Key.Space, PadButton.South);
         fire.keyHint = "Space";
-        Ui.Image(a, fire.gameObject, "Crosshair", EffectArt.Aim, AnchorPreset.Center, Vector2.Zero, FireButtonSize * 0.5f, new Color(1, 1, 1, 0.9f));
+        Ui.Image(a, fire.gameObject, "Crosshair", Sprites.Aim, AnchorPreset.Center, Vector2.Zero, FireButtonSize * 0.5f, new Color(1, 1, 1, 0.9f));
         mc.bulletFireImage = fire.GetComponent<Image>()!;
         mc.bulletFireIndicatorImage = Indicator(a, fire.gameObject, mc);
 
         // The quick shot shares the shell and its reload: the fire shot locks it for its first 1.4 s.
-        var shot = Ui.Button(a, hud, "ShotBtn", "ui/btn_round", AnchorPreset.BottomRight, new Vector2(-100, 330), ShotButtonSize,
+        var shot = Ui.Button(a, hud, "ShotBtn", Sprites.Button, AnchorPreset.BottomRight, new Vector2(-100, 330), ShotButtonSize,
             () => mc.ShootFireBullet(), null, Key.F, PadButton.RightShoulder);
         shot.keyHint = "F";
         Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ShotButtonSize * 0.5f);
@@ -68,12 +68,12 @@ internal static partial class ClassicBattleKit
     /// <summary>The health bar and the hearts, top left.</summary>
     internal static (Image hpFill, GameObject[] hearts) Vitals(Assets a, GameObject hud)
     {
-        var hpFill = Ui.Bar(a, hud, "HpBar", AnchorPreset.TopLeft, new Vector2(120, -50), new Vector2(420, 50), Ui.Green, out var hpTxt, "icon/heal");
+        var hpFill = Ui.Bar(a, hud, "HpBar", AnchorPreset.TopLeft, new Vector2(120, -50), new Vector2(420, 50), Ui.Green, out var hpTxt, Sprites.Heal);
         hpTxt.gameObject.SetActive(false);
         var hearts = new GameObject[MainBattleController.StartHearts];
         for (int i = 0; i < hearts.Length; i++)
         {
-            var heart = Ui.Image(a, hud, "Heart" + i, "icon/heart", AnchorPreset.TopLeft, new Vector2(70 + 86 * i, -130), new Vector2(78, 78));
+            var heart = Ui.Image(a, hud, "Heart" + i, Sprites.Heart, AnchorPreset.TopLeft, new Vector2(70 + 86 * i, -130), new Vector2(78, 78));
             heart.gameObject.AddComponent<Game.Coop.HeartFall>();
             hearts[i] = heart.gameObject;
         }
@@ -84,7 +84,7 @@ internal static partial class ClassicBattleKit
     internal static Label CoinsPill(Assets a, GameObject hud)
     {
         var coins = Ui.Panel(a, hud, "CoinsPill", AnchorPreset.TopRight, new Vector2(-200, -50), new Vector2(250, 84)).gameObject;
-        Ui.Image(a, coins, "CoinIcon", "icon/coin", AnchorPreset.Left, new Vector2(14, 0), new Vector2(64, 64));
+        Ui.Image(a, coins, "CoinIcon", Sprites.Coin, AnchorPreset.Left, new Vector2(14, 0), new Vector2(64, 64));
         return Ui.Label(coins, "CoinsCount", "0", AnchorPreset.Right, new Vector2(-20, 0), new Vector2(150, 70), 48f, Ui.Gold, TextAnchor.MiddleRight);
     }
 
@@ -92,9 +92,9 @@ internal static partial class ClassicBattleKit
     {
         var area = Ui.Rect(hud, name, anchor, pos, new Vector2(320, 320));
         var baseImg = area.gameObject.AddComponent<Image>();
-        baseImg.sprite = a.Sprite(Fx.Or(a, UiArt.JoystickBase));
-        baseImg.color = a.atlas.Has(UiArt.JoystickBase) ? Color.white : new Color(0, 0, 0, 0.25f);
-        var knob = Ui.Image(a, area.gameObject, "Knob", UiArt.JoystickKnob, AnchorPreset.Center, Vector2.Zero, new Vector2(140, 140));
+        baseImg.sprite = a.Sprite(Sprites.JoystickBase);
+        baseImg.color = Color.white;
+        var knob = Ui.Image(a, area.gameObject, "Knob", Sprites.JoystickKnob, AnchorPreset.Center, Vector2.Zero, new Vector2(140, 140));
         var stick = area.gameObject.AddComponent<Joystick>();
         stick.knob = knob.rectTransform;
         stick.radius = 110f;
@@ -105,7 +105,7 @@ internal static partial class ClassicBattleKit
 
     private static Image Indicator(Assets a, GameObject button, MainBattleController mc)
     {
-        var img = Ui.Image(a, button, "Indicator", EffectArt.Glow, AnchorPreset.TopRight, new Vector2(-4, -4), IndicatorSize, IndicatorTint);
+        var img = Ui.Image(a, button, "Indicator", Sprites.Glow, AnchorPreset.TopRight, new Vector2(-4, -4), IndicatorSize, IndicatorTint);
         img.sprite = mc.IndicatorOn;
         return img;
     }
@@ -116,7 +116,7 @@ internal static partial class ClassicBattleKit
         Ui.Label(panel, "Title", "HOW TO PLAY", AnchorPreset.Top, new Vector2(0, -50), new Vector2(900, 70), 52f, Ui.Gold);
         Ui.Label(panel, "Text", "Drive to the flag, ram and shell the enemy tanks,\npick up coins and steer clear of mines.\nEvery heart you keep is a star.",
             AnchorPreset.Center, new Vector2(0, 12), new Vector2(940, 170), 34f);
-        var ok = Ui.Button(a, panel, "TutorialOffBtn", UiArt.Button, AnchorPreset.Bottom, new Vector2(0, 26), new Vector2(300, 90),
+        var ok = Ui.Button(a, panel, "TutorialOffBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 26), new Vector2(300, 90),
             () => mc.TutorialOff(), "Got it", Key.Enter, PadButton.North, null, 40f);
         ok.keyHint = "Enter";
         UpgradeShopKit.DarkText(ok);

@@ -37,8 +37,8 @@ internal static partial class ClassicBattleKit
         PopupButton(a, panel, "NextBtn", "Stages", new Vector2(-240, -320), () => finish.SceneTransition(next), Key.Enter, "Enter");
         PopupButton(a, panel, "AgainBtn", "Play again", new Vector2(240, -320), () => finish.SceneTransition(own), Key.R, "R", Ui.Blue);
 
-        mc.finishCoinsTxt = Amount(a, panel, "FinishCoins", "icon/coin", -200, -50);
-        mc.kilsTxt = Amount(a, panel, "Kills", EffectArt.Aim, 200, -50);
+        mc.finishCoinsTxt = Amount(a, panel, "FinishCoins", Sprites.Coin, -200, -50);
+        mc.kilsTxt = Amount(a, panel, "Kills", Sprites.Aim, 200, -50);
         // The doubled amount belongs to a video offer these scenes do not make; it is kept, unseen.
         mc.finishRewardADSCoinsTxt = Ui.Label(panel, "FinishRewardADSCoins", "0", AnchorPreset.Center, new Vector2(0, -60), new Vector2(300, 60), 40f);
         mc.finishRewardADSCoinsTxt.gameObject.SetActive(false);
@@ -58,8 +58,8 @@ internal static partial class ClassicBattleKit
             for (int i = 0; i < mc.finishStars.Length; i++)
             {
                 var at = new Vector2(-190 + 190 * i, 110 + (i == 1 ? 25 : 0));
-                Ui.Image(a, panel, "StarSlot" + i, EffectArt.Spark, AnchorPreset.Center, at, new Vector2(190, 190), StarOff);
-                var star = Ui.Image(a, panel, "Star" + i, EffectArt.Spark, AnchorPreset.Center, at, new Vector2(200, 200), Ui.Gold);
+                Ui.Image(a, panel, "StarSlot" + i, Sprites.Spark, AnchorPreset.Center, at, new Vector2(190, 190), StarOff);
+                var star = Ui.Image(a, panel, "Star" + i, Sprites.Spark, AnchorPreset.Center, at, new Vector2(200, 200), Ui.Gold);
                 star.gameObject.AddComponent<Animator>().clips.Add(new PulseClip(star.transform, 0.06f, 1.1f));
                 star.gameObject.SetActive(false);
                 mc.finishStars[i] = star.gameObject;
@@ -77,7 +77,7 @@ internal static partial class ClassicBattleKit
         var canvas = Ui.Canvas(host, name, order);
         canvas.modal = true;
         var dim = Ui.Full(canvas.gameObject, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite("white");
+        dim.sprite = a.Sprite(Sprites.White);
         dim.color = Dim;
         dim.raycastTarget = true;
         panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, Vector2.Zero, panelSize).gameObject;
@@ -87,13 +87,13 @@ internal static partial class ClassicBattleKit
 
     internal static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color? color = null)
     {
-        var b = Ui.Button(a, panel, name, UiArt.Button, AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 42f);
+        var b = Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 42f);
         b.keyHint = hint;
         if (color == null) UpgradeShopKit.DarkText(b);
         return b;
     }
 
-    internal static Label Amount(Assets a, GameObject panel, string name, string icon, float x, float y)
+    internal static Label Amount(Assets a, GameObject panel, string name, SpriteId icon, float x, float y)
     {
         Ui.Image(a, panel, name + "Icon", icon, AnchorPreset.Center, new Vector2(x - 70, y), new Vector2(80, 80));
         return Ui.Label(panel, name, "0", AnchorPreset.Center, new Vector2(x + 60, y), new Vector2(180, 90), 64f, Ui.Gold, TextAnchor.MiddleLeft);

@@ -13,14 +13,14 @@ internal static partial class ClassicBattleKit
         var root = new GameObject(host, "Envi" + slot, parent?.transform);
         Backdrop.Road(a, root, slot);
         float length = trackLength + TrackTail - TrackStartX;
-        var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(TrackStartX, 0f), RoadOrder);
+        var road = a.SpriteChild(root, "Road", Sprites.Road(slot), new Vector2(TrackStartX, 0f), RoadOrder);
         road.tileX = (int)MathF.Ceiling(length / BiomeArt.RoadTile);
         int pieces = (int)MathF.Ceiling(length / BiomeArt.LimitPeriod);
         for (int k = 0; k < pieces; k++)
         {
             float x = TrackStartX + BiomeArt.LimitPeriod * k;
-            a.SpriteChild(root, "Up" + k, BiomeArt.LimitUp(slot), new Vector2(x, BiomeArt.UpLimitY), LimitsOrder);
-            a.SpriteChild(root, "Down" + k, BiomeArt.LimitDown(slot), new Vector2(x, BiomeArt.DownLimitY), LimitsOrder);
+            a.SpriteChild(root, "Up" + k, Sprites.LimitUp(slot), new Vector2(x, BiomeArt.UpLimitY), LimitsOrder);
+            a.SpriteChild(root, "Down" + k, Sprites.LimitDown(slot), new Vector2(x, BiomeArt.DownLimitY), LimitsOrder);
         }
         return root;
     }
@@ -30,8 +30,7 @@ internal static partial class ClassicBattleKit
     {
         var goal = new GameObject(host, name);
         goal.transform.position = new Vector3(x, 0, 0);
-        var arch = a.SpriteChild(goal, "Arch", Fx.Or(a, "gate"), Vector2.Zero, GoalOrder);
-        if (arch.sprite!.name == "white") { arch.size = new Vector2(0.6f, 8f); arch.color = Color.Hex(0x404850); }
+        var arch = a.SpriteChild(goal, "Arch", Sprites.GateArch, Vector2.Zero, GoalOrder);
         var box = goal.AddComponent<BoxCollider2D>();
         box.size = new Vector2(1.5f, 20f);
         box.isTrigger = true;

@@ -86,7 +86,7 @@ internal static partial class ClassicBattleKit
         var aim = new GameObject(host, "Aim", player.transform);
         aim.transform.localPosition = AimStart;
         var cross = aim.AddComponent<SpriteRenderer>();
-        cross.sprite = a.Sprite(Fx.Or(a, EffectArt.Aim));
+        cross.sprite = a.Sprite(Sprites.Aim);
         cross.size = new Vector2(1.3f, 1.3f);
         cross.color = Color.Hex(0xFF5A3A);
         cross.sortingOrder = 70;

@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Classic;
 
@@ -57,7 +58,7 @@ public static class ClassicFinishScene
             36f, CardText);
 
         var coins = Ui.Panel(a, panel, "CoinsPill", AnchorPreset.Top, new Vector2(-230, -420), new Vector2(400, 96)).gameObject;
-        Ui.Image(a, coins, "CoinIcon", "icon/coin", AnchorPreset.Left, new Vector2(6, 0), new Vector2(96, 96));
+        Ui.Image(a, coins, "CoinIcon", Sprites.Coin, AnchorPreset.Left, new Vector2(6, 0), new Vector2(96, 96));
         Ui.Label(coins, "CoinsTxt", prefs.GetInt("coins").ToString(), AnchorPreset.Right, new Vector2(-28, 0), new Vector2(260, 72), 54f, Ui.Gold,
             TextAnchor.MiddleRight);
         var record = Ui.Panel(a, panel, "RecordPill", AnchorPreset.Top, new Vector2(230, -420), new Vector2(400, 96)).gameObject;
@@ -71,7 +72,7 @@ public static class ClassicFinishScene
         for (int i = 0; i < Exits.Length; i++)
         {
             var (name, caption, scene, ads, key, hint, pad, color) = Exits[i];
-            var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Bottom, new Vector2((i - 1.5f) * 255, 70), new Vector2(235, 110),
+            var b = Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Bottom, new Vector2((i - 1.5f) * 255, 70), new Vector2(235, 110),
                 // The finish buttons are silent: the fade alone answers the press.
                 () =>
                 {

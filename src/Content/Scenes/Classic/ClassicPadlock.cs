@@ -21,13 +21,13 @@ internal static class ClassicPadlock
         float ink = 3f * scale;
         // Every outline first, so no outline cuts across a piece drawn before it.
         foreach (var (pos, size) in Shackle)
-            Ui.Image(a, o, "ShackleInk", "white", AnchorPreset.Center, pos * scale, size * scale + new Vector2(2 * ink), Ink);
-        Ui.Image(a, o, "BodyInk", "white", AnchorPreset.Center, new Vector2(0, -10) * scale, new Vector2(46, 34) * scale + new Vector2(2 * ink), Ink);
+            Ui.Image(a, o, "ShackleInk", Sprites.White, AnchorPreset.Center, pos * scale, size * scale + new Vector2(2 * ink), Ink);
+        Ui.Image(a, o, "BodyInk", Sprites.White, AnchorPreset.Center, new Vector2(0, -10) * scale, new Vector2(46, 34) * scale + new Vector2(2 * ink), Ink);
         foreach (var (pos, size) in Shackle)
-            Ui.Image(a, o, "Shackle", "white", AnchorPreset.Center, pos * scale, size * scale, Metal);
-        Ui.Image(a, o, "Body", "white", AnchorPreset.Center, new Vector2(0, -10) * scale, new Vector2(46, 34) * scale, Gold);
-        Ui.Image(a, o, "Keyhole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, -7) * scale, new Vector2(12, 12) * scale, Ink);
-        Ui.Image(a, o, "KeySlot", "white", AnchorPreset.Center, new Vector2(0, -15) * scale, new Vector2(5, 12) * scale, Ink);
+            Ui.Image(a, o, "Shackle", Sprites.White, AnchorPreset.Center, pos * scale, size * scale, Metal);
+        Ui.Image(a, o, "Body", Sprites.White, AnchorPreset.Center, new Vector2(0, -10) * scale, new Vector2(46, 34) * scale, Gold);
+        Ui.Image(a, o, "Keyhole", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, -7) * scale, new Vector2(12, 12) * scale, Ink);
+        Ui.Image(a, o, "KeySlot", Sprites.White, AnchorPreset.Center, new Vector2(0, -15) * scale, new Vector2(5, 12) * scale, Ink);
         return o;
     }
 }

@@ -26,7 +26,7 @@ public static partial class CoopScene
         var root = Ui.Full(canvas.gameObject, "TankChooserPopUp").gameObject;
         coop.tankChooserPopUp = root;
         var dim = root.AddComponent<Image>();
-        dim.sprite = a.Sprite("white");
+        dim.sprite = a.Sprite(Sprites.White);
         dim.color = Dim;
         dim.raycastTarget = true;
         Ui.Label(root, "Title", "CO-OP BATTLE", AnchorPreset.Top, new Vector2(0, -50), new Vector2(1200, 110), 90f, Ui.Gold);
@@ -36,14 +36,14 @@ public static partial class CoopScene
         (coop.tanksPl1, coop.dotsPl1, coop.lockPl1) = Card(a, root, coop, Card1, coop.ChangeTankPl1);
         (coop.tanksPl2, coop.dotsPl2, coop.lockPl2) = Card(a, root, coop, Card2, coop.ChangeTankPl2);
 
-        var start = Ui.Button(a, root, "StartBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 50), new Vector2(520, 120), coop.SetTanks,
+        var start = Ui.Button(a, root, "StartBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 50), new Vector2(520, 120), coop.SetTanks,
             "START", Key.Enter, PadButton.Start, Ui.Green, 56f);
         start.keyHint = "Enter";
         // START names the tanks it begins with: a card may show a locked tank, the match never plays one.
         coop.tankNames = MenuScene.TankNames.Take(CooperativeController.TankCount).ToArray();
         coop.startTanksTxt = Ui.Label(root, "StartTanks", coop.StartTanksText(), AnchorPreset.Bottom, new Vector2(CardX * 1.55f, 80),
             new Vector2(560, 60), 34f, Ui.Gold, TextAnchor.MiddleLeft);
-        var back = Ui.Button(a, root, "BackBtn", "ui/btn_round", AnchorPreset.TopLeft, new Vector2(40, -40), new Vector2(100, 100), null,
+        var back = Ui.Button(a, root, "BackBtn", Sprites.Button, AnchorPreset.TopLeft, new Vector2(40, -40), new Vector2(100, 100), null,
             "<", Key.Escape, PadButton.East, null, 60f);
         back.keyHint = "Esc";
         var l = back.GetComponentInChildren<Label>()!;
@@ -76,8 +76,8 @@ public static partial class CoopScene
         for (int i = 0; i < dots.Length; i++)
         {
             float x = (i - (dots.Length - 1) * 0.5f) * DotStep;
-            var dot = Ui.Image(a, dotsRow, "Dot" + i, UiArt.ButtonFill, AnchorPreset.Center, new Vector2(x, 0), new Vector2(30, 30), new Color(1, 1, 1, 0.3f));
-            var on = Ui.Image(a, dot.gameObject, "On", UiArt.ButtonFill, AnchorPreset.Center, Vector2.Zero, new Vector2(30, 30), s.color);
+            var dot = Ui.Image(a, dotsRow, "Dot" + i, Sprites.ButtonFill, AnchorPreset.Center, new Vector2(x, 0), new Vector2(30, 30), new Color(1, 1, 1, 0.3f));
+            var on = Ui.Image(a, dot.gameObject, "On", Sprites.ButtonFill, AnchorPreset.Center, Vector2.Zero, new Vector2(30, 30), s.color);
             on.gameObject.SetActive(false);
             dots[i] = dot.gameObject;
         }
@@ -89,7 +89,7 @@ public static partial class CoopScene
 
     private static void Arrow(Assets a, GameObject card, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, int pad, PadButton padButton)
     {
-        var b = Ui.Button(a, card, name + "Btn", "ui/btn_round", AnchorPreset.Center, pos, new Vector2(120, 120), onClick, caption, key, null, null, 64f);
+        var b = Ui.Button(a, card, name + "Btn", Sprites.Button, AnchorPreset.Center, pos, new Vector2(120, 120), onClick, caption, key, null, null, 64f);
         b.keyHint = hint;
         var l = b.GetComponentInChildren<Label>()!;
         l.color = UpgradeShopKit.DarkCaption;
@@ -105,14 +105,14 @@ public static partial class CoopScene
     {
         var veil = Ui.Full(stage, "Lock").gameObject;
         var shade = veil.AddComponent<Image>();
-        shade.sprite = a.Sprite("white");
+        shade.sprite = a.Sprite(Sprites.White);
         shade.color = Color.Hex(0x10161E).WithAlpha(0.55f);
         shade.raycastTarget = false;
         var gold = Color.Hex(0xF2C14E);
-        var ring = Ui.Image(a, veil, "Shackle", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, 52), new Vector2(96, 110), gold);
-        Ui.Image(a, ring.gameObject, "Hole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, -4), new Vector2(58, 74), Color.Hex(0x2A2F38));
-        var body = Ui.Image(a, veil, "Body", "white", AnchorPreset.Center, new Vector2(0, -20), new Vector2(130, 100), gold);
-        Ui.Image(a, body.gameObject, "Keyhole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, 8), new Vector2(26, 26), Color.Hex(0x2A1E0E));
+        var ring = Ui.Image(a, veil, "Shackle", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, 52), new Vector2(96, 110), gold);
+        Ui.Image(a, ring.gameObject, "Hole", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, -4), new Vector2(58, 74), Color.Hex(0x2A2F38));
+        var body = Ui.Image(a, veil, "Body", Sprites.White, AnchorPreset.Center, new Vector2(0, -20), new Vector2(130, 100), gold);
+        Ui.Image(a, body.gameObject, "Keyhole", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, 8), new Vector2(26, 26), Color.Hex(0x2A1E0E));
         Ui.Label(veil, "Caption", "LOCKED", AnchorPreset.Center, new Vector2(0, -100), new Vector2(400, 56), 44f, gold);
         Ui.Label(veil, "Why", LockedWhy, AnchorPreset.Center, new Vector2(0, -145), new Vector2(560, 40), 28f, Ui.TextLight);
         veil.SetActive(false);

@@ -32,12 +32,12 @@ public static partial class CoopScene
         PlayerHud(a, hud, coop.pl2, Side2, touch);
 
         var coins = Ui.Panel(a, hud, "CoinsPanel", AnchorPreset.Top, new Vector2(-70, -30), new Vector2(260, 90)).gameObject;
-        Ui.Image(a, coins, "Icon", "icon/coin", AnchorPreset.Left, new Vector2(10, 0), new Vector2(80, 80));
+        Ui.Image(a, coins, "Icon", Sprites.Coin, AnchorPreset.Left, new Vector2(10, 0), new Vector2(80, 80));
         coop.coinsTxt = Ui.Label(coins, "CoinsTxt", "0", AnchorPreset.Right, new Vector2(-26, 0), new Vector2(150, 70), 52f, Ui.Gold, TextAnchor.MiddleRight);
-        var pause = Ui.Button(a, hud, "PauseBtn", "ui/btn_round", AnchorPreset.Top, new Vector2(130, -30), new Vector2(100, 100),
+        var pause = Ui.Button(a, hud, "PauseBtn", Sprites.Button, AnchorPreset.Top, new Vector2(130, -30), new Vector2(100, 100),
             coop.PauseGameOn, null, Key.Escape, PadButton.Start);
         pause.keyHint = "Esc";
-        Ui.Image(a, pause.gameObject, "Icon", UiArt.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60), Color.Hex(0x2A3340));
+        Ui.Image(a, pause.gameObject, "Icon", Sprites.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60), Color.Hex(0x2A3340));
     }
 
     private static void PlayerHud(Assets a, GameObject hud, CooperativePlayer p, Side s, TouchControlsFade touch)
@@ -51,16 +51,16 @@ public static partial class CoopScene
         p.heartsImages = new HeartFall[CooperativePlayer.StartHearts];
         for (int i = 0; i < p.heartsImages.Length; i++)
         {
-            var heart = Ui.Image(a, hud, s.name + "Heart" + i, "icon/heart", corner, new Vector2(sign * (150 + i * HeartStep), -92), HeartSize);
+            var heart = Ui.Image(a, hud, s.name + "Heart" + i, Sprites.Heart, corner, new Vector2(sign * (150 + i * HeartStep), -92), HeartSize);
             p.heartsImages[i] = heart.gameObject.AddComponent<HeartFall>();
         }
 
         var bottom = s.right ? AnchorPreset.BottomRight : AnchorPreset.BottomLeft;
         var stick = Ui.Rect(hud, s.name + "Joystick", bottom, new Vector2(sign * StickInset, 50), StickSize);
         var baseImg = stick.gameObject.AddComponent<Image>();
-        baseImg.sprite = a.Sprite(Fx.Or(a, UiArt.JoystickBase));
+        baseImg.sprite = a.Sprite(Sprites.JoystickBase);
         baseImg.color = s.color.WithAlpha(0.9f);
-        var knob = Ui.Image(a, stick.gameObject, "Knob", UiArt.JoystickKnob, AnchorPreset.Center, Vector2.Zero, new Vector2(140, 140));
+        var knob = Ui.Image(a, stick.gameObject, "Knob", Sprites.JoystickKnob, AnchorPreset.Center, Vector2.Zero, new Vector2(140, 140));
         p.tankJoystick = stick.gameObject.AddComponent<Joystick>();
         p.tankJoystick.knob = knob.rectTransform;
         p.tankJoystick.radius = 110f;
@@ -68,7 +68,7 @@ public static partial class CoopScene
         p.tankJoystick.padIndex = s.pad;
         var stickHint = Ui.Label(hud, s.name + "StickHint", s.stickHint, bottom, new Vector2(sign * StickInset, 380), new Vector2(320, 44), 30f, s.color);
 
-        var shoot = Ui.Button(a, hud, s.name + "ShootBtn", UiArt.ButtonRed, bottom, new Vector2(sign * ShootInset, 60), ShootSize,
+        var shoot = Ui.Button(a, hud, s.name + "ShootBtn", Sprites.ButtonRed, bottom, new Vector2(sign * ShootInset, 60), ShootSize,
             p.ShootBullet, null, s.shootKey);
         shoot.keyHint = s.shootHint;
         var pad = shoot.gameObject.AddComponent<CoopPadButton>();
@@ -77,12 +77,12 @@ public static partial class CoopScene
         pad.padButton = PadButton.South;
         p.shootBtnImage = shoot.GetComponent<Image>()!;
         touch.controls.AddRange([stick.gameObject, stickHint.gameObject, shoot.gameObject]);
-        p.bulletNotPressedSprite = a.Sprite(Fx.Or(a, UiArt.ButtonRed));
-        p.bulletPressedSprite = a.Sprite(Fx.Or(a, UiArt.ButtonPressed));
-        Ui.Image(a, shoot.gameObject, "Crosshair", "fx/aim", AnchorPreset.Center, Vector2.Zero, ShootSize * 0.55f, new Color(1, 1, 1, 0.9f));
+        p.bulletNotPressedSprite = a.Sprite(Sprites.ButtonRed);
+        p.bulletPressedSprite = a.Sprite(Sprites.ButtonPressed);
+        Ui.Image(a, shoot.gameObject, "Crosshair", Sprites.Aim, AnchorPreset.Center, Vector2.Zero, ShootSize * 0.55f, new Color(1, 1, 1, 0.9f));
         // Loaded: a bolt on the button's shoulder; reloading: a puff of smoke.
-        p.bulletIndicatorImage = Ui.Image(a, shoot.gameObject, "Indicator", "icon/energy", AnchorPreset.TopRight, new Vector2(10, 10), new Vector2(70, 70));
-        p.IndicatorOn = a.Sprite(Fx.Or(a, "icon/energy"));
-        p.IndicatorOff = a.Sprite(Fx.Or(a, "fx/puff"));
+        p.bulletIndicatorImage = Ui.Image(a, shoot.gameObject, "Indicator", Sprites.Energy, AnchorPreset.TopRight, new Vector2(10, 10), new Vector2(70, 70));
+        p.IndicatorOn = a.Sprite(Sprites.Energy);
+        p.IndicatorOff = a.Sprite(Sprites.Puff);
     }
 }

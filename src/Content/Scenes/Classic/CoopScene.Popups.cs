@@ -22,8 +22,8 @@ public static partial class CoopScene
         Screen(a, pause.gameObject, "PauseScreen", new Vector2(760, 640), "PAUSED", out var panel);
         Button(a, panel, "ResumeBtn", "Resume", new Vector2(0, 90), coop.PauseGameOff, Key.Escape, "Esc", Ui.Green);
         var sound = Button(a, panel, "SoundBtn", "Sound", new Vector2(0, -40), null, Key.M, "M", null);
-        var on = Ui.Image(a, sound.gameObject, "On", UiArt.IconSoundOn, AnchorPreset.Left, new Vector2(40, 0), new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
-        var off = Ui.Image(a, sound.gameObject, "Off", UiArt.IconSoundOff, AnchorPreset.Left, new Vector2(40, 0), new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        var on = Ui.Image(a, sound.gameObject, "On", Sprites.IconSoundOn, AnchorPreset.Left, new Vector2(40, 0), new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        var off = Ui.Image(a, sound.gameObject, "Off", Sprites.IconSoundOff, AnchorPreset.Left, new Vector2(40, 0), new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
         var icons = sound.gameObject.AddComponent<Game.State.SoundBtnController>();
         (icons.onImage, icons.ofImage) = (on, off);
         sound.onClick.AddListener(() =>
@@ -47,7 +47,7 @@ public static partial class CoopScene
         coop.winImage.SetActive(false);
         coop.loseImage.SetActive(false);
         // Two rows, an icon or caption ending left of the centre line and the amount starting right of it.
-        Ui.Image(a, card, "CoinIcon", "icon/coin", AnchorPreset.Center, new Vector2(-80, 110), new Vector2(100, 100));
+        Ui.Image(a, card, "CoinIcon", Sprites.Coin, AnchorPreset.Center, new Vector2(-80, 110), new Vector2(100, 100));
         coop.finishCoinsTxt = Ui.Label(card, "FinishCoinsTxt", "0", AnchorPreset.Center, new Vector2(140, 110), new Vector2(260, 90), 72f, Ui.Gold, TextAnchor.MiddleLeft);
         Ui.Label(card, "KillsCaption", "Kills", AnchorPreset.Center, new Vector2(-150, -10), new Vector2(260, 80), 60f, Ui.TextLight, TextAnchor.MiddleRight);
         coop.kilsTxt = Ui.Label(card, "KilsTxt", "0", AnchorPreset.Center, new Vector2(140, -10), new Vector2(260, 90), 72f, Ui.TextLight, TextAnchor.MiddleLeft);
@@ -68,7 +68,7 @@ public static partial class CoopScene
     {
         var screen = Ui.Full(root, name).gameObject;
         var dim = screen.AddComponent<Image>();
-        dim.sprite = a.Sprite("white");
+        dim.sprite = a.Sprite(Sprites.White);
         dim.color = Dim;
         dim.raycastTarget = true;
         panel = Ui.Panel(a, screen, "Panel", AnchorPreset.Center, Vector2.Zero, panelSize).gameObject;
@@ -78,7 +78,7 @@ public static partial class CoopScene
 
     private static Button Button(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action? onClick, Key key, string hint, Color? color)
     {
-        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 44f);
+        var b = Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 44f);
         b.keyHint = hint;
         if (color == null) UpgradeShopKit.DarkText(b);
         return b;

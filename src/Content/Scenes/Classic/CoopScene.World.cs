@@ -78,7 +78,7 @@ public static partial class CoopScene
         zone.isTrigger = true;
         zone.size = new Vector2(3f, FieldTop - FieldBottom + 4f);
         zone.offset = new Vector2(0, (FieldTop + FieldBottom) * 0.5f);
-        var arch = a.SpriteChild(coop.gameObject, "Gate", Fx.Or(a, FieldArt.GateArch), new Vector2(0, -0.3f), 5);
+        var arch = a.SpriteChild(coop.gameObject, "Gate", Sprites.GateArch, new Vector2(0, -0.3f), 5);
         arch.transform.localScale = new Vector3(1.4f, RoadScaleY, 1);
         var sign = new GameObject(coop.host, "FinishSign", coop.transform);
         sign.transform.localPosition = new Vector3(0, FieldTop + 0.6f, 0);
@@ -97,18 +97,18 @@ public static partial class CoopScene
     {
         var root = new GameObject(holder.host, "Envi" + slot, holder.transform);
         root.SetActive(false);
-        Scenes.Backdrop.Layer(a, root, "Sky", BiomeArt.Sky(slot), SkyOrder, 1f, 0, fill: true);
-        Scenes.Backdrop.Layer(a, root, "Far", BiomeArt.Far(slot), FarOrder, 0.85f, 11.5f, StripScale);
-        Scenes.Backdrop.Layer(a, root, "Near", BiomeArt.Near(slot), NearOrder, 0.6f, 10.5f, StripScale);
-        var road = a.SpriteChild(root, "Road", BiomeArt.Road(slot), new Vector2(RoadFromX, 0), RoadOrder);
+        Scenes.Backdrop.Layer(a, root, "Sky", Sprites.Sky(slot), SkyOrder, 1f, 0, fill: true);
+        Scenes.Backdrop.Layer(a, root, "Far", Sprites.Far(slot), FarOrder, 0.85f, 11.5f, StripScale);
+        Scenes.Backdrop.Layer(a, root, "Near", Sprites.Near(slot), NearOrder, 0.6f, 10.5f, StripScale);
+        var road = a.SpriteChild(root, "Road", Sprites.Road(slot), new Vector2(RoadFromX, 0), RoadOrder);
         road.transform.localScale = new Vector3(1, RoadScaleY, 1);
         road.tileX = (int)MathF.Ceiling((RoadToX - RoadFromX) / BiomeArt.RoadTile);
-        Limits(a, root, BiomeArt.LimitUp(slot), 6.4f, UpScale);
-        Limits(a, root, BiomeArt.LimitDown(slot), -7.6f, DownScale);
+        Limits(a, root, Sprites.LimitUp(slot), 6.4f, UpScale);
+        Limits(a, root, Sprites.LimitDown(slot), -7.6f, DownScale);
         return root;
     }
 
-    private static void Limits(Assets a, GameObject root, string sprite, float y, float scale)
+    private static void Limits(Assets a, GameObject root, SpriteId sprite, float y, float scale)
     {
         float period = BiomeArt.LimitPeriod * scale;
         int i = 0;

@@ -12,13 +12,13 @@ public static partial class GarageScene
         var card = Ui.Panel(a, root, "StatsCard", AnchorPreset.Center, new Vector2(-CardX, CardY), CardSize).gameObject;
         Ui.Label(card, "Title", "CREW", AnchorPreset.Top, new Vector2(0, -60), new Vector2(440, 80), 60f, Ui.Gold);
         Ui.Label(card, "Note", "Every upgrade makes\nthe whole crew stronger", AnchorPreset.Top, new Vector2(0, -150), new Vector2(440, 90), 30f, CardText);
-        garage.dmgText = StatRow(a, card, "Dmg", "shot/player/0", "DAMAGE", -260);
-        garage.hpText = StatRow(a, card, "Hp", "icon/heal", "ARMOR", -350);
-        garage.taranText = StatRow(a, card, "Taran", "icon/energy", "RAM", -440);
+        garage.dmgText = StatRow(a, card, "Dmg", Sprites.PlayerBullet(0), "DAMAGE", -260);
+        garage.hpText = StatRow(a, card, "Hp", Sprites.Heal, "ARMOR", -350);
+        garage.taranText = StatRow(a, card, "Taran", Sprites.Energy, "RAM", -440);
         Ui.Label(card, "RamNote", "RAM hurts what you drive into", AnchorPreset.Top, new Vector2(0, -525), new Vector2(440, 50), 26f, CardText);
     }
 
-    private static Label StatRow(Assets a, GameObject card, string name, string icon, string caption, float y)
+    private static Label StatRow(Assets a, GameObject card, string name, SpriteId icon, string caption, float y)
     {
         Ui.Image(a, card, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(70, 70));
         Ui.Label(card, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 38f, CardText, TextAnchor.MiddleLeft);
@@ -34,13 +34,13 @@ public static partial class GarageScene
         var obs = Ui.Full(card, "UpgradableObs").gameObject;
         garage.upgradableObs = obs;
 
-        var upBtn = Ui.Button(a, obs, "UpgradeBtn", UiArt.Button, AnchorPreset.Top, new Vector2(0, -345), new Vector2(190, 190), garage.UpgradeTank,
+        var upBtn = Ui.Button(a, obs, "UpgradeBtn", Sprites.Button, AnchorPreset.Top, new Vector2(0, -345), new Vector2(190, 190), garage.UpgradeTank,
             null, Key.U, PadButton.North, Ui.Gold);
         upBtn.keyHint = "U";
         Ui.Label(upBtn.gameObject, "Caption", "UP", AnchorPreset.Center, new Vector2(0, 6), new Vector2(170, 90), 68f, Ui.TextLight);
         garage.upgradeBtn = upBtn.GetComponent<Image>()!;
         // Sunk face while the coins fall short, raised once they cover the cost.
-        garage.upgradeSprites = [a.Sprite(UiArt.ButtonPressed), a.Sprite(UiArt.Button)];
+        garage.upgradeSprites = [a.Sprite(Sprites.ButtonPressed), a.Sprite(Sprites.Button)];
         garage.upgradeBtn.sprite = garage.upgradeSprites[0];
 
         Ui.Label(obs, "Next", "NEXT TANK", AnchorPreset.Top, new Vector2(0, -130), new Vector2(440, 44), 30f, CardText);
@@ -48,8 +48,8 @@ public static partial class GarageScene
         for (int i = 0; i < garage.UpgradeProgressDots.Length; i++)
         {
             var slot = new Vector2((i - 4.5f) * 40, -180);
-            Ui.Image(a, obs, "Slot" + i, "white", AnchorPreset.Top, slot, new Vector2(32, 40), SlotColor);
-            var fill = Ui.Image(a, obs, "Progress" + i, "white", AnchorPreset.Top, slot, new Vector2(26, 34),
+            Ui.Image(a, obs, "Slot" + i, Sprites.White, AnchorPreset.Top, slot, new Vector2(32, 40), SlotColor);
+            var fill = Ui.Image(a, obs, "Progress" + i, Sprites.White, AnchorPreset.Top, slot, new Vector2(26, 34),
                 i == garage.UpgradeProgressDots.Length - 1 ? Ui.Gold : Ui.Green).gameObject;
             fill.SetActive(i == 0);
             garage.UpgradeProgressDots[i] = fill;
@@ -57,7 +57,7 @@ public static partial class GarageScene
         Ui.Label(obs, "Cycle", "10 upgrades open the next tank", AnchorPreset.Top, new Vector2(0, -230), new Vector2(440, 40), 26f, CardText);
 
         var cost = Ui.Panel(a, obs, "CostPill", AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(300, 84)).gameObject;
-        Ui.Image(a, cost, "CoinIcon", "icon/coin", AnchorPreset.Left, new Vector2(6, 0), new Vector2(84, 84));
+        Ui.Image(a, cost, "CoinIcon", Sprites.Coin, AnchorPreset.Left, new Vector2(6, 0), new Vector2(84, 84));
         garage.upgradeCostTxt = Ui.Label(cost, "UpgradeCostTxt", GarageTables.StartCost.ToString(), AnchorPreset.Right, new Vector2(-28, 0),
             new Vector2(180, 66), 50f, Ui.Gold, TextAnchor.MiddleRight);
     }

@@ -64,7 +64,7 @@ public static partial class GarageScene
     {
         var bar = UpgradeShopKit.TopBar(garage.host, root);
         UpgradeShopKit.BackButton(a, bar, () => garage.SceneTransition(MenuScene));
-        garage.coinsTxt = UpgradeShopKit.Balance(a, bar, "Coins", "icon/coin", 560, Ui.Gold, out _);
+        garage.coinsTxt = UpgradeShopKit.Balance(a, bar, "Coins", Sprites.Coin, 560, Ui.Gold, out _);
         UpgradeShopKit.SoundButton(a, bar, click);
         Ui.Label(bar, "Title", "GARAGE", AnchorPreset.Center, new Vector2(0, -4), new Vector2(700, 100), 76f, Ui.Gold);
     }
@@ -72,7 +72,7 @@ public static partial class GarageScene
     /// <summary>The six tanks on one stand, the arrows between them and the dot line under them.</summary>
     private static void BuildLine(Assets a, GarageController garage, GameObject root)
     {
-        Ui.Image(a, root, "Stand", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(760, 110),
+        Ui.Image(a, root, "Stand", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(760, 110),
             new Color(0, 0, 0, 0.38f));
         var holder = Ui.Rect(root, "TanksHolder", AnchorPreset.Center, new Vector2(0, TankY), new Vector2(900, 460)).gameObject;
         garage.tanks = new GameObject[GarageTables.TankCount];
@@ -88,22 +88,22 @@ public static partial class GarageScene
         }
         BuildMarks(a, garage, root);
 
-        var prev = Ui.Button(a, root, "PrevTankBtn", "ui/btn_round", AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
+        var prev = Ui.Button(a, root, "PrevTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
             () => garage.ChangeTank(-1), "<", Key.Q, PadButton.LeftShoulder, null, 64f);
         prev.keyHint = "Q";
-        var next = Ui.Button(a, root, "NextTankBtn", "ui/btn_round", AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
+        var next = Ui.Button(a, root, "NextTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
             () => garage.ChangeTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
         next.keyHint = "E";
         UpgradeShopKit.DarkText(prev);
         UpgradeShopKit.DarkText(next);
 
-        garage.unlockedMatchImage = a.Sprite(UiArt.ButtonFill);
+        garage.unlockedMatchImage = a.Sprite(Sprites.ButtonFill);
         garage.tanksDots = new GameObject[GarageTables.TankCount];
         var dots = Ui.Rect(root, "TanksDots", AnchorPreset.Center, new Vector2(0, DotsY), new Vector2(GarageTables.TankCount * DotStep, 60)).gameObject;
         for (int i = 0; i < GarageTables.TankCount; i++)
         {
             var at = new Vector2((i - (GarageTables.TankCount - 1) / 2f) * DotStep, 0);
-            var dot = Ui.Image(a, dots, "Dot" + i, UiArt.JoystickBase, AnchorPreset.Center, at, new Vector2(46, 46), Ui.Gold).gameObject;
+            var dot = Ui.Image(a, dots, "Dot" + i, Sprites.JoystickBase, AnchorPreset.Center, at, new Vector2(46, 46), Ui.Gold).gameObject;
             // Child 0: the caret under the tank shown.
             var mark = Ui.Label(dot, "Shown", "↑", AnchorPreset.Center, new Vector2(0, -46), new Vector2(50, 44), 40f, Ui.Gold);
             mark.gameObject.SetActive(i == 0);
@@ -115,7 +115,7 @@ public static partial class GarageScene
     private static void BuildMarks(Assets a, GarageController garage, GameObject root)
     {
         var locked = Ui.Full(root, "LockImage").gameObject;
-        Ui.Image(a, locked, "Shade", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY - 30), new Vector2(330, 330),
+        Ui.Image(a, locked, "Shade", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY - 30), new Vector2(330, 330),
             Color.Hex(0x10161E).WithAlpha(0.55f));
         ClassicPadlock.Add(a, locked, new Vector2(0, TankY - 20), 2.4f);
         var lockTag = Ui.Panel(a, locked, "Tag", AnchorPreset.Center, new Vector2(0, TankY + 320), new Vector2(360, 80)).gameObject;
@@ -144,14 +144,14 @@ public static partial class GarageScene
     /// <summary>The big play button to the stage select and the side trips along the bottom.</summary>
     private static void BuildExits(Host host, Assets a, GarageController garage, GameObject root)
     {
-        var play = Ui.Button(a, root, "PlayBtn", "ui/button", AnchorPreset.BottomRight, new Vector2(-40, 30), new Vector2(420, 140),
+        var play = Ui.Button(a, root, "PlayBtn", Sprites.Button, AnchorPreset.BottomRight, new Vector2(-40, 30), new Vector2(420, 140),
             () => garage.SceneTransition(PlayScene), "PLAY", Key.P, PadButton.Start, Ui.Green, 72f);
         play.keyHint = "P";
         play.interactable = host.sceneManager.Has(PlayScene);
         for (int i = 0; i < SideExits.Length; i++)
         {
             var (caption, scene, key, hint, color) = SideExits[i];
-            var b = Ui.Button(a, root, caption + "Btn", "ui/button", AnchorPreset.BottomLeft, new Vector2(40 + i * 330, 40), new Vector2(300, 110),
+            var b = Ui.Button(a, root, caption + "Btn", Sprites.Button, AnchorPreset.BottomLeft, new Vector2(40 + i * 330, 40), new Vector2(300, 110),
                 () => garage.SceneTransition(scene), caption, key, null, color, 42f);
             b.keyHint = hint;
             // A scene this build lacks would make the load throw; its button stays greyed out instead.

@@ -33,14 +33,14 @@ public static partial class LevelsScene
     private static void Backdrop(Assets a, GameObject page, int biome)
     {
         var sky = Ui.Full(page, "Sky").gameObject.AddComponent<Image>();
-        sky.sprite = a.Sprite(BiomeArt.Sky(biome));
+        sky.sprite = a.Sprite(Sprites.Sky(biome));
         sky.raycastTarget = false;
-        Strip(a, page, "Far", BiomeArt.Far(biome), 0f, 300f);
-        Strip(a, page, "Near", BiomeArt.Near(biome), -30f, 210f);
+        Strip(a, page, "Far", Sprites.Far(biome), 0f, 300f);
+        Strip(a, page, "Near", Sprites.Near(biome), -30f, 210f);
     }
 
     /// <summary>A scenery strip across the bottom of the page, as wide as the screen.</summary>
-    private static void Strip(Assets a, GameObject page, string name, string sprite, float y, float height)
+    private static void Strip(Assets a, GameObject page, string name, SpriteId sprite, float y, float height)
     {
         var rt = Ui.Rect(page, name, AnchorPreset.Bottom, new Vector2(0, y), new Vector2(0, height));
         rt.anchorMin = Vector2.Zero;
@@ -61,7 +61,7 @@ public static partial class LevelsScene
         GameObject node;
         if (open)
         {
-            var b = Ui.Button(a, page, "Level" + level, UiArt.Button, AnchorPreset.Center, at, new Vector2(NodeSize, NodeSize) * OpenScale,
+            var b = Ui.Button(a, page, "Level" + level, Sprites.Button, AnchorPreset.Center, at, new Vector2(NodeSize, NodeSize) * OpenScale,
                 () => levels.SceneTransition(BattleScene), null, Key.P, PadButton.Start, Ui.Green);
             b.keyHint = "P";
             b.interactable = host.sceneManager.Has(BattleScene);
@@ -69,13 +69,13 @@ public static partial class LevelsScene
         }
         else
         {
-            node = Ui.Image(a, page, "Level" + level, UiArt.Button, AnchorPreset.Center, at, new Vector2(NodeSize, NodeSize), Color.Hex(0xB8C2CC)).gameObject;
+            node = Ui.Image(a, page, "Level" + level, Sprites.Button, AnchorPreset.Center, at, new Vector2(NodeSize, NodeSize), Color.Hex(0xB8C2CC)).gameObject;
         }
         if (open)
             Ui.Label(node, "Number", level.ToString(), AnchorPreset.Center, new Vector2(0, 6), new Vector2(NodeSize, 80), 72f, Ui.TextLight);
         else
         {
-            Ui.Image(a, node, "Shade", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, 2), new Vector2(NodeSize * 0.85f), LockShade);
+            Ui.Image(a, node, "Shade", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, 2), new Vector2(NodeSize * 0.85f), LockShade);
             Ui.Label(node, "Number", level.ToString(), AnchorPreset.Center, new Vector2(0, 22), new Vector2(NodeSize, 60), 48f, Color.Hex(0xC9D6E3));
             ClassicPadlock.Add(a, node, new Vector2(0, -28), 0.8f);
         }

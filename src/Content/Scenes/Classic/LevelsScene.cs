@@ -60,10 +60,10 @@ public static partial class LevelsScene
     /// <summary>The arrows between the pages, the page dots and the survival run.</summary>
     private static void BuildBrowsing(Assets a, LevelsController levels, GameObject root)
     {
-        var prev = Ui.Button(a, root, "PrevStageBtn", "ui/btn_round", AnchorPreset.Left, new Vector2(50, GridY), new Vector2(130, 130),
+        var prev = Ui.Button(a, root, "PrevStageBtn", Sprites.Button, AnchorPreset.Left, new Vector2(50, GridY), new Vector2(130, 130),
             () => levels.ChangeStage(-1), "<", Key.Q, PadButton.LeftShoulder, null, 68f);
         prev.keyHint = "Q";
-        var next = Ui.Button(a, root, "NextStageBtn", "ui/btn_round", AnchorPreset.Right, new Vector2(-50, GridY), new Vector2(130, 130),
+        var next = Ui.Button(a, root, "NextStageBtn", Sprites.Button, AnchorPreset.Right, new Vector2(-50, GridY), new Vector2(130, 130),
             () => levels.ChangeStage(1), ">", Key.E, PadButton.RightShoulder, null, 68f);
         next.keyHint = "E";
         UpgradeShopKit.DarkText(prev);
@@ -74,19 +74,19 @@ public static partial class LevelsScene
         for (int i = 0; i < Pages.Length; i++)
         {
             var at = new Vector2((i - (Pages.Length - 1) / 2f) * 70, 0);
-            var dot = Ui.Image(a, holder, "Dot" + i, UiArt.JoystickBase, AnchorPreset.Center, at, new Vector2(44, 44), Color.white).gameObject;
+            var dot = Ui.Image(a, holder, "Dot" + i, Sprites.JoystickBase, AnchorPreset.Center, at, new Vector2(44, 44), Color.white).gameObject;
             // Child 0: the lit face of the page shown.
-            var lit = Ui.Image(a, dot, "Shown", UiArt.ButtonFill, AnchorPreset.Center, Vector2.Zero, new Vector2(40, 40), Ui.Gold).gameObject;
+            var lit = Ui.Image(a, dot, "Shown", Sprites.ButtonFill, AnchorPreset.Center, Vector2.Zero, new Vector2(40, 40), Ui.Gold).gameObject;
             lit.SetActive(i == 0);
             levels.dots[i] = dot;
         }
 
-        var survival = Ui.Button(a, root, "SurvivalBtn", "ui/button", AnchorPreset.BottomRight, new Vector2(-40, 30), new Vector2(380, 120),
+        var survival = Ui.Button(a, root, "SurvivalBtn", Sprites.Button, AnchorPreset.BottomRight, new Vector2(-40, 30), new Vector2(380, 120),
             () => levels.SceneTransition(SurvivalScene), "SURVIVAL", Key.V, PadButton.North, Color.Hex(0xE5533D), 54f);
         survival.keyHint = "V";
         // A scene this build lacks would make the load throw; its button stays greyed out instead.
         survival.interactable = root.host.sceneManager.Has(SurvivalScene);
-        var training = Ui.Button(a, root, "TrainingBtn", "ui/button", AnchorPreset.BottomLeft, new Vector2(40, 30), new Vector2(380, 120),
+        var training = Ui.Button(a, root, "TrainingBtn", Sprites.Button, AnchorPreset.BottomLeft, new Vector2(40, 30), new Vector2(380, 120),
             () => levels.SceneTransition(TrainingScene), "TRAINING", Key.N, null, Ui.Blue, 54f);
         training.keyHint = "N";
         training.interactable = root.host.sceneManager.Has(TrainingScene);
@@ -99,7 +99,7 @@ public static partial class LevelsScene
         canvas.modal = true;
         var root = canvas.gameObject;
         var dim = Ui.Full(root, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite("white");
+        dim.sprite = a.Sprite(Sprites.White);
         dim.color = Dim;
         dim.raycastTarget = true;
         var panel = Ui.Panel(a, root, "Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(900, 560)).gameObject;
@@ -108,12 +108,12 @@ public static partial class LevelsScene
         for (int i = 0; i < 5; i++)
         {
             int rate = i + 1;
-            var star = Ui.Button(a, panel, "Star" + rate, "ui/btn_round", AnchorPreset.Center, new Vector2((i - 2) * 150, -10), new Vector2(130, 130),
+            var star = Ui.Button(a, panel, "Star" + rate, Sprites.Button, AnchorPreset.Center, new Vector2((i - 2) * 150, -10), new Vector2(130, 130),
                 () => levels.Rate(rate), null, Key.D1 + i);
             star.keyHint = rate.ToString();
             Ui.Label(star.gameObject, "Glyph", "★", AnchorPreset.Center, new Vector2(0, 6), new Vector2(120, 120), 96f, Ui.Gold);
         }
-        var later = Ui.Button(a, panel, "LaterBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(320, 100),
+        var later = Ui.Button(a, panel, "LaterBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(320, 100),
             levels.CloseRatePop, "LATER", Key.Escape, PadButton.East, Color.Hex(0x7A8490), 44f);
         later.keyHint = "Esc";
         levels.RatePopUp = root;

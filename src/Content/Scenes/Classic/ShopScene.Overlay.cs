@@ -17,7 +17,7 @@ public static partial class ShopScene
         canvas.modal = true;
         shop.ShopCanvas = canvas.gameObject;
         var dim = Ui.Full(canvas.gameObject, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite("white");
+        dim.sprite = a.Sprite(Sprites.White);
         dim.color = Dim;
         dim.raycastTarget = true;
         var panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, new Vector2(0, -60), PanelSize).gameObject;
@@ -28,7 +28,7 @@ public static partial class ShopScene
         for (int p = 0; p < Pages.Length; p++)
         {
             int page = p;
-            var tab = Ui.Button(a, panel, "Tab" + Pages[p].name, "ui/button", AnchorPreset.Top, new Vector2((p - 1) * 330, -70), new Vector2(290, 96),
+            var tab = Ui.Button(a, panel, "Tab" + Pages[p].name, Sprites.Button, AnchorPreset.Top, new Vector2((p - 1) * 330, -70), new Vector2(290, 96),
                 () => shop.ChangeShopItems(page), Pages[p].name, Key.D1 + p, null, null, 40f);
             tab.keyHint = (p + 1).ToString();
             UpgradeShopKit.DarkText(tab);
@@ -50,17 +50,17 @@ public static partial class ShopScene
             shop.shopItems[p] = items;
         }
 
-        var close = Ui.Button(a, panel, "CloseBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(20, 20), new Vector2(110, 110),
+        var close = Ui.Button(a, panel, "CloseBtn", Sprites.Button, AnchorPreset.TopRight, new Vector2(20, 20), new Vector2(110, 110),
             shop.CloseShopCanvas, null, Key.Escape, PadButton.East, Ui.Red);
         close.keyHint = "Esc";
-        Ui.Image(a, close.gameObject, "Icon", UiArt.IconClose, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
+        Ui.Image(a, close.gameObject, "Icon", Sprites.IconClose, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
 
-        var free = Ui.Button(a, panel, "FreeGemsBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(460, 100),
+        var free = Ui.Button(a, panel, "FreeGemsBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(460, 100),
             shop.GemsAds, null, Key.G, PadButton.North, Ui.Green);
         free.keyHint = "G";
         Ui.Label(free.gameObject, "Caption", "FREE  +" + ShopTables.FreeGems, AnchorPreset.Left, new Vector2(50, 0), new Vector2(260, 80), 44f,
             Ui.TextLight, TextAnchor.MiddleLeft);
-        Ui.Image(a, free.gameObject, "GemIcon", "icon/gem", AnchorPreset.Right, new Vector2(-50, 0), new Vector2(76, 76));
+        Ui.Image(a, free.gameObject, "GemIcon", Sprites.Gem, AnchorPreset.Right, new Vector2(-50, 0), new Vector2(76, 76));
 
         tabs.pages = shop.shopItems;
         shop.ShopCanvas.SetActive(false);
@@ -81,7 +81,7 @@ public static partial class ShopScene
     private static void OfferCard(Assets a, GameObject page, string name, float x, string currency, int amount, string? extra, int extraAmount,
         string price, Action onBuy, Color buyColor)
     {
-        var card = Ui.Image(a, page, name, UiArt.Card, AnchorPreset.Center, new Vector2(x, 0), OfferSize).gameObject;
+        var card = Ui.Image(a, page, name, Sprites.Card, AnchorPreset.Center, new Vector2(x, 0), OfferSize).gameObject;
         Ui.Image(a, card, "Icon", CurrencyIcons[currency], AnchorPreset.Center, new Vector2(0, 110), new Vector2(150, 150));
         Ui.Label(card, "Amount", "+" + amount, AnchorPreset.Center, new Vector2(0, -5), new Vector2(340, 80), 64f,
             currency == "coins" ? Ui.Gold : currency == "energy" ? UpgradeShopKit.EnergyColor : Ui.TextLight);
@@ -90,13 +90,13 @@ public static partial class ShopScene
             Ui.Label(card, "Extra", "+" + extraAmount, AnchorPreset.Center, new Vector2(-30, -72), new Vector2(120, 50), 40f, Ui.Green, TextAnchor.MiddleRight);
             Ui.Image(a, card, "ExtraIcon", CurrencyIcons[extra], AnchorPreset.Center, new Vector2(68, -72), new Vector2(60, 60));
         }
-        var buy = Ui.Button(a, card, "BuyBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(300, 100), onBuy, null, Key.None, null, buyColor);
+        var buy = Ui.Button(a, card, "BuyBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(300, 100), onBuy, null, Key.None, null, buyColor);
         if (price == "FREE")
         {
             Ui.Label(buy.gameObject, "Price", price, AnchorPreset.Center, Vector2.Zero, new Vector2(260, 80), 48f);
             return;
         }
-        Ui.Image(a, buy.gameObject, "GemIcon", "icon/gem", AnchorPreset.Left, new Vector2(34, 0), new Vector2(70, 70));
+        Ui.Image(a, buy.gameObject, "GemIcon", Sprites.Gem, AnchorPreset.Left, new Vector2(34, 0), new Vector2(70, 70));
         Ui.Label(buy.gameObject, "Price", price, AnchorPreset.Right, new Vector2(-40, 0), new Vector2(150, 80), 48f, Ui.TextLight, TextAnchor.MiddleRight);
     }
 }

@@ -16,33 +16,33 @@ public static partial class ShopScene
     private sealed record Card(ShopOffer offer, Action<ShopController> buy);
 
     /// <summary>A page of the overlay; <paramref name="freeEnergy"/> adds the free-energy card after its offers.</summary>
-    private sealed record Page(string name, string icon, Card[] cards, bool freeEnergy = false);
+    private sealed record Page(string name, SpriteId icon, Card[] cards, bool freeEnergy = false);
 
     /// <summary>The overlay's pages in order; the front's tiles open them by index.</summary>
     private static readonly Page[] Pages =
     [
-        new("COINS", "icon/coin",
+        new("COINS", Sprites.Coin,
         [
             new(ShopTables.Coins25ForGems10, s => s.BuyCoins25ForGems10()),
             new(ShopTables.Coins150ForGems50, s => s.BuyCoins150ForGems50()),
             new(ShopTables.Coins400ForGems100, s => s.BuyCoins400ForGems100()),
         ]),
-        new("PARTS", "icon/part",
+        new("PARTS", Sprites.Part,
         [
             new(ShopTables.Parts25ForGems15, s => s.BuyParts25ForGems15()),
             new(ShopTables.Parts50ForGems25, s => s.BuyParts50ForGems25()),
             new(ShopTables.Parts100ForGems40, s => s.BuyParts100ForGems40()),
         ]),
-        new("ENERGY", "icon/energy",
+        new("ENERGY", Sprites.Energy,
         [
             new(ShopTables.Energy10ForGems10, s => s.BuyEnergy10ForGems10()),
             new(ShopTables.Energy30ForGems20, s => s.BuyEnergy30ForGems20()),
         ], freeEnergy: true),
     ];
 
-    public static readonly IReadOnlyDictionary<string, string> CurrencyIcons = new Dictionary<string, string>
+    public static readonly IReadOnlyDictionary<string, SpriteId> CurrencyIcons = new Dictionary<string, SpriteId>
     {
-        ["coins"] = "icon/coin", ["parts"] = "icon/part", ["energy"] = "icon/energy", ["gems"] = "icon/gem",
+        ["coins"] = Sprites.Coin, ["parts"] = Sprites.Part, ["energy"] = Sprites.Energy, ["gems"] = Sprites.Gem,
     };
     public static readonly Vector2 TileSize = new(340, 440);
     public static readonly Color Dim = new(0, 0, 0, 0.62f);
@@ -75,10 +75,10 @@ public static partial class ShopScene
         bar.GetComponent<RectTransform>()!.anchorMin = new Vector2(0, 1);
         bar.GetComponent<RectTransform>()!.anchorMax = new Vector2(1, 1);
         bar.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1);
-        shop.coinsTxt = UpgradeShopKit.Balance(a, bar, "Coins", "icon/coin", -540, Ui.Gold, out _, 300);
-        shop.gemsTxt = UpgradeShopKit.Balance(a, bar, "Gems", "icon/gem", -180, UpgradeShopKit.GemColor, out _, 300);
-        shop.partsTxt = UpgradeShopKit.Balance(a, bar, "Parts", "icon/part", 180, Ui.TextLight, out _, 300);
-        shop.energyTxt = UpgradeShopKit.Balance(a, bar, "Energy", "icon/energy", 540, UpgradeShopKit.EnergyColor, out _, 300);
+        shop.coinsTxt = UpgradeShopKit.Balance(a, bar, "Coins", Sprites.Coin, -540, Ui.Gold, out _, 300);
+        shop.gemsTxt = UpgradeShopKit.Balance(a, bar, "Gems", Sprites.Gem, -180, UpgradeShopKit.GemColor, out _, 300);
+        shop.partsTxt = UpgradeShopKit.Balance(a, bar, "Parts", Sprites.Part, 180, Ui.TextLight, out _, 300);
+        shop.energyTxt = UpgradeShopKit.Balance(a, bar, "Energy", Sprites.Energy, 540, UpgradeShopKit.EnergyColor, out _, 300);
         UpgradeShopKit.SoundButton(a, bar, shop.clickSound);
     }
 
@@ -98,7 +98,7 @@ public static partial class ShopScene
             Tile(a, root, "Tile" + Pages[p].name, Pages[p].icon, Pages[p].name, "from " + Pages[p].cards[0].offer.gems + " gems",
                 (p - 1.5f) * 400, () => shop.OpenShopCanvas(page), Key.D1 + p, (p + 1).ToString());
         }
-        var free = Tile(a, root, "TileFreeGems", "icon/gem", "FREE GEMS", "+" + ShopTables.FreeGems + " gems", 1.5f * 400, shop.GemsAds, Key.D4, "4");
+        var free = Tile(a, root, "TileFreeGems", Sprites.Gem, "FREE GEMS", "+" + ShopTables.FreeGems + " gems", 1.5f * 400, shop.GemsAds, Key.D4, "4");
         free.GetComponent<Image>()!.color = Color.Hex(0xD8F7FF);
 
         // The back button sits on the front's canvas, so the open overlay keeps Esc for itself.
@@ -106,9 +106,9 @@ public static partial class ShopScene
         UpgradeShopKit.BackButton(a, corner, () => exit.SceneTransition(UpgradeShopKit.BackScene));
     }
 
-    private static Button Tile(Assets a, GameObject root, string name, string icon, string caption, string note, float x, Action onClick, Key key, string hint)
+    private static Button Tile(Assets a, GameObject root, string name, SpriteId icon, string caption, string note, float x, Action onClick, Key key, string hint)
     {
-        var b = Ui.Button(a, root, name, UiArt.Card, AnchorPreset.Center, new Vector2(x, -120), TileSize, onClick, null, key);
+        var b = Ui.Button(a, root, name, Sprites.Card, AnchorPreset.Center, new Vector2(x, -120), TileSize, onClick, null, key);
         b.keyHint = hint;
         Ui.Image(a, b.gameObject, "Icon", icon, AnchorPreset.Center, new Vector2(0, 60), new Vector2(190, 190));
         Ui.Label(b.gameObject, "Caption", caption, AnchorPreset.Bottom, new Vector2(0, 110), new Vector2(320, 70), 50f);

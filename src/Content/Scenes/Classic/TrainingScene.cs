@@ -92,7 +92,7 @@ public static class TrainingScene
         fp.coinsCountTxt = ClassicBattleKit.CoinsPill(a, hud);
         fp.tankJoystick = ClassicBattleKit.Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);
         Ui.Label(hud, "DriveHint", "Drive: WASD / left stick", AnchorPreset.BottomLeft, new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft);
-        var shot = Ui.Button(a, hud, "ShotBtn", "ui/btn_shoot", AnchorPreset.BottomRight, new Vector2(-60, 60), ClassicBattleKit.FireButtonSize,
+        var shot = Ui.Button(a, hud, "ShotBtn", Sprites.ButtonRed, AnchorPreset.BottomRight, new Vector2(-60, 60), ClassicBattleKit.FireButtonSize,
             () => fp.Shoot(false), null, Key.Space, PadButton.South);
         shot.keyHint = "Space";
         Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ClassicBattleKit.FireButtonSize * 0.5f);
@@ -103,11 +103,11 @@ public static class TrainingScene
         finish.blackBg = UpgradeShopKit.FadeImage(host, a);
         ClassicBattleKit.PopupButton(a, panel, "NextBtn", "Stages", new Vector2(-240, -320), () => finish.SceneTransition(BackScene), Key.Enter, "Enter");
         ClassicBattleKit.PopupButton(a, panel, "AgainBtn", "Play again", new Vector2(240, -320), () => finish.SceneTransition("Training"), Key.R, "R", Ui.Blue);
-        fp.finishCoinsTxt = ClassicBattleKit.Amount(a, panel, "FinishCoins", "icon/coin", 0, -50);
+        fp.finishCoinsTxt = ClassicBattleKit.Amount(a, panel, "FinishCoins", Sprites.Coin, 0, -50);
         fp.finishStars = new GameObject[MainBattleController.StartHearts];
         for (int i = 0; i < fp.finishStars.Length; i++)
         {
-            var star = Ui.Image(a, panel, "Star" + i, EffectArt.Spark, AnchorPreset.Center, new Vector2(-190 + 190 * i, 110), new Vector2(200, 200), Ui.Gold);
+            var star = Ui.Image(a, panel, "Star" + i, Sprites.Spark, AnchorPreset.Center, new Vector2(-190 + 190 * i, 110), new Vector2(200, 200), Ui.Gold);
             star.gameObject.SetActive(false);
             fp.finishStars[i] = star.gameObject;
         }
@@ -117,7 +117,7 @@ public static class TrainingScene
         // No pause here: Esc leaves the track for the stage select, through the same fade.
         var leave = new GameObject(host, "TrainingExit").AddComponent<FinishController>();
         leave.blackBg = finish.blackBg;
-        var back = Ui.Button(a, hud, "BackBtn", "ui/btn_round", AnchorPreset.TopRight, new Vector2(-40, -160), new Vector2(100, 100),
+        var back = Ui.Button(a, hud, "BackBtn", Sprites.Button, AnchorPreset.TopRight, new Vector2(-40, -160), new Vector2(100, 100),
             () => leave.SceneTransition(BackScene), "<", Key.Escape, PadButton.East, null, 60f);
         back.keyHint = "Esc";
     }

@@ -20,15 +20,15 @@ public static partial class UpgradeScene
             stats.SetActive(false);
             up.tanksStats[i] = stats;
         }
-        Ui.Image(a, card, "Rule", "white", AnchorPreset.Top, new Vector2(0, -280), new Vector2(400, 4), CardText.WithAlpha(0.4f));
+        Ui.Image(a, card, "Rule", Sprites.White, AnchorPreset.Top, new Vector2(0, -280), new Vector2(400, 4), CardText.WithAlpha(0.4f));
         Ui.Label(card, "CrewCaption", "CREW STATS", AnchorPreset.Top, new Vector2(0, -320), new Vector2(440, 50), 34f, CardText);
-        up.hpTxt = StatRow(a, card, "Hp", "icon/heal", "ARMOR", -400, out var hpIcon);
-        up.dmgTxt = StatRow(a, card, "Dmg", "shot/player/0", "DAMAGE", -480, out var dmgIcon);
+        up.hpTxt = StatRow(a, card, "Hp", Sprites.Heal, "ARMOR", -400, out var hpIcon);
+        up.dmgTxt = StatRow(a, card, "Dmg", Sprites.PlayerBullet(0), "DAMAGE", -480, out var dmgIcon);
         up.defenseIcon = UpgradeShopKit.Pop(hpIcon.gameObject, 0.4f);
         up.dmgIcon = UpgradeShopKit.Pop(dmgIcon.gameObject, 0.4f);
     }
 
-    private static Label StatRow(Assets a, GameObject card, string name, string icon, string caption, float y, out Image iconImage)
+    private static Label StatRow(Assets a, GameObject card, string name, SpriteId icon, string caption, float y, out Image iconImage)
     {
         iconImage = Ui.Image(a, card, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(70, 70));
         Ui.Label(card, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 38f, CardText, TextAnchor.MiddleLeft);
@@ -41,37 +41,37 @@ public static partial class UpgradeScene
         var card = Ui.Panel(a, root, "ActionCard", AnchorPreset.Center, new Vector2(CardX, TankY - 40), CardSize).gameObject;
         Ui.Label(card, "Title", "UPGRADE", AnchorPreset.Top, new Vector2(0, -60), new Vector2(440, 80), 60f, Ui.Gold);
         Ui.Label(card, "Each", "Every upgrade gives", AnchorPreset.Top, new Vector2(0, -140), new Vector2(440, 50), 32f, CardText);
-        Gain(a, card, "HpGain", "icon/heal", "+" + UpgradeTables.HpPerUpgrade + " ARMOR", -215);
-        Gain(a, card, "DmgGain", "shot/player/0", "+" + UpgradeTables.DmgPerUpgrade + " DAMAGE", -300);
+        Gain(a, card, "HpGain", Sprites.Heal, "+" + UpgradeTables.HpPerUpgrade + " ARMOR", -215);
+        Gain(a, card, "DmgGain", Sprites.PlayerBullet(0), "+" + UpgradeTables.DmgPerUpgrade + " DAMAGE", -300);
         Ui.Label(card, "NoLimit", "No limit: keep going!", AnchorPreset.Top, new Vector2(0, -375), new Vector2(440, 50), 30f, Ui.Green);
 
         var at = new Vector2(0, 70);
         var size = new Vector2(420, 110);
-        var upBtn = Ui.Button(a, card, "UpgradeBtn", "ui/button", AnchorPreset.Bottom, at, size, up.UpgradeTank, null, Key.U, PadButton.North, Ui.Gold);
+        var upBtn = Ui.Button(a, card, "UpgradeBtn", Sprites.Button, AnchorPreset.Bottom, at, size, up.UpgradeTank, null, Key.U, PadButton.North, Ui.Gold);
         upBtn.keyHint = "U";
         Ui.Label(upBtn.gameObject, "Caption", "UP", AnchorPreset.Left, new Vector2(50, 0), new Vector2(120, 80), 48f, Ui.TextLight, TextAnchor.MiddleLeft);
-        Ui.Image(a, upBtn.gameObject, "CoinIcon", "icon/coin", AnchorPreset.Center, new Vector2(20, 0), new Vector2(76, 76));
+        Ui.Image(a, upBtn.gameObject, "CoinIcon", Sprites.Coin, AnchorPreset.Center, new Vector2(20, 0), new Vector2(76, 76));
         Ui.Label(upBtn.gameObject, "Cost", UpgradeTables.UpgradeCost.ToString(), AnchorPreset.Right, new Vector2(-46, 0), new Vector2(150, 80), 46f,
             Ui.TextLight, TextAnchor.MiddleRight);
         up.upgradeBtn = upBtn.gameObject;
 
-        var activate = Ui.Button(a, card, "ActivateBtn", "ui/button", AnchorPreset.Bottom, at, size, up.SetActiveTank, "DRIVE THIS",
+        var activate = Ui.Button(a, card, "ActivateBtn", Sprites.Button, AnchorPreset.Bottom, at, size, up.SetActiveTank, "DRIVE THIS",
             Key.C, PadButton.West, Ui.Blue, 48f);
         activate.keyHint = "C";
         up.activateBtn = activate.gameObject;
         up.activateBtn.SetActive(false);
 
-        var buy = Ui.Button(a, card, "BuyBtn", "ui/button", AnchorPreset.Bottom, at, size, up.UnlockTank, null, Key.B, PadButton.West, Ui.Green);
+        var buy = Ui.Button(a, card, "BuyBtn", Sprites.Button, AnchorPreset.Bottom, at, size, up.UnlockTank, null, Key.B, PadButton.West, Ui.Green);
         buy.keyHint = "B";
         Ui.Label(buy.gameObject, "Caption", "UNLOCK", AnchorPreset.Left, new Vector2(40, 0), new Vector2(200, 80), 44f, Ui.TextLight, TextAnchor.MiddleLeft);
-        Ui.Image(a, buy.gameObject, "PartIcon", "icon/part", AnchorPreset.Center, new Vector2(60, 0), new Vector2(76, 76));
+        Ui.Image(a, buy.gameObject, "PartIcon", Sprites.Part, AnchorPreset.Center, new Vector2(60, 0), new Vector2(76, 76));
         up.tankCostPartsTxt = Ui.Label(buy.gameObject, "TankCostPartsTxt", "0", AnchorPreset.Right, new Vector2(-40, 0), new Vector2(130, 80), 46f,
             Ui.TextLight, TextAnchor.MiddleRight);
         up.buyBtn = buy.gameObject;
         up.buyBtn.SetActive(false);
     }
 
-    private static void Gain(Assets a, GameObject card, string name, string icon, string text, float y)
+    private static void Gain(Assets a, GameObject card, string name, SpriteId icon, string text, float y)
     {
         Ui.Image(a, card, name + "Icon", icon, AnchorPreset.Top, new Vector2(-150, y), new Vector2(64, 64));
         Ui.Label(card, name, text, AnchorPreset.Top, new Vector2(40, y), new Vector2(320, 60), 42f, Ui.TextLight, TextAnchor.MiddleLeft);

@@ -67,9 +67,9 @@ public static partial class UpgradeScene
     {
         var bar = UpgradeShopKit.TopBar(up.host, root);
         UpgradeShopKit.BackButton(a, bar, () => up.SceneTransitionPerform(UpgradeShopKit.BackScene));
-        up.coinsTxt = UpgradeShopKit.Balance(a, bar, "Coins", "icon/coin", -380, Ui.Gold, out var coinIcon);
-        up.gemsTxt = UpgradeShopKit.Balance(a, bar, "Gems", "icon/gem", 0, UpgradeShopKit.GemColor, out _);
-        up.partsTxt = UpgradeShopKit.Balance(a, bar, "Parts", "icon/part", 380, Ui.TextLight, out var partsIcon);
+        up.coinsTxt = UpgradeShopKit.Balance(a, bar, "Coins", Sprites.Coin, -380, Ui.Gold, out var coinIcon);
+        up.gemsTxt = UpgradeShopKit.Balance(a, bar, "Gems", Sprites.Gem, 0, UpgradeShopKit.GemColor, out _);
+        up.partsTxt = UpgradeShopKit.Balance(a, bar, "Parts", Sprites.Part, 380, Ui.TextLight, out var partsIcon);
         up.coinIcon = UpgradeShopKit.Pop(coinIcon.gameObject);
         up.partsIcon = UpgradeShopKit.Pop(partsIcon.gameObject);
         UpgradeShopKit.SoundButton(a, bar, click);
@@ -78,7 +78,7 @@ public static partial class UpgradeScene
 
     private static void BuildRoster(Assets a, UpgradeController up, GameObject root)
     {
-        Ui.Image(a, root, "Stage", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(760, 110),
+        Ui.Image(a, root, "Stage", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(760, 110),
             new Color(0, 0, 0, 0.38f));
         var holder = Ui.Rect(root, "TankHolder", AnchorPreset.Center, new Vector2(0, TankY), new Vector2(900, 460)).gameObject;
         up.tankHolder = UpgradeShopKit.Pop(holder, 0.12f);
@@ -90,20 +90,20 @@ public static partial class UpgradeScene
             up.tanks[i].SetActive(false);
         }
 
-        var prev = Ui.Button(a, root, "PrevTankBtn", "ui/btn_round", AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
+        var prev = Ui.Button(a, root, "PrevTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
             () => up.ChangeChoosenTank(-1), "<", Key.Q, PadButton.LeftShoulder, null, 64f);
         prev.keyHint = "Q";
-        var next = Ui.Button(a, root, "NextTankBtn", "ui/btn_round", AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
+        var next = Ui.Button(a, root, "NextTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
             () => up.ChangeChoosenTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
         next.keyHint = "E";
         UpgradeShopKit.DarkText(prev);
         UpgradeShopKit.DarkText(next);
 
-        up.activeDotSprite = a.Sprite(UiArt.ButtonFill);
-        up.nonActiveDotSprite = a.Sprite(UiArt.JoystickBase);
+        up.activeDotSprite = a.Sprite(Sprites.ButtonFill);
+        up.nonActiveDotSprite = a.Sprite(Sprites.JoystickBase);
         up.dotsHolder = Ui.Rect(root, "DotsHolder", AnchorPreset.Center, new Vector2(0, -230), new Vector2(RosterSize * 50, 40)).gameObject;
         for (int i = 0; i < RosterSize; i++)
-            Ui.Image(a, up.dotsHolder, "Dot" + i, UiArt.JoystickBase, AnchorPreset.Center, new Vector2((i - (RosterSize - 1) / 2f) * 50, 0),
+            Ui.Image(a, up.dotsHolder, "Dot" + i, Sprites.JoystickBase, AnchorPreset.Center, new Vector2((i - (RosterSize - 1) / 2f) * 50, 0),
                 new Vector2(28, 28), Ui.Gold);
     }
 }

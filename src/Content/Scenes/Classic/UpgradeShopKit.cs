@@ -35,14 +35,14 @@ internal static class UpgradeShopKit
         bar.anchorMax = new Vector2(1, 1);
         bar.pivot = new Vector2(0.5f, 1);
         var img = bar.gameObject.AddComponent<Image>();
-        img.sprite = host.atlas!.Get("white");
+        img.sprite = host.atlas!.Get(Sprites.White.name);
         img.color = Ui.PanelEdge.WithAlpha(0.55f);
         img.raycastTarget = false;
         return bar.gameObject;
     }
 
     /// <summary>A balance pill: icon on the left (returned through <paramref name="icon"/>), amount beside it.</summary>
-    public static Label Balance(Assets a, GameObject bar, string name, string iconSprite, float x, Color color, out Image icon, float width = 320f)
+    public static Label Balance(Assets a, GameObject bar, string name, SpriteId iconSprite, float x, Color color, out Image icon, float width = 320f)
     {
         var pill = Ui.Panel(a, bar, name + "Pill", AnchorPreset.Center, new Vector2(x, -4), new Vector2(width, 92)).gameObject;
         icon = Ui.Image(a, pill, name + "Icon", iconSprite, AnchorPreset.Left, new Vector2(6, 0), new Vector2(92, 92));
@@ -61,7 +61,7 @@ internal static class UpgradeShopKit
     /// <summary>The round back button in the top-left corner: Esc or pad B.</summary>
     public static Button BackButton(Assets a, GameObject bar, Action onClick)
     {
-        var back = Ui.Button(a, bar, "BackBtn", "ui/btn_round", AnchorPreset.Left, new Vector2(40, -4), new Vector2(100, 100), onClick,
+        var back = Ui.Button(a, bar, "BackBtn", Sprites.Button, AnchorPreset.Left, new Vector2(40, -4), new Vector2(100, 100), onClick,
             "<", Key.Escape, PadButton.East, null, 60f);
         back.keyHint = "Esc";
         var l = back.GetComponentInChildren<Label>()!;
@@ -73,12 +73,12 @@ internal static class UpgradeShopKit
     /// <summary>The sound switch in the top-right corner: M or pad Select.</summary>
     public static void SoundButton(Assets a, GameObject bar, AudioSource click)
     {
-        var sound = Ui.Button(a, bar, "SoundBtn", "ui/btn_round", AnchorPreset.Right, new Vector2(-40, -4), new Vector2(100, 100), null,
+        var sound = Ui.Button(a, bar, "SoundBtn", Sprites.Button, AnchorPreset.Right, new Vector2(-40, -4), new Vector2(100, 100), null,
             null, Key.M, PadButton.Select);
         sound.keyHint = "M";
         var ctl = sound.gameObject.AddComponent<Game.State.SoundBtnController>();
-        ctl.onImage = Ui.Image(a, sound.gameObject, "On", UiArt.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
-        ctl.ofImage = Ui.Image(a, sound.gameObject, "Off", UiArt.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        ctl.onImage = Ui.Image(a, sound.gameObject, "On", Sprites.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        ctl.ofImage = Ui.Image(a, sound.gameObject, "Off", Sprites.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
         sound.onClick.AddListener(() => { click.Play(); ctl.SwitchSound(); });
     }
 
@@ -87,7 +87,7 @@ internal static class UpgradeShopKit
     {
         var fade = Ui.Canvas(host, "TransitionCanvas", FadeOrder);
         var image = Ui.Full(fade.gameObject, "TransitionImage").gameObject.AddComponent<Image>();
-        image.sprite = a.Sprite("white");
+        image.sprite = a.Sprite(Sprites.White);
         image.color = new Color(0, 0, 0, 0);
         image.raycastTarget = false;
         return image;

@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Menu;
 
@@ -14,10 +15,10 @@ public static partial class MenuScene
     public const Key ChestVideoKey = Key.V, ChestCloseKey = Key.Backspace;
 
     /// <summary>The roulette faces; the first three are the prizes (coins, gems, parts).</summary>
-    public static readonly string[] ChestFaces =
+    public static readonly SpriteId[] ChestFaces =
     [
-        "icon/coin", "icon/gem", "icon/part", "icon/energy", "icon/heart",
-        "icon/heal", "icon/extraheal", "pickup/lootbox", "ability/1", "ability/2",
+        Sprites.Coin, Sprites.Gem, Sprites.Part, Sprites.Energy, Sprites.Heart,
+        Sprites.Heal, Sprites.ExtraHeal, Sprites.LootBox, Sprites.Ability(1), Sprites.Ability(2),
     ];
 
     private static readonly Color[] FireworkColors = [Color.Hex(0xFFD54A), Color.Hex(0x7CD0FF), Color.Hex(0xFF7A5A), Color.Hex(0x9CFF7A)];
@@ -36,28 +37,28 @@ public static partial class MenuScene
         }
         canvas.modal = true;
 
-        var dim = Ui.Image(a, screen, "Dim", "white", AnchorPreset.Center, Vector2.Zero, new Vector2(4000, 3000), new Color(0, 0, 0, 0.7f));
+        var dim = Ui.Image(a, screen, "Dim", Sprites.White, AnchorPreset.Center, Vector2.Zero, new Vector2(4000, 3000), new Color(0, 0, 0, 0.7f));
         dim.raycastTarget = true;
         var panel = Ui.Panel(a, screen, "ChestPanel", AnchorPreset.Center, Vector2.Zero, ChestPanelSize).gameObject;
         Ui.Label(panel, "Title", "TREASURE CHEST", AnchorPreset.Top, new Vector2(0, -70), new Vector2(1000, 100), 72f, Ui.Gold);
 
         var cm = screen.AddComponent<ChestManager>();
-        cm.icons = ChestFaces.Select(f => a.Sprite(Fx.Or(a, f))).ToArray();
+        cm.icons = ChestFaces.Select(f => a.Sprite(f)).ToArray();
         cm.sfxClick = a.Source(screen, Sounds.SoundLibrary.TimerTick, 0.7f);
         cm.sfxReward = a.Source(screen, Sounds.SoundLibrary.Victory, 0.9f);
 
         cm.chestObj = ClosedChest(a, panel);
         // Pad A and Enter reach it through the modal focus, which starts on it.
-        var video = Ui.Button(a, panel, "ChestAdsBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 110), new Vector2(560, 120),
+        var video = Ui.Button(a, panel, "ChestAdsBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 110), new Vector2(560, 120),
             () => { menu.clickSound.Play(); cm.ShowRewardVideo(); }, "Open: watch video", ChestVideoKey, null, Ui.Blue, 44f);
         video.keyHint = ChestVideoKey.ToString();
         cm.adsButton = video.gameObject;
 
         BuildRoulette(a, panel, cm);
 
-        var close = Ui.Button(a, panel, "ChestCloseBtn", "ui/button_red", AnchorPreset.TopRight, new Vector2(-20, -20), new Vector2(110, 110),
-            () => { menu.clickSound.Play(); screen.SetActive(false); }, null, ChestCloseKey, PadButton.East, a.atlas.Has("ui/button_red") ? null : Ui.Red);
-        Ui.Image(a, close.gameObject, "Icon", "ui/icon/close", AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
+        var close = Ui.Button(a, panel, "ChestCloseBtn", Sprites.ButtonRed, AnchorPreset.TopRight, new Vector2(-20, -20), new Vector2(110, 110),
+            () => { menu.clickSound.Play(); screen.SetActive(false); }, null, ChestCloseKey, PadButton.East, null);
+        Ui.Image(a, close.gameObject, "Icon", Sprites.IconClose, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
         close.keyHint = "Bksp";
         cm.closeObj = close.gameObject;
         Ui.Label(panel, "Hint", "Enter / A: open  ·  Backspace / B: close", AnchorPreset.Bottom, new Vector2(0, 30),
@@ -70,8 +71,8 @@ public static partial class MenuScene
     private static GameObject ClosedChest(Assets a, GameObject panel)
     {
         var chest = Ui.Rect(panel, "ChestObj", AnchorPreset.Center, new Vector2(0, 40), new Vector2(600, 420)).gameObject;
-        Ui.Image(a, chest, "Glow", "fx/glow", AnchorPreset.Center, new Vector2(0, 30), new Vector2(520, 520), Ui.Gold.WithAlpha(0.55f));
-        var box = Ui.Image(a, chest, "Chest", "pickup/lootbox", AnchorPreset.Center, new Vector2(0, 40), new Vector2(300, 300));
+        Ui.Image(a, chest, "Glow", Sprites.Glow, AnchorPreset.Center, new Vector2(0, 30), new Vector2(520, 520), Ui.Gold.WithAlpha(0.55f));
+        var box = Ui.Image(a, chest, "Chest", Sprites.LootBox, AnchorPreset.Center, new Vector2(0, 40), new Vector2(300, 300));
         box.preserveAspect = true;
         Ui.Label(chest, "Offer", "Coins, gems or parts inside!", AnchorPreset.Bottom, new Vector2(0, -10), new Vector2(900, 60), 40f);
         return chest;
@@ -85,7 +86,7 @@ public static partial class MenuScene
 
         cm.fxRays = PrizeGlow(a, area);
 
-        var window = Ui.Image(a, area, "StripWindow", "white", AnchorPreset.Center, new Vector2(0, 60), new Vector2(ChestSlotSpacing * ChestSlots - 40, 240),
+        var window = Ui.Image(a, area, "StripWindow", Sprites.White, AnchorPreset.Center, new Vector2(0, 60), new Vector2(ChestSlotSpacing * ChestSlots - 40, 240),
             Ui.PanelEdge.WithAlpha(0.55f));
         window.rectTransform.clipChildren = true;
         var slots = new Image[ChestSlots];
@@ -101,7 +102,7 @@ public static partial class MenuScene
         cm.rewardIcon.sprite = cm.icons[0];
         // Gold brackets mark the slot the strip stops on.
         foreach (var side in new[] { -1, 1 })
-            Ui.Image(a, area, side < 0 ? "MarkLeft" : "MarkRight", "white", AnchorPreset.Center, new Vector2(side * 118, 60), new Vector2(10, 230), Ui.Gold);
+            Ui.Image(a, area, side < 0 ? "MarkLeft" : "MarkRight", Sprites.White, AnchorPreset.Center, new Vector2(side * 118, 60), new Vector2(10, 230), Ui.Gold);
 
         var strip = area.AddComponent<RouletteStrip>();
         strip.center = cm.rewardIcon;
@@ -120,12 +121,12 @@ public static partial class MenuScene
     private static GameObject PrizeGlow(Assets a, GameObject area)
     {
         var rays = Ui.Rect(area, "FxRays", AnchorPreset.Center, new Vector2(0, 60), new Vector2(10, 10)).gameObject;
-        var glow = Ui.Image(a, rays, "Glow", "fx/glow", AnchorPreset.Center, Vector2.Zero, new Vector2(520, 520), Ui.Gold.WithAlpha(0.8f));
+        var glow = Ui.Image(a, rays, "Glow", Sprites.Glow, AnchorPreset.Center, Vector2.Zero, new Vector2(520, 520), Ui.Gold.WithAlpha(0.8f));
         var fx = rays.AddComponent<PrizeRays>();
         fx.glow = glow.rectTransform;
         fx.radius = 190f;
         fx.sparks = Enumerable.Range(0, 8)
-            .Select(i => Ui.Image(a, rays, "Spark" + i, "fx/spark", AnchorPreset.Center, Vector2.Zero, new Vector2(56, 56), Color.Hex(0xFFF3B0)).rectTransform)
+            .Select(i => Ui.Image(a, rays, "Spark" + i, Sprites.Spark, AnchorPreset.Center, Vector2.Zero, new Vector2(56, 56), Color.Hex(0xFFF3B0)).rectTransform)
             .ToArray();
         return rays;
     }
@@ -135,7 +136,7 @@ public static partial class MenuScene
         var fw = Ui.Rect(area, "FxFirework", AnchorPreset.Center, Vector2.Zero, new Vector2(10, 10)).gameObject;
         var fx = fw.AddComponent<PrizeFirework>();
         fx.sparks = Enumerable.Range(0, 28)
-            .Select(i => Ui.Image(a, fw, "Spark" + i, "fx/spark", AnchorPreset.Center, Vector2.Zero, new Vector2(50, 50)))
+            .Select(i => Ui.Image(a, fw, "Spark" + i, Sprites.Spark, AnchorPreset.Center, Vector2.Zero, new Vector2(50, 50)))
             .ToArray();
         fx.spots = FireworkSpots;
         fx.colors = FireworkColors;

@@ -78,7 +78,7 @@ public static partial class MenuScene
         bar.anchorMax = new Vector2(1, 1);
         bar.pivot = new Vector2(0.5f, 1);
         var barImg = bar.gameObject.AddComponent<Image>();
-        barImg.sprite = menu.host.atlas!.Get("white");
+        barImg.sprite = menu.host.atlas!.Get(Sprites.White.name);
         barImg.color = Ui.PanelEdge.WithAlpha(0.55f);
         barImg.raycastTarget = false;
         var top = bar.gameObject;
@@ -87,21 +87,21 @@ public static partial class MenuScene
         Ui.Label(badge, "LevelCaption", "WINS", AnchorPreset.Left, new Vector2(26, 0), new Vector2(140, 60), 40f, Ui.Gold, TextAnchor.MiddleLeft);
         menu.levelTxt = Ui.Label(badge, "LevelTxt", "0", AnchorPreset.Right, new Vector2(-26, 0), new Vector2(120, 70), 56f, Ui.TextLight, TextAnchor.MiddleRight);
 
-        menu.coinsTxt = Balance(a, top, "Coins", "icon/coin", -380, Ui.Gold);
-        menu.gemsTxt = Balance(a, top, "Gems", "icon/gem", 0, Color.Hex(0x8FF0FF));
-        menu.partsTxt = Balance(a, top, "Parts", "icon/part", 380, Ui.TextLight);
+        menu.coinsTxt = Balance(a, top, "Coins", Sprites.Coin, -380, Ui.Gold);
+        menu.gemsTxt = Balance(a, top, "Gems", Sprites.Gem, 0, Color.Hex(0x8FF0FF));
+        menu.partsTxt = Balance(a, top, "Parts", Sprites.Part, 380, Ui.TextLight);
 
-        var sound = Ui.Button(a, top, "SoundBtn", "ui/btn_round", AnchorPreset.Right, new Vector2(-40, -4), new Vector2(100, 100), null,
+        var sound = Ui.Button(a, top, "SoundBtn", Sprites.Button, AnchorPreset.Right, new Vector2(-40, -4), new Vector2(100, 100), null,
             null, Key.M, PadButton.Select);
         sound.keyHint = "M";
         var soundCtl = sound.gameObject.AddComponent<SoundBtnController>();
-        soundCtl.onImage = Ui.Image(a, sound.gameObject, "On", UiArt.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
-        soundCtl.ofImage = Ui.Image(a, sound.gameObject, "Off", UiArt.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        soundCtl.onImage = Ui.Image(a, sound.gameObject, "On", Sprites.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        soundCtl.ofImage = Ui.Image(a, sound.gameObject, "Off", Sprites.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
         sound.onClick.AddListener(() => { menu.clickSound.Play(); soundCtl.SwitchSound(); });
     }
 
     /// <summary>A balance pill: icon on the left, amount beside it.</summary>
-    private static Label Balance(Assets a, GameObject bar, string name, string icon, float x, Color color)
+    private static Label Balance(Assets a, GameObject bar, string name, SpriteId icon, float x, Color color)
     {
         var pill = Ui.Panel(a, bar, name + "Pill", AnchorPreset.Center, new Vector2(x, -4), new Vector2(320, 92)).gameObject;
         Ui.Image(a, pill, name + "Icon", icon, AnchorPreset.Left, new Vector2(6, 0), new Vector2(92, 92));
@@ -119,7 +119,7 @@ public static partial class MenuScene
         for (int i = 0; i < TabNames.Length; i++)
         {
             int tab = i;
-            var b = Ui.Button(a, menu.btnsHolder, "TabBtn" + i, "ui/button", AnchorPreset.Left, new Vector2(20 + i * TabSpacing, 0), new Vector2(TabWidth, 110),
+            var b = Ui.Button(a, menu.btnsHolder, "TabBtn" + i, Sprites.Button, AnchorPreset.Left, new Vector2(20 + i * TabSpacing, 0), new Vector2(TabWidth, 110),
                 () => menu.PressMenuBtn(tab), TabNames[i], Key.D1 + i, null, null, 38f);
             b.keyHint = (i + 1).ToString();
             b.transform.localScale = new Vector3(i == StartTab ? MenuTables.ActiveTabScale : 1f);
@@ -128,28 +128,28 @@ public static partial class MenuScene
             caption.effect = TextEffect.None;
         }
 
-        var start = Ui.Button(a, root, "StartBtn", "ui/button", AnchorPreset.BottomRight, new Vector2(-40, 20), StartBtnSize,
+        var start = Ui.Button(a, root, "StartBtn", Sprites.Button, AnchorPreset.BottomRight, new Vector2(-40, 20), StartBtnSize,
             menu.StartLevel, "START", Key.Space, PadButton.Start, Ui.Green, 72f);
         start.keyHint = "Space";
 
         // The classic scene set starts in its garage. Its key is not C: that one chooses a tank on the roster.
         if (root.host.sceneManager.Has(ClassicScene))
         {
-            var classic = Ui.Button(a, root, "ClassicBtn", "ui/button", AnchorPreset.TopRight, new Vector2(-170, -30), new Vector2(250, 90),
+            var classic = Ui.Button(a, root, "ClassicBtn", Sprites.Button, AnchorPreset.TopRight, new Vector2(-170, -30), new Vector2(250, 90),
                 () => menu.SceneTransitionPerform(ClassicScene), "CLASSIC", ClassicKey, null, Ui.Blue, 36f);
             classic.keyHint = ClassicKey.ToString();
         }
 
         // The chest button opens the roulette screen directly.
-        var chest = Ui.Button(a, root, "ChestBtn", "ui/btn_round", AnchorPreset.BottomRight, ChestBtnPos, ChestBtnSize,
+        var chest = Ui.Button(a, root, "ChestBtn", Sprites.Button, AnchorPreset.BottomRight, ChestBtnPos, ChestBtnSize,
             () => { menu.clickSound.Play(); menu.chestScreen.SetActive(true); }, null, Key.K);
         chest.keyHint = "K";
-        Ui.Image(a, chest.gameObject, "Icon", "icon/coin", AnchorPreset.Center, new Vector2(0, 14), new Vector2(90, 90));
+        Ui.Image(a, chest.gameObject, "Icon", Sprites.Coin, AnchorPreset.Center, new Vector2(0, 14), new Vector2(90, 90));
         Ui.Label(chest.gameObject, "Caption", "CHEST", AnchorPreset.Bottom, new Vector2(0, 16), new Vector2(150, 40), 30f, Ui.Gold);
         menu.chest = chest.gameObject;
         menu.chest.SetActive(false);
 
-        menu.tutorialHand = Ui.Image(a, root, "TutorialHand", "ui/arrow", AnchorPreset.BottomRight, new Vector2(-560, 90), new Vector2(150, 100), Ui.Gold).gameObject;
+        menu.tutorialHand = Ui.Image(a, root, "TutorialHand", Sprites.Arrow, AnchorPreset.BottomRight, new Vector2(-560, 90), new Vector2(150, 100), Ui.Gold).gameObject;
         menu.tutorialHand.AddComponent<Nudge>();
         menu.tutorialHand.SetActive(false);
     }

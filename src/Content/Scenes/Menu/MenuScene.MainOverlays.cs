@@ -53,7 +53,7 @@ public static partial class MenuScene
 
         var fade = Ui.Canvas(host, "TransitionCanvas", FadeOrder);
         var image = Ui.Full(fade.gameObject, "TransitionImage").gameObject.AddComponent<Image>();
-        image.sprite = a.Sprite("white");
+        image.sprite = a.Sprite(Sprites.White);
         image.color = new Color(0, 0, 0, 0);
         image.raycastTarget = false;
         menu.transitionImage = image;
@@ -65,7 +65,7 @@ public static partial class MenuScene
         var canvas = Ui.Canvas(host, name, PopupOrder);
         canvas.modal = true;
         var dim = Ui.Full(canvas.gameObject, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite("white");
+        dim.sprite = a.Sprite(Sprites.White);
         dim.color = Dim;
         dim.raycastTarget = true;
         panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, Vector2.Zero, size).gameObject;
@@ -77,7 +77,7 @@ public static partial class MenuScene
     private static void PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color color,
         Vector2? size = null)
     {
-        var b = Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, pos, size ?? PopupButtonSize, onClick, caption, key, null, color, 46f);
+        var b = Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, size ?? PopupButtonSize, onClick, caption, key, null, color, 46f);
         b.keyHint = hint;
     }
 

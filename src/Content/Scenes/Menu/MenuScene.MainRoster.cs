@@ -31,25 +31,25 @@ public static partial class MenuScene
 
     private static void BuildRoster(Assets a, MenuController menu, GameObject panel)
     {
-        Ui.Image(a, panel, "Stage", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(780, 110),
+        Ui.Image(a, panel, "Stage", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(780, 110),
             new Color(0, 0, 0, 0.38f));
         menu.tanksHolder = Ui.Rect(panel, "TanksHolder", AnchorPreset.Center, new Vector2(0, TankY), new Vector2(900, 460)).gameObject;
         for (int i = 0; i < TankArt.Count; i++)
             TankPreview(a, menu.tanksHolder, i, PreviewScale, TankRootY).SetActive(false);
 
-        var prev = Ui.Button(a, panel, "PrevTankBtn", "ui/btn_round", AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
+        var prev = Ui.Button(a, panel, "PrevTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
             () => menu.ChangeActiveTank(-1), "<", Key.Q, PadButton.LeftShoulder, null, 64f);
         prev.keyHint = "Q";
-        var next = Ui.Button(a, panel, "NextTankBtn", "ui/btn_round", AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
+        var next = Ui.Button(a, panel, "NextTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
             () => menu.ChangeActiveTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
         next.keyHint = "E";
         foreach (var b in new[] { prev, next }) { var l = b.GetComponentInChildren<Label>()!; l.color = Color.Hex(0x24303C); l.effect = TextEffect.None; }
 
-        menu.OpenDotSprite = a.Sprite(UiArt.ButtonFill);
-        menu.closedDotSprite = a.Sprite(UiArt.JoystickBase);
+        menu.OpenDotSprite = a.Sprite(Sprites.ButtonFill);
+        menu.closedDotSprite = a.Sprite(Sprites.JoystickBase);
         menu.dotsHolder = Ui.Rect(panel, "DotsHolder", AnchorPreset.Center, new Vector2(0, -245), new Vector2(TankArt.Count * 46, 40)).gameObject;
         for (int i = 0; i < TankArt.Count; i++)
-            Ui.Image(a, menu.dotsHolder, "Dot" + i, UiArt.ButtonFill, AnchorPreset.Center, new Vector2((i - 6) * 46, 0), new Vector2(28, 28), Ui.Gold);
+            Ui.Image(a, menu.dotsHolder, "Dot" + i, Sprites.ButtonFill, AnchorPreset.Center, new Vector2((i - 6) * 46, 0), new Vector2(28, 28), Ui.Gold);
 
         BuildTankButtons(a, menu, panel);
         BuildStatsCards(a, menu, panel);
@@ -61,15 +61,15 @@ public static partial class MenuScene
     {
         var at = new Vector2(0, -330);
         var size = new Vector2(440, 110);
-        var buy = Ui.Button(a, panel, "BuyBtn", "ui/button", AnchorPreset.Center, at, size, menu.BuyTank, null, Key.B, PadButton.West, Ui.Green);
+        var buy = Ui.Button(a, panel, "BuyBtn", Sprites.Button, AnchorPreset.Center, at, size, menu.BuyTank, null, Key.B, PadButton.West, Ui.Green);
         buy.keyHint = "B";
         Ui.Label(buy.gameObject, "Caption", "BUY", AnchorPreset.Left, new Vector2(50, 0), new Vector2(160, 80), 48f, Ui.TextLight, TextAnchor.MiddleLeft);
-        Ui.Image(a, buy.gameObject, "PartIcon", "icon/part", AnchorPreset.Center, new Vector2(40, 0), new Vector2(76, 76));
+        Ui.Image(a, buy.gameObject, "PartIcon", Sprites.Part, AnchorPreset.Center, new Vector2(40, 0), new Vector2(76, 76));
         menu.buyCostTxt = Ui.Label(buy.gameObject, "BuyCostTxt", "0", AnchorPreset.Right, new Vector2(-46, 0), new Vector2(150, 80), 46f, Ui.TextLight, TextAnchor.MiddleRight);
         menu.buyBtn = buy.gameObject;
         menu.buyRefusal = menu.buyCostTxt.gameObject.AddComponent<RefusalFlash>();
 
-        var select = Ui.Button(a, panel, "SelectBtn", "ui/button", AnchorPreset.Center, at, size, menu.ChooseTank, "SELECT", Key.C, PadButton.West, Ui.Blue, 48f);
+        var select = Ui.Button(a, panel, "SelectBtn", Sprites.Button, AnchorPreset.Center, at, size, menu.ChooseTank, "SELECT", Key.C, PadButton.West, Ui.Blue, 48f);
         select.keyHint = "C";
         menu.selectBtn = select.gameObject;
 
@@ -78,7 +78,7 @@ public static partial class MenuScene
         menu.isActiveObj = marker;
 
         // Kept for the scene's layout; the menu never shows it.
-        var blocked = Ui.Button(a, panel, "BlockedBtn", "ui/button", AnchorPreset.Center, at, size, null, "LOCKED", Key.None, null, Color.Hex(0x7A8490), 48f);
+        var blocked = Ui.Button(a, panel, "BlockedBtn", Sprites.Button, AnchorPreset.Center, at, size, null, "LOCKED", Key.None, null, Color.Hex(0x7A8490), 48f);
         menu.blockedBtn = blocked.gameObject;
         menu.blockedBtn.SetActive(false);
     }
@@ -94,17 +94,17 @@ public static partial class MenuScene
             var row = BattleTables.Tanks[i];
             Ui.Label(stats, "Name", TankNames[i], AnchorPreset.Top, new Vector2(0, -60), new Vector2(440, 80), 60f, Ui.Gold);
             Ui.Label(stats, "Number", "TANK " + (i + 1) + " / " + TankArt.Count, AnchorPreset.Top, new Vector2(0, -118), new Vector2(440, 40), 30f, CardText);
-            StatRow(a, stats, "Hp", "icon/heal", "ARMOR", row.hp.ToString(), -190);
-            StatRow(a, stats, "Dmg", "shot/player/" + i, "DAMAGE", row.playerDmg.ToString(), -270);
-            StatRow(a, stats, "Speed", "icon/energy", "SPEED", row.tankSpeed.ToString("0"), -350);
+            StatRow(a, stats, "Hp", Sprites.Heal, "ARMOR", row.hp.ToString(), -190);
+            StatRow(a, stats, "Dmg", Sprites.PlayerBullet(i), "DAMAGE", row.playerDmg.ToString(), -270);
+            StatRow(a, stats, "Speed", Sprites.Energy, "SPEED", row.tankSpeed.ToString("0"), -350);
             Ui.Label(stats, "AbilityCaption", "ABILITY", AnchorPreset.Top, new Vector2(0, -425), new Vector2(440, 40), 30f, CardText);
-            Ui.Image(a, stats, "AbilityIcon", AbilityArt.ForTank(i), AnchorPreset.Top, new Vector2(-160, -500), new Vector2(90, 90));
+            Ui.Image(a, stats, "AbilityIcon", Sprites.AbilityOfTank(i), AnchorPreset.Top, new Vector2(-160, -500), new Vector2(90, 90));
             Ui.Label(stats, "AbilityName", AbilityNames[i], AnchorPreset.Top, new Vector2(50, -500), new Vector2(300, 70), 40f, Ui.TextLight, TextAnchor.MiddleLeft);
             stats.SetActive(false);
         }
     }
 
-    private static void StatRow(Assets a, GameObject stats, string name, string icon, string caption, string value, float y)
+    private static void StatRow(Assets a, GameObject stats, string name, SpriteId icon, string caption, string value, float y)
     {
         Ui.Image(a, stats, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(64, 64));
         Ui.Label(stats, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 36f, CardText, TextAnchor.MiddleLeft);
@@ -119,19 +119,19 @@ public static partial class MenuScene
         for (int i = 0; i < menu.upgradeStars.Length; i++)
         {
             var slot = new Vector2((i - 2) * 84, -160);
-            Ui.Image(a, card, "StarSlot" + i, UiArt.ButtonFill, AnchorPreset.Top, slot, new Vector2(76, 76), new Color(0.05f, 0.08f, 0.12f, 0.7f));
-            menu.upgradeStars[i] = Ui.Image(a, card, "Star" + i, "icon/energy", AnchorPreset.Top, slot, new Vector2(66, 66)).gameObject;
+            Ui.Image(a, card, "StarSlot" + i, Sprites.ButtonFill, AnchorPreset.Top, slot, new Vector2(76, 76), new Color(0.05f, 0.08f, 0.12f, 0.7f));
+            menu.upgradeStars[i] = Ui.Image(a, card, "Star" + i, Sprites.Energy, AnchorPreset.Top, slot, new Vector2(66, 66)).gameObject;
         }
         Ui.Label(card, "DmgCaption", "DAMAGE BONUS", AnchorPreset.Top, new Vector2(-50, -260), new Vector2(300, 60), 34f, CardText, TextAnchor.MiddleLeft);
         menu.extraDmgTxt = Ui.Label(card, "ExtraDmgTxt", "", AnchorPreset.Top, new Vector2(BonusValueX, -260), new Vector2(140, 60), 44f, Ui.Green, TextAnchor.MiddleRight);
         Ui.Label(card, "ShieldCaption", "ARMOR BONUS", AnchorPreset.Top, new Vector2(-50, -330), new Vector2(300, 60), 34f, CardText, TextAnchor.MiddleLeft);
         menu.extraShieldTxt = Ui.Label(card, "ExtraShieldTxt", "", AnchorPreset.Top, new Vector2(BonusValueX, -330), new Vector2(140, 60), 44f, Ui.Green, TextAnchor.MiddleRight);
 
-        var up = Ui.Button(a, card, "UpgradeBtn", "ui/button", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(400, 110), menu.UpgradeTank,
+        var up = Ui.Button(a, card, "UpgradeBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(400, 110), menu.UpgradeTank,
             null, Key.U, PadButton.North, Ui.Gold);
         up.keyHint = "U";
         var upCaption = Ui.Label(up.gameObject, "Caption", "UP", AnchorPreset.Left, new Vector2(50, 0), new Vector2(120, 80), 48f, Ui.TextLight, TextAnchor.MiddleLeft);
-        var coin = Ui.Image(a, up.gameObject, "CoinIcon", "icon/coin", AnchorPreset.Center, new Vector2(10, 0), new Vector2(76, 76));
+        var coin = Ui.Image(a, up.gameObject, "CoinIcon", Sprites.Coin, AnchorPreset.Center, new Vector2(10, 0), new Vector2(76, 76));
         menu.upgradeCostTxt = Ui.Label(up.gameObject, "UpgradeCostTxt", "500", AnchorPreset.Right, new Vector2(-46, 0), new Vector2(150, 80), 46f, Ui.TextLight, TextAnchor.MiddleRight);
         menu.upgradePriceParts = [upCaption.gameObject, coin.gameObject, menu.upgradeCostTxt.gameObject];
         menu.upgradeMaxObj = Ui.Label(up.gameObject, "MaxLevel", "MAX LEVEL", AnchorPreset.Center, Vector2.Zero, new Vector2(360, 80), 46f, Ui.TextLight).gameObject;
@@ -145,15 +145,15 @@ public static partial class MenuScene
     {
         var tank = Ui.Full(parent, i.ToString()).gameObject;
         var L = TankArt.Layout(i);
-        Part(a, tank, "Tracks", TankArt.Tracks(i), L.tracks, pxPerUnit, rootY);
-        Part(a, tank, "Hull", TankArt.Hull(i), L.hull, pxPerUnit, rootY);
-        Part(a, tank, "Barrel", TankArt.Barrel(i), L.barrel, pxPerUnit, rootY);
-        Part(a, tank, "Turret", TankArt.Turret(i), L.turret, pxPerUnit, rootY);
+        Part(a, tank, "Tracks", Sprites.PlayerTank(i).tracks, L.tracks, pxPerUnit, rootY);
+        Part(a, tank, "Hull", Sprites.PlayerTank(i).hull, L.hull, pxPerUnit, rootY);
+        Part(a, tank, "Barrel", Sprites.PlayerTank(i).barrel, L.barrel, pxPerUnit, rootY);
+        Part(a, tank, "Turret", Sprites.PlayerTank(i).turret, L.turret, pxPerUnit, rootY);
         return tank;
     }
 
     /// <summary>A part placed by its pivot, as the world renderer would place it.</summary>
-    private static void Part(Assets a, GameObject tank, string name, string sprite, Vector2 at, float k, float rootY)
+    private static void Part(Assets a, GameObject tank, string name, SpriteId sprite, Vector2 at, float k, float rootY)
     {
         var s = a.Sprite(sprite);
         var centre = at + (new Vector2(0.5f) - s.pivot) * s.size;

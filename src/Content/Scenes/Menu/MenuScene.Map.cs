@@ -86,7 +86,7 @@ public static partial class MenuScene
         var nodes = new LevelController[levels];
         for (int i = 0; i < levels; i++) nodes[i] = Node(a, map, menu, i, levels);
 
-        var focus = MapImage(a, map, "MapFocus", EffectArt.Shield, Vector2.Zero, new Vector2(NodeSize * 1.45f), Color.white);
+        var focus = MapImage(a, map, "MapFocus", Sprites.Shield, Vector2.Zero, new Vector2(NodeSize * 1.45f), Color.white);
         menu.choosenLevelImage = Marker(a, map);
 
         var view = viewRt.gameObject.AddComponent<LevelMapView>();
@@ -110,7 +110,6 @@ public static partial class MenuScene
         for (int first = 0; first < levels; first += LevelsPerBiome)
         {
             int slot = ArtLibrary.BiomeSlot(MapBiome(first));
-            string key = ArtLibrary.Biomes[slot];
             float x0 = first == 0 ? 0 : MapNodePosition(first).X - NodeSpacing / 2;
             int last = Math.Min(first + LevelsPerBiome, levels) - 1;
             float x1 = last == levels - 1 ? FirstNodeX * 2 + last * NodeSpacing : MapNodePosition(last).X + NodeSpacing / 2;
@@ -122,14 +121,14 @@ public static partial class MenuScene
             band.sizeDelta = new Vector2(x1 - x0, 0);
             band.cullMargin = 0f;
             var sky = band.gameObject.AddComponent<Image>();
-            sky.sprite = a.Sprite($"bg/{key}/sky");
+            sky.sprite = a.Sprite(Sprites.Sky(slot));
             sky.raycastTarget = false;
-            Strip(a, band.gameObject, $"bg/{key}/far", 0.55f, 0f);
-            Strip(a, band.gameObject, $"bg/{key}/near", 0.3f, 0f);
+            Strip(a, band.gameObject, Sprites.Far(slot), 0.55f, 0f);
+            Strip(a, band.gameObject, Sprites.Near(slot), 0.3f, 0f);
             Ui.Label(band.gameObject, "Title", BiomeTitles[slot], AnchorPreset.Top, new Vector2(0, -10), new Vector2(x1 - x0, 50),
                 34f, Ui.TextLight);
             // A soft seam where one biome meets the next.
-            var seam = Ui.Image(a, band.gameObject, "Seam", "white", AnchorPreset.Left, Vector2.Zero, new Vector2(4, 10), Color.black.WithAlpha(0.25f));
+            var seam = Ui.Image(a, band.gameObject, "Seam", Sprites.White, AnchorPreset.Left, Vector2.Zero, new Vector2(4, 10), Color.black.WithAlpha(0.25f));
             seam.rectTransform.anchorMin = Vector2.Zero;
             seam.rectTransform.anchorMax = new Vector2(0, 1);
             seam.rectTransform.sizeDelta = new Vector2(4, 0);
@@ -137,7 +136,7 @@ public static partial class MenuScene
     }
 
     /// <summary>A strip along the band's bottom, <paramref name="height"/> a fraction of the band.</summary>
-    private static void Strip(Assets a, GameObject band, string sprite, float height, float bottom)
+    private static void Strip(Assets a, GameObject band, SpriteId sprite, float height, float bottom)
     {
         var img = Ui.Image(a, band, "Strip", sprite, AnchorPreset.Bottom, Vector2.Zero, Vector2.One);
         var rt = img.rectTransform;
@@ -158,8 +157,8 @@ public static partial class MenuScene
         {
             float t = (clear + (len - 2 * clear) * (k + 0.5f) / PathDots) / len;
             var p = from + d * t;
-            if (nodeAt is { } c) CentreImage(a, parent, "Dot", UiArt.ButtonFill, p - c, new Vector2(size), color);
-            else MapImage(a, parent, "Dot", UiArt.ButtonFill, p, new Vector2(size), color).rectTransform.cullMargin = 0f;
+            if (nodeAt is { } c) CentreImage(a, parent, "Dot", Sprites.ButtonFill, p - c, new Vector2(size), color);
+            else MapImage(a, parent, "Dot", Sprites.ButtonFill, p, new Vector2(size), color).rectTransform.cullMargin = 0f;
         }
     }
 
@@ -168,7 +167,7 @@ public static partial class MenuScene
     {
         var at = MapNodePosition(level);
         int biom = MapBiome(level);
-        var face = MapImage(a, map, level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiArt.Button, at,
+        var face = MapImage(a, map, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Sprites.Button, at,
             new Vector2(NodeSize), BiomeNodeColors[ArtLibrary.BiomeSlot(biom)]);
         face.raycastTarget = true;
         // Off the view a node draws nothing; its trail reaches the next node, its glow and star a bit beyond the face.
@@ -182,10 +181,10 @@ public static partial class MenuScene
         Ui.Label(done, "Star", "★", AnchorPreset.Center, new Vector2(0, NodeSize * 0.5f), new Vector2(60, 60), 48f, TrailColor);
         // 1: current — a glowing ring.
         var current = Centered(node, "Current");
-        CentreImage(a, current, "Glow", EffectArt.Glow, Vector2.Zero, new Vector2(NodeSize * 1.7f), Color.white);
+        CentreImage(a, current, "Glow", Sprites.Glow, Vector2.Zero, new Vector2(NodeSize * 1.7f), Color.white);
         // 2: locked — the face shaded, a padlock below the number.
         var locked = Centered(node, "Lock");
-        CentreImage(a, locked, "Shade", UiArt.ButtonFill, Vector2.Zero, new Vector2(NodeSize * 0.92f), LockShade);
+        CentreImage(a, locked, "Shade", Sprites.ButtonFill, Vector2.Zero, new Vector2(NodeSize * 0.92f), LockShade);
         Padlock(a, locked, new Vector2(0, -NodeSize * 0.42f));
         foreach (var child in new[] { done, current, locked }) child.SetActive(false);
 
@@ -216,13 +215,13 @@ public static partial class MenuScene
             (new Vector2(-13, 12), new Vector2(bar, 26)), (new Vector2(13, 12), new Vector2(bar, 26)), (new Vector2(0, 25), new Vector2(26 + bar, bar)),
         })
         {
-            Ui.Image(a, o, "ShackleInk", "white", AnchorPreset.Center, pos, size + new Vector2(2 * ink), LockInk);
-            Ui.Image(a, o, "Shackle", "white", AnchorPreset.Center, pos, size, LockMetal);
+            Ui.Image(a, o, "ShackleInk", Sprites.White, AnchorPreset.Center, pos, size + new Vector2(2 * ink), LockInk);
+            Ui.Image(a, o, "Shackle", Sprites.White, AnchorPreset.Center, pos, size, LockMetal);
         }
-        Ui.Image(a, o, "BodyInk", "white", AnchorPreset.Center, new Vector2(0, -10), new Vector2(46, 34) + new Vector2(2 * ink), LockInk);
-        Ui.Image(a, o, "Body", "white", AnchorPreset.Center, new Vector2(0, -10), new Vector2(46, 34), LockGold);
-        Ui.Image(a, o, "Keyhole", UiArt.ButtonFill, AnchorPreset.Center, new Vector2(0, -7), new Vector2(12, 12), LockInk);
-        Ui.Image(a, o, "KeySlot", "white", AnchorPreset.Center, new Vector2(0, -15), new Vector2(5, 12), LockInk);
+        Ui.Image(a, o, "BodyInk", Sprites.White, AnchorPreset.Center, new Vector2(0, -10), new Vector2(46, 34) + new Vector2(2 * ink), LockInk);
+        Ui.Image(a, o, "Body", Sprites.White, AnchorPreset.Center, new Vector2(0, -10), new Vector2(46, 34), LockGold);
+        Ui.Image(a, o, "Keyhole", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, -7), new Vector2(12, 12), LockInk);
+        Ui.Image(a, o, "KeySlot", Sprites.White, AnchorPreset.Center, new Vector2(0, -15), new Vector2(5, 12), LockInk);
     }
 
     /// <summary>The picked-level marker: a bobbing gold pin with a play glyph over the node, and a ring around it.</summary>
@@ -230,10 +229,10 @@ public static partial class MenuScene
     {
         var rt = MapRect(map, "ChoosenLevel", Vector2.Zero, new Vector2(NodeSize));
         var pin = RectTransform.Create("Pin", rt.transform).Anchor(AnchorPreset.Center, new Vector2(0, NodeSize * 0.98f), new Vector2(84, 84));
-        CentreImage(a, pin.gameObject, "PinBody", UiArt.Button, Vector2.Zero, new Vector2(84), Color.Hex(0xFFC93A));
-        CentreImage(a, pin.gameObject, "PinGlyph", UiArt.IconPlay, Vector2.Zero, new Vector2(46), Color.Hex(0x5A3A08));
+        CentreImage(a, pin.gameObject, "PinBody", Sprites.Button, Vector2.Zero, new Vector2(84), Color.Hex(0xFFC93A));
+        CentreImage(a, pin.gameObject, "PinGlyph", Sprites.IconPlay, Vector2.Zero, new Vector2(46), Color.Hex(0x5A3A08));
         Ui.Label(pin.gameObject, "PinTip", "↓", AnchorPreset.Bottom, new Vector2(0, -26), new Vector2(40, 40), 40f, Color.Hex(0xFFC93A));
-        CentreImage(a, rt.gameObject, "Ring", EffectArt.Shield, Vector2.Zero, new Vector2(NodeSize * 1.3f), Color.Hex(0xFFF3B0));
+        CentreImage(a, rt.gameObject, "Ring", Sprites.Shield, Vector2.Zero, new Vector2(NodeSize * 1.3f), Color.Hex(0xFFF3B0));
         return rt.gameObject;
     }
 
@@ -249,17 +248,17 @@ public static partial class MenuScene
     }
 
     /// <summary>An image centred on a point of the map (origin: the map's left edge at middle height).</summary>
-    private static Image MapImage(Assets a, GameObject map, string name, string sprite, Vector2 at, Vector2 size, Color color) =>
+    private static Image MapImage(Assets a, GameObject map, string name, SpriteId sprite, Vector2 at, Vector2 size, Color color) =>
         Picture(a, MapRect(map, name, at, size), sprite, color);
 
     /// <summary>An image centred on a point of its parent (origin: the parent's centre).</summary>
-    private static Image CentreImage(Assets a, GameObject parent, string name, string sprite, Vector2 at, Vector2 size, Color color) =>
+    private static Image CentreImage(Assets a, GameObject parent, string name, SpriteId sprite, Vector2 at, Vector2 size, Color color) =>
         Picture(a, RectTransform.Create(name, parent.transform).Anchor(AnchorPreset.Center, at, size), sprite, color);
 
-    private static Image Picture(Assets a, RectTransform rt, string sprite, Color color)
+    private static Image Picture(Assets a, RectTransform rt, SpriteId sprite, Color color)
     {
         var img = rt.gameObject.AddComponent<Image>();
-        img.sprite = a.Sprite(Fx.Or(a, sprite));
+        img.sprite = a.Sprite(sprite);
         img.color = color;
         img.raycastTarget = false;
         return img;

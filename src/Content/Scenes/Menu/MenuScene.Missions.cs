@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Menu;
 
@@ -17,11 +18,11 @@ public static partial class MenuScene
     private const float MedallionY = 300f - 600f * 100f / 340f;
 
     /// <summary>The look of one mission card.</summary>
-    private sealed record MissionCardLook(string name, string title, string icon, string rewardIcon, Color tint);
+    private sealed record MissionCardLook(string name, string title, SpriteId icon, SpriteId rewardIcon, Color tint);
 
-    private static readonly MissionCardLook KillsCard = new("KillsMission", "DESTROY ENEMIES", "fx/aim", "icon/coin", Color.Hex(0xE5533D));
-    private static readonly MissionCardLook LevelsCard = new("LevelsMission", "COMPLETE LEVELS", "ui/icon/play", "icon/part", Color.Hex(0x5CCB4A));
-    private static readonly MissionCardLook AdsCard = new("AdsMission", "WATCH VIDEOS", "ui/icon/video", "icon/gem", Color.Hex(0x3C9BE8));
+    private static readonly MissionCardLook KillsCard = new("KillsMission", "DESTROY ENEMIES", Sprites.Aim, Sprites.Coin, Color.Hex(0xE5533D));
+    private static readonly MissionCardLook LevelsCard = new("LevelsMission", "COMPLETE LEVELS", Sprites.IconPlay, Sprites.Part, Color.Hex(0x5CCB4A));
+    private static readonly MissionCardLook AdsCard = new("AdsMission", "WATCH VIDEOS", Sprites.IconVideo, Sprites.Gem, Color.Hex(0x3C9BE8));
 
     /// <summary>The parts of a card the mission manager drives.</summary>
     private sealed record MissionCardParts(GameObject button, GameObject done, Image fill, Label progress, Label reward);
@@ -39,7 +40,7 @@ public static partial class MenuScene
         float step = MissionCardSize.X + MissionCardGap;
         var kills = MissionCard(a, area, KillsCard, -step, "CLAIM", null, Ui.Green, out var killBtn);
         var levels = MissionCard(a, area, LevelsCard, 0, "CLAIM", null, Ui.Green, out var levelBtn);
-        var ads = MissionCard(a, area, AdsCard, step, "WATCH", "ui/icon/video", Ui.Blue, out var adsBtn);
+        var ads = MissionCard(a, area, AdsCard, step, "WATCH", Sprites.IconVideo, Ui.Blue, out var adsBtn);
         killBtn.onClick.AddListener(mm.GetKillsReward);
         levelBtn.onClick.AddListener(mm.GetLevelReward);
         // Claims answer with the success sound when they pay; the video button clicks.
@@ -69,12 +70,11 @@ public static partial class MenuScene
         return Ui.Full(root, "Panel" + index).gameObject;
     }
 
-    private static MissionCardParts MissionCard(Assets a, GameObject area, MissionCardLook look, float x, string caption, string? captionIcon,
+    private static MissionCardParts MissionCard(Assets a, GameObject area, MissionCardLook look, float x, string caption, SpriteId? captionIcon,
         Color buttonColor, out Button button)
     {
-        bool art = a.atlas.Has("ui/card");
-        var card = Ui.Image(a, area, look.name, "ui/card", AnchorPreset.Center, new Vector2(x, -40), MissionCardSize, art ? null : Ui.PanelColor).gameObject;
-        Ui.Image(a, card, "IconBack", "ui/button_fill", AnchorPreset.Center, new Vector2(0, MedallionY), new Vector2(226, 226), look.tint.WithAlpha(0.45f));
+        var card = Ui.Image(a, area, look.name, Sprites.Card, AnchorPreset.Center, new Vector2(x, -40), MissionCardSize).gameObject;
+        Ui.Image(a, card, "IconBack", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, MedallionY), new Vector2(226, 226), look.tint.WithAlpha(0.45f));
         var icon = Ui.Image(a, card, "Icon", look.icon, AnchorPreset.Center, new Vector2(0, MedallionY), new Vector2(140, 140));
         icon.preserveAspect = true;
         Ui.Label(card, "Title", look.title, AnchorPreset.Center, new Vector2(0, 0), new Vector2(400, 60), 40f, Ui.Gold);
@@ -87,12 +87,12 @@ public static partial class MenuScene
         coin.preserveAspect = true;
         var reward = Ui.Label(card, "RewardTxt", "", AnchorPreset.Center, new Vector2(120, -140), new Vector2(150, 56), 46f, Ui.Gold, TextAnchor.MiddleLeft);
 
-        button = Ui.Button(a, card, "ReadyBtn", "ui/button", AnchorPreset.Center, new Vector2(0, -228), MissionButtonSize, null, caption,
+        button = Ui.Button(a, card, "ReadyBtn", Sprites.Button, AnchorPreset.Center, new Vector2(0, -228), MissionButtonSize, null, caption,
             Key.None, null, buttonColor, 42f);
-        if (captionIcon != null)
+        if (captionIcon is { } ci)
         {
             button.transform.Find("Caption")!.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(30, 0);
-            Ui.Image(a, button.gameObject, "CaptionIcon", captionIcon, AnchorPreset.Center, new Vector2(-85, 0), new Vector2(52, 52));
+            Ui.Image(a, button.gameObject, "CaptionIcon", ci, AnchorPreset.Center, new Vector2(-85, 0), new Vector2(52, 52));
         }
         var done = Ui.Label(card, "DoneMark", "COMPLETED", AnchorPreset.Center, new Vector2(0, -228), MissionButtonSize, 44f, Ui.Green).gameObject;
         done.SetActive(false);
@@ -105,8 +105,8 @@ public static partial class MenuScene
         var tabs = menu.btnsHolder;
         bool onTab = GameObject.Alive(tabs) && tabs.transform.childCount > MissionsPanelIndex;
         var parent = onTab ? tabs.transform.GetChild(MissionsPanelIndex).gameObject : area;
-        var badge = Ui.Image(a, parent, "MissionReadyNotify", "ui/button_red", onTab ? AnchorPreset.TopRight : AnchorPreset.Top,
-            onTab ? new Vector2(0, 8) : new Vector2(230, -20), new Vector2(64, 64), a.atlas.Has("ui/button_red") ? null : Ui.Red);
+        var badge = Ui.Image(a, parent, "MissionReadyNotify", Sprites.ButtonRed, onTab ? AnchorPreset.TopRight : AnchorPreset.Top,
+            onTab ? new Vector2(0, 8) : new Vector2(230, -20), new Vector2(64, 64), null);
         Ui.Label(badge.gameObject, "Mark", "!", AnchorPreset.Center, new Vector2(0, 2), new Vector2(64, 64), 44f);
         badge.gameObject.SetActive(false);
         return badge.gameObject;

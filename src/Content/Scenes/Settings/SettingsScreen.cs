@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Content.Sounds;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Settings;
@@ -26,7 +27,7 @@ public static class SettingsScreen
         canvas.modal = true;
         var root = canvas.gameObject;
         var dim = Ui.Full(root, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite("white");
+        dim.sprite = a.Sprite(Sprites.White);
         dim.color = new Color(0, 0, 0, 0.6f);
         dim.raycastTarget = true;
         var panel = Ui.Panel(a, root, "SettingsPanel", AnchorPreset.Center, Vector2.Zero, PanelSize).gameObject;
@@ -52,16 +53,16 @@ public static class SettingsScreen
         for (int i = 0; i < PlayerAction.All.Count; i++)
         {
             int index = i;
-            var b = Ui.Button(a, panel, "Bind_" + PlayerAction.All[i].id, "ui/button", AnchorPreset.Center,
+            var b = Ui.Button(a, panel, "Bind_" + PlayerAction.All[i].id, Sprites.Button, AnchorPreset.Center,
                 new Vector2(RightX, KeysTop - i * KeyStep), KeyButton, () => sc.StartBinding(index), "", Key.None, null, Color.Hex(0xDDE6EE), 32f);
             sc.bindingTxt[i] = Dark(b);
         }
-        var reset = Ui.Button(a, panel, "ResetKeysBtn", "ui/button", AnchorPreset.Center, new Vector2(RightX, KeysTop - PlayerAction.All.Count * KeyStep - 8),
+        var reset = Ui.Button(a, panel, "ResetKeysBtn", Sprites.Button, AnchorPreset.Center, new Vector2(RightX, KeysTop - PlayerAction.All.Count * KeyStep - 8),
             KeyButton, sc.ResetBindings, "Reset keys to defaults", Key.None, null, Ui.Red, 32f);
         reset.keyHint = null;
 
         sc.messageTxt = Ui.Label(panel, "Message", "", AnchorPreset.Bottom, new Vector2(LeftX, 190), new Vector2(760, 60), 34f, Ui.Gold);
-        var back = Ui.Button(a, panel, "SettingsBackBtn", "ui/button", AnchorPreset.Bottom, new Vector2(LeftX, 70), new Vector2(420, 100),
+        var back = Ui.Button(a, panel, "SettingsBackBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(LeftX, 70), new Vector2(420, 100),
             sc.Close, "Back", Key.None, null, Ui.Green, 46f);
         back.keyHint = "Esc";
         return sc;
@@ -70,8 +71,8 @@ public static class SettingsScreen
     /// <summary>The gear that opens the screen: O on the keyboard, the pad's right trigger.</summary>
     public static Button Gear(Assets a, GameObject parent, SettingsController sc, AnchorPreset anchor, Vector2 pos, float size = 100)
     {
-        var gear = Ui.Button(a, parent, GearName, "ui/btn_round", anchor, pos, new Vector2(size, size), sc.Open, null, OpenKey, OpenPad);
-        Ui.Image(a, gear.gameObject, "Icon", "icon/part", AnchorPreset.Center, Vector2.Zero, new Vector2(size * 0.7f, size * 0.7f));
+        var gear = Ui.Button(a, parent, GearName, Sprites.Button, anchor, pos, new Vector2(size, size), sc.Open, null, OpenKey, OpenPad);
+        Ui.Image(a, gear.gameObject, "Icon", Sprites.Part, AnchorPreset.Center, Vector2.Zero, new Vector2(size * 0.7f, size * 0.7f));
         gear.keyHint = "O";
         return gear;
     }
@@ -118,10 +119,10 @@ public static class SettingsScreen
     }
 
     private static void Small(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick) =>
-        Ui.Button(a, panel, name, "ui/btn_round", AnchorPreset.Center, pos, new Vector2(76, 76), onClick, caption, Key.None, null, null, 52f);
+        Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, new Vector2(76, 76), onClick, caption, Key.None, null, null, 52f);
 
     private static Label Row(Assets a, GameObject panel, string name, float y, Action onClick) =>
-        Dark(Ui.Button(a, panel, name, "ui/button", AnchorPreset.Center, new Vector2(LeftX, y), RowButton, onClick, "", Key.None, null, Color.Hex(0xDDE6EE), 36f));
+        Dark(Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, new Vector2(LeftX, y), RowButton, onClick, "", Key.None, null, Color.Hex(0xDDE6EE), 36f));
 
     private static Label Dark(Button b)
     {

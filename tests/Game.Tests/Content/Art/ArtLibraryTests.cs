@@ -37,13 +37,27 @@ public class ArtLibraryTests
     }
 
     [Fact]
-    public void Aliases_ShowTheSameSpriteAsTheirTarget()
+    public void EveryEntryOfTheSpriteTable_IsPainted()
     {
-        foreach (var (alias, sprite) in ArtLibrary.Aliases)
-        {
-            var (a, s) = (A.Get(alias), A.Get(sprite));
-            Assert.Equal((s.x, s.y, s.width, s.height), (a.x, a.y, a.width, a.height));
-        }
+        Sprites.Check(A);
+        var names = Sprites.All().Select(id => id.name).ToHashSet();
+        Assert.Contains(PickupArt.Coin, names);
+        Assert.Contains(EnemyArt.BossPrefix(5) + "/barrel", names);
+        Assert.All(names, n => Assert.True(A.Has(n), n));
+    }
+
+    [Fact]
+    public void AnAtlasMissingATableSprite_StopsTheStart_NamingIt()
+    {
+        // An atlas with everything but the coin: the game refuses it at start-up instead of drawing a white square.
+        var b = new AtlasBuilder();
+        foreach (var sp in A.sprites.Where(sp => sp.name != PickupArt.Coin && sp.name != AtlasBuilder.White))
+            b.Add(sp.name, new PixelCanvas(1, 1), sp.pivot, sp.pixelsPerUnit);
+        var partial = b.Build();
+
+        var e = Assert.Throws<InvalidOperationException>(() => new TankRoad.Content.Assets(partial, new Dictionary<string, TankRoad.Engine.Audio.AudioClip>()));
+        Assert.Equal("sprites with no art: " + PickupArt.Coin, e.Message);
+        Assert.Throws<KeyNotFoundException>(() => partial.Get(Sprites.Coin.name));
     }
 
     [Fact]

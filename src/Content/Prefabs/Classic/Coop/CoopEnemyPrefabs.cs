@@ -22,27 +22,27 @@ public static class CoopEnemyPrefabs
     public static Prefab Tank(Assets a, int biomeSlot, int variant, Prefab bullet) => new("CoopEnemy", go =>
     {
         var L = EnemyArt.Layout(biomeSlot, variant);
-        string prefix = EnemyArt.Prefix(biomeSlot, variant);
-        var (picture, barrel) = Picture(a, go, L, prefix + "/tracks", prefix + "/hull", prefix + "/turret", prefix + "/barrel");
+        var parts = Sprites.EnemyTank(biomeSlot, variant);
+        var (picture, barrel) = Picture(a, go, L, parts.tracks, parts.hull, parts.turret, parts.barrel);
         Finish(a, go, L, picture, barrel, bullet, tower: false);
     });
 
     public static Prefab Tower(Assets a, int biomeSlot, Prefab bullet) => new("CoopTower", go =>
     {
         var L = EnemyArt.TowerLayout(biomeSlot);
-        string prefix = EnemyArt.TowerPrefix(biomeSlot);
-        var (picture, barrel) = Picture(a, go, L, null, prefix + "/base", prefix + "/turret", prefix + "/barrel");
+        var parts = Sprites.Tower(biomeSlot);
+        var (picture, barrel) = Picture(a, go, L, null, parts.@base, parts.turret, parts.barrel);
         Finish(a, go, L, picture, barrel, bullet, tower: true);
     });
 
-    private static (GameObject picture, Transform barrel) Picture(Assets a, GameObject go, TankLayout L, string? tracks, string hull, string turret, string barrel)
+    private static (GameObject picture, Transform barrel) Picture(Assets a, GameObject go, TankLayout L, SpriteId? tracks, SpriteId hull, SpriteId turret, SpriteId barrel)
     {
         var picture = new GameObject(go.host, CoopNames.Picture, go.transform);
         picture.transform.localScale = new Vector3(Scale, Scale, 1);
-        var shadow = a.SpriteChild(picture, "Shadow", Fx.Or(a, "fx/shadow"), new Vector2(0, 0.05f), TracksOrder - 1);
+        var shadow = a.SpriteChild(picture, "Shadow", Sprites.Shadow, new Vector2(0, 0.05f), TracksOrder - 1);
         shadow.size = new Vector2(L.bodySize.X * 1.05f, 0.45f);
         shadow.color = new Color(0, 0, 0, 0.35f);
-        if (tracks != null) a.SpriteChild(picture, "Tracks", tracks, L.tracks, TracksOrder);
+        if (tracks is { } tr) a.SpriteChild(picture, "Tracks", tr, L.tracks, TracksOrder);
         a.SpriteChild(picture, "Hull", hull, L.hull, HullOrder);
         var t = a.SpriteChild(picture, "Turret", turret, L.turret, TurretOrder);
         var b = a.SpriteChild(t.gameObject, "Barrel", barrel, L.barrelFromTurret, BarrelOrder);

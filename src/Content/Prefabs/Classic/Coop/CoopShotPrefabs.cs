@@ -1,3 +1,4 @@
+using TankRoad.Content.Art;
 using TankRoad.Content.Sounds;
 using TankRoad.Game.Coop;
 
@@ -16,7 +17,7 @@ public static class CoopShotPrefabs
     public static Prefab PlayerBullet(Assets a, int look) => new("CoopBullet", go =>
     {
         go.tag = "PlayerBullet";
-        Shot(a, go, Fx.Or(a, "shot/player/" + look), Color.Hex(0xFFE070));
+        Shot(a, go, Sprites.PlayerBullet(look));
         var b = go.AddComponent<CooperativeModeBullet>();
         b.hitParticles = Fx.Add(go, "Hit", Fx.Explosion(0.6f), Vector2.Zero, ShotOrder + 1);
         b.missParticles = Fx.Add(go, "Miss", Fx.Sparks, Vector2.Zero, ShotOrder + 1);
@@ -25,19 +26,18 @@ public static class CoopShotPrefabs
     public static Prefab EnemyBullet(Assets a) => new("CoopEnemyBullet", go =>
     {
         go.tag = "EnemyBullet";
-        Shot(a, go, Fx.Or(a, "shot/enemy/forest"), Color.Hex(0xFF6A3A));
+        Shot(a, go, Sprites.EnemyBullet(0));
         var b = go.AddComponent<CooperativeModeEnemyBullet>();
         b.hitParticles = Fx.Add(go, "Hit", Fx.Explosion(0.6f), Vector2.Zero, ShotOrder + 1);
         b.missParticles = Fx.Add(go, "Miss", Fx.Explosion(0.4f) with { startColor = Color.Hex(0xD8C8A8), midColor = Color.Hex(0x9A8C78) },
             Vector2.Zero, ShotOrder + 1);
     });
 
-    private static void Shot(Assets a, GameObject go, string sprite, Color fallback)
+    private static void Shot(Assets a, GameObject go, SpriteId sprite)
     {
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = a.Sprite(sprite);
-        if (sr.sprite.name == "white") { sr.size = ShotBox; sr.color = fallback; }
-        else sr.size = sr.sprite.size * Scale;
+        sr.size = sr.sprite.size * Scale;
         sr.sortingOrder = ShotOrder;
         go.AddComponent<Rigidbody2D>().isBullet = true;
         var box = go.AddComponent<BoxCollider2D>();
@@ -50,7 +50,7 @@ public static class CoopShotPrefabs
     {
         go.tag = "Mine";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, "mine"));
+        sr.sprite = a.Sprite(Sprites.Mine);
         sr.size = sr.sprite.size * Scale;
         sr.sortingOrder = PickupOrder;
         var box = go.AddComponent<BoxCollider2D>();
@@ -64,7 +64,7 @@ public static class CoopShotPrefabs
         var go = new GameObject(parent.host, "Coin", parent.transform) { tag = "Coin" };
         go.transform.localPosition = new Vector3(at, 0);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Fx.Or(a, "icon/coin"));
+        sr.sprite = a.Sprite(Sprites.Coin);
         sr.size = new Vector2(1.1f, 1.1f);
         sr.sortingOrder = PickupOrder + 1;
         var box = go.AddComponent<BoxCollider2D>();

@@ -35,13 +35,13 @@ public static class CoopTankModels
 
         var picture = new GameObject(player.host, CoopNames.Picture, model.transform);
         picture.transform.localScale = new Vector3(Scale, Scale, 1);
-        var shadow = a.SpriteChild(picture, "Shadow", Fx.Or(a, "fx/shadow"), new Vector2(0, 0.05f), TracksOrder - 1);
+        var shadow = a.SpriteChild(picture, "Shadow", Sprites.Shadow, new Vector2(0, 0.05f), TracksOrder - 1);
         shadow.size = new Vector2(L.bodySize.X * 1.05f, 0.45f);
         shadow.color = new Color(0, 0, 0, 0.35f);
-        var tracks = a.SpriteChild(picture, "Tracks", TankArt.Tracks(i), L.tracks, TracksOrder);
-        var hull = a.SpriteChild(picture, "Hull", TankArt.Hull(i), L.hull, HullOrder);
-        var turret = a.SpriteChild(picture, "Turret", TankArt.Turret(i), L.turret, TurretOrder);
-        var barrel = a.SpriteChild(turret.gameObject, "Barrel", TankArt.Barrel(i), L.barrelFromTurret, BarrelOrder);
+        var tracks = a.SpriteChild(picture, "Tracks", Sprites.PlayerTank(i).tracks, L.tracks, TracksOrder);
+        var hull = a.SpriteChild(picture, "Hull", Sprites.PlayerTank(i).hull, L.hull, HullOrder);
+        var turret = a.SpriteChild(picture, "Turret", Sprites.PlayerTank(i).turret, L.turret, TurretOrder);
+        var barrel = a.SpriteChild(turret.gameObject, "Barrel", Sprites.PlayerTank(i).barrel, L.barrelFromTurret, BarrelOrder);
 
         // Over the middle of the tank, so mirroring the picture leaves it in place.
         var tag = new GameObject(player.host, "Badge", picture.transform);
