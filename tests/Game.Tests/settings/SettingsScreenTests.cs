@@ -166,4 +166,38 @@ public sealed class SettingsScreenTests : IDisposable
         // B closed the settings only: the garage's own back button did not take it too.
         Assert.Equal("Garage", g.host.sceneManager.activeScene);
     }
+
+    /// <summary>The real window, driven by a replay written here: O opens the settings, a click on the window
+    /// size button picks the next preset, and the window the player sees takes that size.</summary>
+    [TankRoad.Game.Tests.App.DisplayFact]
+    [Trait("Category", "Slow")]
+    public void WindowSizeButton_ResizesTheRealWindow()
+    {
+        string file = Path.Combine(_dir, "resize.replay");
+        string play = Path.Combine(_dir, "play");
+        var header = TankRoad.App.Replays.Header(new TankRoad.App.AppOptions { runArgs = "--scene\nMenu" }, 1, 1280, 720, _dir);
+        // Where the button sits on a 1280x720 screen: the canvas scales its 1920x1080 layout by 2/3.
+        var button = new Vector2(640 - 400 * 2 / 3f, 360 + 220 * 2 / 3f);
+        using (var w = new TankRoad.Engine.Replay.ReplayWriter(new StreamWriter(file), header))
+        {
+            var state = new InputState();
+            for (int f = 0; f < 200; f++)
+            {
+                w.BeginFrame(1 / 60f, focused: true, minimized: false);
+                if (f == 60) state.keyPresses[(int)Key.O] = 1;
+                state.pointer = button;
+                state.pointerDown = f is >= 100 and < 103;
+                w.Input(state);
+                state.ClearPresses();
+            }
+        }
+        string shot = Path.Combine(_dir, "resized.png");
+        var r = TankRoad.Game.Tests.App.AppProcess.Run(["--replay", file, "--data-dir", play, "--screenshot", shot, "--at", "3"]);
+        Assert.True(r.exitCode == 0, r.stderr);
+        var saved = PlayerSettings.Load(play, new Log());
+        Assert.Equal((1600, 900), (saved.windowWidth, saved.windowHeight));
+        var png = TankRoad.Game.Tests.App.PngImage.Load(shot);
+        Assert.Equal((1600, 900), (png.width, png.height));
+    }
 }
+
