@@ -9,7 +9,6 @@ public sealed class TouchControlsFade : Component
     public const float FadeSeconds = 0.35f;
     /// <summary>Stick deflection that counts as driving by pad.</summary>
     public const float PadDeadZone = 0.3f;
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).Distinct().ToArray();
 
     /// <summary>The controls' root objects; each one's graphics fade together and its rect is its area.</summary>
     public readonly List<GameObject> controls = new();
@@ -57,7 +56,7 @@ public sealed class TouchControlsFade : Component
 
     private static bool KeyOrPadUsed(InputManager input)
     {
-        foreach (var k in AllKeys) if (input.GetKeyDown(k)) return true;
+        if (KeyScan.AnyDown(input)) return true;
         for (int pad = 0; pad < InputState.MaxPads; pad++)
         {
             if (!input.PadConnected(pad)) continue;

@@ -39,8 +39,6 @@ public static partial class MenuScene
     /// <summary>Closes the topmost popup on Esc, or asks "Quit?" on the bare menu.</summary>
     public sealed class MenuEscape : Component
     {
-        private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).Distinct().ToArray();
-
         public GameSettings settings = null!;
         public GameObject quitPopUp = null!;
         public readonly List<(GameObject popup, Action close)> closers = new();
@@ -65,7 +63,7 @@ public static partial class MenuScene
             {
                 if (input.GetKeyDown(Key.Escape)) Quit();
                 else if (EnterDown(input)) Quit();
-                else if (AnyKeyDown(input)) Stay();
+                else if (Game.State.KeyScan.AnyDown(input)) Stay();
                 return;
             }
             if (!input.GetKeyDown(Key.Escape)) return;
@@ -78,12 +76,6 @@ public static partial class MenuScene
                 return;
             }
             quitPopUp.SetActive(true);
-        }
-
-        private static bool AnyKeyDown(InputManager input)
-        {
-            foreach (var k in AllKeys) if (input.GetKeyDown(k)) return true;
-            return false;
         }
     }
 
