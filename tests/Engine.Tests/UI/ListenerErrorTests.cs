@@ -1,3 +1,4 @@
+using TankRoad.Tests.Shared;
 using System.Numerics;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Input;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using TankRoad.Engine.Core;
 
-namespace TankRoad.Game.Tests.TestSupport;
+namespace TankRoad.Tests.Shared;
 
 /// <summary>Every host a test makes turns an error line in its log into a failed test, so a contained
 /// exception never passes by unseen. A test that provokes one on purpose sets its log's onError to null.</summary>
