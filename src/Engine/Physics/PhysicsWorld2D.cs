@@ -155,7 +155,7 @@ public sealed class PhysicsWorld2D
             var p = rb.transform.position;
             var b = _world.CreateBody(new AVec(p.X, p.Y), 0f, rb.bodyType);
             b.FixedRotation = true;
-            b.IgnoreGravity = rb.gravityScale == 0;
+            b.IgnoreGravity = rb.gravityScale != 1f;
             b.IsBullet = rb.isBullet;
             b.SleepingAllowed = false;
             b.Tag = rb;
@@ -240,6 +240,7 @@ public sealed class PhysicsWorld2D
             if (p.X != rb.lastSynced.X || p.Y != rb.lastSynced.Y)
                 rb.body.Position = new AVec(p.X, p.Y);
             rb.lastSynced = p;
+            ApplyGravityScale(rb, rb.body);
         }
         foreach (var c in _colliders)
         {
@@ -251,6 +252,16 @@ public sealed class PhysicsWorld2D
                 c.lastSynced = p;
             }
         }
+    }
+
+    /// <summary>Aether pulls a body by the world's gravity fully or not at all; any other scale is the world's pull
+    /// left off and this body's share of it pushed on as a force for the coming step.</summary>
+    private void ApplyGravityScale(Rigidbody2D rb, Body b)
+    {
+        float scale = rb.gravityScale;
+        b.IgnoreGravity = scale != 1f;
+        if (scale != 0f && scale != 1f && b.BodyType == BodyType.Dynamic)
+            b.ApplyForce(_world.Gravity * (scale * b.Mass));
     }
 
     private void SyncOut()

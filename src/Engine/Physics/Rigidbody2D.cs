@@ -17,7 +17,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Sign of the body's right axis at the last step (0 before the first).</summary>
     internal float lastFacing;
 
-    public float mass = 1f;
+    /// <summary>How strongly the world's gravity pulls this body: 0 (the default) not at all, 1 fully, 2 twice as hard.</summary>
     public float gravityScale;
     /// <summary>Continuous collision for fast movers.</summary>
     public bool isBullet;

@@ -72,8 +72,7 @@ public static class PickupPrefabs
         sr.sprite = a.Sprite(k.sprite);
         sr.size = new Vector2(k.size, k.size);
         sr.sortingOrder = PickupOrder;
-        var body = go.AddComponent<Rigidbody2D>();
-        body.mass = 0.05f;
+        go.AddComponent<Rigidbody2D>();
         var box = go.AddComponent<BoxCollider2D>();
         box.size = PickupBox * (k.size / PickupSize);
         var holder = go.AddComponent<EnergyUpgradeHolder>();

@@ -54,8 +54,7 @@ public static partial class CoopScene
     {
         var go = new GameObject(host, name);
         go.transform.position = new Vector3(at, 0);
-        var rb = go.AddComponent<Rigidbody2D>();
-        rb.mass = 2f;
+        go.AddComponent<Rigidbody2D>();
         // The shot sound is the one source on the player's own object.
         a.Source(go, SoundLibrary.PlayerShot, 0.7f);
         var p = go.AddComponent<CooperativePlayer>();

@@ -1,7 +1,9 @@
-namespace TankRoad.Content.Scenes;
+using TankRoad.Engine.Core;
+
+namespace TankRoad.Engine.Rendering;
 
 /// <summary>Shows an object when its trigger fires (a finish screen brought up by its canvas's animation).</summary>
-internal sealed class ShowOnTriggerClip : AnimatorClip
+public sealed class ShowOnTriggerClip : AnimatorClip
 {
     private readonly GameObject _target;
     private readonly string _trigger;

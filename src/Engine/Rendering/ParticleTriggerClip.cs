@@ -1,8 +1,8 @@
-namespace TankRoad.Content.Scenes;
+namespace TankRoad.Engine.Rendering;
 
 /// <summary>Plays a particle burst whenever its trigger fires, so a scene can fire confetti through an
 /// animator the way it fires any other animation.</summary>
-internal sealed class ParticleTriggerClip : AnimatorClip
+public sealed class ParticleTriggerClip : AnimatorClip
 {
     private readonly ParticleEffect _effect;
     private readonly string _trigger;

@@ -1,8 +1,11 @@
-namespace TankRoad.Content.Scenes;
+using System.Numerics;
+using TankRoad.Engine.Core;
+
+namespace TankRoad.Engine.Rendering;
 
 /// <summary>On its trigger, punches a transform's scale up and eases it back (an icon or a model
 /// answering a purchase).</summary>
-internal sealed class TriggerPopClip : AnimatorClip
+public sealed class TriggerPopClip : AnimatorClip
 {
     private readonly Transform _target;
     private readonly string _trigger;
