@@ -8,14 +8,10 @@ namespace TankRoad.Game.Tests.App;
 [Collection("GameStatics")]
 public sealed class AudioOutTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-audio-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("tank-road-audio");
 
-    public AudioOutTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     /// <summary>Eight seconds of a battle: drive right, shoot twice a second.</summary>
     private short[] RecordBattle(string name, float music = 1, float effects = 1, bool soundOffInMenu = false)

@@ -3,6 +3,7 @@ using TankRoad.App;
 using TankRoad.Engine.Input;
 using TankRoad.Engine.Platform;
 using TankRoad.Game.State;
+using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.App;
 
@@ -10,14 +11,10 @@ namespace TankRoad.Game.Tests.App;
 [Collection("GameStatics")]
 public sealed class ReplayTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-replay-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("tank-road-replay");
 
-    public ReplayTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     /// <summary>A player's hands: Esc pauses the battle for a second (the level takes that much longer), a click
     /// on the pause button pauses it again, then Esc resumes; the pad's stick is nudged meanwhile.</summary>

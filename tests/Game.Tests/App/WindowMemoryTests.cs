@@ -1,18 +1,15 @@
 using TankRoad.App;
 using TankRoad.Game.Settings;
+using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.App;
 
 public sealed class WindowMemoryTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("tank-road-window");
 
-    public WindowMemoryTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void Observe_WritesTheWindowOnceItHoldsStill_AndKeepsTheWindowedSizeWhileFullscreen()

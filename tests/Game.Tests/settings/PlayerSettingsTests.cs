@@ -2,20 +2,17 @@ using System.Text.Json.Nodes;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Settings;
+using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Settings;
 
 public sealed class PlayerSettingsTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("tank-road-settings");
     private readonly StringWriter _log = new();
 
-    public PlayerSettingsTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     private string FilePath => Path.Combine(_dir, PlayerSettings.FileName);
     private PlayerSettings Load() => PlayerSettings.Load(_dir, new Log(_log));

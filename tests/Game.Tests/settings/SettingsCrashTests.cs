@@ -1,6 +1,7 @@
 using TankRoad.Engine.Core;
 using TankRoad.Game.Settings;
 using TankRoad.Tests.Shared;
+using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Settings;
 
@@ -8,14 +9,10 @@ namespace TankRoad.Game.Tests.Settings;
 public sealed class SettingsCrashTests : IDisposable
 {
     private const int Rounds = 25;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-settings-crash-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("tank-road-settings-crash");
 
-    public SettingsCrashTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     [Trait("Category", "Slow")]

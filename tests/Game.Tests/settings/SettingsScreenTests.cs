@@ -14,19 +14,12 @@ namespace TankRoad.Game.Tests.Settings;
 [Collection("GameStatics")]
 public sealed class SettingsScreenTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-settings-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("tank-road-settings-ui");
     private readonly GameSettings _settings;
 
-    public SettingsScreenTests()
-    {
-        Directory.CreateDirectory(_dir);
-        _settings = new GameSettings(1) { player = PlayerSettings.Load(_dir, new Log()) };
-    }
+    public SettingsScreenTests() => _settings = new GameSettings(1) { player = PlayerSettings.Load(_dir, new Log()) };
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     private GameHost Host(string scene) => new GameHost(settings: _settings, keyBindings: true).Load(scene);
     private static SettingsController Screen(GameHost g) => g.host.FindObjectOfType<SettingsController>()!;
