@@ -129,9 +129,13 @@ public sealed class LocalAdService : IAdService
     private AdOverlay EnsureOverlay()
     {
         if (_overlay != null && GameObject.Alive(_overlay.gameObject)) return _overlay;
+        var screen = OutsideServices.Of(_host).adScreen
+            ?? throw new InvalidOperationException("no ad screen is installed on this host");
         var go = new GameObject(_host, "AdOverlay");
         _overlay = go.AddComponent<AdOverlay>();
         _overlay.service = this;
+        screen(_overlay);
+        _overlay.closeButton.onClick.AddListener(Close);
         _host.DontDestroyOnLoad(go);
         return _overlay;
     }

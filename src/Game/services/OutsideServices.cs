@@ -17,6 +17,8 @@ public sealed class OutsideServices
     public IAppPlatform appPlatform { get; set; }
     public IAdService ads { get; set; }
     public IConsentService consent { get; set; }
+    /// <summary>Builds the ad overlay's widgets and wires them into it; the content installs it.</summary>
+    public Action<AdOverlay>? adScreen { get; set; }
 
     private OutsideServices(Host host)
     {

@@ -25,6 +25,9 @@ internal sealed class ServiceHost : IDisposable
             new GameObject(h, "Handler").AddComponent<RewardHandlerProbe>();
         });
         host.sceneManager.Register(Without, GameServices.EnsureCreated);
+        // The ad overlay's card is the game's own, drawn from the real art.
+        host.atlas = TankRoad.Content.GameContent.assets.atlas;
+        services.adScreen = o => TankRoad.Content.Scenes.AdScreen.Build(TankRoad.Content.GameContent.assets, o);
     }
 
     public OutsideServices services => OutsideServices.Of(host);
