@@ -120,4 +120,21 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("Level start", Events("rec"));
         Assert.Equal(Events("rec"), Events("play"));
     }
+
+    [DisplayFact]
+    [Trait("Category", "Slow")]
+    public void WindowRecording_WithItsUnevenFrames_ReplaysHeadlessToTheSameRun()
+    {
+        string file = Path.Combine(_dir, "from-window.replay");
+        var rec = AppProcess.Run(["--scene", "Battle", "--autoplay", "--seconds", "4", "--seed", "6", "--record", file,
+            "--data-dir", Path.Combine(_dir, "rec")]);
+        Assert.True(rec.exitCode == 0, rec.stderr);
+        // A window's frames each last what they lasted: the recording keeps every frame time it saw.
+        Assert.True(File.ReadAllLines(file).Count(l => l.StartsWith("d ")) > 1, "one frame time only");
+        var play = AppProcess.Run(["--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "play")]);
+        Assert.True(play.exitCode == 0, play.stderr);
+        string Events(string run) => File.ReadAllText(Path.Combine(_dir, run, "analytics.jsonl"));
+        Assert.Equal(Events("rec"), Events("play"));
+    }
 }
+
