@@ -22,7 +22,7 @@ public static partial class GarageScene
     {
         Ui.Image(a, card, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(70, 70));
         Ui.Label(card, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 38f, CardText, TextAnchor.MiddleLeft);
-        return Ui.Label(card, name + "Txt", "0", AnchorPreset.Top, new Vector2(140, y), new Vector2(170, 60), 50f, Ui.TextLight, TextAnchor.MiddleRight);
+        return Ui.Label(card, name + "Txt", "0", AnchorPreset.Top, new Vector2(CardValueX, y), new Vector2(170, 60), 50f, Ui.TextLight, TextAnchor.MiddleRight);
     }
 
     /// <summary>Right: the ten-step progress toward the next tank and the upgrade button with its cost,

@@ -13,7 +13,9 @@ public static partial class GarageScene
     public const string PlayScene = "Levels", UpgradeScene = "Upgrade", ShopScene = "Shop", CoopScene = "Coop", MenuScene = "Menu";
     /// <summary>Desert: a sunlit yard, apart from the workshop's snow.</summary>
     public const int Biome = 1;
-    public const float TankY = 30f, TankRootY = -150f, PreviewScale = 230f;
+    public const float TankY = 30f, TankRootY = -150f, PreviewScale = 230f, NameX = 60f;
+    /// <summary>Centre of the crew cards' right-aligned values: their right ends stay 35 units inside the rim.</summary>
+    public const float CardValueX = 120f;
     public static readonly Vector2 CardSize = new(480, 600);
     public const float CardX = 700f, CardY = -10f;
     public const float DotsY = -250f, DotStep = 74f;
@@ -79,8 +81,9 @@ public static partial class GarageScene
         for (int i = 0; i < GarageTables.TankCount; i++)
         {
             var tank = Scenes.MenuScene.TankPreview(a, holder, i, PreviewScale, TankRootY);
-            Ui.Label(tank, "Name", Scenes.MenuScene.TankNames[i], AnchorPreset.Center, new Vector2(0, 230), new Vector2(600, 80), 62f, Ui.TextLight);
-            Ui.Label(tank, "Number", "TANK " + (i + 1) + " / " + GarageTables.TankCount, AnchorPreset.Center, new Vector2(0, 178),
+            // The name stands a little right of centre, clear of the antennas that rise from the tanks' rear decks.
+            Ui.Label(tank, "Name", Scenes.MenuScene.TankNames[i], AnchorPreset.Center, new Vector2(NameX, 230), new Vector2(600, 80), 62f, Ui.TextLight);
+            Ui.Label(tank, "Number", "TANK " + (i + 1) + " / " + GarageTables.TankCount, AnchorPreset.Center, new Vector2(NameX, 178),
                 new Vector2(400, 40), 30f, CardText);
             // The scene opens on the first tank; the controller redraws the line once it knows the progress.
             tank.SetActive(i == 0);

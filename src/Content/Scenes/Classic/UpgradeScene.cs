@@ -73,7 +73,8 @@ public static partial class UpgradeScene
         up.coinIcon = UpgradeShopKit.Pop(coinIcon.gameObject);
         up.partsIcon = UpgradeShopKit.Pop(partsIcon.gameObject);
         UpgradeShopKit.SoundButton(a, bar, click);
-        Ui.Label(root, "Title", "WORKSHOP", AnchorPreset.Top, new Vector2(0, -190), new Vector2(900, 90), 72f, Ui.Gold);
+        // High enough that the tallest antenna of the line stays clear of it.
+        Ui.Label(root, "Title", "WORKSHOP", AnchorPreset.Top, new Vector2(0, -150), new Vector2(900, 90), 72f, Ui.Gold);
     }
 
     private static void BuildRoster(Assets a, UpgradeController up, GameObject root)
