@@ -8,7 +8,7 @@ public static class StatsOverlayPanel
 {
     /// <summary>Above every scene canvas and popup.</summary>
     public const int SortingOrder = 10_000;
-    private static readonly Vector2 Size = new(470, 128);
+    private static readonly Vector2 Size = new(560, 128);
 
     public static StatsOverlay Install(Host host, Assets a)
     {

@@ -139,6 +139,8 @@ public sealed class RenderSystem
         }
         _drawList.Clear();
         _host.ui.Render(r);
+        // What follows is the backend's flush, swap and wait for the display, timed apart from the drawing.
+        _host.stats.BeforePresent();
         r.EndFrame();
     }
 

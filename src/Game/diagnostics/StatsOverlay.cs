@@ -47,7 +47,7 @@ public sealed class StatsOverlay : Component
         _text.Clear();
         var c = CultureInfo.InvariantCulture;
         _text.Append(c, $"fps {fps:0}\n");
-        _text.Append(c, $"update {s.updateMs:0.00} ms  draw {s.drawMs:0.00} ms\n");
+        _text.Append(c, $"update {s.updateMs:0.00}  draw {s.drawMs:0.00}  present {s.presentMs:0.00} ms\n");
         _text.Append(c, $"objects {CountObjects()}  bodies {host.physics.bodyCount}\n");
         _text.Append(c, $"alloc {s.allocatedBytes} B/frame");
         return _text.ToString();

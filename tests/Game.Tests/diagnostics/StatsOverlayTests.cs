@@ -32,13 +32,13 @@ public sealed class StatsOverlayTests
         Assert.True(overlay.shown);
         Assert.True(g.screen.texts > textsHidden, "the panel's text is drawn");
         string text = overlay.label.text;
-        var m = Regex.Match(text, @"fps (\d+)\nupdate (\d+\.\d\d) ms  draw (\d+\.\d\d) ms\nobjects (\d+)  bodies (\d+)\nalloc (\d+) B/frame");
+        var m = Regex.Match(text, @"fps (\d+)\nupdate (\d+\.\d\d)  draw (\d+\.\d\d)  present (\d+\.\d\d) ms\nobjects (\d+)  bodies (\d+)\nalloc (\d+) B/frame");
         Assert.True(m.Success, text);
         // Headless frames are 1/60 s of game time however fast they run; the overlay counts wall time.
         Assert.True(int.Parse(m.Groups[1].Value) > 0);
-        Assert.Equal(g.host.physics.bodyCount, int.Parse(m.Groups[5].Value));
+        Assert.Equal(g.host.physics.bodyCount, int.Parse(m.Groups[6].Value));
         Assert.True(g.host.physics.bodyCount > 0);
-        Assert.True(int.Parse(m.Groups[4].Value) > 50, "a battle holds many objects");
+        Assert.True(int.Parse(m.Groups[5].Value) > 50, "a battle holds many objects");
 
         Tap(g, Key.F3);
         Assert.False(overlay.shown);
