@@ -1,24 +1,15 @@
 namespace TankRoad.Game.Coop;
 
 /// <summary>A player's shell: flies to the right until it hits an enemy or leaves the view.</summary>
-public sealed class CooperativeModeBullet : Component
+public sealed class CooperativeModeBullet : CoopShell
 {
     public const int DefaultDmg = 15;
-    public const float PitchMin = 0.8f, PitchMax = 1.3f;
-    /// <summary>A spent shell stays for its burst, then goes; one that never left the view goes after its flight time.</summary>
-    public const float RemoveDelay = 3f, MaxFlight = 6f;
-
-    public float speed = 20f;
-    public ParticleEffect hitParticles = null!, missParticles = null!;
-
-    public int dmg;
-    public SpriteRenderer sprite = null!;
-    public AudioSource explosionSound = null!;
+    /// <summary>A shell that never left the view goes after its flight time.</summary>
+    public const float MaxFlight = 6f;
 
     public override void Awake()
     {
-        sprite = GetComponent<SpriteRenderer>()!;
-        explosionSound = GetComponent<AudioSource>()!;
+        base.Awake();
         dmg = prefs.GetInt("dmg", DefaultDmg);
         Destroy(gameObject, MaxFlight);
     }
@@ -39,15 +30,5 @@ public sealed class CooperativeModeBullet : Component
     public override void OnBecameInvisible()
     {
         if (speed > 0f) Spend(missParticles);
-    }
-
-    private void Spend(ParticleEffect burst)
-    {
-        speed = 0f;
-        sprite.enabled = false;
-        burst.Play();
-        explosionSound.pitch = rng.Float(PitchMin, PitchMax);
-        explosionSound.Play();
-        Destroy(gameObject, RemoveDelay);
     }
 }
