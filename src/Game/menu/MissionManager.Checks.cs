@@ -5,71 +5,62 @@ public sealed partial class MissionManager
     /// <summary>Loads the kill mirrors and shows the card: done, claimable or counting.</summary>
     public void CheckMissionsStatusKills()
     {
-        Params.missionKillsCounter = prefs.GetInt("MissionKillsCounter");
-        Params.missionKillsMax = prefs.GetInt("missionKillsMax", KillSteps[0].target);
-        Params.missionKillsReward = prefs.GetInt("missionKillsReward", KillSteps[0].reward);
-        Params.missionKillsStep = prefs.GetInt("MissionKills", 0);
-        killReady = ShowClaimCard(Params.missionKillsStep == KillsDoneStep, Params.missionKillsCounter, Params.missionKillsMax,
-            Params.missionKillsReward, KillsDoneText, kill100ReadyBtn, kill100WatchedObj, kill100RewardFill, kill100Txt, kill100RewardTxt);
+        var (counter, max, reward, step) = Read(Kills);
+        (Params.missionKillsCounter, Params.missionKillsMax, Params.missionKillsReward, Params.missionKillsStep) = (counter, max, reward, step);
+        killReady = ShowClaimCard(Kills, counter, max, reward, step,
+            new(kill100ReadyBtn, kill100WatchedObj, kill100RewardFill, kill100Txt, kill100RewardTxt));
         ShowNotice();
     }
 
     /// <summary>Loads the level mirrors and shows the card: done, claimable or counting.</summary>
     public void CheckMissionsStatusLevel()
     {
-        Params.missionLevelCounter = prefs.GetInt("MissionLevelCounter");
-        Params.missionLevelMax = prefs.GetInt("missionLevelMax", LevelSteps[0].target);
-        Params.missionLevelReward = prefs.GetInt("missionLevelReward", LevelSteps[0].reward);
-        Params.missionLevelStep = prefs.GetInt("MissionLevel", 0);
-        levelReady = ShowClaimCard(Params.missionLevelStep == LevelDoneStep, Params.missionLevelCounter, Params.missionLevelMax,
-            Params.missionLevelReward, LevelDoneText, levelReadyBtn, levelWatchedObj, levelRewardFill, levelTxt, levelRewardTxt);
+        var (counter, max, reward, step) = Read(Levels);
+        (Params.missionLevelCounter, Params.missionLevelMax, Params.missionLevelReward, Params.missionLevelStep) = (counter, max, reward, step);
+        levelReady = ShowClaimCard(Levels, counter, max, reward, step,
+            new(levelReadyBtn, levelWatchedObj, levelRewardFill, levelTxt, levelRewardTxt));
         ShowNotice();
     }
 
     /// <summary>Loads the video mirrors and shows the card; videos pay by themselves, so there is no claim.</summary>
     public void CheckMissionsStatusAds()
     {
-        Params.missionAdsCounter = prefs.GetInt("MissionAdsCounter", 0);
-        Params.missionAdsMax = prefs.GetInt("missionAdsMax", AdsSteps[0].target);
-        Params.missionAdsReward = prefs.GetInt("missionAdsReward", AdsSteps[0].reward);
-        watchAdsRewardTxt.text = "+" + Params.missionAdsReward;
-        bool done = prefs.GetInt("MissionAds") == AdsDoneStep;
-        if (done)
-        {
-            watchAdsTxt.text = AdsDoneText;
-            adsRewardFill.fillAmount = 1f;
-        }
-        else
-        {
-            adsRewardFill.fillAmount = Params.missionAdsCounter / (float)Params.missionAdsMax;
-            watchAdsTxt.text = Params.missionAdsCounter + "/" + Params.missionAdsMax;
-        }
+        var (counter, max, reward, step) = Read(Ads);
+        (Params.missionAdsCounter, Params.missionAdsMax, Params.missionAdsReward) = (counter, max, reward);
+        watchAdsRewardTxt.text = "+" + reward;
+        bool done = step == Ads.doneStep;
+        watchAdsTxt.text = done ? Ads.doneText : counter + "/" + max;
+        adsRewardFill.fillAmount = done ? 1f : counter / (float)max;
         adsReadyBtn.SetActive(!done);
         adsWatchedObj.SetActive(done);
     }
+
+    /// <summary>Where the player stands on a ladder, as stored: a ladder never started is on its first rung.</summary>
+    private (int counter, int max, int reward, int step) Read(MissionLadder m) =>
+        (prefs.GetInt(m.counterKey, 0), prefs.GetInt(m.maxKey, m.steps[0].target), prefs.GetInt(m.rewardKey, m.steps[0].reward),
+            prefs.GetInt(m.stepKey, 0));
 
     /// <summary>The notice stands while either card has a step to claim, so checking one card never hides
     /// the other's reward.</summary>
     private void ShowNotice() => missionReadyNotify.SetActive(killReady || levelReady);
 
     /// <summary>Shows a claimable card and returns whether its step can be claimed now.</summary>
-    private bool ShowClaimCard(bool done, int counter, int max, int reward, string doneText,
-        GameObject claimBtn, GameObject doneMark, Image fill, Label progress, Label rewardTxt)
+    private static bool ShowClaimCard(MissionLadder m, int counter, int max, int reward, int step, MissionCard card)
     {
-        if (done)
+        if (step == m.doneStep)
         {
-            claimBtn.SetActive(false);
-            doneMark.SetActive(true);
-            progress.text = doneText;
-            fill.fillAmount = 1f;
+            card.claimBtn.SetActive(false);
+            card.doneMark.SetActive(true);
+            card.progress.text = m.doneText;
+            card.fill.fillAmount = 1f;
             return false;
         }
-        claimBtn.SetActive(true);
+        card.claimBtn.SetActive(true);
         bool ready = counter >= max;
-        claimBtn.GetComponent<Button>()!.interactable = ready;
-        progress.text = ready ? max + "/" + max : counter + "/" + max;
-        fill.fillAmount = counter / (float)max;
-        rewardTxt.text = "+" + reward;
+        card.claimBtn.GetComponent<Button>()!.interactable = ready;
+        card.progress.text = Math.Min(counter, max) + "/" + max;
+        card.fill.fillAmount = counter / (float)max;
+        card.reward.text = "+" + reward;
         return ready;
     }
 }

@@ -15,10 +15,15 @@ public sealed partial class MissionManager
     /// <summary>Videos watched and gems paid per step.</summary>
     public static readonly MissionStep[] AdsSteps = [new(1, 15), new(2, 35), new(3, 60), new(2, 35), new(3, 65)];
 
-    public static int KillsDoneStep => KillSteps.Length;
-    public static int LevelDoneStep => LevelSteps.Length;
-    public static int AdsDoneStep => AdsSteps.Length;
-
     // What the cards show once a ladder is finished.
     public const string KillsDoneText = "100/100", LevelDoneText = "5/5", AdsDoneText = "3/3";
+
+    /// <summary>The three ladders and the store keys of the player's place on each.</summary>
+    public static readonly MissionLadder Kills = new(KillSteps, "MissionKills", "MissionKillsCounter", "missionKillsMax", "missionKillsReward", KillsDoneText);
+    public static readonly MissionLadder Levels = new(LevelSteps, "MissionLevel", "MissionLevelCounter", "missionLevelMax", "missionLevelReward", LevelDoneText);
+    public static readonly MissionLadder Ads = new(AdsSteps, "MissionAds", "MissionAdsCounter", "missionAdsMax", "missionAdsReward", AdsDoneText);
+
+    public static int KillsDoneStep => Kills.doneStep;
+    public static int LevelDoneStep => Levels.doneStep;
+    public static int AdsDoneStep => Ads.doneStep;
 }
