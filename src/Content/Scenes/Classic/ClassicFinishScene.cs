@@ -13,7 +13,7 @@ public static class ClassicFinishScene
     /// <summary>Lava: the far end of the road.</summary>
     public const int Biome = 5;
     public static readonly Vector2 PanelSize = new(1100, 700);
-    public static readonly Color CardText = Color.Hex(0xC9D6E3);
+    public static readonly Color CardText = UpgradeShopKit.CardText;
     public static readonly Color StarOff = Color.Hex(0x1A222C).WithAlpha(0.75f);
 
     private static readonly (string name, string caption, string scene, bool ads, Key key, string hint, PadButton pad, Color color)[] Exits =

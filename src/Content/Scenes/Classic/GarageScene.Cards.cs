@@ -12,17 +12,10 @@ public static partial class GarageScene
         var card = Ui.Panel(a, root, "StatsCard", AnchorPreset.Center, new Vector2(-CardX, CardY), CardSize).gameObject;
         Ui.Label(card, "Title", "CREW", AnchorPreset.Top, new Vector2(0, -60), new Vector2(440, 80), 60f, Ui.Gold);
         Ui.Label(card, "Note", "Every upgrade makes\nthe whole crew stronger", AnchorPreset.Top, new Vector2(0, -150), new Vector2(440, 90), 30f, CardText);
-        garage.dmgText = StatRow(a, card, "Dmg", Sprites.PlayerBullet(0), "DAMAGE", -260);
-        garage.hpText = StatRow(a, card, "Hp", Sprites.Heal, "ARMOR", -350);
-        garage.taranText = StatRow(a, card, "Taran", Sprites.Energy, "RAM", -440);
+        garage.dmgText = UpgradeShopKit.StatRow(a, card, "Dmg", Sprites.PlayerBullet(0), "DAMAGE", -260, out _);
+        garage.hpText = UpgradeShopKit.StatRow(a, card, "Hp", Sprites.Heal, "ARMOR", -350, out _);
+        garage.taranText = UpgradeShopKit.StatRow(a, card, "Taran", Sprites.Energy, "RAM", -440, out _);
         Ui.Label(card, "RamNote", "RAM hurts what you drive into", AnchorPreset.Top, new Vector2(0, -525), new Vector2(440, 50), 26f, CardText);
-    }
-
-    private static Label StatRow(Assets a, GameObject card, string name, SpriteId icon, string caption, float y)
-    {
-        Ui.Image(a, card, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(70, 70));
-        Ui.Label(card, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 38f, CardText, TextAnchor.MiddleLeft);
-        return Ui.Label(card, name + "Txt", "0", AnchorPreset.Top, new Vector2(CardValueX, y), new Vector2(170, 60), 50f, Ui.TextLight, TextAnchor.MiddleRight);
     }
 
     /// <summary>Right: the ten-step progress toward the next tank and the upgrade button with its cost,

@@ -19,7 +19,7 @@ public static partial class GarageScene
     public static readonly Vector2 CardSize = new(480, 600);
     public const float CardX = 700f, CardY = -10f;
     public const float DotsY = -250f, DotStep = 74f;
-    public static readonly Color CardText = Color.Hex(0xC9D6E3);
+    public static readonly Color CardText = UpgradeShopKit.CardText;
     public static readonly Color SlotColor = new(0.05f, 0.08f, 0.12f, 0.7f);
 
     public static void Build(Host host, Assets a, GameSettings settings)

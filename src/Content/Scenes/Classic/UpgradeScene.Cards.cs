@@ -22,17 +22,10 @@ public static partial class UpgradeScene
         }
         Ui.Image(a, card, "Rule", Sprites.White, AnchorPreset.Top, new Vector2(0, -280), new Vector2(400, 4), CardText.WithAlpha(0.4f));
         Ui.Label(card, "CrewCaption", "CREW STATS", AnchorPreset.Top, new Vector2(0, -320), new Vector2(440, 50), 34f, CardText);
-        up.hpTxt = StatRow(a, card, "Hp", Sprites.Heal, "ARMOR", -400, out var hpIcon);
-        up.dmgTxt = StatRow(a, card, "Dmg", Sprites.PlayerBullet(0), "DAMAGE", -480, out var dmgIcon);
+        up.hpTxt = UpgradeShopKit.StatRow(a, card, "Hp", Sprites.Heal, "ARMOR", -400, out var hpIcon);
+        up.dmgTxt = UpgradeShopKit.StatRow(a, card, "Dmg", Sprites.PlayerBullet(0), "DAMAGE", -480, out var dmgIcon);
         up.defenseIcon = UpgradeShopKit.Pop(hpIcon.gameObject, 0.4f);
         up.dmgIcon = UpgradeShopKit.Pop(dmgIcon.gameObject, 0.4f);
-    }
-
-    private static Label StatRow(Assets a, GameObject card, string name, SpriteId icon, string caption, float y, out Image iconImage)
-    {
-        iconImage = Ui.Image(a, card, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(70, 70));
-        Ui.Label(card, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 38f, CardText, TextAnchor.MiddleLeft);
-        return Ui.Label(card, name + "Txt", "0", AnchorPreset.Top, new Vector2(GarageScene.CardValueX, y), new Vector2(170, 60), 50f, Ui.TextLight, TextAnchor.MiddleRight);
     }
 
     /// <summary>Right: what the next upgrade gives, and the one button that fits the tank shown.</summary>

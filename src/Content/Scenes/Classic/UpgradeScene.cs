@@ -15,7 +15,7 @@ public static partial class UpgradeScene
     public const float TankY = 0f, TankRootY = -150f, PreviewScale = 220f;
     public static readonly Vector2 CardSize = new(480, 600);
     public const float CardX = 700f;
-    public static readonly Color CardText = Color.Hex(0xC9D6E3);
+    public static readonly Color CardText = UpgradeShopKit.CardText;
 
     public static readonly string[] TankBlurbs =
     [

@@ -15,6 +15,8 @@ internal static class UpgradeShopKit
     public static readonly Color GemColor = Color.Hex(0x8FF0FF);
     public static readonly Color EnergyColor = Color.Hex(0xFFE45C);
     public static readonly Color DarkCaption = Color.Hex(0x24303C);
+    /// <summary>The captions of the classic scenes' cards.</summary>
+    public static readonly Color CardText = Color.Hex(0xC9D6E3);
 
     /// <summary>The camera and a biome backdrop in the world behind the canvases.</summary>
     public static void Backdrop(Host host, Assets a, int biome)
@@ -50,6 +52,14 @@ internal static class UpgradeShopKit
     }
 
     /// <summary>An animator on the object whose "go" trigger pops it.</summary>
+    /// <summary>One row of a stat card: an icon, a caption and the value (returned, "0" until the scene fills it).</summary>
+    public static Label StatRow(Assets a, GameObject card, string name, SpriteId icon, string caption, float y, out Image iconImage)
+    {
+        iconImage = Ui.Image(a, card, name + "Icon", icon, AnchorPreset.Top, new Vector2(-180, y), new Vector2(70, 70));
+        Ui.Label(card, name + "Caption", caption, AnchorPreset.Top, new Vector2(-40, y), new Vector2(200, 60), 38f, CardText, TextAnchor.MiddleLeft);
+        return Ui.Label(card, name + "Txt", "0", AnchorPreset.Top, new Vector2(GarageScene.CardValueX, y), new Vector2(170, 60), 50f, Ui.TextLight, TextAnchor.MiddleRight);
+    }
+
     public static Animator Pop(GameObject go, float amount = 0.3f, bool onShow = false)
     {
         var anim = go.AddComponent<Animator>();
