@@ -34,7 +34,7 @@ public static partial class ShopScene
             UpgradeShopKit.DarkText(tab);
             tabs.tabs[p] = tab.GetComponent<Image>()!;
 
-            var items = Ui.Rect(panel, "ShopItem" + p, AnchorPreset.Center, new Vector2(0, -30), new Vector2(PanelSize.X - 80, 520)).gameObject;
+            var items = Ui.Rect(panel, "ShopItem" + p, AnchorPreset.Center, new Vector2(0, -8), new Vector2(PanelSize.X - 80, 520)).gameObject;
             var cards = Pages[p].cards;
             int slots = cards.Length + (Pages[p].freeEnergy ? 1 : 0);
             for (int i = 0; i < cards.Length; i++)
@@ -55,7 +55,8 @@ public static partial class ShopScene
         close.keyHint = "Esc";
         Ui.Image(a, close.gameObject, "Icon", Sprites.IconClose, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
 
-        var free = Ui.Button(a, panel, "FreeGemsBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(460, 100),
+        // Clear of the panel's rim.
+        var free = Ui.Button(a, panel, "FreeGemsBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 58), new Vector2(460, 100),
             shop.GemsAds, null, Key.G, PadButton.North, Ui.Green);
         free.keyHint = "G";
         Ui.Label(free.gameObject, "Caption", "FREE  +" + ShopTables.FreeGems, AnchorPreset.Left, new Vector2(50, 0), new Vector2(260, 80), 44f,
