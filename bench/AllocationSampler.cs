@@ -6,8 +6,10 @@ namespace TankRoad.Bench;
 /// allocated, naming the type that crossed the mark), counted by type over the bot's level.</summary>
 public sealed class AllocationSampler : EventListener
 {
-    private readonly Dictionary<string, long> _bytes = new();
-    private bool _on;
+    // Runtime events reach the listener later, on another thread: each is kept with its time stamp and
+    // counted only when it falls inside a measured window.
+    private readonly List<(DateTime at, string type, long bytes)> _ticks = new();
+    private readonly List<(DateTime from, DateTime to)> _windows = new();
 
     protected override void OnEventSourceCreated(EventSource source)
     {
@@ -17,13 +19,13 @@ public sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (!_on || e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
+        if (e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
         int i = e.PayloadNames!.IndexOf("TypeName");
         int a = e.PayloadNames.IndexOf("AllocationAmount64");
         if (i < 0 || a < 0) return;
         string type = e.Payload[i] as string ?? "?";
         long amount = Convert.ToInt64(e.Payload[a]);
-        lock (_bytes) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
+        lock (_ticks) _ticks.Add((e.TimeStamp.ToUniversalTime(), type, amount));
     }
 
     public static void Run(TextWriter o)
@@ -31,17 +33,29 @@ public sealed class AllocationSampler : EventListener
         using var sampler = new AllocationSampler();
         var warm = BenchHost.Create(out var ws);
         BenchHost.RunLevel(warm, ws);
+        // The level's last frame builds the next scene (the menu): counted out, as `alloc` does, so only
+        // battle frames are sampled. The same seed plays the same level, so its length is known up front.
+        var probe = BenchHost.Create(out var ps);
+        BenchHost.Run(probe, Probes.LevelOpening);
+        int battleFrames = BenchHost.RunLevel(probe, ps) - 1;
         // Ticks come about every 100 KB, so several levels give a fair share per type.
         for (int level = 0; level < 10; level++)
         {
             var host = BenchHost.Create(out var s);
             BenchHost.Run(host, Probes.LevelOpening);
-            sampler._on = true;
-            BenchHost.RunLevel(host, s);
-            sampler._on = false;
+            var from = DateTime.UtcNow;
+            var to = DateTime.MaxValue;
+            int frame = 0;
+            BenchHost.RunLevel(host, s, () => { if (++frame == battleFrames) to = DateTime.UtcNow; });
+            sampler._windows.Add((from, to));
         }
-        lock (sampler._bytes)
-            foreach (var (type, bytes) in sampler._bytes.OrderByDescending(kv => kv.Value).Take(40))
-                o.WriteLine($"{bytes,12:N0}  {type}");
+        Thread.Sleep(3000);
+        var bytes = new Dictionary<string, long>();
+        lock (sampler._ticks)
+            foreach (var (at, type, amount) in sampler._ticks)
+                if (sampler._windows.Exists(w => at >= w.from && at < w.to))
+                    bytes[type] = bytes.GetValueOrDefault(type) + amount;
+        foreach (var (type, total) in bytes.OrderByDescending(kv => kv.Value).Take(40))
+            o.WriteLine($"{total,12:N0}  {type}");
     }
 }

@@ -47,6 +47,11 @@ public abstract class Component
     internal virtual void OnDetached() { }
     internal virtual void OnActiveChanged(bool active) { }
 
+    /// <summary>A pooled clone comes back with every field as built; a component that keeps state inside an
+    /// object of its own (a text buffer) gives that state here when built and takes it back on reuse.</summary>
+    internal virtual object? BuiltState() => null;
+    internal virtual void RestoreBuilt(object? state) { }
+
     public virtual void Awake() { }
     public virtual void OnEnable() { }
     public virtual void Start() { }

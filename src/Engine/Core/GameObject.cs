@@ -17,8 +17,9 @@ public sealed class GameObject
     /// <summary>Survives scene loads (set through <see cref="Host.DontDestroyOnLoad"/>).</summary>
     public bool dontDestroyOnLoad { get; internal set; }
     public bool destroyed { get; internal set; }
-    internal bool awakened;
-    internal readonly long serial;
+    internal long serial;
+    /// <summary>Set on the root of a clone of a pooled template: what it is brought back as.</summary>
+    internal Host.PoolRecord? pool;
 
     /// <summary>Creates an object in the host's scene, optionally under a parent.</summary>
     public GameObject(Host host, string name, Transform? parent = null)
@@ -127,6 +128,19 @@ public sealed class GameObject
     }
 
     internal void OnParentChanged() => RefreshActive();
+
+    /// <summary>A parked pooled clone's object made live again as built (its Awake comes with the build's end).</summary>
+    internal void Revive(string builtName, string builtTag, bool active, long newSerial)
+    {
+        destroyed = false;
+        name = builtName;
+        tag = builtTag;
+        _activeSelf = active;
+        serial = newSerial;
+    }
+
+    /// <summary>Takes up the active flag its parents give it, sending nothing (a revived clone wakes as a build).</summary>
+    internal void RecomputeActive() => _activeInHierarchy = ComputeActiveInHierarchy();
 
     private bool ComputeActiveInHierarchy() =>
         _activeSelf && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);

@@ -167,13 +167,16 @@ public sealed partial class Host
     /// <summary>Builds a fresh copy of the template named "&lt;name&gt;(Clone)".</summary>
     public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        if (prefab.pooled && Reuse(prefab, position, rotation, parent) is { } reused) return reused;
         BeginBuild();
         try
         {
+            int first = _components.Count;
             var go = new GameObject(this, prefab.name + "(Clone)", parent);
             go.transform.position = position;
             go.transform.rotation = rotation;
             prefab.Build(go);
+            if (prefab.pooled) RecordForPool(prefab, go, first);
             return go;
         }
         finally
@@ -210,7 +213,8 @@ public sealed partial class Host
             _timedDestroys.RemoveAt(i);
             if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o);
         }
-        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        for (int i = 0; i < _destroyQueue.Count; i++)
+            if (!TryPark(_destroyQueue[i])) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
         for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
         _componentDestroyQueue.Clear();
@@ -220,6 +224,7 @@ public sealed partial class Host
             PruneFrameMessages();
             _componentsDirty = false;
         }
+        OfferParked();
     }
 
     private void DestroyNow(GameObject o)
@@ -298,5 +303,6 @@ public sealed partial class Host
         _components.RemoveAll(static c => c.destroyed);
         PruneFrameMessages();
         _pendingStart.RemoveAll(static c => c.destroyed);
+        ClearPools();
     }
 }

@@ -29,6 +29,9 @@ public class TextRenderer : Renderer
 
     public void SetText(string value) => _buffer.text = value;
 
+    internal override object? BuiltState() => _buffer.text;
+    internal override void RestoreBuilt(object? state) => _buffer.text = (string)state!;
+
     /// <summary>Extra height multiplier, world offset and opacity that effects (floating numbers) animate.</summary>
     protected float drawScale = 1f;
     protected Vector2 drawOffset;

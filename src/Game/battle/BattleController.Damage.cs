@@ -24,10 +24,10 @@ public sealed partial class BattleController
     {
         var o = other.gameObject;
         int d = enemyDmg;
-        if (o.CompareTag("EnemyBullet") && o != lastBullet && !shieldOn)
+        if (o.CompareTag("EnemyBullet") && !_lastBullet.Is(o) && !shieldOn)
         {
             Hitted(Spread(d));
-            lastBullet = o;
+            _lastBullet = new(o);
         }
         if (o.CompareTag("Mine"))
         {

@@ -33,7 +33,9 @@ public sealed partial class BattleController : Component
     public bool bullet_3, vampireMode, mineShield, addBullet, fireShield;
     public bool shieldOn;
     public bool isBurning;
-    public GameObject? lastBullet;
+    /// <summary>The shot that hit last (one life of it: a pooled shell fired again counts again).</summary>
+    private ObjectLife _lastBullet;
+    public GameObject? lastBullet => _lastBullet.obj;
     public Prefab activeBulletPrefab = null!;
     public GameObject? targetEnemy;
     public List<GameObject> enemysList = new();

@@ -41,7 +41,9 @@ public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
     public int coins;
     /// <summary>Middle of the tank's body, relative to its position: where enemies aim.</summary>
     public Vector2 bodyCenter;
-    public GameObject? lastBullet;
+    /// <summary>The shot that hit last (one life of it: a pooled shell fired again counts again).</summary>
+    private ObjectLife _lastBullet;
+    public GameObject? lastBullet => _lastBullet.obj;
 
     private bool _finished;
 
@@ -109,9 +111,9 @@ public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
             o.SetActive(false);
             mineExplosionSound.Play();
         }
-        if (o.CompareTag("EnemyBullet") && o != lastBullet && !targetDown)
+        if (o.CompareTag("EnemyBullet") && !_lastBullet.Is(o) && !targetDown)
         {
-            lastBullet = o;
+            _lastBullet = new(o);
             Hitted(ClassicThreat.ShotRoll(rng, LevelsController.choosenLvl));
         }
     }

@@ -24,9 +24,9 @@ public sealed partial class MainBattleController
             mineExplosionSound.Play();
         }
         // An enemy shell (or a howitzer blast) counts once, and not after the run has ended.
-        if (o.CompareTag("EnemyBullet") && o != lastBullet && !gameIsOver)
+        if (o.CompareTag("EnemyBullet") && !_lastBullet.Is(o) && !gameIsOver)
         {
-            lastBullet = o;
+            _lastBullet = new(o);
             shotsTaken++;
             int before = hearts;
             Hitted(ClassicThreat.ShotRoll(rng, threatStage), false);

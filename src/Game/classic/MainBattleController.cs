@@ -77,7 +77,9 @@ public sealed partial class MainBattleController : Component, Enemies.IEnemyTarg
     public Vector2 bodyCenter;
     /// <summary>Enemy shells that reached the tank this run, and the hearts they took.</summary>
     public int shotsTaken, heartsLostToShots;
-    public GameObject? lastBullet;
+    /// <summary>The shot that hit last (one life of it: a pooled shell fired again counts again).</summary>
+    private ObjectLife _lastBullet;
+    public GameObject? lastBullet => _lastBullet.obj;
 
     /// <summary>How strong the enemies are: the survival stage, or the classic level number.</summary>
     public int threatStage => survivalStages != null ? survivalStages.stage : LevelsController.choosenLvl;

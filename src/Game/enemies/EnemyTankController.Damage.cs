@@ -25,7 +25,7 @@ public sealed partial class EnemyTankController
         var o = other.gameObject;
         int pd = BattleController.playerDmg;
 
-        if (o.CompareTag("PlayerBullet") && o != lastBullet)
+        if (o.CompareTag("PlayerBullet") && !_lastBullet.Is(o))
         {
             int b = Spread(pd);
             if (o.name == ExtraBulletName)
@@ -40,7 +40,7 @@ public sealed partial class EnemyTankController
                 Hitted(crit ? 2 * b : b);
             }
             else Hitted(b);
-            lastBullet = o;
+            _lastBullet = new(o);
             // Follow-ups come from the uncritical roll, whatever the hit itself dealt.
             if (BattleController.electricBullet) StartCoroutine(DelayedHitElectricCorutine(Spread(b) / 2));
             if (BattleController.fireBullet) StartCoroutine(DelayedHitFireCorutine(Spread(b) / 2));
@@ -54,20 +54,20 @@ public sealed partial class EnemyTankController
             Destroy(o);
             Hitted(pd / EnviDivisor);
         }
-        if (o.CompareTag("FireBall") && o != lastBullet)
+        if (o.CompareTag("FireBall") && !_lastBullet.Is(o))
         {
             Hitted(Roll(pd, pd + pd / 4));
-            lastBullet = o;
+            _lastBullet = new(o);
         }
-        if (o.CompareTag("Meteor") && o != lastBullet)
+        if (o.CompareTag("Meteor") && !_lastBullet.Is(o))
         {
             Hitted(rng.Int(pd / 2 - 4, pd / 2 + 3));
-            lastBullet = o;
+            _lastBullet = new(o);
         }
-        if (o.CompareTag("Riffle") && o != lastBullet)
+        if (o.CompareTag("Riffle") && !_lastBullet.Is(o))
         {
             Hitted(pd <= RiffleMinDamageUpTo ? 1 : pd / RiffleDivisor);
-            lastBullet = o;
+            _lastBullet = new(o);
         }
         if (o.CompareTag("DmgZone")) StartBurn();
     }

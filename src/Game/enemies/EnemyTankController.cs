@@ -30,7 +30,9 @@ public sealed partial class EnemyTankController : Component
     public BattleController? battleController;
     /// <summary>The tank fired at where there is no battle controller (the classic scenes); set by those scenes.</summary>
     public IEnemyTarget? target;
-    public GameObject? lastBullet;
+    /// <summary>The shot that hit last (one life of it: a pooled shell fired again counts again).</summary>
+    private ObjectLife _lastBullet;
+    public GameObject? lastBullet => _lastBullet.obj;
     public Transform hitTxtPos = null!;
     public bool isShooting;
     public Prefab energyPrefab = null!;

@@ -103,13 +103,14 @@ public sealed class EnemyFiringTests
         var body = ShootTriggerLog.On(e.animator!);
         Show(g, e, ahead: 10f);
 
-        var known = new HashSet<GameObject>();
+        // Bullets are pooled: a new shot may be an old bullet brought back, so shots are told apart by their life.
+        var known = new HashSet<ObjectLife>();
         int fromGun1 = 0, fromGun2 = 0;
         double woke = g.host.time.time;
         while (g.host.time.time - woke < 16)
         {
             g.Step();
-            foreach (var b in Bullets(g).Where(known.Add))
+            foreach (var b in Bullets(g).Where(b => known.Add(new ObjectLife(b))))
             {
                 // A new bullet has not moved yet: it sits on the muzzle of the gun that just fired.
                 double last1 = gun1.times.DefaultIfEmpty(-1).Last(), last2 = gun2.times.DefaultIfEmpty(-1).Last();

@@ -22,5 +22,5 @@ public static class FloatingNumberPrefabs
         ft.destroyWhenDone = true;
         ft.sortingOrder = TextOrder;
         if (text.Length > 0) ft.SetText(text);
-    });
+    }, pooled: true);
 }

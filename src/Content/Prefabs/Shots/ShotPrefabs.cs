@@ -34,7 +34,7 @@ public static class ShotPrefabs
             bc.bulletPlayerSprites = byTank;
             bc.hitParticles = Fx.Add(go, "Hit", sparks, Vector2.Zero, BulletOrder + 1);
             bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.5f);
-        });
+        }, pooled: true);
     }
 
     /// <summary>Look and size of each ability projectile, by its tag.</summary>

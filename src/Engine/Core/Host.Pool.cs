@@ -1,0 +1,209 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace TankRoad.Engine.Core;
+
+/// <summary>
+/// Pooled templates: a clone of a <see cref="Prefab.pooled"/> template is not thrown away when destroyed but
+/// parked (it gets its OnDisable and OnDestroy, leaves every engine system and reads as destroyed), and the
+/// next Instantiate of that template brings it back as the fresh clone it was when first built: every field
+/// of every component as the builder left it, each object's name, tag, active flag and local pose, new
+/// creation serials, and the components rejoining the frame, physics and drawing in creation order, then
+/// woken (Awake, OnEnable, Start) as a fresh clone is. A clone whose shape changed since it was built
+/// (a component or child added or removed) is destroyed for good instead.
+/// </summary>
+public sealed partial class Host
+{
+    private readonly Dictionary<Prefab, Stack<GameObject>> _parked = new();
+    // Parked this frame: offered for reuse once the host's lists have let go of their components.
+    private readonly List<GameObject> _justParked = new();
+
+    /// <summary>Clones parked for reuse, by template (tests).</summary>
+    internal int ParkedCount(Prefab prefab) => _parked.TryGetValue(prefab, out var s) ? s.Count : 0;
+
+    /// <summary>A clone as its template left it, kept to bring a parked clone back.</summary>
+    internal sealed class PoolRecord
+    {
+        public required Prefab prefab;
+        /// <summary>The clone's objects in creation order, the root first.</summary>
+        public required GameObject[] objects;
+        public required ObjectLook[] looks;
+        /// <summary>The clone's components in the order they were added, each with its fields as built.</summary>
+        public required Component[] components;
+        public required object?[][] fields;
+        /// <summary>What each component keeps in objects of its own (see <see cref="Component.BuiltState"/>).</summary>
+        public required object?[] owned;
+    }
+
+    internal readonly record struct ObjectLook(string name, string tag, bool active, Vector3 position, Quaternion rotation,
+        Vector3 scale, Transform? parent, int components, int children);
+
+    private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldsByType)
+        {
+            if (FieldsByType.TryGetValue(type, out var known)) return known;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            return FieldsByType[type] = list.ToArray();
+        }
+    }
+
+    /// <summary>Records a just-built clone (before its Awake): <paramref name="firstComponent"/> is where its
+    /// components start in the host's list.</summary>
+    private void RecordForPool(Prefab prefab, GameObject root, int firstComponent)
+    {
+        var objects = new List<GameObject>();
+        Collect(root, objects);
+        objects.Sort(static (a, b) => a.serial.CompareTo(b.serial));
+        var components = _components.GetRange(firstComponent, _components.Count - firstComponent).ToArray();
+        var fields = new object?[components.Length][];
+        for (int i = 0; i < components.Length; i++)
+        {
+            var info = FieldsOf(components[i].GetType());
+            var values = new object?[info.Length];
+            for (int k = 0; k < info.Length; k++) values[k] = info[k].GetValue(components[i]);
+            fields[i] = values;
+        }
+        var owned = new object?[components.Length];
+        for (int i = 0; i < components.Length; i++) owned[i] = components[i].BuiltState();
+        var looks = new ObjectLook[objects.Count];
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            var t = o.transform;
+            looks[i] = new ObjectLook(o.name, o.tag, o.activeSelf, t.localPosition, t.localRotation, t.localScale, t.parent,
+                o.componentList.Count, t.children.Count);
+        }
+        root.pool = new PoolRecord { prefab = prefab, objects = objects.ToArray(), looks = looks, components = components, fields = fields, owned = owned };
+
+        static void Collect(GameObject o, List<GameObject> into)
+        {
+            into.Add(o);
+            foreach (var c in o.transform.children) Collect(c.gameObject, into);
+        }
+    }
+
+    /// <summary>True when the clone still has the shape it was built with, so it can be brought back.</summary>
+    private static bool Intact(PoolRecord r)
+    {
+        int components = 0;
+        for (int i = 0; i < r.objects.Length; i++)
+        {
+            var o = r.objects[i];
+            var look = r.looks[i];
+            if (o.destroyed || o.componentList.Count != look.components || o.transform.children.Count != look.children) return false;
+            if (i > 0 && o.transform.parent != look.parent) return false;
+            components += look.components;
+        }
+        if (components != r.components.Length) return false;
+        foreach (var c in r.components)
+            if (c.destroyed || !c.gameObject.componentList.Contains(c)) return false;
+        return true;
+    }
+
+    /// <summary>Destroys a pooled clone as <see cref="DestroyNow"/> does, but keeps it whole for reuse.
+    /// False when it is not a pooled clone or not intact (the caller destroys it for good).</summary>
+    private bool TryPark(GameObject root)
+    {
+        var r = root.pool;
+        if (r == null || root.destroyed || !Intact(r)) return false;
+        Retire(root);
+        _componentsDirty = true;
+        if (root.transform.parent == null) _roots.Remove(root);
+        else root.transform.DetachFromParent();
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+            if (_timedDestroys[i].obj == root) _timedDestroys.RemoveAt(i);
+        _justParked.Add(root);
+        return true;
+    }
+
+    /// <summary>What <see cref="DestroyNow"/> does to the object and its children, in the same order, but
+    /// leaving each component on its object.</summary>
+    private void Retire(GameObject o)
+    {
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) Retire(children[i].gameObject);
+        scheduler.StopAllOf(o);
+        var list = o.componentList;
+        for (int k = 0; k < list.Count; k++)
+        {
+            var c = list[k];
+            if (c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }
+            if (c.awoken) Guard(c, static x => x.OnDestroy());
+            c.destroyed = true;
+            scheduler.CancelAllOf(c);
+            scheduler.StopAll(c);
+            c.OnDetached();
+        }
+        o.destroyed = true;
+    }
+
+    private void OfferParked()
+    {
+        foreach (var root in _justParked)
+        {
+            var prefab = root.pool!.prefab;
+            if (!_parked.TryGetValue(prefab, out var stack)) _parked[prefab] = stack = new Stack<GameObject>();
+            stack.Push(root);
+        }
+        _justParked.Clear();
+    }
+
+    /// <summary>A parked clone of the template brought back at the pose, or null when none is parked.</summary>
+    private GameObject? Reuse(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        if (!_parked.TryGetValue(prefab, out var stack) || stack.Count == 0) return null;
+        var root = stack.Pop();
+        var r = root.pool!;
+        BeginBuild();
+        try
+        {
+            for (int i = 0; i < r.objects.Length; i++)
+            {
+                var look = r.looks[i];
+                r.objects[i].Revive(look.name, look.tag, look.active, NextSerial());
+            }
+            if (parent != null) root.transform.SetParent(parent, false);
+            else AddRoot(root);
+            for (int i = 0; i < r.objects.Length; i++)
+            {
+                var t = r.objects[i].transform;
+                var look = r.looks[i];
+                t.localPosition = look.position;
+                t.localRotation = look.rotation;
+                t.localScale = look.scale;
+                r.objects[i].RecomputeActive();
+                t.Snap();
+            }
+            root.transform.position = position;
+            root.transform.rotation = rotation;
+            for (int i = 0; i < r.components.Length; i++)
+            {
+                var c = r.components[i];
+                var info = FieldsOf(c.GetType());
+                var values = r.fields[i];
+                for (int k = 0; k < info.Length; k++) info[k].SetValue(c, values[k]);
+                c.RestoreBuilt(r.owned[i]);
+                _components.Add(c);
+                JoinFrameMessages(c);
+                c.OnAttached();
+                _pendingAwake.Add(c);
+            }
+            return root;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    private void ClearPools()
+    {
+        _parked.Clear();
+        _justParked.Clear();
+    }
+}

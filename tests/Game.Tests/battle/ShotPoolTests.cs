@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Numerics;
+using System.Text;
+using TankRoad.Engine.Audio;
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Physics;
+using TankRoad.Engine.Rendering;
+using TankRoad.Game.Battle;
+using TankRoad.Game.Tests.TestSupport;
+using static TankRoad.Game.Tests.Enemies.EnemyArena;
+
+namespace TankRoad.Game.Tests.Battle;
+
+/// <summary>Bullets and damage numbers are parked when they go and brought back by the next clone of their
+/// template: a clone brought back must be what a fresh clone is.</summary>
+[Collection("GameStatics")]
+public sealed class ShotPoolTests
+{
+    public static TheoryData<string> Templates => new() { "Bullet", "ExtraBullet", "EnemyBullet", "HitTxt", "PlayerHitTxt" };
+
+    private static Prefab Template(GameHost g, string which)
+    {
+        var bc = g.battle;
+        return which switch
+        {
+            "Bullet" => bc.bulletPrefab,
+            "ExtraBullet" => bc.extrabulletPrefab,
+            "EnemyBullet" => Tank(g).bulletRbPrefab,
+            "HitTxt" => Tank(g).hitTxtParticlesPrefab,
+            _ => bc.hitTxtParticlesPrefab,
+        };
+    }
+
+    /// <summary>A clone's first life (flown, hit, with a routine and a delayed call of its own, renamed and
+    /// rescaled), its end, and the next clone of the template. With <paramref name="reusable"/> false the
+    /// first clone gains a component before it goes, so it cannot come back and the next is built fresh;
+    /// both runs draw the same random numbers up to there.</summary>
+    private static (GameHost g, GameObject first, GameObject next, int[] ticks, int[] invoked) SecondClone(string which, bool reusable)
+    {
+        var g = Arena(3);
+        var template = Template(g, which);
+        var at = OffScreen + new Vector3(0, 30, 0);
+        var first = g.host.Instantiate(template, at, Quaternion.Identity);
+        g.Step();
+        var ticks = new int[1];
+        var invoked = new int[1];
+        var owner = first.components[^1];
+        owner.StartCoroutine(Count(ticks));
+        owner.Invoke(() => invoked[0]++, 1f);
+        Spend(g, first);
+        first.transform.localScale = new Vector3(3, 3, 1);
+        first.name = "Spent";
+        first.tag = "Untagged";
+        g.Step();
+        if (!reusable) first.AddComponent<Marker>();
+        g.host.Destroy(first);
+        g.Step();
+        Assert.False(GameObject.Alive(first));
+        ticks[0] = 0;
+        var holder = new GameObject(g.host, "Holder").transform;
+        return (g, first, g.host.Instantiate(template, at, Quaternion.Identity, holder), ticks, invoked);
+    }
+
+    private sealed class Marker : Component { }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void ACloneBroughtBack_IsWhatAFreshCloneIs_AndItsOldLifeIsGone(string which)
+    {
+        var (pg, first, back, ticks, invoked) = SecondClone(which, reusable: true);
+        var (fg, spent, fresh, _, _) = SecondClone(which, reusable: false);
+        using (pg)
+        using (fg)
+        {
+            Assert.Same(first, back);
+            Assert.NotSame(spent, fresh);
+            Assert.Equal(Describe(fresh), Describe(back));
+            pg.Step();
+            fg.Step();
+            Assert.Equal(Describe(fresh), Describe(back));
+            pg.Run(1.5f);
+            fg.Run(1.5f);
+            Assert.Equal(Describe(fresh), Describe(back));
+            // The old life's routine and delayed call went with it.
+            Assert.Equal((0, 0), (ticks[0], invoked[0]));
+            Assert.EndsWith("(Clone)", back.name);
+            Assert.Equal(pg.host.rng.Int(0, 1_000_000), fg.host.rng.Int(0, 1_000_000));
+        }
+    }
+
+    [Fact]
+    public void ABulletBroughtBack_LivesItsOwnTime_NotTheOldLifesTimer()
+    {
+        using var g = Arena(3);
+        var template = g.battle.bulletPrefab;
+        var at = OffScreen + new Vector3(0, 30, 0);
+        var first = g.host.Instantiate(template, at, Quaternion.Identity);
+        g.Run(2f);
+        g.host.Destroy(first);
+        g.Step();
+        var back = g.host.Instantiate(template, at, Quaternion.Identity);
+        Assert.Same(first, back);
+        // The first life would have ended 10 s after it began; this one ends 10 s after it came back.
+        g.Run(BulletController.Life - 1f);
+        Assert.True(GameObject.Alive(back));
+        g.Run(1.5f);
+        Assert.False(GameObject.Alive(back));
+    }
+
+    [Fact]
+    public void TheSameShellFiredAgain_HitsTheEnemyAgain()
+    {
+        using var g = Arena(3);
+        var e = Tank(g);
+        Show(g, e, ahead: 30f);
+        e.hp = e.startHp = 1_000_000;
+        var template = g.battle.bulletPrefab;
+        var shot = g.host.Instantiate(template, OffScreen + new Vector3(0, 30, 0), Quaternion.Identity);
+        g.Step();
+        e.OnTriggerEnter2D(shot.GetComponent<BoxCollider2D>()!);
+        int afterFirst = e.hp;
+        g.host.Destroy(shot);
+        g.Step();
+        var again = g.host.Instantiate(template, OffScreen + new Vector3(0, 30, 0), Quaternion.Identity);
+        Assert.Same(shot, again);
+        g.Step();
+        e.OnTriggerEnter2D(again.GetComponent<BoxCollider2D>()!);
+        Assert.True(e.hp < afterFirst);
+    }
+
+    private static IEnumerator Count(int[] ticks)
+    {
+        while (true)
+        {
+            ticks[0]++;
+            yield return null;
+        }
+    }
+
+    /// <summary>What a hit and a flight leave on a clone: moving, collider and picture off, numbers played out.</summary>
+    private static void Spend(GameHost g, GameObject o)
+    {
+        if (o.GetComponent<Rigidbody2D>() is { } rb) rb.velocity = new Vector2(9, 1);
+        if (o.GetComponent<BulletController>() is { } b)
+        {
+            b.missedBullet = true;
+            var target = Projectile(g, b.targetTag);
+            b.OnTriggerEnter2D(target);
+        }
+        if (o.GetComponent<FloatingText>() is { } t)
+        {
+            t.SetText("999");
+            t.rise = 0.1f;
+        }
+        var effects = new List<ParticleEffect>();
+        o.GetComponentsInChildren(effects);
+        foreach (var p in effects) p.Play();
+    }
+
+    /// <summary>Everything a player or the game can see of a clone, its children included.</summary>
+    private static string Describe(GameObject o)
+    {
+        var s = new StringBuilder();
+        Walk(o, 0);
+        return s.ToString();
+
+        void Walk(GameObject x, int depth)
+        {
+            var t = x.transform;
+            s.Append(' ', depth).Append($"{x.name} tag={x.tag} self={x.activeSelf} live={x.activeInHierarchy} alive={GameObject.Alive(x)} ")
+                .Append($"parent={t.parent?.gameObject.name} at={t.position} rot={t.rotation} scale={t.localScale}\n");
+            foreach (var c in x.components)
+            {
+                s.Append(' ', depth + 1).Append($"{c.GetType().Name} enabled={c.enabled}");
+                switch (c)
+                {
+                    case SpriteRenderer sr: s.Append($" sprite={sr.sprite?.name} color={sr.color} order={sr.sortingOrder}"); break;
+                    case Rigidbody2D rb: s.Append($" v={rb.velocity} kinematic={rb.isKinematic}"); break;
+                    case BoxCollider2D box: s.Append($" size={box.size} trigger={box.isTrigger}"); break;
+                    case BulletController b: s.Append($" target={b.targetTag} missed={b.missedBullet} rifle={b.rifleBullet}"); break;
+                    case FloatingText ft: s.Append($" text={ft.text} rise={ft.rise} alpha={ft.alpha} playing={ft.isPlaying}"); break;
+                    case ParticleEffect p: s.Append($" playing={p.isPlaying} particles={p.particleCount}"); break;
+                    case AudioSource a: s.Append($" playing={a.isPlaying}"); break;
+                }
+                s.Append('\n');
+            }
+            foreach (var child in Enumerable.Range(0, t.childCount).Select(t.GetChild)) Walk(child.gameObject, depth + 1);
+        }
+    }
+}
