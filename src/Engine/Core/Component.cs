@@ -72,7 +72,8 @@ public abstract class Component
         gameObject.GetComponentInChildren<T>(includeInactive);
 
     // Routines and delayed calls.
-    public Coroutine StartCoroutine(IEnumerator routine) => host.scheduler.Start(this, routine);
+    /// <summary>Runs <paramref name="routine"/> from now on: each step yields null (one frame) or a <see cref="Timing.Wait"/>.</summary>
+    public Coroutine StartCoroutine(IEnumerator<Timing.Wait?> routine) => host.scheduler.Start(this, routine);
     public void StopCoroutine(Coroutine? handle) => host.scheduler.Stop(handle);
     public void StopAllCoroutines() => host.scheduler.StopAll(this);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using TankRoad.Engine.Core;
 
 namespace TankRoad.Engine.Timing;
@@ -7,7 +6,7 @@ namespace TankRoad.Engine.Timing;
 public sealed class Coroutine
 {
     internal readonly Component owner;
-    internal readonly Stack<IEnumerator> stack = new();
+    internal readonly Stack<IEnumerator<Wait?>> stack = new();
     internal double resumeAt;
     internal bool realtimeWait;
     internal WaitUntil? until;
@@ -16,7 +15,7 @@ public sealed class Coroutine
 
     public bool finished { get; internal set; }
 
-    internal Coroutine(Component owner, IEnumerator routine)
+    internal Coroutine(Component owner, IEnumerator<Wait?> routine)
     {
         this.owner = owner;
         stack.Push(routine);

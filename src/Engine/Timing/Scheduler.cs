@@ -17,7 +17,7 @@ public sealed class Scheduler
 
     public int RunningCount => _routines.Count(r => !r.finished) + _added.Count(r => !r.finished);
 
-    internal Coroutine Start(Component owner, IEnumerator routine)
+    internal Coroutine Start(Component owner, IEnumerator<Wait?> routine)
     {
         var co = new Coroutine(owner, routine);
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
@@ -161,16 +161,13 @@ public sealed class Scheduler
                     co.until = u;
                     co.readyFrame = _host.time.frameCount + 1;
                     return;
-                case Coroutine other:
-                    co.waitingFor = other;
+                case WaitFor other:
+                    co.waitingFor = other.routine;
                     co.readyFrame = _host.time.frameCount + 1;
                     return;
-                case IEnumerator nested:
-                    co.stack.Push(nested);
+                case WaitRoutine nested:
+                    co.stack.Push(nested.routine);
                     continue;
-                default:
-                    co.readyFrame = _host.time.frameCount + 1;
-                    return;
             }
         }
         co.finished = true;

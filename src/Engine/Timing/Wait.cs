@@ -11,6 +11,12 @@ public abstract class Wait
 
     /// <summary>Waits until the predicate holds (checked once a frame while time runs).</summary>
     public static Wait Until(Func<bool> predicate) => new WaitUntil(predicate);
+
+    /// <summary>Waits until another running routine has finished.</summary>
+    public static Wait For(Coroutine routine) => new WaitFor(routine);
+
+    /// <summary>Runs <paramref name="routine"/> inside this one, and goes on when it ends.</summary>
+    public static Wait Routine(IEnumerator<Wait?> routine) => new WaitRoutine(routine);
 }
 
 /// <summary>A pooled timed wait; the scheduler hands it back once it has read it.</summary>
@@ -33,6 +39,20 @@ public sealed class WaitSeconds : Wait
     }
 
     internal void Return() => (_pool ??= new Stack<WaitSeconds>()).Push(this);
+}
+
+/// <summary>Waits until another routine has finished.</summary>
+public sealed class WaitFor : Wait
+{
+    public readonly Coroutine routine;
+    public WaitFor(Coroutine routine) => this.routine = routine;
+}
+
+/// <summary>A routine run inside the one that yields it.</summary>
+public sealed class WaitRoutine : Wait
+{
+    public readonly IEnumerator<Wait?> routine;
+    public WaitRoutine(IEnumerator<Wait?> routine) => this.routine = routine;
 }
 
 /// <summary>Waits until a condition holds.</summary>

@@ -68,7 +68,7 @@ public sealed partial class BattleController
         StartCoroutine(ShootRiffle(riffleM6Particles));
     }
 
-    public IEnumerator ShootRiffle(ParticleEffect muzzle)
+    public IEnumerator<Wait?> ShootRiffle(ParticleEffect muzzle)
     {
         int left = RiffleShots;
         if (!shootParticlesBlocked) muzzle.Play();
@@ -97,7 +97,7 @@ public sealed partial class BattleController
         StartCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator shieldOnCorutine()
+    public IEnumerator<Wait?> shieldOnCorutine()
     {
         var end = AbilityEnd(DropShield);
         yield return Wait.Seconds(ShieldTime);
@@ -148,7 +148,7 @@ public sealed partial class BattleController
     }
 
     /// <summary>Puts back the interval this activation saved, whatever changed it meanwhile.</summary>
-    public IEnumerator IncreaseShoot(float savedFireRate)
+    public IEnumerator<Wait?> IncreaseShoot(float savedFireRate)
     {
         var end = AbilityEnd(() =>
         {
@@ -169,7 +169,7 @@ public sealed partial class BattleController
         StartCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator RikoshetCorutine(int savedChance)
+    public IEnumerator<Wait?> RikoshetCorutine(int savedChance)
     {
         var end = AbilityEnd(() =>
         {
@@ -188,7 +188,7 @@ public sealed partial class BattleController
         StartCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator flameOn()
+    public IEnumerator<Wait?> flameOn()
     {
         var end = AbilityEnd(() =>
         {
@@ -210,7 +210,7 @@ public sealed partial class BattleController
         StartCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator ExtraBullet()
+    public IEnumerator<Wait?> ExtraBullet()
     {
         var end = AbilityEnd(() =>
         {
@@ -241,7 +241,7 @@ public sealed partial class BattleController
         StartCoroutine(ShootMeteors());
     }
 
-    public IEnumerator ShootMeteors()
+    public IEnumerator<Wait?> ShootMeteors()
     {
         int left = MeteorCount;
         while (left > 0)
@@ -260,7 +260,7 @@ public sealed partial class BattleController
 
     /// <summary>The recharge: the button stays locked, its fill growing, until <see cref="abilityFireRate"/>
     /// has passed; the limit is read on every step so a shorter recharge applies at once.</summary>
-    public IEnumerator AbilityButtonReload() =>
+    public IEnumerator<Wait?> AbilityButtonReload() =>
         ButtonRecharge(abilityBtn, abilityBtnFill, static bc => bc.abilityFireRate, AbilityReloadTick);
 
     /// <summary>The current target's position, or 6 units ahead at road height without one.</summary>

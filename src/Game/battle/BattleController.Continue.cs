@@ -28,7 +28,7 @@ public sealed partial class BattleController
     }
 
     /// <summary>Shows 8 … 0, one a second; the finish screen opens 9 s after the offer.</summary>
-    public IEnumerator ContinueCountCorutine()
+    public IEnumerator<Wait?> ContinueCountCorutine()
     {
         int counter = ContinueSeconds;
         while (true)

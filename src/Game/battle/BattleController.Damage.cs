@@ -107,7 +107,7 @@ public sealed partial class BattleController
         StartCoroutine(BurnCorutine());
     }
 
-    public IEnumerator BurnCorutine()
+    public IEnumerator<Wait?> BurnCorutine()
     {
         burnParicles.Play();
         for (int tick = 0; tick < PlayerBurnTicks; tick++)

@@ -83,7 +83,7 @@ public sealed partial class BattleController
     }
 
     /// <summary>Every 0.5 s of game time: the nearest live visible enemy becomes the target.</summary>
-    public IEnumerator FindEnemyCorutine()
+    public IEnumerator<Wait?> FindEnemyCorutine()
     {
         while (true)
         {

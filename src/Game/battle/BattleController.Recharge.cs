@@ -4,7 +4,7 @@ public sealed partial class BattleController
 {
     /// <summary>A button's reload: locked, its fill growing tick by tick until the limit (read again on
     /// every tick, so a change during the reload applies at once) has passed; then loaded with an empty fill.</summary>
-    private IEnumerator ButtonRecharge(Button button, Image fill, Func<BattleController, float> limit, float tick)
+    private IEnumerator<Wait?> ButtonRecharge(Button button, Image fill, Func<BattleController, float> limit, float tick)
     {
         button.interactable = false;
         // Whole ticks are counted, not summed as floats: 84 sums of 0.1 fall short of 8.4 and would add a tick.

@@ -195,9 +195,9 @@ public sealed partial class BattleController
 
     public void SetMaxStage() => Params.currentMaxStages = BattleTables.MaxStages(Params.currentLevel);
 
-    public IEnumerator SoundOn() => MusicFade.Battle.FadeIn(music, log);
+    public IEnumerator<Wait?> SoundOn() => MusicFade.Battle.FadeIn(music, log);
 
-    public IEnumerator SoundOff() => MusicFade.Battle.FadeOut(music, log);
+    public IEnumerator<Wait?> SoundOff() => MusicFade.Battle.FadeOut(music, log);
 
     /// <summary>Hook for concerns that act once the battle has started (HUD refresh and the like).</summary>
     partial void OnBattleStarted();

@@ -18,7 +18,7 @@ public sealed partial class BattleController
         StartCoroutine(ShootBtnReload());
     }
 
-    public IEnumerator ShootBtnReload() => ButtonRecharge(shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
+    public IEnumerator<Wait?> ShootBtnReload() => ButtonRecharge(shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
 
     public void MakeBullet()
     {
@@ -51,7 +51,7 @@ public sealed partial class BattleController
     private void AimMuzzle(float radians) =>
         bulletBornPos.rotation = QuaternionExt.Euler(0, 0, radians * QuaternionExt.Rad2Deg);
 
-    private IEnumerator AddBulletShot()
+    private IEnumerator<Wait?> AddBulletShot()
     {
         yield return Wait.Seconds(ExtraBulletDelay);
         Launch();

@@ -81,7 +81,7 @@ public sealed partial class BattleController
     }
 
     /// <summary>The "Shield" skill: a shield now and then, 10–19 s apart, while the tank lives.</summary>
-    public IEnumerator ShieldSkillCorutine()
+    public IEnumerator<Wait?> ShieldSkillCorutine()
     {
         while (!CompareTag("Dead"))
         {
@@ -98,7 +98,7 @@ public sealed partial class BattleController
         StartCoroutine(shieldOnCorutineSkill());
     }
 
-    public IEnumerator shieldOnCorutineSkill()
+    public IEnumerator<Wait?> shieldOnCorutineSkill()
     {
         var end = AbilityEnd(DropShield);
         yield return Wait.Seconds(SkillShieldTime);

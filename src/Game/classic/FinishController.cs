@@ -10,7 +10,7 @@ public sealed class FinishController : Component
 
     public void SceneTransitionWithADS(string sceneName) => StartCoroutine(TransitionCorutineADS(sceneName));
 
-    private IEnumerator TransitionCorutine(string sceneName) => BlackFade.Classic.Run(blackBg, sceneName, host.sceneManager);
+    private IEnumerator<Wait?> TransitionCorutine(string sceneName) => BlackFade.Classic.Run(blackBg, sceneName, host.sceneManager);
 
-    private IEnumerator TransitionCorutineADS(string sceneName) => BlackFade.Classic.Run(blackBg, sceneName, host.sceneManager);
+    private IEnumerator<Wait?> TransitionCorutineADS(string sceneName) => BlackFade.Classic.Run(blackBg, sceneName, host.sceneManager);
 }

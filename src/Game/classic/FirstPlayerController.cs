@@ -192,5 +192,5 @@ public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
         Finish(true);
     }
 
-    public IEnumerator SoundOff() => MusicFade.Classic.FadeOut(music, log);
+    public IEnumerator<Wait?> SoundOff() => MusicFade.Classic.FadeOut(music, log);
 }

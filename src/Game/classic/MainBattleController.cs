@@ -188,9 +188,9 @@ public sealed partial class MainBattleController : Component, Enemies.IEnemyTarg
         return hi < lo ? x : Math.Clamp(x, lo, hi);
     }
 
-    public IEnumerator SoundOn() => MusicFade.Classic.FadeIn(music, log);
+    public IEnumerator<Wait?> SoundOn() => MusicFade.Classic.FadeIn(music, log);
 
-    public IEnumerator SoundOff() => MusicFade.Classic.FadeOut(music, log);
+    public IEnumerator<Wait?> SoundOff() => MusicFade.Classic.FadeOut(music, log);
 
     public void SwitchSound()
     {

@@ -62,7 +62,7 @@ public sealed class SurvivalController : Component
         foreach (var m in mineHolders) Destroy(m);
     }
 
-    public IEnumerator TransitionCorutine()
+    public IEnumerator<Wait?> TransitionCorutine()
     {
         float alpha = 0f;
         while (alpha < 1f)
@@ -82,7 +82,7 @@ public sealed class SurvivalController : Component
         StartCoroutine(TransitionCorutineOFF());
     }
 
-    public IEnumerator TransitionCorutineOFF()
+    public IEnumerator<Wait?> TransitionCorutineOFF()
     {
         float alpha = 1f;
         while (alpha > 0f)

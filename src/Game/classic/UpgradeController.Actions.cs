@@ -73,9 +73,9 @@ public sealed partial class UpgradeController
         StartCoroutine(BlackFade.Menu.Run(transitionImage, sceneName, host.sceneManager));
     }
 
-    public IEnumerator SoundOn() => MusicFade.Upgrade.FadeIn(music, log);
+    public IEnumerator<Wait?> SoundOn() => MusicFade.Upgrade.FadeIn(music, log);
 
-    public IEnumerator SoundOff() => MusicFade.Upgrade.FadeOut(music, log);
+    public IEnumerator<Wait?> SoundOff() => MusicFade.Upgrade.FadeOut(music, log);
 
     /// <summary>Developer action: deletes every key; the screen keeps its values until the next visit.</summary>
     public void DeleteTEMPPP() => prefs.DeleteAll();

@@ -77,8 +77,8 @@ public sealed partial class CooperativeController : Component
         if (other.CompareTag("Player")) FinishLevel(true);
     }
 
-    public IEnumerator SoundOn() => MusicFade.Classic.FadeIn(music, log);
-    public IEnumerator SoundOff() => MusicFade.Classic.FadeOut(music, log);
+    public IEnumerator<Wait?> SoundOn() => MusicFade.Classic.FadeIn(music, log);
+    public IEnumerator<Wait?> SoundOff() => MusicFade.Classic.FadeOut(music, log);
 
     public void SwitchSound()
     {

@@ -51,7 +51,7 @@ public sealed class CooperativeEnemy : Component
         StartCoroutine(ShootLoop());
     }
 
-    private IEnumerator ShootLoop()
+    private IEnumerator<Wait?> ShootLoop()
     {
         while (alive && !CooperativeController.gameIsOver)
         {
@@ -97,7 +97,7 @@ public sealed class CooperativeEnemy : Component
         if (!tower) coinHolder.SetActive(true);
     }
 
-    private IEnumerator Fire()
+    private IEnumerator<Wait?> Fire()
     {
         fireParticles.Play();
         for (int i = 0; i < FireTicks && hp > 0; i++)

@@ -128,7 +128,7 @@ public sealed partial class EnemyTankController
         StartCoroutine(BurnCorutine());
     }
 
-    public IEnumerator BurnCorutine()
+    public IEnumerator<Wait?> BurnCorutine()
     {
         burnParicles.Play();
         int k = 0;
@@ -145,14 +145,14 @@ public sealed partial class EnemyTankController
         isBurning = false;
     }
 
-    public IEnumerator DelayedHit(int _dmg)
+    public IEnumerator<Wait?> DelayedHit(int _dmg)
     {
         yield return Wait.Seconds(DelayedHitTime);
         Hitted(_dmg);
         hittedSound.Play();
     }
 
-    public IEnumerator DelayedHitElectricCorutine(int _dmg)
+    public IEnumerator<Wait?> DelayedHitElectricCorutine(int _dmg)
     {
         yield return Wait.Seconds(DelayedHitTime);
         Hitted(_dmg);
@@ -160,7 +160,7 @@ public sealed partial class EnemyTankController
         electricSound.Play();
     }
 
-    public IEnumerator DelayedHitFireCorutine(int _dmg)
+    public IEnumerator<Wait?> DelayedHitFireCorutine(int _dmg)
     {
         yield return Wait.Seconds(DelayedHitTime);
         Hitted(_dmg);

@@ -15,7 +15,7 @@ public sealed partial class EnemyTankController
 
     private Vector3 PlayerPosition => target?.aimPoint ?? battleController!.transform.position;
 
-    public IEnumerator ShootCorutine()
+    public IEnumerator<Wait?> ShootCorutine()
     {
         while (true)
         {
@@ -78,7 +78,7 @@ public sealed partial class EnemyTankController
         if (body != null) body.velocity = new Vector2(dir.X, dir.Y) * bulletSpeed;
     }
 
-    public IEnumerator GaubizzaCorutine()
+    public IEnumerator<Wait?> GaubizzaCorutine()
     {
         int r = gaubizaRateOfFire;
         int interval = Roll(r, r + r / 2);

@@ -53,7 +53,7 @@ public sealed class ChestManager : Component
         StartCoroutine(Roulette());
     }
 
-    private IEnumerator Roulette()
+    private IEnumerator<Wait?> Roulette()
     {
         yield return Wait.Seconds(FirstWait);
         foreach (var (faces, wait) in SpinPhases)

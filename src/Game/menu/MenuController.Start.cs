@@ -78,9 +78,9 @@ public sealed partial class MenuController
         StartCoroutine(BlackFade.Menu.Run(transitionImage, scene, host.sceneManager, blockInput: true));
     }
 
-    public IEnumerator SoundOn() => MusicFade.Menu.FadeIn(music, log);
+    public IEnumerator<Wait?> SoundOn() => MusicFade.Menu.FadeIn(music, log);
 
-    public IEnumerator SoundOff() => MusicFade.Menu.FadeOut(music, log);
+    public IEnumerator<Wait?> SoundOff() => MusicFade.Menu.FadeOut(music, log);
 
     public void Rate()
     {

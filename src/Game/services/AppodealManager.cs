@@ -79,7 +79,7 @@ public sealed partial class AppodealManager : Component, IInterstitialAdListener
         if (corutine != null) StopCoroutine(corutine);
     }
 
-    public IEnumerator InterstitialTimer()
+    public IEnumerator<Wait?> InterstitialTimer()
     {
         interstitialTimerReady = false;
         yield return Wait.Seconds(timeToIntAds);

@@ -11,7 +11,7 @@ public sealed record BlackFade(float alphaStep, float stepWait)
 
     /// <summary>Fades <paramref name="image"/> to black, then loads <paramref name="scene"/>; no key or pad
     /// press gets through meanwhile. <paramref name="blockInput"/> makes the image swallow touches as well.</summary>
-    public IEnumerator Run(Image image, string scene, SceneManager scenes, bool blockInput = false)
+    public IEnumerator<Wait?> Run(Image image, string scene, SceneManager scenes, bool blockInput = false)
     {
         float alpha = 0f;
         if (blockInput) image.raycastTarget = true;
@@ -31,7 +31,7 @@ public sealed record BlackFade(float alphaStep, float stepWait)
     }
 
     /// <summary>The in-scene fade of the survival stages: to black and back, no load.</summary>
-    public IEnumerator InAndOut(Image image)
+    public IEnumerator<Wait?> InAndOut(Image image)
     {
         image.host.ui.Cover(image);
         float alpha = 0f;

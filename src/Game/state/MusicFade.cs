@@ -10,7 +10,7 @@ public sealed record MusicFade(float inStep, float inWait, float inLimit, float 
     public static readonly MusicFade Classic = new(0.025f, 0.25f, 0.2f, 0.025f, 0.25f, true);
 
     /// <summary>Raises the volume toward the limit; never lowers a volume that starts above it.</summary>
-    public IEnumerator FadeIn(AudioSource music, Log log)
+    public IEnumerator<Wait?> FadeIn(AudioSource music, Log log)
     {
         while (music.volume < inLimit)
         {
@@ -21,7 +21,7 @@ public sealed record MusicFade(float inStep, float inWait, float inLimit, float 
     }
 
     /// <summary>Lowers the volume to 0; the music keeps playing silently.</summary>
-    public IEnumerator FadeOut(AudioSource music, Log log)
+    public IEnumerator<Wait?> FadeOut(AudioSource music, Log log)
     {
         while (music.volume > 0f)
         {

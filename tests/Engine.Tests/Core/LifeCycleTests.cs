@@ -1,3 +1,4 @@
+using TankRoad.Engine.Timing;
 using System.Collections;
 using System.Numerics;
 using TankRoad.Engine.Core;
@@ -8,7 +9,7 @@ namespace TankRoad.Engine.Tests.Core;
 
 public class LifeCycleTests
 {
-    private static IEnumerator LogAfterOneFrame(Probe p)
+    private static IEnumerator<Wait?> LogAfterOneFrame(Probe p)
     {
         yield return null;
         p.Log("routine");

@@ -22,7 +22,7 @@ public class DelayedCallTests
             routine = StartCoroutine(Loop());
         }
 
-        private IEnumerator Loop()
+        private IEnumerator<Wait?> Loop()
         {
             while (true)
             {

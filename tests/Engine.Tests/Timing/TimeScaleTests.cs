@@ -22,7 +22,7 @@ public class TimeScaleTests
             Invoke(Ring, 0.5f);
         }
 
-        private IEnumerator EveryFrame()
+        private IEnumerator<Wait?> EveryFrame()
         {
             while (true)
             {
@@ -31,7 +31,7 @@ public class TimeScaleTests
             }
         }
 
-        private IEnumerator Realtime()
+        private IEnumerator<Wait?> Realtime()
         {
             while (true)
             {
@@ -40,7 +40,7 @@ public class TimeScaleTests
             }
         }
 
-        private IEnumerator Timed()
+        private IEnumerator<Wait?> Timed()
         {
             yield return Wait.Seconds(0.5f);
             timedFinished++;
