@@ -1,3 +1,4 @@
+using TankRoad.Engine.Timing;
 using System.Collections;
 using System.Numerics;
 using System.Text;
@@ -128,7 +129,7 @@ public sealed class ShotPoolTests
         Assert.True(e.hp < afterFirst);
     }
 
-    private static IEnumerator Count(int[] ticks)
+    private static IEnumerator<Wait?> Count(int[] ticks)
     {
         while (true)
         {
