@@ -11,6 +11,8 @@ public sealed class ShopController : Component
     public Label coinsTxt = null!, gemsTxt = null!, partsTxt = null!;
     public Label? energyTxt;
     public AudioSource clickSound = null!, buySound = null!, notEnouthSound = null!;
+    /// <summary>The price of each offer, which shakes red when the gems do not cover it.</summary>
+    public readonly Dictionary<ShopOffer, RefusalFlash> offerRefusals = new();
 
     /// <summary>Device clock for the free-gems day stamp; tests pin it.</summary>
     public Func<DateTime> clock = () => DateTime.Now;
@@ -81,6 +83,7 @@ public sealed class ShopController : Component
         if (gems < offer.gems)
         {
             notEnouthSound.Play();
+            offerRefusals.GetValueOrDefault(offer)?.Play();
         }
         else
         {

@@ -8,6 +8,7 @@ public sealed partial class UpgradeController
         if (parts < activeTankCost)
         {
             notEnouthSound.Play();
+            unlockRefusal?.Play();
             return;
         }
         buyTankSound.Play();
@@ -35,6 +36,7 @@ public sealed partial class UpgradeController
         if (coins < UpgradeTables.UpgradeCost)
         {
             notEnouthSound.Play();
+            upgradeRefusal?.Play();
             return;
         }
         upgradeSound.Play();

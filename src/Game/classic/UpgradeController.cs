@@ -11,6 +11,8 @@ public sealed partial class UpgradeController : Component
     public Label hpTxt = null!, dmgTxt = null!, coinsTxt = null!, partsTxt = null!, gemsTxt = null!, tankCostPartsTxt = null!;
     public GameObject buyBtn = null!, upgradeBtn = null!, activateBtn = null!;
     public AudioSource upgradeSound = null!, notEnouthSound = null!, buyTankSound = null!, activateTankSound = null!;
+    /// <summary>The upgrade and unlock prices, which shake red when the balance does not cover them.</summary>
+    public RefusalFlash? upgradeRefusal, unlockRefusal;
     public AudioSource clickSound = null!;
     public Animator partsIcon = null!, coinIcon = null!, defenseIcon = null!, dmgIcon = null!, tankHolder = null!;
     public GameObject dotsHolder = null!;

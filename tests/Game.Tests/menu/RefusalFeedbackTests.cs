@@ -80,4 +80,29 @@ public sealed class RefusalFeedbackTests
         Assert.Equal(0, menu.offerRefusals[0]!.count);
         Assert.Equal(10, g.host.prefs.GetInt("gems"));
     }
+
+    [Fact]
+    public void ClassicWorkshop_UpgradeWithTooFewCoins_FlashesItsPrice()
+    {
+        using var g = new GameHost(5);
+        g.host.prefs.SetInt("coins", 0);
+        g.Load("Upgrade");
+        var up = g.host.FindObjectOfType<Game.Classic.UpgradeController>()!;
+        AssertFlashes(g, up.upgradeRefusal!, () => Tap(g, Key.U));
+    }
+
+    [Fact]
+    public void ClassicShop_BuyWithTooFewGems_FlashesThatOffersPrice()
+    {
+        using var g = new GameHost(5);
+        g.host.prefs.SetInt("gems", 0);
+        g.Load("Shop");
+        var shop = g.host.FindObjectOfType<Game.Classic.ShopController>()!;
+        shop.OpenShopCanvas(0);
+        g.Step();
+        var offer = g.host.Find("ShopItem0")!.transform.Find("Offer0")!.Find("BuyBtn")!.gameObject.GetComponent<Button>()!;
+        var (first, price) = shop.offerRefusals.First(kv => kv.Value.transform.parent == offer.transform);
+        AssertFlashes(g, price, offer.Click);
+        Assert.All(shop.offerRefusals.Where(kv => kv.Key != first), kv => Assert.Equal(0, kv.Value.count));
+    }
 }

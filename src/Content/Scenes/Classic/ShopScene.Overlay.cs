@@ -40,8 +40,10 @@ public static partial class ShopScene
             for (int i = 0; i < cards.Length; i++)
             {
                 var card = cards[i];
-                OfferCard(a, items, "Offer" + i, (i - (slots - 1) / 2f) * OfferGap, card.offer.currency, card.offer.amount,
+                var price = OfferCard(a, items, "Offer" + i, (i - (slots - 1) / 2f) * OfferGap, card.offer.currency, card.offer.amount,
                     card.offer.extraCurrency, card.offer.extraAmount, card.offer.gems.ToString(), () => card.buy(shop), Ui.Blue);
+                // A refused buy shakes this price red.
+                if (price != null) shop.offerRefusals[card.offer] = price.gameObject.AddComponent<Game.Menu.RefusalFlash>();
             }
             if (Pages[p].freeEnergy)
                 OfferCard(a, items, "FreeEnergy", (slots - 1) / 2f * OfferGap, "energy", ShopTables.FreeEnergy, null, 0, "FREE",
@@ -79,7 +81,8 @@ public static partial class ShopScene
         }
     }
 
-    private static void OfferCard(Assets a, GameObject page, string name, float x, string currency, int amount, string? extra, int extraAmount,
+    /// <summary>An offer card; returns its price label (null for a free offer).</summary>
+    private static Label? OfferCard(Assets a, GameObject page, string name, float x, string currency, int amount, string? extra, int extraAmount,
         string price, Action onBuy, Color buyColor)
     {
         var card = Ui.Image(a, page, name, Sprites.Card, AnchorPreset.Center, new Vector2(x, 0), OfferSize).gameObject;
@@ -95,9 +98,9 @@ public static partial class ShopScene
         if (price == "FREE")
         {
             Ui.Label(buy.gameObject, "Price", price, AnchorPreset.Center, Vector2.Zero, new Vector2(260, 80), 48f);
-            return;
+            return null;
         }
         Ui.Image(a, buy.gameObject, "GemIcon", Sprites.Gem, AnchorPreset.Left, new Vector2(34, 0), new Vector2(70, 70));
-        Ui.Label(buy.gameObject, "Price", price, AnchorPreset.Right, new Vector2(-40, 0), new Vector2(150, 80), 48f, Ui.TextLight, TextAnchor.MiddleRight);
+        return Ui.Label(buy.gameObject, "Price", price, AnchorPreset.Right, new Vector2(-40, 0), new Vector2(150, 80), 48f, Ui.TextLight, TextAnchor.MiddleRight);
     }
 }

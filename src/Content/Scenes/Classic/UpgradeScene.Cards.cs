@@ -44,8 +44,9 @@ public static partial class UpgradeScene
         upBtn.keyHint = "U";
         Ui.Label(upBtn.gameObject, "Caption", "UP", AnchorPreset.Left, new Vector2(50, 0), new Vector2(120, 80), 48f, Ui.TextLight, TextAnchor.MiddleLeft);
         Ui.Image(a, upBtn.gameObject, "CoinIcon", Sprites.Coin, AnchorPreset.Center, new Vector2(20, 0), new Vector2(76, 76));
-        Ui.Label(upBtn.gameObject, "Cost", UpgradeTables.UpgradeCost.ToString(), AnchorPreset.Right, new Vector2(-46, 0), new Vector2(150, 80), 46f,
+        var cost = Ui.Label(upBtn.gameObject, "Cost", UpgradeTables.UpgradeCost.ToString(), AnchorPreset.Right, new Vector2(-46, 0), new Vector2(150, 80), 46f,
             Ui.TextLight, TextAnchor.MiddleRight);
+        up.upgradeRefusal = cost.gameObject.AddComponent<Game.Menu.RefusalFlash>();
         up.upgradeBtn = upBtn.gameObject;
 
         var activate = Ui.Button(a, card, "ActivateBtn", Sprites.Button, AnchorPreset.Bottom, at, size, up.SetActiveTank, "DRIVE THIS",
@@ -60,6 +61,7 @@ public static partial class UpgradeScene
         Ui.Image(a, buy.gameObject, "PartIcon", Sprites.Part, AnchorPreset.Center, new Vector2(60, 0), new Vector2(76, 76));
         up.tankCostPartsTxt = Ui.Label(buy.gameObject, "TankCostPartsTxt", "0", AnchorPreset.Right, new Vector2(-40, 0), new Vector2(130, 80), 46f,
             Ui.TextLight, TextAnchor.MiddleRight);
+        up.unlockRefusal = up.tankCostPartsTxt.gameObject.AddComponent<Game.Menu.RefusalFlash>();
         up.buyBtn = buy.gameObject;
         up.buyBtn.SetActive(false);
     }
