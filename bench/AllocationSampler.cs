@@ -8,7 +8,7 @@ public sealed class AllocationSampler : EventListener
 {
     // Runtime events reach the listener later, on another thread: each is kept with its time stamp and
     // counted only when it falls inside a measured window.
-    private readonly List<(DateTime at, string type, long bytes)> _ticks = new();
+    private readonly List<(DateTime at, string type, long bytes)> _ticks = new(1 << 16);
     private readonly List<(DateTime from, DateTime to)> _windows = new();
 
     protected override void OnEventSourceCreated(EventSource source)

@@ -50,7 +50,10 @@ public abstract class Component
     /// <summary>A pooled clone comes back with every field as built; a component that keeps state inside an
     /// object of its own (a text buffer) gives that state here when built and takes it back on reuse.</summary>
     internal virtual object? BuiltState() => null;
-    internal virtual void RestoreBuilt(object? state) { }
+    /// <summary>Storage worth keeping into the next life (read before the fields go back to as built, handed to
+    /// <see cref="RestoreBuilt"/> after), so bringing a clone back need not allocate it again.</summary>
+    internal virtual object? KeptOnReuse() => null;
+    internal virtual void RestoreBuilt(object? state, object? kept) { }
 
     public virtual void Awake() { }
     public virtual void OnEnable() { }

@@ -186,8 +186,9 @@ public sealed partial class Host
                 var c = r.components[i];
                 var info = FieldsOf(c.GetType());
                 var values = r.fields[i];
+                var kept = c.KeptOnReuse();
                 for (int k = 0; k < info.Length; k++) info[k].SetValue(c, values[k]);
-                c.RestoreBuilt(r.owned[i]);
+                c.RestoreBuilt(r.owned[i], kept);
                 _components.Add(c);
                 JoinFrameMessages(c);
                 c.OnAttached();

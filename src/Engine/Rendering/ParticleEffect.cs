@@ -80,6 +80,13 @@ public sealed class ParticleEffect : Renderer
         _emitting = true;
     }
 
+    // Back from the pool: the particle slots of the last life serve again (they hold nothing while _count is 0).
+    internal override object? KeptOnReuse() => _particles;
+    internal override void RestoreBuilt(object? state, object? kept)
+    {
+        if (kept is Particle[] slots && slots.Length > _particles.Length) _particles = slots;
+    }
+
     private int DerivedSeed() => unchecked((int)(gameObject.serial * 2654435761L) ^ 0x5EED);
 
     internal override void Tick(float dt)

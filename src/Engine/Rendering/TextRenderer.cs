@@ -30,7 +30,7 @@ public class TextRenderer : Renderer
     public void SetText(string value) => _buffer.text = value;
 
     internal override object? BuiltState() => _buffer.text;
-    internal override void RestoreBuilt(object? state) => _buffer.text = (string)state!;
+    internal override void RestoreBuilt(object? state, object? kept) => _buffer.text = (string)state!;
 
     /// <summary>Extra height multiplier, world offset and opacity that effects (floating numbers) animate.</summary>
     protected float drawScale = 1f;
