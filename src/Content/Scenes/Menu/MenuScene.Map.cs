@@ -157,7 +157,7 @@ public static partial class MenuScene
         {
             float t = (clear + (len - 2 * clear) * (k + 0.5f) / PathDots) / len;
             var p = from + d * t;
-            if (nodeAt is { } c) CentreImage(a, parent, "Dot", Sprites.ButtonFill, p - c, new Vector2(size), color);
+            if (nodeAt is { } c) Ui.Image(a, parent, "Dot", Sprites.ButtonFill, AnchorPreset.Center, p - c, new Vector2(size), color);
             else MapImage(a, parent, "Dot", Sprites.ButtonFill, p, new Vector2(size), color).rectTransform.cullMargin = 0f;
         }
     }
@@ -181,10 +181,10 @@ public static partial class MenuScene
         Ui.Label(done, "Star", "★", AnchorPreset.Center, new Vector2(0, NodeSize * 0.5f), new Vector2(60, 60), 48f, TrailColor);
         // 1: current — a glowing ring.
         var current = Centered(node, "Current");
-        CentreImage(a, current, "Glow", Sprites.Glow, Vector2.Zero, new Vector2(NodeSize * 1.7f), Color.white);
+        Ui.Image(a, current, "Glow", Sprites.Glow, AnchorPreset.Center, Vector2.Zero, new Vector2(NodeSize * 1.7f), Color.white);
         // 2: locked — the face shaded, a padlock below the number.
         var locked = Centered(node, "Lock");
-        CentreImage(a, locked, "Shade", Sprites.ButtonFill, Vector2.Zero, new Vector2(NodeSize * 0.92f), LockShade);
+        Ui.Image(a, locked, "Shade", Sprites.ButtonFill, AnchorPreset.Center, Vector2.Zero, new Vector2(NodeSize * 0.92f), LockShade);
         Padlock(a, locked, new Vector2(0, -NodeSize * 0.42f));
         foreach (var child in new[] { done, current, locked }) child.SetActive(false);
 
@@ -229,10 +229,10 @@ public static partial class MenuScene
     {
         var rt = MapRect(map, "ChoosenLevel", Vector2.Zero, new Vector2(NodeSize));
         var pin = RectTransform.Create("Pin", rt.transform).Anchor(AnchorPreset.Center, new Vector2(0, NodeSize * 0.98f), new Vector2(84, 84));
-        CentreImage(a, pin.gameObject, "PinBody", Sprites.Button, Vector2.Zero, new Vector2(84), Color.Hex(0xFFC93A));
-        CentreImage(a, pin.gameObject, "PinGlyph", Sprites.IconPlay, Vector2.Zero, new Vector2(46), Color.Hex(0x5A3A08));
+        Ui.Image(a, pin.gameObject, "PinBody", Sprites.Button, AnchorPreset.Center, Vector2.Zero, new Vector2(84), Color.Hex(0xFFC93A));
+        Ui.Image(a, pin.gameObject, "PinGlyph", Sprites.IconPlay, AnchorPreset.Center, Vector2.Zero, new Vector2(46), Color.Hex(0x5A3A08));
         Ui.Label(pin.gameObject, "PinTip", "↓", AnchorPreset.Bottom, new Vector2(0, -26), new Vector2(40, 40), 40f, Color.Hex(0xFFC93A));
-        CentreImage(a, rt.gameObject, "Ring", Sprites.Shield, Vector2.Zero, new Vector2(NodeSize * 1.3f), Color.Hex(0xFFF3B0));
+        Ui.Image(a, rt.gameObject, "Ring", Sprites.Shield, AnchorPreset.Center, Vector2.Zero, new Vector2(NodeSize * 1.3f), Color.Hex(0xFFF3B0));
         return rt.gameObject;
     }
 
@@ -250,10 +250,6 @@ public static partial class MenuScene
     /// <summary>An image centred on a point of the map (origin: the map's left edge at middle height).</summary>
     private static Image MapImage(Assets a, GameObject map, string name, SpriteId sprite, Vector2 at, Vector2 size, Color color) =>
         Picture(a, MapRect(map, name, at, size), sprite, color);
-
-    /// <summary>An image centred on a point of its parent (origin: the parent's centre).</summary>
-    private static Image CentreImage(Assets a, GameObject parent, string name, SpriteId sprite, Vector2 at, Vector2 size, Color color) =>
-        Picture(a, RectTransform.Create(name, parent.transform).Anchor(AnchorPreset.Center, at, size), sprite, color);
 
     private static Image Picture(Assets a, RectTransform rt, SpriteId sprite, Color color)
     {
