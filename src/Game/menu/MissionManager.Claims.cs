@@ -3,27 +3,23 @@ namespace TankRoad.Game.Menu;
 public sealed partial class MissionManager
 {
     /// <summary>Pays the finished kill step in coins and moves the ladder on; surplus kills are lost.</summary>
-    public void GetKillsReward()
-    {
-        Params.missionKillsCounter = prefs.GetInt(Kills.counterKey, 0);
-        int s = Params.missionKillsStep;
-        if (!killReady || (uint)s >= (uint)Kills.steps.Length) return;
-        Pay(ref MenuController.coins, "coins", Kills.steps[s].reward);
-        Params.missionKillsCounter = 0;
-        NextStep(Kills, s);
-        CheckMissionsStatusKills();
-    }
+    public void GetKillsReward() =>
+        Claim(Kills, ref Params.missionKillsCounter, Params.missionKillsStep, killReady, ref MenuController.coins, "coins", CheckMissionsStatusKills);
 
     /// <summary>Pays the finished level step in parts and moves the ladder on.</summary>
-    public void GetLevelReward()
+    public void GetLevelReward() =>
+        Claim(Levels, ref Params.missionLevelCounter, Params.missionLevelStep, levelReady, ref MenuController.parts, "parts", CheckMissionsStatusLevel);
+
+    /// <summary>Pays rung <paramref name="step"/> of a claimable ladder when its card said it was ready, moves the
+    /// ladder on and shows the card again.</summary>
+    private void Claim(MissionLadder m, ref int counter, int step, bool ready, ref int balance, string balanceKey, Action show)
     {
-        Params.missionLevelCounter = prefs.GetInt(Levels.counterKey, 0);
-        int s = Params.missionLevelStep;
-        if (!levelReady || (uint)s >= (uint)Levels.steps.Length) return;
-        Pay(ref MenuController.parts, "parts", Levels.steps[s].reward);
-        Params.missionLevelCounter = 0;
-        NextStep(Levels, s);
-        CheckMissionsStatusLevel();
+        counter = prefs.GetInt(m.counterKey, 0);
+        if (!ready || (uint)step >= (uint)m.steps.Length) return;
+        Pay(ref balance, balanceKey, m.steps[step].reward);
+        counter = 0;
+        NextStep(m, step);
+        show();
     }
 
     /// <summary>Counts a finished mission video; the one that completes a step pays its gems at once.</summary>
