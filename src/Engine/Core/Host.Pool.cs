@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace TankRoad.Engine.Core;
 
@@ -28,9 +30,9 @@ public sealed partial class Host
         /// <summary>The clone's objects in creation order, the root first.</summary>
         public required GameObject[] objects;
         public required ObjectLook[] looks;
-        /// <summary>The clone's components in the order they were added, each with its fields as built.</summary>
+        /// <summary>The clone's components in the order they were added, and a copy of each as built.</summary>
         public required Component[] components;
-        public required object?[][] fields;
+        public required Component[] built;
         /// <summary>What each component keeps in objects of its own (see <see cref="Component.BuiltState"/>).</summary>
         public required object?[] owned;
     }
@@ -38,17 +40,29 @@ public sealed partial class Host
     internal readonly record struct ObjectLook(string name, string tag, bool active, Vector3 position, Quaternion rotation,
         Vector3 scale, Transform? parent, int components, int children);
 
-    private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly Dictionary<Type, Action<Component, Component>> CopiersByType = new();
 
-    private static FieldInfo[] FieldsOf(Type type)
+    /// <summary>Copies every instance field of a component type, its bases' included, from one component to
+    /// another: one compiled method per type, so bringing a clone back neither boxes nor reflects.</summary>
+    private static Action<Component, Component> CopierOf(Type type)
     {
-        lock (FieldsByType)
+        lock (CopiersByType)
         {
-            if (FieldsByType.TryGetValue(type, out var known)) return known;
-            var list = new List<FieldInfo>();
+            if (CopiersByType.TryGetValue(type, out var known)) return known;
+            var method = new DynamicMethod("Copy" + type.Name, null, [typeof(Component), typeof(Component)], typeof(Host).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            return FieldsByType[type] = list.ToArray();
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    il.Emit(OpCodes.Ldarg_1);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldarg_0);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldfld, f);
+                    il.Emit(OpCodes.Stfld, f);
+                }
+            il.Emit(OpCodes.Ret);
+            return CopiersByType[type] = method.CreateDelegate<Action<Component, Component>>();
         }
     }
 
@@ -60,13 +74,12 @@ public sealed partial class Host
         Collect(root, objects);
         objects.Sort(static (a, b) => a.serial.CompareTo(b.serial));
         var components = _components.GetRange(firstComponent, _components.Count - firstComponent).ToArray();
-        var fields = new object?[components.Length][];
+        var built = new Component[components.Length];
         for (int i = 0; i < components.Length; i++)
         {
-            var info = FieldsOf(components[i].GetType());
-            var values = new object?[info.Length];
-            for (int k = 0; k < info.Length; k++) values[k] = info[k].GetValue(components[i]);
-            fields[i] = values;
+            var type = components[i].GetType();
+            built[i] = (Component)RuntimeHelpers.GetUninitializedObject(type);
+            CopierOf(type)(components[i], built[i]);
         }
         var owned = new object?[components.Length];
         for (int i = 0; i < components.Length; i++) owned[i] = components[i].BuiltState();
@@ -78,7 +91,7 @@ public sealed partial class Host
             looks[i] = new ObjectLook(o.name, o.tag, o.activeSelf, t.localPosition, t.localRotation, t.localScale, t.parent,
                 o.componentList.Count, t.children.Count);
         }
-        root.pool = new PoolRecord { prefab = prefab, objects = objects.ToArray(), looks = looks, components = components, fields = fields, owned = owned };
+        root.pool = new PoolRecord { prefab = prefab, objects = objects.ToArray(), looks = looks, components = components, built = built, owned = owned };
 
         static void Collect(GameObject o, List<GameObject> into)
         {
@@ -184,10 +197,8 @@ public sealed partial class Host
             for (int i = 0; i < r.components.Length; i++)
             {
                 var c = r.components[i];
-                var info = FieldsOf(c.GetType());
-                var values = r.fields[i];
                 var kept = c.KeptOnReuse();
-                for (int k = 0; k < info.Length; k++) info[k].SetValue(c, values[k]);
+                CopierOf(c.GetType())(r.built[i], c);
                 c.RestoreBuilt(r.owned[i], kept);
                 _components.Add(c);
                 JoinFrameMessages(c);
