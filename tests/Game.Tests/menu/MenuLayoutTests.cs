@@ -38,21 +38,12 @@ public sealed class MenuLayoutTests
         foreach (var graphic in g.host.FindObjectsOfType<Graphic>())
         {
             var go = graphic.gameObject;
-            if (!go.activeInHierarchy || Within(go.transform, chest.transform)) continue;
+            if (!go.activeInHierarchy || ScreenRects.Within(go.transform, chest.transform)) continue;
             if (graphic is not Label && go.GetComponent<Button>() == null) continue;
             var r = go.GetComponent<RectTransform>();
             if (r == null || r.screenSize.X <= 0.5f || r.screenSize.Y <= 0.5f) continue;
-            if (Overlaps(box, r)) covered.Add(go.name);
+            if (ScreenRects.Overlaps(box, r)) covered.Add(go.name);
         }
         Assert.Empty(covered);
     }
-
-    private static bool Within(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.parent) if (p == root) return true;
-        return false;
-    }
-
-    private static bool Overlaps(RectTransform a, RectTransform b) =>
-        a.screenMin.X < b.screenMax.X && b.screenMin.X < a.screenMax.X && a.screenMin.Y < b.screenMax.Y && b.screenMin.Y < a.screenMax.Y;
 }

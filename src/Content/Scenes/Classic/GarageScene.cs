@@ -66,7 +66,7 @@ public static partial class GarageScene
     {
         var bar = UpgradeShopKit.TopBar(garage.host, root);
         UpgradeShopKit.BackButton(a, bar, () => garage.SceneTransition(MenuScene));
-        garage.coinsTxt = UpgradeShopKit.Balance(a, bar, "Coins", Sprites.Coin, 560, Ui.Gold, out _);
+        garage.coinsTxt = UpgradeShopKit.Balance(a, bar, "Coins", Sprites.Coin, 500, Ui.Gold, out _);
         UpgradeShopKit.SoundButton(a, bar, click);
         Ui.Label(bar, "Title", "GARAGE", AnchorPreset.Center, new Vector2(0, -4), new Vector2(700, 100), 76f, Ui.Gold);
     }
