@@ -56,8 +56,9 @@ public static partial class MenuScene
         var panel = MapPanel(root, menu);
         Ui.Label(panel, "MapTitle", "World map", AnchorPreset.TopLeft, new Vector2(40, -14), new Vector2(600, 56), 42f,
             Ui.Gold, TextAnchor.MiddleLeft);
+        // The hint ends short of the corner, where the settings gear sits over every tab.
         Ui.Label(panel, "MapHint", "Drag to scroll    ← →  choose    Enter  pick", AnchorPreset.TopRight,
-            new Vector2(-40, -14), new Vector2(900, 56), 28f, Ui.TextLight.WithAlpha(0.8f), TextAnchor.MiddleRight);
+            new Vector2(-160, -14), new Vector2(900, 56), 28f, Ui.TextLight.WithAlpha(0.8f), TextAnchor.MiddleRight);
 
         var frame = Ui.Panel(a, panel, "MapFrame", AnchorPreset.Center, Vector2.Zero, Vector2.One).rectTransform;
         frame.Stretch(16, 76, 16, 12);

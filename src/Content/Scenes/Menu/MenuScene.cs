@@ -27,7 +27,7 @@ public static partial class MenuScene
         BuildQuit(host, a, menu, settings);
         DevTools.MenuPanel(host, a, settings, menu);
         // The top bar is full; the gear sits under its sound button.
-        SettingsScreen.AddTo(host, a, settings, root, root.name, AnchorPreset.TopRight, new Vector2(-40, -TopBarHeight - 12), 90);
+        SettingsScreen.AddTo(host, a, settings, root, root.name, AnchorPreset.TopRight, new Vector2(-40, -TopBarHeight - 6), 80);
     }
 
     /// <summary>Balances, roster, shop, start button, tutorial, test drive, rate prompt, fade.</summary>
