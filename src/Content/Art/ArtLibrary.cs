@@ -1,3 +1,4 @@
+using TankRoad.Game.Battle;
 using TankRoad.Engine.Rendering;
 
 namespace TankRoad.Content.Art;
@@ -24,13 +25,14 @@ public static class ArtLibrary
     /// <summary>Pixels per world unit of gameplay sprites.</summary>
     public const float WorldPpu = 64f;
 
-    public const int BiomeCount = 6;
+    /// <summary>Number of biome looks the art paints (art slots), from the biome table.</summary>
+    public static readonly int BiomeCount = BiomeSet.LookCount;
 
-    /// <summary>Biome keys used in sprite names, by art slot 0..5.</summary>
-    public static readonly IReadOnlyList<string> Biomes = ["forest", "desert", "jungle", "deadland", "snow", "lava"];
+    /// <summary>Biome keys used in sprite names, by art slot 0..5, from the biome table.</summary>
+    public static readonly IReadOnlyList<string> Biomes = Enumerable.Range(0, BiomeCount).Select(l => BiomeSet.OfLook(l).name).ToArray();
 
-    /// <summary>Art slot of a stored biome index 0..7 (6 repeats forest, 7 repeats jungle).</summary>
-    public static int BiomeSlot(int biom) => biom switch { 6 => 0, 7 => 2, _ => Math.Clamp(biom, 0, BiomeCount - 1) };
+    /// <summary>Art slot of a stored biome index, read from the biome table.</summary>
+    public static int BiomeSlot(int biom) => BiomeSet.LookOf(biom);
 
     /// <summary>Sprite-name key of a stored biome index 0..7.</summary>
     public static string BiomeKey(int biom) => Biomes[BiomeSlot(biom)];

@@ -20,7 +20,7 @@ public sealed partial class BattleController
         cam.orthographicSize = MathF.Max(10f * screen.ScreenHeight / Math.Max(1, screen.ScreenWidth), MinOrthoSize);
 
         // 3. Biome and its enemy templates.
-        biom = TestMode ? testBGenvi : StoredIndex("biom", BattleTables.BiomeCount);
+        biom = TestMode ? testBGenvi : StoredIndex("biom", BiomeSet.All.Length);
         SetBiomePrefabs();
 
         // 4. Tank.
@@ -144,42 +144,35 @@ public sealed partial class BattleController
         shootAnimator = model.GetChild(3).gameObject.GetComponentInChildren<Animator>(true)!;
     }
 
+    /// <summary>The named biome templates by art look (0..5); towers by look too, none for the jungle.</summary>
+    private (Prefab boss, Prefab[] enemies, Prefab envi, Prefab up, Prefab down)[] LookSets() =>
+    [
+        (bossForestPrefabs, enemyForestPrefabs, forestEnvi, forestLimitsUp, forestLimitsDown),
+        (bossDesertPrefabs, enemyDesertPrefabs, desertEnvi, desertLimitsUp, desertimitsDown),
+        (bossJunglePrefabs, enemyJunglePrefabs, jungleEnvi, jungleLimitsUp, jungleimitsDown),
+        (bossGrayPrefabs, enemyGrayPrefabs, deadlandEnvi, deadlandLimitsUp, deadlandLimitsDown),
+        (bossSnowPrefabs, enemySnowPrefabs, snowEnvi, snowLimitsUp, snowLimitsDown),
+        (bossLavaPrefabs, enemyLavaPrefabs, lavaEnvi, lavaLimitsUp, lavaLimitsDown),
+    ];
+
+    private Prefab[]?[] TowerSets() => [towerForestPrefabs, towerDesertPrefabs, null, towerGrayPrefabs, towerSnowPrefabs, towerLavaPrefabs];
+
     private void SetBiomePrefabs()
     {
-        switch (biom)
-        {
-            case 0 or 6:
-                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossForestPrefabs, enemyForestPrefabs, towerForestPrefabs);
-                break;
-            case 1:
-                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossDesertPrefabs, enemyDesertPrefabs, towerDesertPrefabs);
-                break;
-            case 2 or 7:
-                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossJunglePrefabs, enemyJunglePrefabs, towerGrayPrefabs);
-                break;
-            case 3:
-                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossGrayPrefabs, enemyGrayPrefabs, towerGrayPrefabs);
-                break;
-            case 4:
-                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossSnowPrefabs, enemySnowPrefabs, towerSnowPrefabs);
-                break;
-            case 5:
-                (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (bossLavaPrefabs, enemyLavaPrefabs, towerLavaPrefabs);
-                break;
-        }
+        // An index off the table (a developer's test biome) leaves the templates as they are.
+        if (biom < 0 || biom >= BiomeSet.All.Length) return;
+        var row = BiomeSet.All[biom];
+        var set = LookSets()[row.look];
+        (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (set.boss, set.enemies, TowerSets()[row.towerLook]!);
     }
 
     /// <summary>Environment and boundary templates of the biome, and its backdrop.</summary>
     public void SetBgEnvi()
     {
-        switch (biom)
+        if (biom >= 0 && biom < BiomeSet.All.Length)
         {
-            case 0 or 6: (activeEnvi, activeUpLimits, activeDownLimits) = (forestEnvi, forestLimitsUp, forestLimitsDown); break;
-            case 1: (activeEnvi, activeUpLimits, activeDownLimits) = (desertEnvi, desertLimitsUp, desertimitsDown); break;
-            case 2 or 7: (activeEnvi, activeUpLimits, activeDownLimits) = (jungleEnvi, jungleLimitsUp, jungleimitsDown); break;
-            case 3: (activeEnvi, activeUpLimits, activeDownLimits) = (deadlandEnvi, deadlandLimitsUp, deadlandLimitsDown); break;
-            case 4: (activeEnvi, activeUpLimits, activeDownLimits) = (snowEnvi, snowLimitsUp, snowLimitsDown); break;
-            case 5: (activeEnvi, activeUpLimits, activeDownLimits) = (lavaEnvi, lavaLimitsUp, lavaLimitsDown); break;
+            var set = LookSets()[BiomeSet.All[biom].look];
+            (activeEnvi, activeUpLimits, activeDownLimits) = (set.envi, set.up, set.down);
         }
         for (int i = 0; i < backGroundEnvisHolder.transform.childCount; i++)
             backGroundEnvisHolder.transform.GetChild(i).gameObject.SetActive(i == biom);

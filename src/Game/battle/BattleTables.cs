@@ -48,6 +48,4 @@ public static class BattleTables
         <= 20 => 11,
         _ => 15,
     };
-
-    public const int BiomeCount = 8;
 }

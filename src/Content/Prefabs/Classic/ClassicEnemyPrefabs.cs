@@ -12,7 +12,7 @@ namespace TankRoad.Content.Prefabs;
 /// </summary>
 public static class ClassicEnemyPrefabs
 {
-    public const int Environments = ArtLibrary.BiomeCount;
+    public static readonly int Environments = ArtLibrary.BiomeCount;
 
     /// <summary>Enemy positions of each set-up, relative to the holder.</summary>
     private static readonly Vector2[][] SetUps =

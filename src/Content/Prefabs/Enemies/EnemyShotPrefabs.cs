@@ -23,7 +23,7 @@ public static class EnemyShotPrefabs
     {
         // Looked up once per template; every shot reads the same sprites and effect settings.
         var look = a.Sprite(BulletSprite(biomeSlot));
-        var byBiome = Enumerable.Range(0, 8).Select(b => a.Sprite(BulletSprite(ArtLibrary.BiomeSlot(b)))).ToArray();
+        var byBiome = Enumerable.Range(0, BiomeSet.All.Length).Select(b => a.Sprite(BulletSprite(ArtLibrary.BiomeSlot(b)))).ToArray();
         var hit = Fx.Explosion(0.35f);
         var sparks = Fx.Sparks;
         return new("EnemyBullet", go =>

@@ -55,7 +55,7 @@ public static class PickupPrefabs
         sr.sprite = a.Sprite(MineSprite(biomeSlot));
         sr.sortingOrder = PickupOrder - 1;
         var mc = go.AddComponent<MineController>();
-        mc.sprites = Enumerable.Range(0, 8).Select(b => a.Sprite(MineSprite(ArtLibrary.BiomeSlot(b)))).ToArray();
+        mc.sprites = Enumerable.Range(0, BiomeSet.All.Length).Select(b => a.Sprite(MineSprite(ArtLibrary.BiomeSlot(b)))).ToArray();
         var box = go.AddComponent<BoxCollider2D>();
         box.size = MineBox;
         box.isTrigger = true;

@@ -13,7 +13,7 @@ public static partial class BattleScene
     private static void BuildWorld(Host host, Assets a, BattleController bc, GameObject player)
     {
         bc.backGroundEnvisHolder = new GameObject(host, "BackGroundEnvis");
-        for (int b = 0; b < 8; b++) BuildBackdrop(a, bc.backGroundEnvisHolder, b);
+        for (int b = 0; b < BiomeSet.All.Length; b++) BuildBackdrop(a, bc.backGroundEnvisHolder, b);
 
         var wall = new GameObject(host, "StartWall");
         wall.transform.position = new Vector3(StartWallX, 0, 0);

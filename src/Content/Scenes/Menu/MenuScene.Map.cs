@@ -1,3 +1,4 @@
+using TankRoad.Game.Battle;
 using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Menu;
@@ -29,7 +30,6 @@ public static partial class MenuScene
     private const int PathDots = 4;
     private const float PathDotSize = 15f;
 
-    private static readonly string[] BiomeTitles = ["Forest", "Desert", "Jungle", "Deadland", "Snow", "Lava"];
     // Node faces by biome art slot.
     private static readonly Color[] BiomeNodeColors =
     [
@@ -126,7 +126,7 @@ public static partial class MenuScene
             sky.raycastTarget = false;
             Strip(a, band.gameObject, Sprites.Far(slot), 0.55f, 0f);
             Strip(a, band.gameObject, Sprites.Near(slot), 0.3f, 0f);
-            Ui.Label(band.gameObject, "Title", BiomeTitles[slot], AnchorPreset.Top, new Vector2(0, -10), new Vector2(x1 - x0, 50),
+            Ui.Label(band.gameObject, "Title", BiomeSet.All[MapBiome(first)].title, AnchorPreset.Top, new Vector2(0, -10), new Vector2(x1 - x0, 50),
                 34f, Ui.TextLight);
             // A soft seam where one biome meets the next.
             var seam = Ui.Image(a, band.gameObject, "Seam", Sprites.White, AnchorPreset.Left, Vector2.Zero, new Vector2(4, 10), Color.black.WithAlpha(0.25f));
