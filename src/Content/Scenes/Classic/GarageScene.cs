@@ -25,15 +25,7 @@ public static partial class GarageScene
     public static void Build(Host host, Assets a, GameSettings settings)
     {
         // Esc leads back to the menu here, never out of the game.
-        settings.escQuits = false;
-        UpgradeShopKit.Backdrop(host, a, Biome);
-
-        var canvas = Ui.Canvas(host, "GarageCanvas", 10);
-        // A modal canvas gives the pad and the arrows a focus to walk between the buttons.
-        canvas.modal = true;
-        var root = canvas.gameObject;
-        var ctlObj = new GameObject(host, "GarageController");
-        var click = a.Source(ctlObj, SoundLibrary.Click, 0.8f);
+        var (root, ctlObj, click) = UpgradeShopKit.Screen(host, a, settings, "Garage", Biome);
         var garage = ctlObj.AddComponent<GarageController>();
         BuildSounds(host, a, garage);
 

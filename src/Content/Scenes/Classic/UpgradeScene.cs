@@ -30,15 +30,7 @@ public static partial class UpgradeScene
     public static void Build(Host host, Assets a, GameSettings settings)
     {
         // Esc leads back to the garage here, never out of the game.
-        settings.escQuits = false;
-        UpgradeShopKit.Backdrop(host, a, Biome);
-
-        var canvas = Ui.Canvas(host, "UpgradeCanvas", 10);
-        // A modal canvas gives the pad and the arrows a focus to walk between the buttons.
-        canvas.modal = true;
-        var root = canvas.gameObject;
-        var ctlObj = new GameObject(host, "UpgradeController");
-        var click = a.Source(ctlObj, SoundLibrary.Click, 0.8f);
+        var (root, ctlObj, click) = UpgradeShopKit.Screen(host, a, settings, "Upgrade", Biome);
         var up = ctlObj.AddComponent<UpgradeController>();
         BuildSounds(a, up);
 

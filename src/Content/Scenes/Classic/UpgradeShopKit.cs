@@ -1,4 +1,5 @@
 using TankRoad.Content.Art;
+using TankRoad.Content.Sounds;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Classic;
 
@@ -17,6 +18,22 @@ internal static class UpgradeShopKit
     public static readonly Color DarkCaption = Color.Hex(0x24303C);
     /// <summary>The captions of the classic scenes' cards.</summary>
     public static readonly Color CardText = Color.Hex(0xC9D6E3);
+
+    /// <summary>
+    /// The frame of a classic shop screen: Esc leads back rather than out of the game, the backdrop of
+    /// <paramref name="biome"/>, a modal canvas "{name}Canvas" (its focus lets the pad and the arrows walk the
+    /// buttons) and the object "{name}Controller" with its click sound.
+    /// </summary>
+    public static (GameObject root, GameObject controller, AudioSource click) Screen(Host host, Assets a, GameSettings settings, string name, int biome)
+    {
+        settings.escQuits = false;
+        Backdrop(host, a, biome);
+        var canvas = Ui.Canvas(host, name + "Canvas", 10);
+        canvas.modal = true;
+        var ctlObj = new GameObject(host, name + "Controller");
+        var click = a.Source(ctlObj, SoundLibrary.Click, 0.8f);
+        return (canvas.gameObject, ctlObj, click);
+    }
 
     /// <summary>The camera and a biome backdrop in the world behind the canvases.</summary>
     public static void Backdrop(Host host, Assets a, int biome)
