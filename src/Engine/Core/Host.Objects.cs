@@ -245,14 +245,21 @@ public sealed partial class Host
     private void DestroyComponentNow(Component c)
     {
         if (c.destroyed) return;
+        EndComponent(c);
+        c.gameObject.RemoveComponent(c);
+        _componentsDirty = true;
+    }
+
+    /// <summary>A component's last calls (OnDisable if it was enabled, OnDestroy if it woke), then its
+    /// waits and coroutines go; shared by destroying and by parking an object in its pool.</summary>
+    private void EndComponent(Component c)
+    {
         if (c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }
         if (c.awoken) Guard(c, static x => x.OnDestroy());
         c.destroyed = true;
         scheduler.CancelAllOf(c);
         scheduler.StopAll(c);
         c.OnDetached();
-        c.gameObject.RemoveComponent(c);
-        _componentsDirty = true;
     }
 
     /// <summary>An active object by name, searched depth-first from the roots.</summary>

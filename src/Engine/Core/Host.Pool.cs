@@ -142,16 +142,7 @@ public sealed partial class Host
         for (int i = 0; i < children.Count; i++) Retire(children[i].gameObject);
         scheduler.StopAllOf(o);
         var list = o.componentList;
-        for (int k = 0; k < list.Count; k++)
-        {
-            var c = list[k];
-            if (c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }
-            if (c.awoken) Guard(c, static x => x.OnDestroy());
-            c.destroyed = true;
-            scheduler.CancelAllOf(c);
-            scheduler.StopAll(c);
-            c.OnDetached();
-        }
+        for (int k = 0; k < list.Count; k++) EndComponent(list[k]);
         o.destroyed = true;
     }
 
