@@ -99,17 +99,7 @@ public static class RenderProbe
                 switch (op.kind)
                 {
                     case RecordingRenderer.Kind.Quad:
-                        var q = op.quad;
-                        Rlgl.CheckRenderBatchLimit(4);
-                        Rlgl.SetTexture((uint)op.texture);
-                        Rlgl.Begin(DrawMode.Quads);
-                        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                        Rlgl.TexCoord2f(q.uv0.X, q.uv0.Y); Rlgl.Vertex2f(q.p0.X, q.p0.Y);
-                        Rlgl.TexCoord2f(q.uv3.X, q.uv3.Y); Rlgl.Vertex2f(q.p3.X, q.p3.Y);
-                        Rlgl.TexCoord2f(q.uv2.X, q.uv2.Y); Rlgl.Vertex2f(q.p2.X, q.p2.Y);
-                        Rlgl.TexCoord2f(q.uv1.X, q.uv1.Y); Rlgl.Vertex2f(q.p1.X, q.p1.Y);
-                        Rlgl.End();
-                        Rlgl.SetTexture(0);
+                        RaylibRenderer.EmitQuad(op.texture, op.quad, c);
                         break;
                     case RecordingRenderer.Kind.Text:
                         fixed (byte* p = op.text)

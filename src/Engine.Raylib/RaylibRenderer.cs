@@ -105,11 +105,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawQuad(int texture, in QuadVertices q, EngineColor tint)
     {
+        EmitQuad(texture, q, ToRl(tint));
+    }
+
+    /// <summary>One textured quad into rlgl's batch, tint already in raylib's colour.</summary>
+    public static void EmitQuad(int texture, in QuadVertices q, Raylib_cs.Color c)
+    {
         // Flush first if full: a flush resets the batch's texture, so the texture is set after it.
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture((uint)texture);
         Rlgl.Begin(DrawMode.Quads);
-        var c = ToRl(tint);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // rlgl's quad order is top-left, bottom-left, bottom-right, top-right.
         Rlgl.TexCoord2f(q.uv0.X, q.uv0.Y); Rlgl.Vertex2f(q.p0.X, q.p0.Y);
