@@ -6,7 +6,6 @@ namespace TankRoad.Content;
 /// <summary>Small builders for screen-space UI in reference pixels (1920×1080, y up).</summary>
 public static class Ui
 {
-    public static readonly Color PanelColor = Color.Hex(0x1E2A38).WithAlpha(0.94f);
     public static readonly Color PanelEdge = Color.Hex(0x0C121A);
     public static readonly Color Gold = Color.Hex(0xFFD54A);
     public static readonly Color TextLight = Color.Hex(0xF4F7FA);
@@ -40,7 +39,7 @@ public static class Ui
     /// <summary>A rounded panel, 9-sliced.</summary>
     public static Image Panel(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color? color = null)
     {
-        var img = Image(a, parent, name, Sprites.Panel, anchor, pos, size, color ?? (Color.white));
+        var img = Image(a, parent, name, Sprites.Panel, anchor, pos, size, color);
         img.type = ImageType.Sliced;
         img.border = new Vector4(24, 24, 24, 24);
         img.raycastTarget = true;
