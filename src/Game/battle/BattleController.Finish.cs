@@ -86,9 +86,9 @@ public sealed partial class BattleController
         analytics?.SendToAppmetricaLevelFinish();
         bool won = stage >= Params.currentMaxStages;
         // Only a won level is a completed progression; a defeat has already reported its Fail.
-        if (won) analytics?.SendToGALevelFinish();
         if (won)
         {
+            analytics?.SendToGALevelFinish();
             parts = Saturating.Add(parts, (long)WinPartsPerLevel * p);
             gems = Saturating.Add(gems, rng.Int(WinGemsMin, WinGemsMax));
             coins = Saturating.Add(coins, rng.Int(WinCoinsMin, WinCoinsMax));
