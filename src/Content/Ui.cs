@@ -36,6 +36,16 @@ public static class Ui
         return img;
     }
 
+    /// <summary>The dark cover a modal screen lays over everything under it: stretched over the parent, it takes the clicks.</summary>
+    public static Image Dim(Assets a, GameObject parent, Color color)
+    {
+        var dim = Full(parent, "Dim").gameObject.AddComponent<Image>();
+        dim.sprite = a.Sprite(Sprites.White);
+        dim.color = color;
+        dim.raycastTarget = true;
+        return dim;
+    }
+
     /// <summary>A rounded panel, 9-sliced.</summary>
     public static Image Panel(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color? color = null)
     {

@@ -76,10 +76,7 @@ internal static partial class ClassicBattleKit
     {
         var canvas = Ui.Canvas(host, name, order);
         canvas.modal = true;
-        var dim = Ui.Full(canvas.gameObject, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite(Sprites.White);
-        dim.color = Dim;
-        dim.raycastTarget = true;
+        Ui.Dim(a, canvas.gameObject, Dim);
         panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, Vector2.Zero, panelSize).gameObject;
         Ui.Label(panel, "Title", title, AnchorPreset.Top, new Vector2(0, -70), new Vector2(panelSize.X - 60, 100), 72f, Ui.Gold);
         return canvas.gameObject;

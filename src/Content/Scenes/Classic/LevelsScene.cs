@@ -98,10 +98,7 @@ public static partial class LevelsScene
         var canvas = Ui.Canvas(host, "RatePopUp", PopupOrder);
         canvas.modal = true;
         var root = canvas.gameObject;
-        var dim = Ui.Full(root, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite(Sprites.White);
-        dim.color = Dim;
-        dim.raycastTarget = true;
+        Ui.Dim(a, root, Dim);
         var panel = Ui.Panel(a, root, "Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(900, 560)).gameObject;
         Ui.Label(panel, "Title", "ENJOYING THE RIDE?", AnchorPreset.Top, new Vector2(0, -80), new Vector2(840, 90), 64f, Ui.Gold);
         Ui.Label(panel, "Text", "Tell us how you like Tank Road", AnchorPreset.Top, new Vector2(0, -160), new Vector2(840, 60), 38f, Ui.TextLight);

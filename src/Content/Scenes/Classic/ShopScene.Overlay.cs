@@ -16,10 +16,7 @@ public static partial class ShopScene
         var canvas = Ui.Canvas(host, "ShopCanvas", ShopOrder);
         canvas.modal = true;
         shop.ShopCanvas = canvas.gameObject;
-        var dim = Ui.Full(canvas.gameObject, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite(Sprites.White);
-        dim.color = Dim;
-        dim.raycastTarget = true;
+        Ui.Dim(a, canvas.gameObject, Dim);
         var panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, new Vector2(0, -60), PanelSize).gameObject;
 
         shop.shopItems = new GameObject[Pages.Length];

@@ -26,10 +26,7 @@ public static class SettingsScreen
         var canvas = Ui.Canvas(host, "SettingsCanvas", SortingOrder);
         canvas.modal = true;
         var root = canvas.gameObject;
-        var dim = Ui.Full(root, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite(Sprites.White);
-        dim.color = new Color(0, 0, 0, 0.6f);
-        dim.raycastTarget = true;
+        Ui.Dim(a, root, new Color(0, 0, 0, 0.6f));
         var panel = Ui.Panel(a, root, "SettingsPanel", AnchorPreset.Center, Vector2.Zero, PanelSize).gameObject;
         Ui.Label(panel, "Title", "SETTINGS", AnchorPreset.Top, new Vector2(0, -60), new Vector2(900, 90), 68f, Ui.Gold);
 
