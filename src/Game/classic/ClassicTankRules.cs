@@ -31,6 +31,23 @@ public static class ClassicTankRules
         c.gameObject.GetComponent<EnemyTankController>()?.Hitted(RamRoll(rng, dmg));
     }
 
+    /// <summary>Damage off the hit points and the bar; when they run out a heart falls and they refill, unless that
+    /// was the last heart of a run not yet finished: then it answers true and the caller ends the run.</summary>
+    public static bool Hurt(Component owner, ref int hp, ref int hearts, int startHp, Image hpFill,
+        GameObject[] heartsImages, int damage, bool finished)
+    {
+        hp -= damage;
+        hpFill.fillAmount = (float)hp / startHp;
+        if (hp > 0) return false;
+
+        hearts -= 1;
+        DropHeart(owner, heartsImages, hearts);
+        if (hearts == 0 && !finished) return true;
+        hp = startHp;
+        hpFill.fillAmount = 1f;
+        return false;
+    }
+
     /// <summary>The icon of the heart just lost falls off the HUD and goes 10 s later.</summary>
     public static void DropHeart(Component owner, GameObject[] heartsImages, int hearts)
     {

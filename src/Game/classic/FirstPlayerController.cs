@@ -122,21 +122,10 @@ public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
 
     public void Hitted(int _dmg)
     {
-        hp -= _dmg;
-        hpFill.fillAmount = (float)hp / startHp;
-        if (hp > 0) return;
-
-        hearts -= 1;
-        ClassicTankRules.DropHeart(this, heartsImages, hearts);
-        if (hearts == 0 && !_finished)
-        {
-            ClassicTankRules.Destroyed(this, tankSprite, tankDestroyParticles, finishCanvas);
-            StartCoroutine(SoundOff());
-            Finish(false);
-            return;
-        }
-        hp = startHp;
-        hpFill.fillAmount = 1f;
+        if (!ClassicTankRules.Hurt(this, ref hp, ref hearts, startHp, hpFill, heartsImages, _dmg, _finished)) return;
+        ClassicTankRules.Destroyed(this, tankSprite, tankDestroyParticles, finishCanvas);
+        StartCoroutine(SoundOff());
+        Finish(false);
     }
 
     /// <summary>The shot button; <paramref name="_fire"/> is not used.</summary>

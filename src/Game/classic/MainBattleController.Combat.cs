@@ -38,25 +38,14 @@ public sealed partial class MainBattleController
 
     public void Hitted(int _dmg, bool stopAim)
     {
-        hp -= _dmg;
         SetDamageText(_dmg);
-        hpFill.fillAmount = (float)hp / startHp;
         if (stopAim) aim?.SetParent(null, true);
-        if (hp > 0) return;
-
-        hearts -= 1;
-        ClassicTankRules.DropHeart(this, heartsImages, hearts);
         // A run already finished (won, or given up after the end) is not finished again: that would pay its coins twice.
-        if (hearts == 0 && !gameIsOver)
-        {
-            gameIsOver = true;
-            ClassicTankRules.Destroyed(this, tankSprite, tankDestroyParticles, finishCanvas);
-            StartCoroutine(SoundOff());
-            Finish(false);
-            return;
-        }
-        hp = startHp;
-        hpFill.fillAmount = 1f;
+        if (!ClassicTankRules.Hurt(this, ref hp, ref hearts, startHp, hpFill, heartsImages, _dmg, gameIsOver)) return;
+        gameIsOver = true;
+        ClassicTankRules.Destroyed(this, tankSprite, tankDestroyParticles, finishCanvas);
+        StartCoroutine(SoundOff());
+        Finish(false);
     }
 
     public void SetDamageText(int _damage)
