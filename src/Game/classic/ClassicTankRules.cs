@@ -4,31 +4,20 @@ using TankRoad.Game.Enemies;
 namespace TankRoad.Game.Classic;
 
 /// <summary>What both classic player tanks (<see cref="MainBattleController"/> and <see cref="FirstPlayerController"/>)
-/// do alike: the mine and ram rolls around the damage base, the ram itself, the falling heart, the size of the
-/// damage number and the best-stars rule of a won level.</summary>
+/// do alike: the ram, the loss of hit points and hearts, the falling heart and the best-stars rule of a won level.</summary>
 public static class ClassicTankRules
 {
     public const float HeartDestroyDelay = 10f;
-    public const float TextMinSize = 0.8f, TextSizeGrowth = 0.5f, TextFullAt = 1000f;
-
-    /// <summary>A mine hurts by the player's own damage base: a random integer d − d/3 .. d + d/3 − 1.</summary>
-    public static int MineRoll(Rng rng, int dmg) => Roll(rng, dmg - dmg / 3, dmg + dmg / 3 - 1);
-
-    /// <summary>A ram hurts the enemy by a random integer d/2 − d/3 .. d/2 + d/3 − 1.</summary>
-    public static int RamRoll(Rng rng, int dmg) => Roll(rng, dmg / 2 - dmg / 3, dmg / 2 + dmg / 3 - 1);
-
-    // A base too small to span a range gives its lower end.
-    private static int Roll(Rng rng, int min, int max) => max < min ? min : rng.Int(min, max);
 
     /// <summary>A collision with an enemy: the ram sound and sparks at the first contact, and the enemy is hurt.
-    /// The player takes no ramming damage.</summary>
+    /// The player takes no ramming damage; the enemy takes the same ram roll as in co-op.</summary>
     public static void Ram(Collision2D c, AudioSource taranSound, ParticleEffect taranParticles, Rng rng, int dmg)
     {
         if (!c.gameObject.CompareTag("Enemy")) return;
         taranSound.Play();
         if (c.contacts.Length > 0) taranParticles.transform.position = new Vector3(c.contacts[0].point, 0);
         taranParticles.Play();
-        c.gameObject.GetComponent<EnemyTankController>()?.Hitted(RamRoll(rng, dmg));
+        c.gameObject.GetComponent<EnemyTankController>()?.Hitted(Coop.CoopDamage.Ram(rng, dmg));
     }
 
     /// <summary>Damage off the hit points and the bar; when they run out a heart falls and they refill, unless that
@@ -77,9 +66,6 @@ public static class ClassicTankRules
         sparkle.Play();
         coin.SetActive(false);
     }
-
-    /// <summary>From 0.8 at no damage to 1.3 at 1000 and above.</summary>
-    public static float TextSize(int damage) => TextMinSize + TextSizeGrowth * MathF.Min(damage / TextFullAt, 1f);
 
     /// <summary>A won classic level keeps its best star count (hearts left) under "level" + its number.</summary>
     public static void KeepBestStars(Prefs prefs, int hearts)

@@ -100,14 +100,11 @@ public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
         {
             mineParticles.transform.position = o.transform.position;
             mineParticles.Play();
-            int d = ClassicTankRules.MineRoll(rng, dmg);
+            int d = Coop.CoopDamage.Full(rng, dmg);
             Hitted(d);
-            hitTXtParticlesTxt.size = ClassicTankRules.TextSize(d);
-            hitTXtParticlesTxt.SetText(d.ToString());
             var p = transform.position;
             hitTXtPartSystem.transform.position = new Vector3(p.X, p.Y + MineTextRise, 0);
-            hitTXtPartSystem.Play();
-            hitTXtParticlesTxt.Play();
+            Coop.CoopDamage.ShowNumber(hitTXtParticlesTxt, hitTXtPartSystem, d);
             o.SetActive(false);
             mineExplosionSound.Play();
         }

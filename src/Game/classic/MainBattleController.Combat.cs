@@ -19,7 +19,7 @@ public sealed partial class MainBattleController
         {
             mineParticles.transform.position = o.transform.position;
             mineParticles.Play();
-            Hitted(ClassicTankRules.MineRoll(rng, dmg), false);
+            Hitted(Coop.CoopDamage.Full(rng, dmg), false);
             o.SetActive(false);
             mineExplosionSound.Play();
         }
@@ -50,10 +50,7 @@ public sealed partial class MainBattleController
 
     public void SetDamageText(int _damage)
     {
-        hitTXtParticlesTxt.size = ClassicTankRules.TextSize(_damage);
-        hitTXtParticlesTxt.SetText(_damage.ToString());
-        hitTXtPartSystem.Play();
-        hitTXtParticlesTxt.Play();
+        Coop.CoopDamage.ShowNumber(hitTXtParticlesTxt, hitTXtPartSystem, _damage);
     }
 
     public void ShootFireBullet()
