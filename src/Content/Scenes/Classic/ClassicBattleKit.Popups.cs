@@ -28,7 +28,7 @@ internal static partial class ClassicBattleKit
         var root = ModalScreen(host, a, "FinishCanvas", FinishOrder, new Vector2(1000, 820), survival ? "RUN OVER" : "FINISH", out var panel);
         var slide = panel.AddComponent<Animator>();
         slide.clips.Add(new SlideInClip(panel.transform, new Vector3(0, -700, 0), 0.45f));
-        mc.canvas.AddComponent<Animator>().clips.Add(new ShowOnTriggerClip(root, "finish"));
+        mc.canvas.AddComponent<Animator>().clips.Add(new TriggerCallClip("finish", () => root.SetActive(true)));
 
         var finish = root.AddComponent<FinishController>();
         finish.blackBg = UpgradeShopKit.FadeImage(host, a);

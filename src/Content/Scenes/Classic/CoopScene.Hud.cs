@@ -23,7 +23,12 @@ public static partial class CoopScene
         finishAnim.unscaledTime = true;
         var hud = Ui.Full(canvas.gameObject, "MainCanvasHolder").gameObject;
         coop.mainCanvasHolder = hud;
-        finishAnim.clips.Add(new CoopFinishClip(finishScreen, hud));
+        finishAnim.clips.Add(new TriggerCallClip("finish", () =>
+        {
+            // The match controls give way to the finish screen.
+            hud.SetActive(false);
+            finishScreen.SetActive(true);
+        }));
         hud.SetActive(false);
 
         // Driving by keyboard or pad fades both players' touch controls off the lanes; a mouse press on them brings them back.

@@ -51,7 +51,11 @@ public static partial class GarageScene
         var burst = Fx.Add(fx, "Burst", Fx.Confetti, Vector2.Zero, 45);
         garage.confeti = fx.AddComponent<Animator>();
         garage.confeti.unscaledTime = true;
-        garage.confeti.clips.Add(new ParticleTriggerClip(burst, GarageTables.ConfetiTrigger));
+        garage.confeti.clips.Add(new TriggerCallClip(GarageTables.ConfetiTrigger, () =>
+        {
+            burst.Stop();
+            burst.Play();
+        }));
     }
 
     private static void BuildTopBar(Assets a, GarageController garage, GameObject root, AudioSource click)

@@ -98,7 +98,7 @@ public static class TrainingScene
         Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ClassicBattleKit.FireButtonSize * 0.5f);
 
         var root = ClassicBattleKit.ModalScreen(host, a, "FinishCanvas", ClassicBattleKit.FinishOrder, new Vector2(1000, 820), "FINISH", out var panel);
-        canvas.gameObject.AddComponent<Animator>().clips.Add(new ShowOnTriggerClip(root, "finish"));
+        canvas.gameObject.AddComponent<Animator>().clips.Add(new TriggerCallClip("finish", () => root.SetActive(true)));
         var finish = root.AddComponent<FinishController>();
         finish.blackBg = UpgradeShopKit.FadeImage(host, a);
         ClassicBattleKit.PopupButton(a, panel, "NextBtn", "Stages", new Vector2(-240, -320), () => finish.SceneTransition(BackScene), Key.Enter, "Enter");
