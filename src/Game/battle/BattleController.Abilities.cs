@@ -97,10 +97,14 @@ public sealed partial class BattleController
         StartCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator<Wait?> shieldOnCorutine()
+    public IEnumerator<Wait?> shieldOnCorutine() => ShieldFor(ShieldTime);
+
+    /// <summary>Holds the shield up for <paramref name="seconds"/> of game time, then drops it (or drops it
+    /// at a destruction, with the other timed effects).</summary>
+    private IEnumerator<Wait?> ShieldFor(float seconds)
     {
         var end = AbilityEnd(DropShield);
-        yield return Wait.Seconds(ShieldTime);
+        yield return Wait.Seconds(seconds);
         RunAbilityEnd(end);
     }
 

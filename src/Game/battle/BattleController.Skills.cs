@@ -98,10 +98,5 @@ public sealed partial class BattleController
         StartCoroutine(shieldOnCorutineSkill());
     }
 
-    public IEnumerator<Wait?> shieldOnCorutineSkill()
-    {
-        var end = AbilityEnd(DropShield);
-        yield return Wait.Seconds(SkillShieldTime);
-        RunAbilityEnd(end);
-    }
+    public IEnumerator<Wait?> shieldOnCorutineSkill() => ShieldFor(SkillShieldTime);
 }
