@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using TankRoad.Engine.Replay;
+using TankRoad.Engine.Storage;
 
 namespace TankRoad.App;
 
@@ -53,7 +54,7 @@ public static class Replays
             (SizeKey, $"{width}x{height}"),
         };
         header.Add((ArgsKey, JsonSerializer.Serialize((o.runArgs ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries))));
-        string prefs = Path.Combine(dataDir, "prefs.json");
+        string prefs = Path.Combine(dataDir, Prefs.FileName);
         header.Add((PrefsKey, File.Exists(prefs) ? Convert.ToBase64String(File.ReadAllBytes(prefs)) : "-"));
         return header;
     }
@@ -91,10 +92,10 @@ public static class Replays
         }
 
         string dataDir = here.dataDir ?? Path.Combine(Path.GetTempPath(), "tank-road-replay-" + Guid.NewGuid().ToString("N")[..8]);
-        string prefs = Path.Combine(dataDir, "prefs.json");
+        string prefs = Path.Combine(dataDir, Prefs.FileName);
         if (File.Exists(prefs))
         {
-            problem = $"a replay starts from the store it recorded: give it a data folder without a prefs.json ({dataDir} has one)";
+            problem = $"a replay starts from the store it recorded: give it a data folder without a {Prefs.FileName} ({dataDir} has one)";
             return null;
         }
         Directory.CreateDirectory(dataDir);

@@ -43,7 +43,7 @@ public sealed partial class Host
         rng = new Rng(options.seed);
         log = new Log(options.logWriter);
         dataDir = options.dataDir;
-        prefs = options.dataDir == null ? Prefs.InMemory(log) : new Prefs(Path.Combine(options.dataDir, "prefs.json"), log);
+        prefs = options.dataDir == null ? Prefs.InMemory(log) : new Prefs(Path.Combine(options.dataDir, Prefs.FileName), log);
         scheduler = new Scheduler(this);
         input = new InputManager(platform.input);
         audioListener = new AudioListener(audio);

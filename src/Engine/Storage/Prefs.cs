@@ -9,6 +9,9 @@ namespace TankRoad.Engine.Storage;
 /// </remarks>
 public sealed class Prefs
 {
+    /// <summary>The store's file name in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
     // After a failed write, wait this many flushes before trying again, so an unwritable folder
     // does not cost a failing write every frame.
     private const int FlushesBetweenRetries = 120;
