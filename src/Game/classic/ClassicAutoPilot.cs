@@ -28,6 +28,7 @@ public sealed class ClassicAutoPilot : Component
     public double timeoutSeconds = TimeoutSeconds;
 
     private readonly List<EnemyTankController> _enemies = new();
+    private readonly List<float> _minesAhead = new(), _coinsAhead = new();
     private int _scanIn;
     private double _endSeenAt = -1;
     private EnemyTankController? _engaged;
@@ -106,6 +107,7 @@ public sealed class ClassicAutoPilot : Component
     /// current height wins ties.</summary>
     private float PickLane(Vector3 pos)
     {
+        GatherAhead(pos);
         float best = pos.Y, bestScore = Score(pos, pos.Y) + 0.5f;
         foreach (float lane in Lanes)
         {
@@ -119,9 +121,11 @@ public sealed class ClassicAutoPilot : Component
         return best;
     }
 
-    private float Score(Vector3 pos, float lane)
+    // The mines and coins within reach, gathered once a frame for all the lanes.
+    private void GatherAhead(Vector3 pos)
     {
-        float score = 0f;
+        _minesAhead.Clear();
+        _coinsAhead.Clear();
         var roots = host.roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -131,10 +135,18 @@ public sealed class ClassicAutoPilot : Component
             if (!mine && !coin) continue;
             var p = o.transform.position;
             if (p.X < pos.X - 1f || p.X > pos.X + LookAhead) continue;
-            float dy = MathF.Abs(p.Y - lane);
-            if (mine && dy < MineClearance) score -= 10f;
-            if (coin && dy < CoinReach) score += 1f;
+            if (mine) _minesAhead.Add(p.Y);
+            if (coin) _coinsAhead.Add(p.Y);
         }
+    }
+
+    private float Score(Vector3 pos, float lane)
+    {
+        float score = 0f;
+        foreach (float y in _minesAhead)
+            if (MathF.Abs(y - lane) < MineClearance) score -= 10f;
+        foreach (float y in _coinsAhead)
+            if (MathF.Abs(y - lane) < CoinReach) score += 1f;
         foreach (var e in _enemies)
         {
             if (!GameObject.Alive(e.gameObject) || !e.CompareTag("Enemy")) continue;
