@@ -58,7 +58,7 @@ public sealed class CampaignBot : Component
     {
         host.DontDestroyOnLoad(gameObject);
         // A player's videos take their time; the bot's finish at once.
-        LocalAdService.instantRewarded = true;
+        GameState.Of(host).instantRewarded = true;
         settings.levelFinished = LevelFinished;
         settings.summary = Summary();
     }

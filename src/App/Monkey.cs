@@ -187,7 +187,7 @@ public sealed class Monkey
         // The menu holds most of the game's screens, so it comes round more often than the rest.
         string next = unseen.Length == 0 && _rng.value < 0.3f ? GameContent.FirstScene : pool[_rng.Int(0, pool.Length - 1)];
         // As after a claimed battle, the menu offers the chest.
-        if (next == GameContent.FirstScene) TankRoad.Game.State.Params.isChestShow = _rng.value < 0.5f;
+        if (next == GameContent.FirstScene) TankRoad.Game.State.GameState.Of(_host).Params.isChestShow = _rng.value < 0.5f;
         if (next == "Battle")
         {
             var prefs = _host.prefs;

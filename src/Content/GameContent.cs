@@ -17,22 +17,12 @@ public static class GameContent
 
     /// <summary>Art and sound are made once per process and shared by every host: read from the cache by
     /// <see cref="Prepare"/> when the App gives a data folder, else generated on first use.</summary>
-    private static Assets? _shared;
-    private static readonly object Gate = new();
+    private static readonly MadeOnce<Assets> Shared = new();
 
-    public static Assets assets
-    {
-        get
-        {
-            lock (Gate) return _shared ??= Build(parallel: true);
-        }
-    }
+    public static Assets assets => Shared.Get(static () => Build(parallel: true));
 
     /// <summary>Makes the shared content with <see cref="LoadOrBuild"/>, unless this process has it already.</summary>
-    public static Assets Prepare(string cacheDir, Log log, bool pixels = true)
-    {
-        lock (Gate) return _shared ??= LoadOrBuild(cacheDir, log, pixels);
-    }
+    public static Assets Prepare(string cacheDir, Log log, bool pixels = true) => Shared.Get(() => LoadOrBuild(cacheDir, log, pixels));
 
     /// <summary>The content from the cache in <paramref name="cacheDir"/> when it holds this build's content, else
     /// generated and written to the cache (a write failure only costs the next start its speed). Without

@@ -5,3 +5,4 @@ global using TankRoad.Engine.Physics;
 global using TankRoad.Engine.Rendering;
 global using TankRoad.Engine.UI;
 global using Color = TankRoad.Engine.Rendering.Color;
+global using TankRoad.Game.State;

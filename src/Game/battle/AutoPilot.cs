@@ -5,7 +5,7 @@ namespace TankRoad.Game.Battle;
 /// <summary>A bot that plays one level: drives right around obstacles, shoots whenever loaded, fires the
 /// ability, takes the first skill offered, continues with gems when it has them and claims the reward.
 /// When the level ends it hands a one-line summary to <see cref="finished"/>.</summary>
-public sealed class AutoPilot : Component
+public sealed class AutoPilot : GameComponent
 {
     public const double TimeoutSeconds = 900;
     /// <summary>How far ahead of the tank obstacles count, and how close in height they block.</summary>
@@ -190,6 +190,6 @@ public sealed class AutoPilot : Component
 
     /// <summary>e.g. "level=4 outcome=victory stage=6/6 kills=9 coins=41 gems=4 parts=20 drove=312.4 shots=57".</summary>
     public string Summary(string outcome, BattleController bc) => string.Create(CultureInfo.InvariantCulture,
-        $"level={Params.currentLevel + 1} outcome={outcome} stage={BattleController.StagesText(bc.stage)} kills={bc.enemyKilledCount} " +
+        $"level={Params.currentLevel + 1} outcome={outcome} stage={bc.StagesText(bc.stage)} kills={bc.enemyKilledCount} " +
         $"coins={bc.coins} gems={bc.gems} parts={bc.parts} drove={drove:0.0} shots={bc.shotsFired}");
 }

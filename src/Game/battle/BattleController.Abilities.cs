@@ -167,8 +167,8 @@ public sealed partial class BattleController
     {
         ricoshetSond.Play();
         rikoshetAbilityParticles.Play();
-        int saved = rikoshetChance;
-        rikoshetChance = RikoshetAbilityChance;
+        int saved = combat.rikoshetChance;
+        combat.rikoshetChance = RikoshetAbilityChance;
         StartCoroutine(RikoshetCorutine(saved));
         StartCoroutine(AbilityButtonReload());
     }
@@ -178,7 +178,7 @@ public sealed partial class BattleController
         var end = AbilityEnd(() =>
         {
             rikoshetAbilityParticles.Stop();
-            rikoshetChance = savedChance;
+            combat.rikoshetChance = savedChance;
         });
         yield return Wait.Seconds(RikoshetTime);
         RunAbilityEnd(end);
@@ -210,7 +210,7 @@ public sealed partial class BattleController
         activeBulletPrefab = extrabulletPrefab;
         taranAbilityParticles.Play();
         StartCoroutine(ExtraBullet());
-        playerDmg += ExtraBulletDmg;
+        combat.playerDmg += ExtraBulletDmg;
         StartCoroutine(AbilityButtonReload());
     }
 
@@ -220,7 +220,7 @@ public sealed partial class BattleController
         {
             activeBulletPrefab = bulletPrefab;
             taranAbilityParticles.Stop();
-            playerDmg -= ExtraBulletDmg;
+            combat.playerDmg -= ExtraBulletDmg;
         });
         yield return Wait.Seconds(ExtraBulletTime);
         RunAbilityEnd(end);

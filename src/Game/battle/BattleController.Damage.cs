@@ -193,14 +193,14 @@ public sealed partial class BattleController
 
     private void ShowFloatingNumber(Prefab template, Transform anchor, int value) => NumberStack.Show(this, template, anchor, value);
 
-    private static void PulseMedium() => VibrationManager.instance?.VibroMedium();
+    private void PulseMedium() => VibrationManager.Of(host)?.VibroMedium();
 
-    private static void PulseHeavy() => VibrationManager.instance?.VibroHeavy();
+    private void PulseHeavy() => VibrationManager.Of(host)?.VibroHeavy();
 
     /// <summary>Progression reporter first, then the key–value one.</summary>
-    private static void ReportLevelFail()
+    private void ReportLevelFail()
     {
-        AnalyticsManager.instance?.SendToGALevelFail();
-        AnalyticsManager.instance?.SendToAppmetricaLevelFail();
+        AnalyticsManager.Of(host)?.SendToGALevelFail();
+        AnalyticsManager.Of(host)?.SendToAppmetricaLevelFail();
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class BattleController
     public void ShowVictory()
     {
         victoryLabel.SetActive(true);
-        VibrationManager.instance?.VibroHeavy();
+        VibrationManager.Of(host)?.VibroHeavy();
         Invoke(OpenfinishCanvas, FinishAfterVictory);
     }
 
@@ -81,8 +81,8 @@ public sealed partial class BattleController
         time.timeScale = 1f;
         int p = prefs.GetInt("progressLevel");
         Params.isCritActive = Params.isCritProc = false;
-        AppodealManager.instance?.ShowInterstitial();
-        var analytics = AnalyticsManager.instance;
+        AppodealManager.Of(host)?.ShowInterstitial();
+        var analytics = AnalyticsManager.Of(host);
         analytics?.SendToAppmetricaLevelFinish();
         bool won = stage >= Params.currentMaxStages;
         // Only a won level is a completed progression; a defeat has already reported its Fail.
@@ -120,11 +120,11 @@ public sealed partial class BattleController
 
     /// <summary>Stages cleared out of the level's count, as shown: the boss kill after a level already counted
     /// as won (the first level wins at its boss stage) never shows more than the whole.</summary>
-    public static string StagesText(int stage) =>
+    public string StagesText(int stage) =>
         Math.Min(stage, Params.currentMaxStages) + "/" + Params.currentMaxStages;
 
     /// <summary>The share of the level's stages cleared, for the progress bars: 0..1.</summary>
-    public static float StageShare(int stage) =>
+    public float StageShare(int stage) =>
         Params.currentMaxStages <= 0 ? 0f : Math.Clamp((float)stage / Params.currentMaxStages, 0f, 1f);
 
     /// <summary>A way off the finish screen has been taken (a claim, or a watched double-reward video whose
@@ -199,7 +199,7 @@ public sealed partial class BattleController
         PauseGame();
         prefs.AddInt("MissionKillsCounter", enemyKilledCount);
         host.sceneManager.LoadScene(MenuScene);
-        AppodealManager.instance?.ShowInterstitial();
+        AppodealManager.Of(host)?.ShowInterstitial();
     }
 
     public void PlayClickSound() => clickSound.Play();

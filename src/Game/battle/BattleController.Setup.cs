@@ -9,9 +9,9 @@ public sealed partial class BattleController
     public override void Start()
     {
         // 1. Combat statics.
-        bulletBurbChance = 15;
-        rikoshetChance = 15;
-        electricBullet = fireBullet = drop = false;
+        combat.bulletBurbChance = 15;
+        combat.rikoshetChance = 15;
+        combat.electricBullet = combat.fireBullet = combat.drop = false;
         Params.isCritActive = Params.isCritProc = false;
 
         // 2. Camera.
@@ -96,7 +96,7 @@ public sealed partial class BattleController
         if (upgrade >= 1 && upgrade <= BattleTables.Upgrades.Length)
         {
             var (dmg, extraHp) = BattleTables.Upgrades[upgrade - 1];
-            playerDmg += dmg;
+            combat.playerDmg += dmg;
             hp += extraHp;
         }
 
@@ -124,12 +124,12 @@ public sealed partial class BattleController
     private void ApplyTankRow(TankStats t)
     {
         hp = t.hp;
-        playerDmg = t.playerDmg;
+        combat.playerDmg = t.playerDmg;
         fireRate = t.fireRate;
         tankSpeed = t.tankSpeed;
-        taranDmg = playerDmg + (t.taranBonusDivisor > 0 ? playerDmg / t.taranBonusDivisor : 0) + t.taranFlat;
+        taranDmg = combat.playerDmg + (t.taranBonusDivisor > 0 ? combat.playerDmg / t.taranBonusDivisor : 0) + t.taranFlat;
         if (t.setsTaranUpgraded) taranUpgraded = true;
-        bulletBurbChance += t.burnBonus;
+        combat.bulletBurbChance += t.burnBonus;
     }
 
     private void TakeTankModel()
@@ -196,9 +196,9 @@ public sealed partial class BattleController
     partial void OnBattleStarted();
 
     /// <summary>Level-start reports: key–value first, then progression.</summary>
-    private static void ReportLevelStart()
+    private void ReportLevelStart()
     {
-        var analytics = Services.AnalyticsManager.instance;
+        var analytics = Services.AnalyticsManager.Of(host);
         if (analytics == null) return;
         analytics.SendToAppmetricaLevelStart();
         analytics.SendToGALevelStart();

@@ -24,7 +24,7 @@ public sealed partial class BattleController
 
     public void Skill_Shoot_Rate() => fireRate -= SkillFireRateCut;
 
-    public void Skill_BurnBullet() => bulletBurbChance += SkillBurnChanceBonus;
+    public void Skill_BurnBullet() => combat.bulletBurbChance += SkillBurnChanceBonus;
 
     public void Skill_Bullet_3() => bullet_3 = true;
 
@@ -38,9 +38,9 @@ public sealed partial class BattleController
         StartCoroutine(ShieldSkillCorutine());
     }
 
-    public void Skill_Electric_Bullet() => electricBullet = true;
+    public void Skill_Electric_Bullet() => combat.electricBullet = true;
 
-    public void Skill_Fire_Bullet() => fireBullet = true;
+    public void Skill_Fire_Bullet() => combat.fireBullet = true;
 
     public void Skill_Vampire() => vampireMode = true;
 
@@ -64,11 +64,11 @@ public sealed partial class BattleController
         Heal(startHp / 5);
     }
 
-    public void Skill_Drop() => drop = true;
+    public void Skill_Drop() => combat.drop = true;
 
     public void Skill_Crit() => Params.isCritActive = true;
 
-    public void Skill_Rikoshet() => rikoshetChance = SkillRikoshetChance;
+    public void Skill_Rikoshet() => combat.rikoshetChance = SkillRikoshetChance;
 
     public void Skill_MineShield() => mineShield = true;
 
@@ -77,7 +77,7 @@ public sealed partial class BattleController
     public void Skill_AddBullet()
     {
         addBullet = true;
-        playerDmg -= playerDmg / 5;
+        combat.playerDmg -= combat.playerDmg / 5;
     }
 
     /// <summary>The "Shield" skill: a shield now and then, 10–19 s apart, while the tank lives.</summary>

@@ -2,23 +2,8 @@ namespace TankRoad.Game.Battle;
 
 /// <summary>Drives the battle from the player's tank: set-up, driving, shooting, damage, stages and the
 /// finish. Split by concern into partial files; this one holds the state every concern shares.</summary>
-public sealed partial class BattleController : Component
+public sealed partial class BattleController : GameComponent
 {
-    // Combat modifiers shared with enemies, bullets and skills; the battle start sets them.
-    public static int playerDmg;
-    public static int bulletBurbChance = 15;
-    public static int rikoshetChance = 15;
-    public static bool electricBullet, fireBullet, drop;
-
-    /// <summary>Program-start values of the statics above.</summary>
-    public static void ResetStatics()
-    {
-        playerDmg = 0;
-        bulletBurbChance = 15;
-        rikoshetChance = 15;
-        electricBullet = fireBullet = drop = false;
-    }
-
     // Tank and combat state.
     public int activeTank;
     public int hp = 10;

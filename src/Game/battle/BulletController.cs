@@ -2,7 +2,7 @@ namespace TankRoad.Game.Battle;
 
 /// <summary>Player and enemy bullets: a plain projectile that flies, rolls its ricochet and reacts on impact.
 /// What a hit does is decided by the target.</summary>
-public sealed class BulletController : Component
+public sealed class BulletController : GameComponent
 {
     public const float Life = 10f;
     public const float AfterImpactLife = 2f;
@@ -31,7 +31,7 @@ public sealed class BulletController : Component
 
     public void RikoshetBulletChance()
     {
-        if (rng.Int(0, 99) <= BattleController.rikoshetChance)
+        if (rng.Int(0, 99) <= combat.rikoshetChance)
         {
             missedBullet = true;
             tag = "Untagged";

@@ -46,5 +46,5 @@ public sealed class EnergyUpgradeHolder : Component
         Destroy(gameObject, DestroyDelay);
     }
 
-    private static void PulseLight() => VibrationManager.instance?.VibroLight();
+    private void PulseLight() => VibrationManager.Of(host)?.VibroLight();
 }

@@ -4,7 +4,7 @@ namespace TankRoad.Game.Battle;
 
 /// <summary>Links the finish and continue popups to the ads manager: the double-reward and revive videos
 /// and their payouts.</summary>
-public sealed class ResultManager : Component
+public sealed class ResultManager : GameComponent
 {
     public const int RewardPlacement = 1, RevivePlacement = 2;
 
@@ -16,7 +16,7 @@ public sealed class ResultManager : Component
 
     public override void Start()
     {
-        _ads = AppodealManager.instance;
+        _ads = AppodealManager.Of(host);
         if (_ads != null) _ads.rewardedVideoClosed += OnVideoClosed;
     }
 
@@ -35,17 +35,17 @@ public sealed class ResultManager : Component
     }
 
     /// <summary>The ads manager's rows for the two placements this screen asks for.</summary>
-    public static void RegisterPayouts()
+    public void RegisterPayouts()
     {
-        AppodealManager.RegisterPayout(RewardPlacement, RewardPayout.OnHandler<ResultManager>(static r => r.GetRewardAd()));
-        AppodealManager.RegisterPayout(RevivePlacement, RewardPayout.OnHandler<ResultManager>(static r => r.GetReviveAd()));
+        AppodealManager.RegisterPayout(host, RewardPlacement, RewardPayout.OnHandler<ResultManager>(static r => r.GetRewardAd()));
+        AppodealManager.RegisterPayout(host, RevivePlacement, RewardPayout.OnHandler<ResultManager>(static r => r.GetReviveAd()));
     }
 
     public void ShowRewardedAdsReward()
     {
         if (battleController.finishPathTaken) return;
         Params.adsPlacement = RewardPlacement;
-        AppodealManager.instance?.ShowRewarded();
+        AppodealManager.Of(host)?.ShowRewarded();
     }
 
     /// <summary>The countdown stops first, so the offer waits while the video plays (or fails to load).</summary>
@@ -53,7 +53,7 @@ public sealed class ResultManager : Component
     {
         FindObjectOfType<BattleController>()?.StopTimer();
         Params.adsPlacement = RevivePlacement;
-        AppodealManager.instance?.ShowRewarded();
+        AppodealManager.Of(host)?.ShowRewarded();
     }
 
     public void GetRewardAd() => battleController.RewardAdsClaimX2();

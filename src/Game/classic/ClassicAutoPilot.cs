@@ -8,7 +8,7 @@ namespace TankRoad.Game.Classic;
 /// enemy hulls, stands off from the enemy ahead, brings the aim onto it and fires whenever a shot button is
 /// loaded. When the run ends (or times out) it hands one summary line to <see cref="finished"/>.
 /// </summary>
-public sealed class ClassicAutoPilot : Component
+public sealed class ClassicAutoPilot : GameComponent
 {
     public const double TimeoutSeconds = 900;
     /// <summary>Game seconds the finish screen shows before the bot reports.</summary>
@@ -44,7 +44,7 @@ public sealed class ClassicAutoPilot : Component
     {
         if (_done) return;
         var mc = mainController;
-        if (MainBattleController.gameIsOver)
+        if (classic.gameIsOver)
         {
             mc.tankJoystick.SetAxes(0, 0);
             mc.aimJoystick.SetAxes(0, 0);
@@ -191,8 +191,8 @@ public sealed class ClassicAutoPilot : Component
         int stars = !mc.survival && outcome == "win" ? hearts : 0;
         float lo = _minY == float.MaxValue ? 0 : _minY, hi = _maxY == float.MinValue ? 0 : _maxY;
         return string.Create(CultureInfo.InvariantCulture,
-            $"mode={(mc.survival ? "survival" : "classic")} stage={mc.threatStage} hearts={hearts} coins={DataController.coins} stars={stars} " +
-            $"outcome={outcome} kills={MainBattleController.kills} shots={_shots} shotsTaken={mc.shotsTaken} heartsToShots={mc.heartsLostToShots} " +
+            $"mode={(mc.survival ? "survival" : "classic")} stage={mc.threatStage} hearts={hearts} coins={classic.coins} stars={stars} " +
+            $"outcome={outcome} kills={classic.kills} shots={_shots} shotsTaken={mc.shotsTaken} heartsToShots={mc.heartsLostToShots} " +
             $"tankY={lo:0.0}..{hi:0.0}");
     }
 }

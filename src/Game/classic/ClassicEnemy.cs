@@ -7,7 +7,7 @@ namespace TankRoad.Game.Classic;
 /// run's stage instead of the main game's chosen level (no flame, howitzer or triple shot). Sits after the
 /// enemy's own controller, so it sets the enemy up once that one has.
 /// </summary>
-public sealed class ClassicEnemy : Component
+public sealed class ClassicEnemy : GameComponent
 {
     public override void Awake()
     {
@@ -15,7 +15,7 @@ public sealed class ClassicEnemy : Component
         var main = host.FindObjectOfType<MainBattleController>();
         IEnemyTarget? tank = main != null ? main : host.FindObjectOfType<FirstPlayerController>();
         if (enemy == null || tank == null) return;
-        int stage = main?.threatStage ?? LevelsController.choosenLvl;
+        int stage = main?.threatStage ?? classic.choosenLvl;
         enemy.target = tank;
         enemy.hp = enemy.startHp = ClassicThreat.Hp(stage);
         float k = ClassicThreat.PauseScale(stage);

@@ -1,7 +1,7 @@
 namespace TankRoad.Game.Classic;
 
 /// <summary>The finish line of a classic track: the player's tank crossing it wins the run, once.</summary>
-public sealed class ClassicFinishPoint : Component
+public sealed class ClassicFinishPoint : GameComponent
 {
     public MainBattleController? mainController;
     /// <summary>The simpler tank of the training track, when that is the one racing.</summary>
@@ -15,7 +15,7 @@ public sealed class ClassicFinishPoint : Component
             if (!firstPlayer.finished) firstPlayer.Win();
             return;
         }
-        if (mainController == null || MainBattleController.gameIsOver) return;
+        if (mainController == null || classic.gameIsOver) return;
         mainController.Win();
     }
 }

@@ -2,7 +2,7 @@ namespace TankRoad.Game.Classic;
 
 /// <summary>Counts its enemy into the classic kill tally the moment it is marked dead; the enemies of these
 /// scenes have no battle controller to report to.</summary>
-public sealed class ClassicKillCounter : Component
+public sealed class ClassicKillCounter : GameComponent
 {
     private bool _counted;
 
@@ -10,6 +10,6 @@ public sealed class ClassicKillCounter : Component
     {
         if (_counted || !CompareTag("Dead")) return;
         _counted = true;
-        MainBattleController.kills++;
+        classic.kills++;
     }
 }

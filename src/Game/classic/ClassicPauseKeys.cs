@@ -2,7 +2,7 @@ namespace TankRoad.Game.Classic;
 
 /// <summary>Esc or the pad's Start button pauses a classic run and resumes it: one press, one change. The
 /// pause and resume buttons carry no key of their own, or one press would open the panel and close it again.</summary>
-public sealed class ClassicPauseKeys : Component
+public sealed class ClassicPauseKeys : GameComponent
 {
     public MainBattleController mainController = null!;
 
@@ -13,6 +13,6 @@ public sealed class ClassicPauseKeys : Component
         // The settings screen over the pause popup takes its own Esc.
         if (Settings.SettingsController.TakesEsc(host)) return;
         if (mc.PausePopUp.activeSelf) mc.PauseGameOff();
-        else if (!MainBattleController.gameIsOver) mc.PauseGameOn();
+        else if (!classic.gameIsOver) mc.PauseGameOn();
     }
 }

@@ -67,10 +67,10 @@ public static class ClassicTankRules
         coin.SetActive(false);
     }
 
-    /// <summary>A won classic level keeps its best star count (hearts left) under "level" + its number.</summary>
-    public static void KeepBestStars(Prefs prefs, int hearts)
+    /// <summary>A won classic level (its number) keeps its best star count (hearts left) under "level" + its number.</summary>
+    public static void KeepBestStars(Prefs prefs, int level, int hearts)
     {
-        string key = MainBattleController.LevelKeyPrefix + LevelsController.choosenLvl;
+        string key = MainBattleController.LevelKeyPrefix + level;
         if (!prefs.HasKey(key) || prefs.GetInt(key) < hearts) prefs.SetInt(key, hearts);
     }
 }

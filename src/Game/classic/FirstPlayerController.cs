@@ -5,7 +5,7 @@ namespace TankRoad.Game.Classic;
 /// but one shot button that fires its bullet straight ahead, its own coin count, and no aim, pause, survival or
 /// record. Its music only fades out, once, however the run ends.
 /// </summary>
-public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
+public sealed class FirstPlayerController : GameComponent, Enemies.IEnemyTarget
 {
     public const int CoinMin = 5, CoinMax = 14;
     /// <summary>The mine's damage number shows this far above the tank.</summary>
@@ -60,9 +60,8 @@ public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
         dmg = prefs.GetInt("dmg", MainBattleController.DefaultDmg);
         hp = startHp = prefs.GetInt("hp", MainBattleController.DefaultHp);
         // Enemies read the player's damage base from the battle's statics, without a main battle's skills.
-        Battle.BattleController.ResetStatics();
+        combat.SetBase(dmg);
         Params.isCritActive = Params.isCritProc = false;
-        Battle.BattleController.playerDmg = dmg;
     }
 
     public override void Update()
@@ -111,7 +110,7 @@ public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
         if (o.CompareTag("EnemyBullet") && !_lastBullet.Is(o) && !targetDown)
         {
             _lastBullet = new(o);
-            Hitted(ClassicThreat.ShotRoll(rng, LevelsController.choosenLvl));
+            Hitted(ClassicThreat.ShotRoll(rng, classic.choosenLvl));
         }
     }
 
@@ -165,7 +164,7 @@ public sealed class FirstPlayerController : Component, Enemies.IEnemyTarget
             return;
         }
         winSound.Play();
-        ClassicTankRules.KeepBestStars(prefs, hearts);
+        ClassicTankRules.KeepBestStars(prefs, classic.choosenLvl, hearts);
     }
 
     /// <summary>The flag reached. A run already over is not won again: that would pay twice and start a second

@@ -5,11 +5,8 @@ namespace TankRoad.Game.Classic;
 /// <summary>The classic garage: a line of six tanks unlocked one after another by coin upgrades; every
 /// upgrade raises the stored damage, hit points and ramming damage, every tenth unlocks the next tank.
 /// Leaving tells the classic battle which tank to drive.</summary>
-public sealed class GarageController : Component
+public sealed class GarageController : GameComponent
 {
-    /// <summary>The tank the classic battle drives; set when the garage is left.</summary>
-    public static int choosenTank;
-
     public GameObject[] tanks = Array.Empty<GameObject>();
     public GameObject[] tanksDots = Array.Empty<GameObject>();
     public Sprite unlockedMatchImage = null!;
@@ -31,8 +28,6 @@ public sealed class GarageController : Component
     /// <summary>The garage's line: the tank under upgrade, 0–6 (6: all unlocked). A key of its own, so a tank
     /// chosen in the menu or the workshop never re-locks what the garage was paid for.</summary>
     public const string LineKey = "garageTank";
-
-    public static void ResetStatics() => choosenTank = 0;
 
     /// <summary>
     /// The stored garage line, or null while the garage has never been upgraded. A store from before
@@ -152,7 +147,7 @@ public sealed class GarageController : Component
     {
         clickSound.Play();
         StartCoroutine(BlackFade.Classic.Run(blackBg, sceneName, host.sceneManager, blockInput: true));
-        choosenTank = upgradeableTank == GarageTables.AllUnlocked ? activeTank : upgradeableTank;
+        classic.choosenTank = upgradeableTank == GarageTables.AllUnlocked ? activeTank : upgradeableTank;
     }
 
     private void ShowAllUnlocked()

@@ -4,11 +4,6 @@ namespace TankRoad.Game.Classic;
 /// the classic battle, and a rate prompt once the second level has been won.</summary>
 public sealed class LevelsController : Component
 {
-    /// <summary>The classic level number the battle plays and records stars under ("level" + number).</summary>
-    public static int choosenLvl = 1;
-    /// <summary>The environment the classic battle shows.</summary>
-    public static int envi;
-
     public const int LastLevelKey = 60;
     public const string StarsMax = "/180";
 
@@ -19,12 +14,6 @@ public sealed class LevelsController : Component
     public GameObject RatePopUp = null!;
     public AudioSource clickSound = null!;
     public Image blackBg = null!;
-
-    public static void ResetStatics()
-    {
-        choosenLvl = 1;
-        envi = 0;
-    }
 
     public override void Awake()
     {

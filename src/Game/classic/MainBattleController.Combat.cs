@@ -12,8 +12,8 @@ public sealed partial class MainBattleController
         if (o.CompareTag("Coin"))
         {
             ClassicTankRules.TakeCoin(o, coinSound, coinParticles);
-            DataController.coins += survival ? rng.Int(SurvivalCoinMin, SurvivalCoinMax) : rng.Int(CoinMin, CoinMax);
-            coinsCountTxt.text = DataController.coins.ToString();
+            classic.coins += survival ? rng.Int(SurvivalCoinMin, SurvivalCoinMax) : rng.Int(CoinMin, CoinMax);
+            coinsCountTxt.text = classic.coins.ToString();
         }
         if (o.CompareTag("Mine"))
         {
@@ -24,7 +24,7 @@ public sealed partial class MainBattleController
             mineExplosionSound.Play();
         }
         // An enemy shell (or a howitzer blast) counts once, and not after the run has ended.
-        if (o.CompareTag("EnemyBullet") && !_lastBullet.Is(o) && !gameIsOver)
+        if (o.CompareTag("EnemyBullet") && !_lastBullet.Is(o) && !classic.gameIsOver)
         {
             _lastBullet = new(o);
             shotsTaken++;
@@ -41,8 +41,8 @@ public sealed partial class MainBattleController
         SetDamageText(_dmg);
         if (stopAim) aim?.SetParent(null, true);
         // A run already finished (won, or given up after the end) is not finished again: that would pay its coins twice.
-        if (!ClassicTankRules.Hurt(this, ref hp, ref hearts, startHp, hpFill, heartsImages, _dmg, gameIsOver)) return;
-        gameIsOver = true;
+        if (!ClassicTankRules.Hurt(this, ref hp, ref hearts, startHp, hpFill, heartsImages, _dmg, classic.gameIsOver)) return;
+        classic.gameIsOver = true;
         ClassicTankRules.Destroyed(this, tankSprite, tankDestroyParticles, finishCanvas);
         StartCoroutine(SoundOff());
         Finish(false);

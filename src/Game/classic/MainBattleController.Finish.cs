@@ -9,20 +9,20 @@ public sealed partial class MainBattleController
 
     public void Finish(bool _win)
     {
-        gameIsOver = true;
+        classic.gameIsOver = true;
         time.timeScale = 1f;
-        finishCoinsTxt.text = DataController.coins.ToString();
-        kilsTxt.text = kills.ToString();
-        prefs.AddInt("coins", DataController.coins);
+        finishCoinsTxt.text = classic.coins.ToString();
+        kilsTxt.text = classic.kills.ToString();
+        prefs.AddInt("coins", classic.coins);
         canvas.GetComponent<Animator>()?.SetTrigger("finish");
-        finishRewardADSCoinsTxt.text = (2 * DataController.coins).ToString();
+        finishRewardADSCoinsTxt.text = (2 * classic.coins).ToString();
 
         if (survival)
         {
-            bool newRecord = !prefs.HasKey(RecordKey) || prefs.GetInt(RecordKey) < kills;
+            bool newRecord = !prefs.HasKey(RecordKey) || prefs.GetInt(RecordKey) < classic.kills;
             NewRecordTitleObj.SetActive(newRecord);
             OldRecordTitleObj.SetActive(!newRecord);
-            if (newRecord) prefs.SetInt(RecordKey, kills);
+            if (newRecord) prefs.SetInt(RecordKey, classic.kills);
             else recordTxt.text = prefs.GetInt(RecordKey).ToString();
         }
         else
@@ -36,7 +36,7 @@ public sealed partial class MainBattleController
             return;
         }
         winSound.Play();
-        if (!survival) ClassicTankRules.KeepBestStars(prefs, hearts);
+        if (!survival) ClassicTankRules.KeepBestStars(prefs, classic.choosenLvl, hearts);
     }
 
     public void Win()

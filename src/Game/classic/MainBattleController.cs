@@ -5,16 +5,8 @@ namespace TankRoad.Game.Classic;
 /// the aimed shot, ending on a finish screen with stars (classic) or the kill record (survival). Split by
 /// concern: this file holds the fields, the start and the driving; combat and the finish have their own files.
 /// </summary>
-public sealed partial class MainBattleController : Component, Enemies.IEnemyTarget
+public sealed partial class MainBattleController : GameComponent, Enemies.IEnemyTarget
 {
-    public static bool gameIsOver;
-    public static int kills;
-    // Static fields start in the order they are written: the defaults come first, or the bounds below
-    // would copy them before they are set and pin the tank and the aim to the centre line.
-    public static readonly Vector2 DefaultTankBoundsY = new(-4f, 3.2f);
-    public static readonly Vector2 DefaultAimBoundsY = new(-4f, 4f);
-    public static Vector2 tankBoundsY = DefaultTankBoundsY;
-    public static Vector2 AimBoundsY = DefaultAimBoundsY;
     /// <summary>World units the aim keeps from the left and right edges of the view.</summary>
     public const float AimViewMargin = 1f;
     public const int StartHearts = 3;
@@ -82,28 +74,19 @@ public sealed partial class MainBattleController : Component, Enemies.IEnemyTarg
     public GameObject? lastBullet => _lastBullet.obj;
 
     /// <summary>How strong the enemies are: the survival stage, or the classic level number.</summary>
-    public int threatStage => survivalStages != null ? survivalStages.stage : LevelsController.choosenLvl;
+    public int threatStage => survivalStages != null ? survivalStages.stage : classic.choosenLvl;
 
     public Vector3 aimPoint => transform.position + new Vector3(bodyCenter, 0);
-    public bool targetDown => gameIsOver || !GameObject.Alive(gameObject);
-
-    /// <summary>Program-start values of the statics (tests).</summary>
-    public static void ResetStatics()
-    {
-        gameIsOver = false;
-        kills = 0;
-        tankBoundsY = DefaultTankBoundsY;
-        AimBoundsY = DefaultAimBoundsY;
-    }
+    public bool targetDown => classic.gameIsOver || !GameObject.Alive(gameObject);
 
     public override void Awake()
     {
-        DataController.coins = 0;
-        gameIsOver = false;
-        activeTank = GarageController.choosenTank;
+        classic.coins = 0;
+        classic.gameIsOver = false;
+        activeTank = classic.choosenTank;
         if (!survival)
         {
-            activeEnvi = LevelsController.envi;
+            activeEnvi = classic.envi;
             envis[activeEnvi].SetActive(true);
             if (!prefs.HasKey("level1")) tutorialObjs.SetActive(true);
         }
@@ -118,8 +101,8 @@ public sealed partial class MainBattleController : Component, Enemies.IEnemyTarg
         tankSprite = model.GetComponent<TankModelSprite>()!;
         shootPos = model.transform.GetChild(0);
 
-        kills = 0;
-        gameIsOver = false;
+        classic.kills = 0;
+        classic.gameIsOver = false;
         shootSound = GetComponent<AudioSource>()!;
         StartCoroutine(SoundOn());
         rb = GetComponent<Rigidbody2D>()!;
@@ -127,9 +110,8 @@ public sealed partial class MainBattleController : Component, Enemies.IEnemyTarg
         hp = startHp = prefs.GetInt("hp", DefaultHp);
         // Enemies read the player's base damage from the battle's shared statics; the skill modifiers a
         // main battle left there (fire, electric, crits, extra drops) have no place in a run without skills.
-        BattleController.ResetStatics();
+        combat.SetBase(dmg);
         Params.isCritActive = Params.isCritProc = false;
-        BattleController.playerDmg = dmg;
     }
 
     public void CreateMine(float _x) =>
@@ -167,13 +149,13 @@ public sealed partial class MainBattleController : Component, Enemies.IEnemyTarg
         {
             rb.velocity = new Vector2(tankJoystick.horizontal * tankSpeed, tankJoystick.vertical * tankSpeed);
             var p = transform.position;
-            float y = Math.Clamp(p.Y, tankBoundsY.X, tankBoundsY.Y);
+            float y = Math.Clamp(p.Y, classic.tankBoundsY.X, classic.tankBoundsY.Y);
             if (y != p.Y) rb.MovePosition(new Vector2(p.X, y));
         }
         if (GameObject.Alive(aim?.gameObject))
         {
             var a = aim!.position + new Vector3(aimJoystick.horizontal, aimJoystick.vertical, 0) * aimSpeed;
-            aim.position = new Vector3(KeepInView(a.X), Math.Clamp(a.Y, AimBoundsY.X, AimBoundsY.Y), a.Z);
+            aim.position = new Vector3(KeepInView(a.X), Math.Clamp(a.Y, classic.AimBoundsY.X, classic.AimBoundsY.Y), a.Z);
         }
     }
 

@@ -2,7 +2,7 @@ namespace TankRoad.Game.Coop;
 
 /// <summary>The bot of a co-op autoplay run: starts the match, drives both tanks right along their own
 /// lanes with a weave, and fires whenever a tank is loaded.</summary>
-public sealed class CoopAutoPilot : Component
+public sealed class CoopAutoPilot : GameComponent
 {
     public const float StartDelay = 0.5f, Weave = 0.6f, WeavePeriod = 3f;
 
@@ -29,6 +29,6 @@ public sealed class CoopAutoPilot : Component
     {
         float v = Weave * MathF.Sin(_age * MathF.Tau / WeavePeriod + phase);
         p.tankJoystick.SetAxes(1f, v);
-        if (!p.shootBlocked && !CooperativeController.gameIsOver) p.ShootBullet();
+        if (!p.shootBlocked && !coop.gameIsOver) p.ShootBullet();
     }
 }

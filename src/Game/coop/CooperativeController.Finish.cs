@@ -15,12 +15,12 @@ public sealed partial class CooperativeController
         if (_finished) return;
         _finished = true;
         StartCoroutine(SoundOff());
-        gameIsOver = true;
-        finishRewardADSCoinsTxt.text = (DataController.coins * 2).ToString();
+        coop.gameIsOver = true;
+        finishRewardADSCoinsTxt.text = (classic.coins * 2).ToString();
         time.timeScale = 1f;
-        finishCoinsTxt.text = DataController.coins.ToString();
-        kilsTxt.text = kills.ToString();
-        prefs.AddInt("coins", DataController.coins);
+        finishCoinsTxt.text = classic.coins.ToString();
+        kilsTxt.text = coop.kills.ToString();
+        prefs.AddInt("coins", classic.coins);
         mainCanvasHolder.transform.parent!.gameObject.GetComponent<Animator>()!.SetTrigger("finish");
         if (win)
         {

@@ -4,16 +4,13 @@ namespace TankRoad.Game.Coop;
 
 /// <summary>The co-op match: tank choice, the mines, the shared coins and kills, pause, and the finish that
 /// both players share. Its own object carries the finish-zone trigger at the end of the level.</summary>
-public sealed partial class CooperativeController : Component
+public sealed partial class CooperativeController : GameComponent
 {
     /// <summary>Mines are strewn one per 50-unit stretch, starting at this x.</summary>
     public static readonly int[] MineSlotsX = [25, 75, 125, 175, 225];
     public const int MineJitterMin = -20, MineJitterMax = 19;
     public const float MineYRange = 6f;
     public const int CoinMin = 5, CoinMax = 14;
-
-    public static int kills;
-    public static bool gameIsOver;
 
     public CooperativePlayer pl1 = null!, pl2 = null!;
     public Prefab minePrefab = null!;
@@ -28,21 +25,14 @@ public sealed partial class CooperativeController : Component
 
     private bool _finished;
 
-    /// <summary>Back to the program-start values.</summary>
-    public static void ResetStatics()
-    {
-        kills = 0;
-        gameIsOver = false;
-    }
-
     // Input reaches the choosers' buttons before Start on the scene's first frame.
     public override void Awake() => clickSound = GetComponent<AudioSource>()!;
 
     public override void Start()
     {
-        gameIsOver = false;
-        DataController.coins = 0;
-        kills = 0;
+        coop.gameIsOver = false;
+        classic.coins = 0;
+        coop.kills = 0;
         ChangeTankPl1(0);
         ChangeTankPl2(0);
         foreach (int x in MineSlotsX)
@@ -68,8 +58,8 @@ public sealed partial class CooperativeController : Component
     /// <summary>A coin picked up by either player.</summary>
     public void AddCoins()
     {
-        DataController.coins += rng.Int(CoinMin, CoinMax);
-        coinsTxt.text = DataController.coins.ToString();
+        classic.coins += rng.Int(CoinMin, CoinMax);
+        coinsTxt.text = classic.coins.ToString();
     }
 
     public override void OnTriggerEnter2D(Collider2D other)

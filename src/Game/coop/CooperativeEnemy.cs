@@ -4,7 +4,7 @@ namespace TankRoad.Game.Coop;
 
 /// <summary>A co-op enemy tank or tower: it starts shooting once a player enters its sight zone, burns now and
 /// then when hit, and leaves a coin (towers do not) when destroyed.</summary>
-public sealed class CooperativeEnemy : Component
+public sealed class CooperativeEnemy : GameComponent
 {
     public const int DefaultHp = 60, DefaultDmg = 7;
     public const float ShootWaitMin = 1.6f, ShootWaitMax = 3.2f;
@@ -53,7 +53,7 @@ public sealed class CooperativeEnemy : Component
 
     private IEnumerator<Wait?> ShootLoop()
     {
-        while (alive && !CooperativeController.gameIsOver)
+        while (alive && !coop.gameIsOver)
         {
             yield return Wait.Seconds(rng.Float(ShootWaitMin, ShootWaitMax));
             animator.SetTrigger("shoot");
@@ -87,7 +87,7 @@ public sealed class CooperativeEnemy : Component
         shootSound.Play();
         StopAllCoroutines();
         spriteRenderer.SetActive(false);
-        CooperativeController.kills++;
+        coop.kills++;
         hpFill.gameObject.transform.parent!.gameObject.SetActive(false);
         tankDestroyParticles.Play();
         fireParticles.Stop();

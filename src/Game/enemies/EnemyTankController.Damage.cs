@@ -23,7 +23,7 @@ public sealed partial class EnemyTankController
     public override void OnTriggerEnter2D(Collider2D other)
     {
         var o = other.gameObject;
-        int pd = BattleController.playerDmg;
+        int pd = combat.playerDmg;
 
         if (o.CompareTag("PlayerBullet") && !_lastBullet.Is(o))
         {
@@ -42,8 +42,8 @@ public sealed partial class EnemyTankController
             else Hitted(b);
             _lastBullet = new(o);
             // Follow-ups come from the uncritical roll, whatever the hit itself dealt.
-            if (BattleController.electricBullet) StartCoroutine(DelayedHitElectricCorutine(Spread(b) / 2));
-            if (BattleController.fireBullet) StartCoroutine(DelayedHitFireCorutine(Spread(b) / 2));
+            if (combat.electricBullet) StartCoroutine(DelayedHitElectricCorutine(Spread(b) / 2));
+            if (combat.fireBullet) StartCoroutine(DelayedHitFireCorutine(Spread(b) / 2));
         }
         if (o.CompareTag("Envi"))
         {
@@ -87,21 +87,21 @@ public sealed partial class EnemyTankController
 
     public void TaranHitted(int _dmgTaran) => Hitted(_dmgTaran);
 
-    public void ThunderHitted() => Hitted(Spread(BattleController.playerDmg));
+    public void ThunderHitted() => Hitted(Spread(combat.playerDmg));
 
     public void EarthQuakeHitted()
     {
-        int pd = BattleController.playerDmg;
+        int pd = combat.playerDmg;
         Hitted(pd + pd / 3);
         StartBurn();
         hittedSound.Play();
     }
 
-    public void Poisoned() => StartCoroutine(DelayedHit(Spread(BattleController.playerDmg)));
+    public void Poisoned() => StartCoroutine(DelayedHit(Spread(combat.playerDmg)));
 
     public void VirusHitted()
     {
-        int pd = BattleController.playerDmg;
+        int pd = combat.playerDmg;
         Hitted(Roll(pd / 2 - pd / 4, pd / 2 + pd / 4));
         StartBurn();
     }
@@ -109,7 +109,7 @@ public sealed partial class EnemyTankController
     private void BurnBulletChance()
     {
         if (isBurning) return;
-        if (rng.Int(0, 99) < BattleController.bulletBurbChance) StartBurn();
+        if (rng.Int(0, 99) < combat.bulletBurbChance) StartBurn();
     }
 
     public void SetDamageText(int _damage)
@@ -137,7 +137,7 @@ public sealed partial class EnemyTankController
             if (hp <= 0) break;
             yield return Wait.Seconds(BurnTickTime);
             k++;
-            int pd = BattleController.playerDmg;
+            int pd = combat.playerDmg;
             Hitted(Roll(pd / 6 - pd / 12, pd / 6 + pd / 12));
             if (k >= BurnTicks) break;
         }

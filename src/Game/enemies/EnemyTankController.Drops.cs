@@ -21,7 +21,7 @@ public sealed partial class EnemyTankController
         }
         if (battleController != null && battleController.hp < battleController.startHp / 2 && rng.Int(0, HealDropRollMax) == 0)
             Drop(healDropPrefab, 1);
-        if (BattleController.drop && rng.Int(0, DropSkillCoinRollMax) == 0) Drop(coinPrefab, 1);
+        if (combat.drop && rng.Int(0, DropSkillCoinRollMax) == 0) Drop(coinPrefab, 1);
         Drop(coinPrefab, 1);
         if (rng.Int(0, GemRollMax) == 0) Drop(gemsPrefab, 1);
         if (rng.Int(0, PartsRollMax) == 0) Drop(partsPrefab, 1);

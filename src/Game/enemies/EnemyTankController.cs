@@ -5,7 +5,7 @@ namespace TankRoad.Game.Enemies;
 /// comes on screen, fires at the player, takes damage, burns, dies and drops pickups. Split by concern:
 /// this file holds the fields, the set-up and waking; firing, damage and drops have their own files.
 /// </summary>
-public sealed partial class EnemyTankController : Component
+public sealed partial class EnemyTankController : GameComponent
 {
     public const string BattleControllerName = "BattleController";
 

@@ -3,7 +3,7 @@ using TankRoad.Game.Classic;
 namespace TankRoad.Game.Enemies;
 
 /// <summary>Wakes the tower set-up (child) of the classic environment being played.</summary>
-public sealed class EnemyTowerHolder : Component
+public sealed class EnemyTowerHolder : GameComponent
 {
-    public override void Awake() => transform.GetChild(LevelsController.envi).gameObject.SetActive(true);
+    public override void Awake() => transform.GetChild(classic.envi).gameObject.SetActive(true);
 }

@@ -4,7 +4,7 @@ namespace TankRoad.Game.Menu;
 
 /// <summary>The chest roulette: a video opens the chest, the faces flash faster and faster for about five
 /// seconds, then a random amount of coins, gems or parts is paid.</summary>
-public sealed class ChestManager : Component
+public sealed class ChestManager : GameComponent
 {
     public const int ChestPlacement = 4;
     public const float FirstWait = 0.1f;
@@ -35,13 +35,13 @@ public sealed class ChestManager : Component
     }
 
     /// <summary>The ads manager's row for the chest video.</summary>
-    public static void RegisterPayout() =>
-        AppodealManager.RegisterPayout(ChestPlacement, RewardPayout.OnHandler<ChestManager>(static c => c.StartRoulette()));
+    public void RegisterPayout() =>
+        AppodealManager.RegisterPayout(host, ChestPlacement, RewardPayout.OnHandler<ChestManager>(static c => c.StartRoulette()));
 
     public void ShowRewardVideo()
     {
         Params.adsPlacement = ChestPlacement;
-        AppodealManager.instance?.ShowRewarded();
+        AppodealManager.Of(host)?.ShowRewarded();
     }
 
     public void StartRoulette()

@@ -48,7 +48,7 @@ public sealed partial class MenuController
     public void ShowAdsTestDrive()
     {
         Params.adsPlacement = MenuTables.TestDrivePlacement;
-        AppodealManager.instance?.ShowRewarded();
+        AppodealManager.Of(host)?.ShowRewarded();
     }
 
     public void CloseTesDriveScreen()

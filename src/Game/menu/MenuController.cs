@@ -4,7 +4,7 @@ namespace TankRoad.Game.Menu;
 
 /// <summary>The menu: balances, the tank roster with buying and upgrading, the gem exchange, the start
 /// button with its tutorial and test-drive offer, the rate prompt and the chest button.</summary>
-public sealed partial class MenuController : Component
+public sealed partial class MenuController : GameComponent
 {
     public int coins, gems, parts;
     public Label coinsTxt = null!, gemsTxt = null!, partsTxt = null!;
@@ -69,8 +69,8 @@ public sealed partial class MenuController : Component
     }
 
     /// <summary>The ads manager's row for the test-drive video.</summary>
-    public static void RegisterPayouts() =>
-        AppodealManager.RegisterPayout(MenuTables.TestDrivePlacement,
+    public void RegisterPayouts() =>
+        AppodealManager.RegisterPayout(host, MenuTables.TestDrivePlacement,
             RewardPayout.OnHandler<MenuController>(static m => m.StartTestDriveBattle()));
 
     /// <summary>A fresh store gets its first values; keys already there are left alone.</summary>

@@ -4,7 +4,7 @@ namespace TankRoad.Game.Menu;
 
 /// <summary>Turns the battle's kill and level counts and the watched videos into the three mission cards,
 /// and pays their steps into the menu's balances.</summary>
-public sealed partial class MissionManager : Component
+public sealed partial class MissionManager : GameComponent
 {
     public const int MissionPlacement = 3;
 
@@ -33,12 +33,12 @@ public sealed partial class MissionManager : Component
     }
 
     /// <summary>The ads manager's row for the mission video.</summary>
-    public static void RegisterPayout() =>
-        AppodealManager.RegisterPayout(MissionPlacement, RewardPayout.OnHandler<MissionManager>(static m => m.GetRewardForMissionAds()));
+    public void RegisterPayout() =>
+        AppodealManager.RegisterPayout(host, MissionPlacement, RewardPayout.OnHandler<MissionManager>(static m => m.GetRewardForMissionAds()));
 
     public void ShowRewardedAdsMission()
     {
         Params.adsPlacement = MissionPlacement;
-        AppodealManager.instance?.ShowRewarded();
+        AppodealManager.Of(host)?.ShowRewarded();
     }
 }

@@ -1,10 +1,11 @@
 namespace TankRoad.Game.Services;
 
 /// <summary>Sends the game's analytics events to the key–value and progression reporters. One copy
-/// lives for the whole run; other components reach it through <see cref="instance"/>.</summary>
-public sealed class AnalyticsManager : Component
+/// lives for the whole run; other components reach it through <see cref="Of"/>.</summary>
+public sealed class AnalyticsManager : GameComponent
 {
-    public static AnalyticsManager? instance;
+    /// <summary>The host's copy, null until one is made.</summary>
+    public static AnalyticsManager? Of(Host host) => GameState.Of(host).analytics;
 
     /// <summary>Design events by stage counter; only the first three stages are reported.</summary>
     private static readonly string[] StageEvents = ["Stage 1 Completed", "Stage 2 Completed", "Stage 3 Completed"];
@@ -12,16 +13,16 @@ public sealed class AnalyticsManager : Component
     private OutsideServices services => OutsideServices.Of(host);
 
     /// <summary>The level as reported: one-based.</summary>
-    private static int levelNumber => Params.currentLevel + 1;
+    private int levelNumber => Params.currentLevel + 1;
 
-    private static Dictionary<string, object> LevelValues() => new() { ["Level"] = levelNumber };
+    private Dictionary<string, object> LevelValues() => new() { ["Level"] = levelNumber };
 
-    public override void Awake() => SingleInstance.Claim(ref instance, this);
+    public override void Awake() => SingleInstance.Claim(ref game.analytics, this);
 
     public override void OnDestroy()
     {
-        if (instance != this) return;
-        SingleInstance.Release(ref instance, this);
+        if (game.analytics != this) return;
+        SingleInstance.Release(ref game.analytics, this);
         services.analytics.Flush();
     }
 

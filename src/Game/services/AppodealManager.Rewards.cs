@@ -13,29 +13,18 @@ public sealed partial class AppodealManager
         new(5, "TestDrive", null),
     ];
 
-    private static readonly Dictionary<int, RewardPayout> Payouts = Placements.ToDictionary(p => p.code);
+    /// <summary>A host's table at program start: the five placements, none with a payout yet.</summary>
+    internal static Dictionary<int, RewardPayout> StartPayouts() => Placements.ToDictionary(p => p.code);
 
-    /// <summary>The routing row for a placement code, or null.</summary>
-    public static RewardPayout? PayoutFor(int code) => Payouts.GetValueOrDefault(code);
+    /// <summary>The routing row for a placement code on <paramref name="host"/>, or null.</summary>
+    public static RewardPayout? PayoutFor(Host host, int code) => GameState.Of(host).payouts.GetValueOrDefault(code);
 
-    /// <summary>Sets the payout of a known placement, keeping its reported name.</summary>
-    public static void RegisterPayout(int code, Func<Host, bool> payout)
+    /// <summary>Sets the payout of a known placement on <paramref name="host"/>, keeping its reported name.</summary>
+    public static void RegisterPayout(Host host, int code, Func<Host, bool> payout)
     {
-        if (!Payouts.TryGetValue(code, out var row)) throw new ArgumentException("unknown placement code " + code, nameof(code));
-        Payouts[code] = row with { payout = payout };
-    }
-
-    /// <summary>Takes the payout off a placement; its name stays.</summary>
-    public static void ClearPayout(int code)
-    {
-        if (Payouts.TryGetValue(code, out var row)) Payouts[code] = row with { payout = null };
-    }
-
-    /// <summary>Back to program start: the five placements, none with a payout yet.</summary>
-    public static void ResetPayouts()
-    {
-        Payouts.Clear();
-        foreach (var row in Placements) Payouts[row.code] = row;
+        var payouts = GameState.Of(host).payouts;
+        if (!payouts.TryGetValue(code, out var row)) throw new ArgumentException("unknown placement code " + code, nameof(code));
+        payouts[code] = row with { payout = payout };
     }
 
     /// <summary>May arrive on the ad service's thread: only hands the payout to the main thread.</summary>
@@ -43,9 +32,9 @@ public sealed partial class AppodealManager
 
     private void PayReward()
     {
-        if (!Payouts.TryGetValue(Params.adsPlacement, out var row) || row.payout == null) return;
+        if (!game.payouts.TryGetValue(Params.adsPlacement, out var row) || row.payout == null) return;
         if (!row.payout(host)) return;
-        AnalyticsManager.instance?.SendToAppmetricaAdsRewarded(row.placementName);
+        AnalyticsManager.Of(host)?.SendToAppmetricaAdsRewarded(row.placementName);
     }
 
     public void OnRewardedVideoLoaded(bool isPrecache) { }

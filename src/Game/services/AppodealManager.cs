@@ -2,17 +2,16 @@ namespace TankRoad.Game.Services;
 
 /// <summary>The only component that talks to the ad service: interstitials paced by a timer in game
 /// time, rewarded videos whose payout is routed by <c>Params.adsPlacement</c>, and banners. One copy
-/// lives for the whole run; other components reach it through <see cref="instance"/>.</summary>
-public sealed partial class AppodealManager : Component, IInterstitialAdListener, IRewardedVideoAdListener,
+/// lives for the whole run; other components reach it through <see cref="Of"/>.</summary>
+public sealed partial class AppodealManager : GameComponent, IInterstitialAdListener, IRewardedVideoAdListener,
     IConsentInfoUpdateListener, IConsentFormListener
 {
     public const string DefaultPlacement = "default";
     public const int IntAdsIntervalSeconds = 80;
     private const AdType AllTypes = AdType.Interstitial | AdType.Banner | AdType.RewardedVideo;
 
-    public static AppodealManager? instance;
-    /// <summary>The ad service's app key, from the settings; empty when none is configured.</summary>
-    public static string appKey = "";
+    /// <summary>The host's copy, null until one is made.</summary>
+    public static AppodealManager? Of(Host host) => GameState.Of(host).appodeal;
 
     public bool interstitialTimerReady;
     public int timeToIntAds;
@@ -29,15 +28,15 @@ public sealed partial class AppodealManager : Component, IInterstitialAdListener
     public override void Awake()
     {
         _mainThread = Environment.CurrentManagedThreadId;
-        if (SingleInstance.Claim(ref instance, this)) _dispatcher = MainThreadDispatcher.Of(host);
+        if (SingleInstance.Claim(ref game.appodeal, this)) _dispatcher = MainThreadDispatcher.Of(host);
     }
 
-    public override void OnDestroy() => SingleInstance.Release(ref instance, this);
+    public override void OnDestroy() => SingleInstance.Release(ref game.appodeal, this);
 
     public override void Start()
     {
         var services = OutsideServices.Of(host);
-        appKey = services.settings.adsAppKey ?? "";
+        string appKey = game.appKey = services.settings.adsAppKey ?? "";
         consentManager = services.consent;
         consentManager.RequestConsentInfoUpdate(appKey, this);
         ads.SetMuteVideosIfCallsMuted(true);

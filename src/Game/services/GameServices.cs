@@ -6,10 +6,10 @@ public static class GameServices
 {
     public static void EnsureCreated(Host host)
     {
-        EnsureSingle(host, "AppodealManager", AppodealManager.instance, static go => go.AddComponent<AppodealManager>());
-        EnsureSingle(host, "AnalyticsManager", AnalyticsManager.instance, static go => go.AddComponent<AnalyticsManager>());
-        EnsureSingle(host, "VibrationManager", VibrationManager.instance, static go => go.AddComponent<VibrationManager>());
-        EnsureSingle(host, "FontManager", FontManager.instance, static go => go.AddComponent<FontManager>());
+        EnsureSingle(host, "AppodealManager", AppodealManager.Of(host), static go => go.AddComponent<AppodealManager>());
+        EnsureSingle(host, "AnalyticsManager", AnalyticsManager.Of(host), static go => go.AddComponent<AnalyticsManager>());
+        EnsureSingle(host, "VibrationManager", VibrationManager.Of(host), static go => go.AddComponent<VibrationManager>());
+        EnsureSingle(host, "FontManager", FontManager.Of(host), static go => go.AddComponent<FontManager>());
         new GameObject(host, "InitManager").AddComponent<InitManager>();
     }
 

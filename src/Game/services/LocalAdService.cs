@@ -5,9 +5,6 @@ namespace TankRoad.Game.Services;
 /// rewarded "finished" event arrives on a worker thread, as a real mediation SDK delivers it.</summary>
 public sealed class LocalAdService : IAdService
 {
-    /// <summary>Rewarded videos load and finish at once, with no overlay (tests, autoplay).</summary>
-    public static bool instantRewarded;
-
     public const float LoadSeconds = 1.5f;
     public const float InterstitialSeconds = 5f;
     public const float RewardedSeconds = 15f;
@@ -37,6 +34,8 @@ public sealed class LocalAdService : IAdService
     public Task lastFinishedDelivery { get; private set; } = Task.CompletedTask;
 
     private double now => _host.time.unscaledTime;
+    /// <summary>Rewarded videos load and finish at once, with no overlay (tests, autoplay).</summary>
+    private bool instantRewarded => GameState.Of(_host).instantRewarded;
 
     public void SetMuteVideosIfCallsMuted(bool mute) => muteVideosIfCallsMuted = mute;
 

@@ -2,13 +2,14 @@ namespace TankRoad.Game.Services;
 
 /// <summary>Turns game moments into haptic pulses of three strengths: gamepad rumble where the backend
 /// has it, else nothing. One copy lives for the whole run.</summary>
-public sealed class VibrationManager : Component
+public sealed class VibrationManager : GameComponent
 {
-    public static VibrationManager? instance;
+    /// <summary>The host's copy, null until one is made.</summary>
+    public static VibrationManager? Of(Host host) => GameState.Of(host).vibration;
 
-    public override void Awake() => SingleInstance.Claim(ref instance, this);
+    public override void Awake() => SingleInstance.Claim(ref game.vibration, this);
 
-    public override void OnDestroy() => SingleInstance.Release(ref instance, this);
+    public override void OnDestroy() => SingleInstance.Release(ref game.vibration, this);
 
     public void VibroLight() => Pulse(HapticPulse.Light);
 

@@ -8,16 +8,17 @@ public static class KeyHints
 {
     // The hint each button was built with, so a binding moved twice (or reset) still finds its way back.
     private static readonly ConditionalWeakTable<Button, string> Built = new();
-    private static readonly List<Button> Buttons = new();
 
     public static void Install(Host host, PlayerSettings player) => host.sceneManager.sceneLoaded += _ => Apply(host, player);
 
     public static void Apply(Host host, PlayerSettings player)
     {
+        // Each call its own list: two hosts may load scenes at once.
+        var buttons = new List<Button>();
         foreach (var root in host.roots)
         {
-            root.GetComponentsInChildren(Buttons, includeInactive: true);
-            foreach (var b in Buttons)
+            root.GetComponentsInChildren(buttons, includeInactive: true);
+            foreach (var b in buttons)
             {
                 if (b.hotkey == Key.None) continue;
                 var action = PlayerAction.All.FirstOrDefault(a => a.defaultKey == b.hotkey);
@@ -30,7 +31,7 @@ public static class KeyHints
                 // Only a hint that names the key itself is the game's to rewrite ("Esc" stays, "Space" follows).
                 if (built == PlayerSettings.KeyName(action.defaultKey)) b.keyHint = PlayerSettings.KeyName(player.KeyOf(action));
             }
-            Buttons.Clear();
+            buttons.Clear();
         }
     }
 }

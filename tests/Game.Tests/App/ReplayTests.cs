@@ -35,7 +35,6 @@ public sealed class ReplayTests : IDisposable
 
     private (string summary, string store, int code) Run(string name, string[] args, Platform? backend = null)
     {
-        GameStatics.ResetAll();
         Assert.True(AppOptionsParser.TryParse(args, out var o, out string error), error);
         TankRoad.Engine.Replay.ReplayFile? replay = null;
         if (o.replay != null)

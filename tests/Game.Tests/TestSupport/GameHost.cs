@@ -25,7 +25,6 @@ public sealed class GameHost : IDisposable
     public GameHost(int seed = 1, int width = 1280, int height = 720, GameSettings? settings = null, Action<string>? prepareData = null,
         IWindow? window = null, bool keyBindings = false)
     {
-        GameStatics.ResetAll();
         dataDir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
         prepareData?.Invoke(dataDir);
         var platform = HeadlessPlatform.Create(width, height, out input, out screen);
@@ -69,6 +68,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Steps until <paramref name="seconds"/> of real frame time have passed.</summary>
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>This host's game state.</summary>
+    public GameState game => GameState.Of(host);
 
     public BattleController battle => host.Find("BattleController")!.GetComponent<BattleController>()!;
 

@@ -21,7 +21,6 @@ public sealed class AbilityBattle : IDisposable
 
     public AbilityBattle(int tank, int level = 3, int seed = 7)
     {
-        GameStatics.ResetAll();
         _dir = Path.Combine(Path.GetTempPath(), "tankroad-abilities", Guid.NewGuid().ToString("N"));
         host = new Host(new HostOptions(HeadlessPlatform.Create(1280, 720, out input, out _), seed, _dir));
         GameContent.Install(host, new GameSettings(seed));
@@ -32,6 +31,8 @@ public sealed class AbilityBattle : IDisposable
         host.sceneManager.LoadSceneNow("Battle");
         Step();
     }
+
+    public GameState game => GameState.Of(host);
 
     public BattleController bc => host.Find("BattleController")!.GetComponent<BattleController>()!;
     public SkillController skills => bc.skillController;

@@ -27,7 +27,7 @@ public sealed class AbilityTests
         var bc = g.bc;
         Assert.Equal(tank, bc.activeTank);
         bc.fireRate = 1.5f;
-        int dmg = BattleController.playerDmg;
+        int dmg = g.game.combat.playerDmg;
         g.PressAbility();
         g.Step();
         Assert.Equal(ability == "thunder", bc.thunderAbilityParticles.isPlaying);
@@ -39,9 +39,9 @@ public sealed class AbilityTests
         Assert.Equal(ability == "shield", bc.shieldOn);
         Assert.Equal(ability == "flame", bc.flameThrower.activeSelf);
         Assert.Equal(ability == "fire rate" ? 0.8f : 1.5f, bc.fireRate);
-        Assert.Equal(ability == "ricochet" ? 100 : 15, BattleController.rikoshetChance);
+        Assert.Equal(ability == "ricochet" ? 100 : 15, g.game.combat.rikoshetChance);
         Assert.Equal(ability == "extra bullet", bc.activeBulletPrefab == bc.extrabulletPrefab);
-        Assert.Equal(ability == "extra bullet" ? dmg + 40 : dmg, BattleController.playerDmg);
+        Assert.Equal(ability == "extra bullet" ? dmg + 40 : dmg, g.game.combat.playerDmg);
         Assert.Equal(ability == "rifle T34", bc.riffleT34Particles.isPlaying);
         Assert.Equal(ability == "rifle M6", bc.riffleM6Particles.isPlaying);
         Assert.Equal(ability.StartsWith("rifle"), CountClones(g.host, "RiffleBullet(Clone)") > 0);
@@ -148,7 +148,7 @@ public sealed class AbilityTests
         var fragile = AbilityBattle.Enemy(seen[0]);
         fragile.hp = 1;
         var hpBefore = enemies.ToDictionary(e => e, e => AbilityBattle.Enemy(e).hp);
-        int blow = BattleController.playerDmg + BattleController.playerDmg / 3;
+        int blow = g.game.combat.playerDmg + g.game.combat.playerDmg / 3;
         g.PressAbility();
 
         Assert.Equal("Dead", seen[0].tag);

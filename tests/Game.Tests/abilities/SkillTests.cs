@@ -198,11 +198,11 @@ public sealed class SkillTests
         using var g = new AbilityBattle(2, level: 4);
         var bc = g.bc;
         bc.hp = 100;
-        int hp = bc.hp, dmg = BattleController.playerDmg;
+        int hp = bc.hp, dmg = g.game.combat.playerDmg;
         g.skills.ChooseSkill(skill);
         Assert.Equal(skill == "Heal_20" ? hp + bc.startHp / 5 : hp, bc.hp);
-        Assert.Equal(skill == "Rikoshet" ? 30 : 15, BattleController.rikoshetChance);
-        Assert.Equal(skill == "AddBullet" ? dmg - dmg / 5 : dmg, BattleController.playerDmg);
+        Assert.Equal(skill == "Rikoshet" ? 30 : 15, g.game.combat.rikoshetChance);
+        Assert.Equal(skill == "AddBullet" ? dmg - dmg / 5 : dmg, g.game.combat.playerDmg);
         Assert.Equal(skill == "AddBullet", bc.addBullet);
         Assert.Equal(skill == "Ability_speed" ? 5.4f : 8.4f, bc.abilityFireRate, 4);
     }
@@ -220,13 +220,13 @@ public sealed class SkillTests
     {
         using var g = new AbilityBattle(5, level: 4);
         g.PressAbility();
-        Assert.Equal(100, BattleController.rikoshetChance);
+        Assert.Equal(100, g.game.combat.rikoshetChance);
         g.Run(2f);
         g.skills.ChooseSkill("Rikoshet");
-        Assert.Equal(30, BattleController.rikoshetChance);
+        Assert.Equal(30, g.game.combat.rikoshetChance);
         g.Run(3.3f);
         // The ability puts back the 15 it saved at its start.
-        Assert.Equal(15, BattleController.rikoshetChance);
+        Assert.Equal(15, g.game.combat.rikoshetChance);
     }
 
     [Fact]
@@ -252,7 +252,7 @@ public sealed class SkillTests
         var bc = g.bc;
         bc.hp = bc.startHp = 1_000_000;
         // No glancing shots, so the one enemy bullet below must land.
-        BattleController.rikoshetChance = -1;
+        g.game.combat.rikoshetChance = -1;
         g.OpenPopup();
         foreach (var key in new[] { bc.shootBtn.hotkey, bc.abilityBtn.hotkey })
         {

@@ -8,11 +8,11 @@ namespace TankRoad.Game.Tests.Battle;
 [Collection("GameStatics")]
 public sealed class BattleSetupTests
 {
-    private static GameHost Start(Action<TankRoad.Engine.Storage.Prefs> prefs, Action? statics = null)
+    private static GameHost Start(Action<TankRoad.Engine.Storage.Prefs> prefs, Action<GameState>? state = null)
     {
         var g = new GameHost();
         prefs(g.host.prefs);
-        statics?.Invoke();
+        state?.Invoke(g.game);
         return g.Load("Battle");
     }
 
@@ -21,7 +21,7 @@ public sealed class BattleSetupTests
     {
         using var g = Start(p => { p.SetInt("activeTank", 12); p.SetInt("12", 4); p.SetInt("progressLevel", 1); });
         var bc = g.battle;
-        Assert.Equal(530, BattleController.playerDmg);
+        Assert.Equal(530, g.game.combat.playerDmg);
         Assert.Equal(3600, bc.hp);
         Assert.Equal(3600, bc.startHp);
         Assert.Equal(380, bc.taranDmg);
@@ -32,13 +32,13 @@ public sealed class BattleSetupTests
     public void TestDrive_DrivesStoredTankPlusOffset_ForOneBattle()
     {
         using var g = Start(p => { p.SetInt("activeTank", 2); p.SetInt("2", 0); p.SetInt("5", 1); p.SetInt("progressLevel", 1); },
-            () => { Params.isTestDrive = true; Params.testDriveRandom = 3; });
+            s => { s.Params.isTestDrive = true; s.Params.testDriveRandom = 3; });
         var bc = g.battle;
         Assert.Equal(5, bc.activeTank);
         Assert.Equal(1350 + 100, bc.hp);
-        Assert.Equal(150 + 15, BattleController.playerDmg);
+        Assert.Equal(150 + 15, g.game.combat.playerDmg);
         Assert.Equal(187, bc.taranDmg);
-        Assert.False(Params.isTestDrive);
+        Assert.False(g.game.Params.isTestDrive);
         Assert.True(bc.tankHolder.transform.GetChild(5).gameObject.activeSelf);
         Assert.False(bc.tankHolder.transform.GetChild(2).gameObject.activeSelf);
     }
@@ -71,8 +71,8 @@ public sealed class BattleSetupTests
     public void StageCount_IsWrittenAtBattleStart()
     {
         using var g = Start(p => p.SetInt("progressLevel", 9));
-        Assert.Equal(11, Params.currentMaxStages);
-        Assert.Equal(9, Params.currentLevel);
+        Assert.Equal(11, g.game.Params.currentMaxStages);
+        Assert.Equal(9, g.game.Params.currentLevel);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class BattleSetupTests
         Assert.True(bc.tutorialMove.activeSelf);
         // Its button is not there yet, so neither is the ability hint.
         Assert.False(bc.tutorialAbility.activeSelf);
-        Assert.Equal(2, Params.currentMaxStages);
+        Assert.Equal(2, g.game.Params.currentMaxStages);
     }
 
     [Fact]
@@ -113,24 +113,24 @@ public sealed class BattleSetupTests
     [Fact]
     public void BattleStart_ResetsCombatStatics()
     {
-        using var g = Start(p => p.SetInt("progressLevel", 1), () =>
+        using var g = Start(p => p.SetInt("progressLevel", 1), s =>
         {
-            BattleController.rikoshetChance = 100;
-            BattleController.bulletBurbChance = 60;
-            BattleController.electricBullet = BattleController.fireBullet = BattleController.drop = true;
-            Params.isCritActive = Params.isCritProc = true;
+            s.combat.rikoshetChance = 100;
+            s.combat.bulletBurbChance = 60;
+            s.combat.electricBullet = s.combat.fireBullet = s.combat.drop = true;
+            s.Params.isCritActive = s.Params.isCritProc = true;
         });
-        Assert.Equal(15, BattleController.rikoshetChance);
-        Assert.Equal(15, BattleController.bulletBurbChance);
-        Assert.False(BattleController.electricBullet || BattleController.fireBullet || BattleController.drop);
-        Assert.False(Params.isCritActive || Params.isCritProc);
+        Assert.Equal(15, g.game.combat.rikoshetChance);
+        Assert.Equal(15, g.game.combat.bulletBurbChance);
+        Assert.False(g.game.combat.electricBullet || g.game.combat.fireBullet || g.game.combat.drop);
+        Assert.False(g.game.Params.isCritActive || g.game.Params.isCritProc);
     }
 
     [Fact]
     public void Tank3_AddsBurnChance()
     {
         using var g = Start(p => { p.SetInt("activeTank", 3); p.SetInt("3", 0); p.SetInt("progressLevel", 1); });
-        Assert.Equal(35, BattleController.bulletBurbChance);
+        Assert.Equal(35, g.game.combat.bulletBurbChance);
         Assert.Equal(133, g.battle.taranDmg);
     }
 
@@ -146,7 +146,7 @@ public sealed class BattleSetupTests
         g.host.prefs.SetInt(key, value);
         g.Load("Battle");
         var bc = g.battle;
-        Assert.Equal(0, key switch { "biom" => bc.biom, "activeTank" => bc.activeTank, _ => Params.currentLevel });
+        Assert.Equal(0, key switch { "biom" => bc.biom, "activeTank" => bc.activeTank, _ => g.game.Params.currentLevel });
         Assert.Single(g.host.log.Lines, l => l.Contains(key) && l.Contains(value.ToString()));
         Assert.True(bc.backGroundEnvisHolder.transform.GetChild(bc.biom).gameObject.activeSelf);
     }

@@ -242,7 +242,7 @@ public sealed class DamageTests
         Assert.Equal(0.19f, bc.energyCount, 3);
 
         bc.skillCanvas.SetActive(false);
-        bc.stage = Params.currentMaxStages;
+        bc.stage = g.game.Params.currentMaxStages;
         for (int i = 0; i < 5; i++) bc.AddEnergy();
         Assert.False(bc.skillCanvas.activeSelf);
         Assert.True(bc.energyCount > 1f);

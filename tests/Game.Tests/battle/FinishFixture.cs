@@ -14,7 +14,7 @@ public static class FinishFixture
     public static GameHost StartLevel(int level, int seed = 3, bool instantAds = false, GameSettings? settings = null)
     {
         var g = new GameHost(seed, settings: settings);
-        LocalAdService.instantRewarded = instantAds;
+        g.game.instantRewarded = instantAds;
         g.host.prefs.SetInt("progressLevel", level);
         return g.Load("Battle");
     }

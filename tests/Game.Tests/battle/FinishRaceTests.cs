@@ -53,7 +53,7 @@ public sealed class FinishRaceTests
         Assert.Equal(160, g.host.prefs.GetInt("coins"));
         Assert.Equal(6, g.host.prefs.GetInt("gems"));
         Assert.Equal(20, g.host.prefs.GetInt("parts"));
-        Assert.False(Params.isChestShow);
+        Assert.False(g.game.Params.isChestShow);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class FinishRaceTests
 
         Assert.Equal(130, g.host.prefs.GetInt("coins"));
         Assert.Equal(3, g.host.prefs.GetInt("gems"));
-        Assert.Equal(1, Params.chestCounter);
+        Assert.Equal(1, g.game.Params.chestCounter);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class FinishRaceTests
         using var g = StartLevel(2);
         var bc = g.battle;
         bc.continueUsed = true;
-        ClearTo(g, Params.currentMaxStages - 1);
+        ClearTo(g, g.game.Params.currentMaxStages - 1);
         DestroyTank(g); // a defeat at the last stage
         int stage = bc.stage, kills = bc.enemyKilledCount, progress = g.host.prefs.GetInt("progressLevel");
 

@@ -108,7 +108,7 @@ public sealed class FinishTests
             g.host.prefs.SetInt("progressLevel", 7);
             bc.finishShown = false;
             bc.coins = bc.gems = bc.parts = 0;
-            bc.stage = Params.currentMaxStages;
+            bc.stage = g.game.Params.currentMaxStages;
             bc.OpenfinishCanvas();
             Assert.Equal(35, bc.parts);
             Assert.Equal(8, g.host.prefs.GetInt("progressLevel"));
@@ -231,7 +231,7 @@ public sealed class FinishTests
         Click(g, "VideoContinueBtn");
         DeliverRewarded(g);
 
-        Assert.Equal(2, Params.adsPlacement);
+        Assert.Equal(2, g.game.Params.adsPlacement);
         Assert.Equal("Player", bc.tag);
         Assert.False(Shown(g, "ContinuePopUp"));
         Assert.Contains("kv:ADS Rewarded watched", Events(g));
@@ -270,9 +270,9 @@ public sealed class FinishTests
         Assert.Equal(160, g.host.prefs.GetInt("coins"));
         Assert.Equal(6, g.host.prefs.GetInt("gems"));
         Assert.Equal(20, g.host.prefs.GetInt("parts"));
-        Assert.False(Params.isChestShow);
-        Assert.Equal(0, Params.chestCounter);
-        Assert.Equal(1, Params.adsPlacement);
+        Assert.False(g.game.Params.isChestShow);
+        Assert.Equal(0, g.game.Params.chestCounter);
+        Assert.Equal(1, g.game.Params.adsPlacement);
     }
 
     [Fact]
@@ -289,8 +289,8 @@ public sealed class FinishTests
 
         Assert.Equal("Menu", g.host.sceneManager.activeScene);
         Assert.Equal((30, 3, 10), (g.host.prefs.GetInt("coins"), g.host.prefs.GetInt("gems"), g.host.prefs.GetInt("parts")));
-        Assert.True(Params.isChestShow);
-        Assert.Equal(1, Params.chestCounter);
+        Assert.True(g.game.Params.isChestShow);
+        Assert.Equal(1, g.game.Params.chestCounter);
     }
 
     [Fact]

@@ -37,8 +37,8 @@ public sealed class ReviveTests
     public sealed record Leftovers(bool shield, bool flame, int rikoshet, float fireRate, int damage, Prefab bullet);
 
     private static Leftovers Read(BattleController bc) =>
-        new(bc.shield.activeSelf || bc.shieldOn, bc.flameThrower.activeSelf, BattleController.rikoshetChance, bc.fireRate,
-            BattleController.playerDmg, bc.activeBulletPrefab);
+        new(bc.shield.activeSelf || bc.shieldOn, bc.flameThrower.activeSelf, bc.combat.rikoshetChance, bc.fireRate,
+            bc.combat.playerDmg, bc.activeBulletPrefab);
 
     [Theory]
     [InlineData(1)] // shield

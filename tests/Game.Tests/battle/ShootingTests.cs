@@ -145,11 +145,11 @@ public sealed class ShootingTests
     {
         using var g = Battle();
         var before = Enumerable.Range(0, 40).Select(_ => EnemyBullet(g)).ToList();
-        BattleController.rikoshetChance = 100;
+        g.game.combat.rikoshetChance = 100;
         var after = Enumerable.Range(0, 40).Select(_ => EnemyBullet(g)).ToList();
         Assert.All(after, b => { Assert.True(b.missedBullet); Assert.Equal("Untagged", b.tag); });
         Assert.Contains(before, b => !b.missedBullet);
-        BattleController.rikoshetChance = 15;
+        g.game.combat.rikoshetChance = 15;
         Assert.All(after, b => Assert.True(b.missedBullet));
     }
 
@@ -157,7 +157,7 @@ public sealed class ShootingTests
     public void PlayerBullet_IsNeverRolledForRicochet()
     {
         using var g = Battle();
-        BattleController.rikoshetChance = 100;
+        g.game.combat.rikoshetChance = 100;
         g.battle.Shoot();
         g.Run(0.4f);
         Assert.All(Bullets(g), b => Assert.False(b.GetComponent<BulletController>()!.missedBullet));
@@ -166,7 +166,7 @@ public sealed class ShootingTests
     /// <paramref name="ricochet"/> decides its roll.</summary>
     private static BulletController Projectile(GameHost g, string tag, string targetTag, bool ricochet)
     {
-        BattleController.rikoshetChance = ricochet ? 100 : -1;
+        g.game.combat.rikoshetChance = ricochet ? 100 : -1;
         g.host.BeginBuild();
         var go = new GameObject(g.host, "Shot") { tag = tag };
         go.AddComponent<Rigidbody2D>().velocity = new Vector2(20, 0);
@@ -179,7 +179,7 @@ public sealed class ShootingTests
         b.missedParticles = new GameObject(g.host, "Missed", go.transform).AddComponent<TankRoad.Engine.Rendering.ParticleEffect>();
         b.hitParticles.playOnAwake = b.missedParticles.playOnAwake = false;
         g.host.EndBuild();
-        BattleController.rikoshetChance = 15;
+        g.game.combat.rikoshetChance = 15;
         return b;
     }
 
@@ -221,8 +221,8 @@ public sealed class ShootingTests
         g.host.prefs.SetInt("progressLevel", 1);
         g.host.prefs.SetInt("activeTank", 2);
         g.host.prefs.SetInt("2", 0);
-        Params.isTestDrive = true;
-        Params.testDriveRandom = 3;
+        g.game.Params.isTestDrive = true;
+        g.game.Params.testDriveRandom = 3;
         g.Load("Battle");
         var bc = g.battle;
         Assert.Equal(5, bc.activeTank);

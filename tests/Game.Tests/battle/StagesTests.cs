@@ -62,7 +62,7 @@ public sealed class StagesTests
         Assert.Equal(2, bc.stage);
         Assert.Equal(BattleController.StageClearSpeed, bc.tankSpeed);
         Assert.True(bc.moveNextArrow.activeSelf);
-        Assert.Equal(6, Params.currentMaxStages);
+        Assert.Equal(6, g.game.Params.currentMaxStages);
         // The mine stage: at least one mine per row, one enemy at the end on y −1, a gate 40 on.
         Assert.True(CountTagged(g, "Mine") >= mines + 2);
         var lone = Assert.Single(bc.enemysList);
@@ -108,12 +108,12 @@ public sealed class StagesTests
     {
         using var g = StartLevel(9);
         var bc = g.battle;
-        Assert.Equal(11, Params.currentMaxStages);
+        Assert.Equal(11, g.game.Params.currentMaxStages);
 
         ClearStage(g);
 
         Assert.Equal(1f / 11f, bc.progressFill.fillAmount, 4);
-        Assert.Equal(10, Params.currentMaxStages);
+        Assert.Equal(10, g.game.Params.currentMaxStages);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using TankRoad.Engine.Storage;
 using TankRoad.Game.Battle;
 using TankRoad.Game.Classic;
 using TankRoad.Game.Enemies;
+using TankRoad.Game.State;
 using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Classic;
@@ -12,10 +13,11 @@ namespace TankRoad.Game.Tests.Classic;
 /// <summary>The real "Classic" and "Survival" scenes with helpers to touch the tank with coins, mines and enemies.</summary>
 public static class ClassicArena
 {
-    public static GameHost Load(string scene, Action<Prefs>? setup = null, int seed = 5)
+    public static GameHost Load(string scene, Action<Prefs>? setup = null, int seed = 5, Action<GameState>? state = null)
     {
         var g = new GameHost(seed);
         setup?.Invoke(g.host.prefs);
+        state?.Invoke(g.game);
         return g.Load(scene);
     }
 
@@ -43,7 +45,7 @@ public static class ClassicArena
     public static int RamHit(GameHost g, MainBattleController mc, EnemyTankController enemy)
     {
         enemy.hp = enemy.startHp = 1_000_000;
-        BattleController.bulletBurbChance = 0;
+        g.game.combat.bulletBurbChance = 0;
         var own = mc.GetComponent<BoxCollider2D>()!;
         var theirs = enemy.GetComponent<BoxCollider2D>()!;
         mc.OnCollisionEnter2D(new Collision2D(enemy.gameObject, theirs, own, [new ContactPoint2D(new Vector2(1, 0), Vector2.UnitX)], Vector2.Zero));

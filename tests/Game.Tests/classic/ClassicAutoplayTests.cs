@@ -39,7 +39,7 @@ public sealed class ClassicAutoplayTests
         var m = Parse(settings.summary ?? "");
         Assert.Equal(mode, m.Groups[1].Value);
         Assert.Equal(50 + Int(m, 4), g.host.prefs.GetInt("coins"));
-        Assert.Equal(DataController.coins, Int(m, 4));
+        Assert.Equal(g.game.classic.coins, Int(m, 4));
         // Enemy shells reach the tank, and at least one heart goes to them.
         Assert.True(Int(m, 9) > 0 && Int(m, 10) > 0, m.Value);
         if (mode == "classic" && m.Groups[6].Value == "win")

@@ -69,7 +69,7 @@ public sealed class ClassicEnemyFireTests
         var mc = ClassicArena.Tank(g);
         for (int i = 0; i < 3; i++) mc.OnTriggerEnter2D(ClassicArena.Thing(g, "EnemyBullet"));
         Assert.Equal((0, 3), (mc.hearts, mc.heartsLostToShots));
-        Assert.True(MainBattleController.gameIsOver);
+        Assert.True(g.game.classic.gameIsOver);
     }
 
     [Fact]

@@ -174,7 +174,7 @@ public sealed class CrossSceneStoreTests
         g.Load("Classic");
         var mc = ClassicArena.Tank(g);
         mc.OnTriggerEnter2D(ClassicArena.Thing(g, "Coin"));
-        int won = DataController.coins;
+        int won = g.game.classic.coins;
         mc.Win();
         g.Load("Menu");
         Assert.Equal(5025 + won, One<MenuController>(g).coins);

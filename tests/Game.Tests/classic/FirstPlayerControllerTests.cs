@@ -22,7 +22,7 @@ public sealed class FirstPlayerControllerTests
     {
         var (g, fp) = Load(p => { p.SetInt("dmg", 30); p.SetInt("hp", 200); });
         Assert.Equal((30, 200, 200), (fp.dmg, fp.hp, fp.startHp));
-        Assert.Equal(30, BattleController.playerDmg);
+        Assert.Equal(30, g.game.combat.playerDmg);
         Assert.Equal(TrainingScene.Mines.Length, g.host.roots.Count(o => o.CompareTag("Mine")));
         float volume = fp.music.volume;
         g.Run(3f);
@@ -41,7 +41,7 @@ public sealed class FirstPlayerControllerTests
             seen.Add(fp.coins - before);
         }
         Assert.Equal((5, 14), (seen.Min(), seen.Max()));
-        Assert.Equal(0, DataController.coins);
+        Assert.Equal(0, g.game.classic.coins);
         Assert.Equal(fp.coins.ToString(), fp.coinsCountTxt.text);
 
         var mines = new List<int>();
@@ -92,7 +92,7 @@ public sealed class FirstPlayerControllerTests
         Assert.Equal(1, fp.hearts);
         fp.Hitted(10);
         Assert.True(fp.finished && fp.finishCanvas.activeSelf);
-        Assert.False(MainBattleController.gameIsOver);
+        Assert.False(g.game.classic.gameIsOver);
         Assert.Contains("game is Over", g.host.log.Lines);
         Assert.All(fp.finishStars, s => Assert.False(s.activeSelf));
         float volume = fp.music.volume;

@@ -169,7 +169,7 @@ public sealed class GarageControllerTests
         Assert.True(c.completeImage.activeSelf);
         c.ChangeTank(-1);
         c.SceneTransition("Levels");
-        Assert.Equal(4, GarageController.choosenTank);
+        Assert.Equal(4, g.game.classic.choosenTank);
     }
 
     [Theory]
@@ -215,7 +215,7 @@ public sealed class GarageControllerTests
 
         Press(g, Key.P);
 
-        Assert.Equal(4, GarageController.choosenTank);
+        Assert.Equal(4, g.game.classic.choosenTank);
         Assert.True(c.blackBg.raycastTarget);
         g.Run(1f);
         Assert.Equal("Levels", g.host.sceneManager.activeScene);

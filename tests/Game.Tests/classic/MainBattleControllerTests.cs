@@ -17,18 +17,16 @@ public sealed class MainBattleControllerTests
     {
         var g = ClassicArena.Load("Classic", p =>
         {
-            GarageController.choosenTank = 3;
-            LevelsController.envi = 4;
             p.SetInt("dmg", 40);
             p.SetInt("hp", 220);
-        });
+        }, state: s => (s.classic.choosenTank, s.classic.envi) = (3, 4));
         var mc = ClassicArena.Tank(g);
         Assert.True(mc.tanks[3].activeSelf);
         Assert.Equal(1, mc.tanks.Count(t => t.activeSelf));
         Assert.True(mc.envis[4].activeSelf);
         Assert.Equal(1, mc.envis.Count(e => e.activeSelf));
         Assert.Equal((40, 220, 220), (mc.dmg, mc.hp, mc.startHp));
-        Assert.Equal(40, BattleController.playerDmg);
+        Assert.Equal(40, g.game.combat.playerDmg);
         var mines = g.host.roots.Where(o => o.name == "Mine(Clone)").Select(o => o.transform.position.X).Order().ToArray();
         Assert.Equal(3, mines.Length);
         for (int i = 0; i < 3; i++) Assert.InRange(mines[i], 55f + 50 * i, 94f + 50 * i);
@@ -37,15 +35,15 @@ public sealed class MainBattleControllerTests
     [Fact]
     public void Start_ClearsTheSkillModifiersAMainBattleLeftBehind()
     {
-        var g = ClassicArena.Load("Classic", p =>
+        var g = ClassicArena.Load("Classic", state: s =>
         {
-            BattleController.fireBullet = BattleController.electricBullet = BattleController.drop = true;
-            BattleController.bulletBurbChance = BattleController.rikoshetChance = 60;
-            Params.isCritActive = true;
+            s.combat.fireBullet = s.combat.electricBullet = s.combat.drop = true;
+            s.combat.bulletBurbChance = s.combat.rikoshetChance = 60;
+            s.Params.isCritActive = true;
         });
-        Assert.False(BattleController.fireBullet || BattleController.electricBullet || BattleController.drop || Params.isCritActive);
-        Assert.Equal((15, 15), (BattleController.bulletBurbChance, BattleController.rikoshetChance));
-        Assert.Equal(ClassicArena.Tank(g).dmg, BattleController.playerDmg);
+        Assert.False(g.game.combat.fireBullet || g.game.combat.electricBullet || g.game.combat.drop || g.game.Params.isCritActive);
+        Assert.Equal((15, 15), (g.game.combat.bulletBurbChance, g.game.combat.rikoshetChance));
+        Assert.Equal(ClassicArena.Tank(g).dmg, g.game.combat.playerDmg);
     }
 
     [Theory]
@@ -67,17 +65,17 @@ public sealed class MainBattleControllerTests
         var seen = new List<int>();
         for (int i = 0; i < 300; i++)
         {
-            int before = DataController.coins;
+            int before = g.game.classic.coins;
             var coin = ClassicArena.Thing(g, "Coin");
             mc.OnTriggerEnter2D(coin);
-            seen.Add(DataController.coins - before);
+            seen.Add(g.game.classic.coins - before);
             Assert.False(coin.gameObject.activeSelf);
         }
         Assert.Equal(min, seen.Min());
         Assert.Equal(max, seen.Max());
-        Assert.Equal(DataController.coins.ToString(), mc.coinsCountTxt.text);
+        Assert.Equal(g.game.classic.coins.ToString(), mc.coinsCountTxt.text);
 
-        int total = DataController.coins;
+        int total = g.game.classic.coins;
         mc.Lose();
         Assert.Equal(100 + total, g.host.prefs.GetInt("coins"));
         Assert.Equal((2 * total).ToString(), mc.finishRewardADSCoinsTxt.text);
@@ -108,13 +106,13 @@ public sealed class MainBattleControllerTests
         mc.Hitted(45, false);
         Assert.Equal((100, 2), (mc.hp, mc.hearts));
         Assert.Equal(1f, mc.hpFill.fillAmount);
-        Assert.False(MainBattleController.gameIsOver);
+        Assert.False(g.game.classic.gameIsOver);
         Assert.True(mc.heartsImages[2].GetComponent<Game.Coop.HeartFall>()!.simulated);
 
         mc.Hitted(100, false);
         mc.Hitted(100, false);
         Assert.Equal(0, mc.hearts);
-        Assert.True(MainBattleController.gameIsOver);
+        Assert.True(g.game.classic.gameIsOver);
         Assert.True(mc.finishCanvas.activeSelf);
         Assert.False(mc.tankSprite.shown);
         Assert.Contains("game is Over", g.host.log.Lines);
@@ -164,7 +162,7 @@ public sealed class MainBattleControllerTests
         var g = ClassicArena.Load("Classic", p => { p.SetInt("coins", 50); p.SetInt("level1", 1); });
         var mc = ClassicArena.Tank(g);
         mc.OnTriggerEnter2D(ClassicArena.Thing(g, "Coin"));
-        int run = DataController.coins;
+        int run = g.game.classic.coins;
         mc.Win();
         Assert.Equal(50 + run, g.host.prefs.GetInt("coins"));
 
@@ -184,7 +182,7 @@ public sealed class MainBattleControllerTests
         mc.rb.MovePosition(new Vector2(ClassicScene_Dist - 3f, -3.5f));
         mc.tankJoystick.SetAxes(1, 0);
         g.Run(1.5f);
-        Assert.True(MainBattleController.gameIsOver);
+        Assert.True(g.game.classic.gameIsOver);
         Assert.Equal(3, g.host.prefs.GetInt("level1"));
     }
 
@@ -234,7 +232,7 @@ public sealed class MainBattleControllerTests
         // The shell leaves 0.5 s after the press and crosses some 12 units to the enemy.
         g.Run(2.5f);
         Assert.True(enemy.CompareTag("Dead"));
-        Assert.Equal(1, MainBattleController.kills);
+        Assert.Equal(1, g.game.classic.kills);
     }
 
     [Fact]
@@ -283,7 +281,7 @@ public sealed class MainBattleControllerTests
         var (min, max) = cam.ViewRect(g.screen.ScreenWidth, g.screen.ScreenHeight);
         var a = mc.aim!.position;
         Assert.InRange(a.X, min.X, max.X);
-        Assert.InRange(a.Y, MainBattleController.AimBoundsY.X, MainBattleController.AimBoundsY.Y);
+        Assert.InRange(a.Y, g.game.classic.AimBoundsY.X, g.game.classic.AimBoundsY.Y);
         // It reaches the edge it was pushed to, not a point short of it.
         Assert.InRange(MathF.Abs(a.X - (h > 0 ? max.X : min.X)), 0f, MainBattleController.AimViewMargin + 0.01f);
     }

@@ -84,7 +84,7 @@ public sealed class SurvivalControllerTests
     {
         var g = ClassicArena.Load("Survival", p => { if (stored is int s) p.SetInt("record", s); });
         var mc = ClassicArena.Tank(g);
-        MainBattleController.kills = kills;
+        g.game.classic.kills = kills;
         mc.Lose();
         Assert.Equal(newRecord, mc.NewRecordTitleObj.activeSelf);
         Assert.Equal(!newRecord, mc.OldRecordTitleObj.activeSelf);

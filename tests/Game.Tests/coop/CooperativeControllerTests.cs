@@ -88,11 +88,11 @@ public sealed class CooperativeControllerTests
         using var g = CoopFixture.Playing(coins: 100);
         var c = CoopFixture.Coop(g);
         c.AddCoins();
-        int picked = DataController.coins;
+        int picked = g.game.classic.coins;
         Assert.InRange(picked, 5, 14);
         CoopFixture.Teleport(c.pl1, TankRoad.Content.Scenes.CoopScene.FinishX, 0);
         g.Step(3);
-        Assert.True(CooperativeController.gameIsOver);
+        Assert.True(g.game.coop.gameIsOver);
         Assert.True(c.winImage.activeSelf);
         Assert.Equal(100 + picked, g.host.prefs.GetInt("coins"));
         Assert.Equal(picked.ToString(), c.finishCoinsTxt.text);
@@ -114,7 +114,7 @@ public sealed class CooperativeControllerTests
         using var g = CoopFixture.Playing(coins: 7);
         var c = CoopFixture.Coop(g);
         c.AddCoins();
-        int picked = DataController.coins;
+        int picked = g.game.classic.coins;
         c.PauseGameOn();
         Assert.Equal(0f, g.host.time.timeScale);
         Assert.True(c.PausePopUp.activeSelf);

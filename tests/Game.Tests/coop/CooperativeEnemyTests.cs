@@ -36,7 +36,7 @@ public sealed class CooperativeEnemyTests
         var e = CoopFixture.Enemies(g).First(x => x.tower == tower);
         e.Hitted(e.startHp);
         Assert.False(e.alive);
-        Assert.Equal(1, CooperativeController.kills);
+        Assert.Equal(1, g.game.coop.kills);
         Assert.False(e.hpFill.transform.parent!.gameObject.activeSelf);
         Assert.False(e.GetComponent<BoxCollider2D>()!.enabled);
         Assert.Equal(coin, e.coinHolder.activeSelf);

@@ -23,13 +23,13 @@ public sealed class CooperativePlayerTests
         Assert.False(p.heartsImages[1].simulated);
         p.Hitted(p.startHp + 40);
         Assert.Equal(1, p.hearts);
-        Assert.False(CooperativeController.gameIsOver);
+        Assert.False(g.game.coop.gameIsOver);
 
         p.Hitted(p.startHp);
         Assert.Equal(0, p.hearts);
         Assert.True(p.hp <= 0);
         Assert.False(p.tankSprite!.activeSelf);
-        Assert.True(CooperativeController.gameIsOver);
+        Assert.True(g.game.coop.gameIsOver);
         Assert.True(c.loseImage.activeSelf);
         Assert.Equal(CooperativePlayer.StartHearts, c.pl2.hearts);
         Assert.True(c.pl2.tankSprite!.activeSelf);

@@ -41,7 +41,7 @@ public static class EnemyArena
     {
         var e = Tank(g);
         e.hp = e.startHp = hp;
-        BattleController.bulletBurbChance = 0;
+        g.game.combat.bulletBurbChance = 0;
         return e;
     }
 

@@ -28,7 +28,7 @@ public sealed class EnemyDamageTests
     public void Pd100_PlainBullet_Deals50To149()
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 100;
+        g.game.combat.playerDmg = 100;
         Assert.Equal((50, 149), Range(g, "PlayerBullet", "Bullet(Clone)"));
     }
 
@@ -36,17 +36,17 @@ public sealed class EnemyDamageTests
     public void Pd100_WithCrits_CriticalHitsDeal100To298_OthersStayPlain()
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 100;
-        Params.isCritActive = true;
-        Assert.Equal((100, 298), Range(g, "PlayerBullet", "Bullet(Clone)", () => Params.isCritProc));
-        Assert.Equal((50, 149), Range(g, "PlayerBullet", "Bullet(Clone)", () => !Params.isCritProc));
+        g.game.combat.playerDmg = 100;
+        g.game.Params.isCritActive = true;
+        Assert.Equal((100, 298), Range(g, "PlayerBullet", "Bullet(Clone)", () => g.game.Params.isCritProc));
+        Assert.Equal((50, 149), Range(g, "PlayerBullet", "Bullet(Clone)", () => !g.game.Params.isCritProc));
     }
 
     [Fact]
     public void Pd100_ExtraBullet_Deals125To174_AndSetsTheEnemyOnFire()
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 100;
+        g.game.combat.playerDmg = 100;
         Assert.Equal((125, 174), Range(g, "PlayerBullet", "ExtraBullet(Clone)"));
         var e = Sturdy(g);
         HitWith(e, Projectile(g, "PlayerBullet", "ExtraBullet(Clone)"));
@@ -59,9 +59,9 @@ public sealed class EnemyDamageTests
     public void Pd100_BulletFollowUp_HalfOfASpreadOfTheBaseRoll_HalfASecondLater(bool electric)
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 100;
-        BattleController.electricBullet = electric;
-        BattleController.fireBullet = !electric;
+        g.game.combat.playerDmg = 100;
+        g.game.combat.electricBullet = electric;
+        g.game.combat.fireBullet = !electric;
         var e = Sturdy(g);
         for (int i = 0; i < 40; i++)
         {
@@ -83,7 +83,7 @@ public sealed class EnemyDamageTests
         for (int i = 0; i < hits; i++)
         {
             var e = Sturdy(g);
-            BattleController.bulletBurbChance = 65;
+            g.game.combat.bulletBurbChance = 65;
             e.Hitted(1);
             if (e.isBurning) lit++;
             g.host.Destroy(e.gameObject);
@@ -100,7 +100,7 @@ public sealed class EnemyDamageTests
     public void Riffle_DealsOneUpTo20_ThenATwentieth(int pd, int expected)
     {
         using var g = Arena(3);
-        BattleController.playerDmg = pd;
+        g.game.combat.playerDmg = pd;
         var e = Sturdy(g);
         Assert.Equal(expected, HitWith(e, Projectile(g, "Riffle")));
     }
@@ -111,7 +111,7 @@ public sealed class EnemyDamageTests
     public void FireBall_DealsPdToAQuarterMore_EqualEndsGiveThatValue(int pd, int min, int max)
     {
         using var g = Arena(3);
-        BattleController.playerDmg = pd;
+        g.game.combat.playerDmg = pd;
         Assert.Equal((min, max), Range(g, "FireBall", "FireBall(Clone)"));
     }
 
@@ -119,7 +119,7 @@ public sealed class EnemyDamageTests
     public void SameProjectileTwice_HitsOnce_ANewOneHitsAgain()
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 100;
+        g.game.combat.playerDmg = 100;
         var e = Sturdy(g);
         var bullet = Projectile(g, "PlayerBullet", "Bullet(Clone)");
         Assert.InRange(HitWith(e, bullet), 50, 149);
@@ -131,7 +131,7 @@ public sealed class EnemyDamageTests
     public void RealShot_FromThePlayersBulletTemplate_HitsTheEnemyOnce()
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 100;
+        g.game.combat.playerDmg = 100;
         var e = Sturdy(g);
         var bc = g.battle;
         e.transform.position = bc.transform.position + new System.Numerics.Vector3(6, 0, 0);
@@ -145,7 +145,7 @@ public sealed class EnemyDamageTests
     public void DeadOrAnimatorlessEnemies_IgnoreHits()
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 100;
+        g.game.combat.playerDmg = 100;
         var dead = Sturdy(g);
         dead.tag = "Dead";
         Assert.Equal(0, HitWith(dead, Projectile(g, "PlayerBullet")));
@@ -160,12 +160,12 @@ public sealed class EnemyDamageTests
     {
         using var g = Arena(3);
         var e = Sturdy(g);
-        Params.isCritProc = true;
+        g.game.Params.isCritProc = true;
         e.Hitted(5);
         e.Hitted(5);
         Assert.Equal(2, Count(g, "CritTxt(Clone)"));
         Assert.Equal(2, Count(g, "HitTxt(Clone)"));
-        Params.isCritProc = false;
+        g.game.Params.isCritProc = false;
         e.Hitted(5);
         Assert.Equal(3, Count(g, "HitTxt(Clone)"));
         Assert.Equal(2, Count(g, "CritTxt(Clone)"));
@@ -175,7 +175,7 @@ public sealed class EnemyDamageTests
     public void Pd60_Burn_SixTicksOf5To14_OverSixSeconds()
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 60;
+        g.game.combat.playerDmg = 60;
         var e = Sturdy(g);
         e.StartBurn();
         var ticks = new List<int>();
@@ -196,8 +196,8 @@ public sealed class EnemyDamageTests
     public void KillingHit_ShowsItsNumber_ThenDies_AndAPendingFireFollowUpNeverLands()
     {
         using var g = Arena(3);
-        BattleController.playerDmg = 100;
-        BattleController.fireBullet = true;
+        g.game.combat.playerDmg = 100;
+        g.game.combat.fireBullet = true;
         var e = Sturdy(g, hp: 200);
         var bc = g.battle;
         bc.enemysList.Add(e.gameObject);
@@ -272,7 +272,7 @@ public sealed class EnemyDamageTests
         using var g = Arena(3);
         var bc = g.battle;
         bc.hp = bc.startHp / 2 - 1;
-        BattleController.drop = true;
+        g.game.combat.drop = true;
         const int kills = 300;
         for (int i = 0; i < kills; i++)
         {
@@ -293,7 +293,7 @@ public sealed class EnemyDamageTests
     public void Meteor_DealsPdHalfMinus4ToPlus3_ButNeverHeals(int pd, int min, int max)
     {
         using var g = Arena(3);
-        BattleController.playerDmg = pd;
+        g.game.combat.playerDmg = pd;
         Assert.Equal((min, max), Range(g, "Meteor", "Meteor"));
     }
 }

@@ -56,7 +56,7 @@ public sealed class EnemyHolderTests
     public void TowerHolder_WakesTheTowerOfTheClassicEnvironment(int envi)
     {
         var g = new GameHost(2);
-        LevelsController.envi = envi;
+        g.game.classic.envi = envi;
         g.Load("Survival");
         var holder = g.host.Instantiate(ClassicEnemyPrefabs.TowerHolder(GameContent.assets), new Vector3(500, 0, 0), Quaternion.Identity);
         var active = Active(holder);

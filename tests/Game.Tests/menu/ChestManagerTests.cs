@@ -21,7 +21,7 @@ public sealed class ChestManagerTests
         var g = new GameHost(seed);
         // The real menu builder, whichever scene "Menu" is registered to.
         g.host.sceneManager.Register(MenuUnderTest, h => MenuScene.Build(h, GameContent.assets, g.settings));
-        Params.isChestShow = true;
+        g.game.Params.isChestShow = true;
         var p = g.host.prefs;
         p.SetInt("coins", Coins);
         p.SetInt("parts", Parts);
@@ -46,7 +46,7 @@ public sealed class ChestManagerTests
     {
         using var g = OpenMenu();
         // Set after the host: a new host puts the statics back to program start.
-        LocalAdService.instantRewarded = true;
+        g.game.instantRewarded = true;
         var cm = OpenChest(g);
         Assert.True(cm.chestObj.activeSelf);
         Assert.True(cm.adsButton.activeSelf);
@@ -54,7 +54,7 @@ public sealed class ChestManagerTests
         Assert.True(Menu(g).chest.activeSelf);
 
         cm.adsButton.GetComponent<Button>()!.Click();
-        Assert.Equal(ChestManager.ChestPlacement, Params.adsPlacement);
+        Assert.Equal(ChestManager.ChestPlacement, g.game.Params.adsPlacement);
         MissionManagerTests.WaitForPayout(g);
         Assert.False(cm.chestObj.activeSelf);
         Assert.False(cm.adsButton.activeSelf);
@@ -184,11 +184,11 @@ public sealed class ChestManagerTests
     {
         using var g = OpenMenu();
         // Set after the host: a new host puts the statics back to program start.
-        LocalAdService.instantRewarded = true;
+        g.game.instantRewarded = true;
         var cm = OpenChest(g);
         Menu(g).chestScreen.SetActive(false);
-        Params.adsPlacement = ChestManager.ChestPlacement;
-        AppodealManager.instance!.ShowRewarded();
+        g.game.Params.adsPlacement = ChestManager.ChestPlacement;
+        AppodealManager.Of(g.host)!.ShowRewarded();
         MissionManagerTests.WaitForPayout(g);
         g.Run(6f);
 
@@ -202,12 +202,12 @@ public sealed class ChestManagerTests
     {
         using var g = OpenMenu();
         // Set after the host: a new host puts the statics back to program start.
-        LocalAdService.instantRewarded = true;
+        g.game.instantRewarded = true;
         OpenChest(g);
         g.host.sceneManager.LoadSceneNow("Battle");
         g.Step();
-        Params.adsPlacement = ChestManager.ChestPlacement;
-        AppodealManager.instance!.ShowRewarded();
+        g.game.Params.adsPlacement = ChestManager.ChestPlacement;
+        AppodealManager.Of(g.host)!.ShowRewarded();
         MissionManagerTests.WaitForPayout(g);
         g.Run(6f);
 

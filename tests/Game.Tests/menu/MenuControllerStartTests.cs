@@ -13,11 +13,12 @@ namespace TankRoad.Game.Tests.Menu;
 [Collection("GameStatics")]
 public sealed class MenuControllerStartTests
 {
-    private static GameHost Menu(Action<Engine.Storage.Prefs>? setup = null, bool instantAds = false)
+    private static GameHost Menu(Action<Engine.Storage.Prefs>? setup = null, bool instantAds = false, Action<GameState>? state = null)
     {
         var g = new GameHost(9);
-        LocalAdService.instantRewarded = instantAds;
+        g.game.instantRewarded = instantAds;
         setup?.Invoke(g.host.prefs);
+        state?.Invoke(g.game);
         return g.Load("Menu");
     }
 
@@ -36,7 +37,7 @@ public sealed class MenuControllerStartTests
         var menu = Controller(g);
         Assert.True(menu.tutorialControl.activeSelf);
         Assert.Equal(1, g.host.prefs.GetInt("tutorial_control"));
-        Assert.Equal(1, Params.testDriveCounter);
+        Assert.Equal(1, g.game.Params.testDriveCounter);
         g.Run(3.8f);
         Assert.Equal("Menu", Scene(g));
         g.Run(1.0f);
@@ -63,17 +64,17 @@ public sealed class MenuControllerStartTests
             if (menu.testDriveScreen.activeSelf)
             {
                 offers.Add(press);
-                int drive = activeTank + Params.testDriveRandom;
-                Assert.InRange(Params.testDriveRandom, 1, 2);
+                int drive = activeTank + g.game.Params.testDriveRandom;
+                Assert.InRange(g.game.Params.testDriveRandom, 1, 2);
                 Assert.True(menu.testDriveTanksPreview[drive].activeSelf);
                 menu.CloseTesDriveScreen();
             }
             g.Run(press == 1 ? 5f : 1f);
             Assert.Equal("Battle", Scene(g));
-            Assert.False(Params.isTestDrive);
+            Assert.False(g.game.Params.isTestDrive);
         }
         Assert.Equal(offered ? [4, 8] : [], offers);
-        Assert.Equal(0, Params.testDriveCounter);
+        Assert.Equal(0, g.game.Params.testDriveCounter);
     }
 
     [Fact]
@@ -82,16 +83,16 @@ public sealed class MenuControllerStartTests
         using var g = Menu(p => { p.SetInt("tutorial_control", 1); p.SetInt("activeTank", 10); p.SetInt("10", 0); }, instantAds: true);
         var menu = Controller(g);
         // The offset is drawn 1 or 2 at every offer: offer again until the far tank comes up.
-        for (int offer = 0; offer < 40 && Params.testDriveRandom != 2; offer++)
+        for (int offer = 0; offer < 40 && g.game.Params.testDriveRandom != 2; offer++)
         {
             g.host.sceneManager.LoadSceneNow("Menu");
             g.Step();
             menu = Controller(g);
-            Params.testDriveCounter = 3;
+            g.game.Params.testDriveCounter = 3;
             PressStart(g);
             Assert.True(menu.testDriveScreen.activeSelf);
         }
-        Assert.Equal(2, Params.testDriveRandom);
+        Assert.Equal(2, g.game.Params.testDriveRandom);
         Assert.True(menu.testDriveTanksPreview[12].activeSelf);
         Assert.False(menu.testDriveTanksPreview[11].activeSelf);
 
@@ -108,16 +109,16 @@ public sealed class MenuControllerStartTests
     public void TestDriveVideo_SetsItsPlacement_AndItsPayoutStartsATestDriveBattle()
     {
         using var g = Menu(p => p.SetInt("tutorial_control", 1), instantAds: true);
-        Params.testDriveCounter = 3;
+        g.game.Params.testDriveCounter = 3;
         var menu = Controller(g);
         PressStart(g);
         Assert.True(menu.testDriveScreen.activeSelf);
 
         g.host.Find("WatchTestDriveBtn")!.GetComponent<Button>()!.Click();
-        Assert.Equal(5, Params.adsPlacement);
+        Assert.Equal(5, g.game.Params.adsPlacement);
         Battle.FinishFixture.DeliverRewarded(g);
 
-        Assert.True(Params.isTestDrive);
+        Assert.True(g.game.Params.isTestDrive);
         Assert.False(menu.testDriveScreen.activeSelf);
         Assert.Contains(OutsideServices.Of(g.host).analytics.Lines, l => l.Contains("TestDrive"));
         g.Run(1f);
@@ -193,13 +194,12 @@ public sealed class MenuControllerStartTests
     [InlineData(3, false, false, 3)]
     public void ChestFlags_ShowTheButton_AndTheSecondClaimOpensTheScreen(int counter, bool show, bool screen, int counterAfter)
     {
-        Action<Engine.Storage.Prefs> flags = _ => { Params.chestCounter = counter; Params.isChestShow = show; };
-        using var g = Menu(flags);
+        using var g = Menu(state: s => { s.Params.chestCounter = counter; s.Params.isChestShow = show; });
         var menu = Controller(g);
 
         Assert.Equal(show, menu.chest.activeSelf);
         Assert.Equal(screen, menu.chestScreen.activeSelf);
-        Assert.Equal(counterAfter, Params.chestCounter);
+        Assert.Equal(counterAfter, g.game.Params.chestCounter);
         menu.HideChest();
         Assert.False(menu.chest.activeSelf);
         menu.ShowChest();
@@ -215,7 +215,7 @@ public sealed class MenuControllerStartTests
         g.Step();
         g.input.SetKey(Key.Space, false);
         g.Step();
-        Assert.Equal(1, Params.testDriveCounter);
+        Assert.Equal(1, g.game.Params.testDriveCounter);
         Assert.True(Controller(g).transitionImage.raycastTarget);
 
         g.input.SetKey(Key.Space, true);
@@ -226,7 +226,7 @@ public sealed class MenuControllerStartTests
         g.input.SetPointer(startAt, false);
         g.Step();
 
-        Assert.Equal(1, Params.testDriveCounter);
+        Assert.Equal(1, g.game.Params.testDriveCounter);
         g.Run(0.6f);
         Assert.Equal("Battle", Scene(g));
     }

@@ -43,7 +43,7 @@ public sealed class MenuEscapeTests
     public void Esc_OverTheChestScreen_ClosesIt()
     {
         using var g = Menu();
-        Params.isChestShow = true;
+        g.game.Params.isChestShow = true;
         var menu = g.host.FindObjectOfType<MenuController>()!;
         menu.chestScreen.SetActive(true);
         g.Step();

@@ -26,7 +26,7 @@ public sealed class MenuLayoutTests
         g.host.prefs.SetInt("tutorial_control", 1);
         g.host.prefs.SetInt("rated", 1);
         g.host.prefs.SetInt("progressLevel", 3);
-        Params.isChestShow = true;
+        g.game.Params.isChestShow = true;
         g.Load("Menu");
         g.host.FindObjectOfType<MenuController>()!.PressMenuBtn(tab);
         g.Run(0.5f);

@@ -196,7 +196,7 @@ public sealed class MissionManagerTests
         Assert.Equal(1, p.GetInt("MissionKillsMax"));
         Assert.Equal(99, p.GetInt("missionKillsCounter"));
         Assert.Equal(0, p.GetInt("MissionKillsCounter", -1));
-        Assert.Equal((0, 30, 100, 1), (Params.missionKillsCounter, Params.missionKillsMax, Params.missionKillsReward, Params.missionKillsStep));
+        Assert.Equal((0, 30, 100, 1), (g.game.Params.missionKillsCounter, g.game.Params.missionKillsMax, g.game.Params.missionKillsReward, g.game.Params.missionKillsStep));
     }
 
     [Fact]
@@ -240,10 +240,10 @@ public sealed class MissionManagerTests
     {
         using var g = OpenMenu();
         // Set after the host: a new host puts the statics back to program start.
-        LocalAdService.instantRewarded = true;
+        g.game.instantRewarded = true;
         var m = Missions(g);
         Btn(m.adsReadyBtn).Click();
-        Assert.Equal(MissionManager.MissionPlacement, Params.adsPlacement);
+        Assert.Equal(MissionManager.MissionPlacement, g.game.Params.adsPlacement);
         WaitForPayout(g);
 
         Assert.Equal(Gems + 15, g.host.prefs.GetInt("gems"));
@@ -257,11 +257,11 @@ public sealed class MissionManagerTests
     {
         using var g = OpenMenu();
         // Set after the host: a new host puts the statics back to program start.
-        LocalAdService.instantRewarded = true;
+        g.game.instantRewarded = true;
         g.host.sceneManager.LoadSceneNow("Battle");
         g.Step();
-        Params.adsPlacement = MissionManager.MissionPlacement;
-        AppodealManager.instance!.ShowRewarded();
+        g.game.Params.adsPlacement = MissionManager.MissionPlacement;
+        AppodealManager.Of(g.host)!.ShowRewarded();
         WaitForPayout(g);
 
         Assert.False(g.host.prefs.HasKey("MissionAdsCounter"));

@@ -98,7 +98,7 @@ public sealed class KeyHintWalkTests
         // Level 3 asks for a rating; every screen but the prompt's own has answered it.
         if (screen != RatePrompt) g.host.prefs.SetInt("rated", 1);
         g.host.prefs.SetInt("progressLevel", 3);
-        Params.isChestShow = true;
+        g.game.Params.isChestShow = true;
         g.Load(scene);
         setup(g);
         g.Step(2);

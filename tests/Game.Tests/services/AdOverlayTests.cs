@@ -13,7 +13,6 @@ public sealed class AdOverlayTests : IDisposable
 
     public AdOverlayTests()
     {
-        GameStatics.ResetAll();
         var platform = HeadlessPlatform.Create(1280, 720, out _, out _renderer);
         _game = new ServiceHost(platform: platform).Load(ServiceHost.Without);
         _game.Step(81f);

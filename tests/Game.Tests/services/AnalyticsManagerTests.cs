@@ -11,13 +11,12 @@ public sealed class AnalyticsManagerTests : IDisposable
 
     public AnalyticsManagerTests()
     {
-        GameStatics.ResetAll();
         _game = new ServiceHost().Load(ServiceHost.Without);
     }
 
     public void Dispose() => _game.Dispose();
 
-    private static AnalyticsManager analytics => AnalyticsManager.instance!;
+    private AnalyticsManager analytics => AnalyticsManager.Of(_game.host)!;
 
     private static readonly string[] ScriptedRunLines =
     [
@@ -31,9 +30,9 @@ public sealed class AnalyticsManagerTests : IDisposable
         """{"service":"kv","event":"ADS Intersitial watched"}""",
     ];
 
-    private static void ScriptedRun()
+    private void ScriptedRun()
     {
-        Params.currentLevel = 2;
+        _game.game.Params.currentLevel = 2;
         analytics.SendToAppmetricaLevelStart();
         analytics.SendToGALevelStart();
         analytics.SendToGALevelFail();

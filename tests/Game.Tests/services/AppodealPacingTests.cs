@@ -11,7 +11,6 @@ public sealed class AppodealPacingTests : IDisposable
 
     public AppodealPacingTests()
     {
-        GameStatics.ResetAll();
         _game = new ServiceHost().Load(ServiceHost.Without);
     }
 

@@ -15,9 +15,9 @@ public sealed class AppodealPayoutTests : IDisposable
 
     public AppodealPayoutTests()
     {
-        GameStatics.ResetAll();
-        AppodealManager.RegisterPayout(TestCode, RewardPayout.OnHandler<RewardHandlerProbe>(h => h.Pay()));
-        _game = new ServiceHost().Load(ServiceHost.WithHandler);
+        _game = new ServiceHost();
+        AppodealManager.RegisterPayout(_game.host, TestCode, RewardPayout.OnHandler<RewardHandlerProbe>(h => h.Pay()));
+        _game.Load(ServiceHost.WithHandler);
     }
 
     public void Dispose() => _game.Dispose();
@@ -32,8 +32,8 @@ public sealed class AppodealPayoutTests : IDisposable
     [Fact]
     public void FinishedOnWorkerThread_PaysOnTheMainThreadAtTheNextFrame()
     {
-        LocalAdService.instantRewarded = true;
-        Params.adsPlacement = TestCode;
+        _game.game.instantRewarded = true;
+        _game.game.Params.adsPlacement = TestCode;
         _game.appodeal.ShowRewarded();
         WaitForFinishedDelivery();
         Assert.Equal(0, handler.paid);
@@ -43,13 +43,13 @@ public sealed class AppodealPayoutTests : IDisposable
         Assert.Equal(Environment.CurrentManagedThreadId, handler.paidOnThread);
         Assert.Equal(["{\"service\":\"kv\",\"event\":\"ADS Rewarded watched\",\"values\":{\"Placement\":\"Mission\"}}"], rewardedLines);
         // The code stays for the next request to overwrite.
-        Assert.Equal(TestCode, Params.adsPlacement);
+        Assert.Equal(TestCode, _game.game.Params.adsPlacement);
     }
 
     [Fact]
     public void VideoWatchedToTheEnd_PaysOnceTheCountdownRunsOut()
     {
-        Params.adsPlacement = TestCode;
+        _game.game.Params.adsPlacement = TestCode;
         _game.Step(2f);
         _game.appodeal.ShowRewarded();
         Assert.Equal(AdType.RewardedVideo, _game.ads.showing);
@@ -65,7 +65,7 @@ public sealed class AppodealPayoutTests : IDisposable
     [Fact]
     public void VideoClosedEarly_PaysNothing()
     {
-        Params.adsPlacement = TestCode;
+        _game.game.Params.adsPlacement = TestCode;
         _game.Step(2f);
         _game.appodeal.ShowRewarded();
         _game.Step(3f);
@@ -81,7 +81,7 @@ public sealed class AppodealPayoutTests : IDisposable
     [Fact]
     public void VideoFinishingAfterSceneChange_ToASceneWithoutTheHandler_PaysAndReportsNothing()
     {
-        Params.adsPlacement = TestCode;
+        _game.game.Params.adsPlacement = TestCode;
         _game.Step(2f);
         _game.appodeal.ShowRewarded();
         _game.Load(ServiceHost.Without);
@@ -104,9 +104,9 @@ public sealed class AppodealPayoutTests : IDisposable
     [InlineData(6, null)]
     public void Payout_RoutesByPlacementCode_AndReportsItsName(int code, string? expectedName)
     {
-        LocalAdService.instantRewarded = true;
-        if (AppodealManager.PayoutFor(code) != null) AppodealManager.RegisterPayout(code, RewardPayout.OnHandler<RewardHandlerProbe>(h => h.Pay()));
-        Params.adsPlacement = code;
+        _game.game.instantRewarded = true;
+        if (AppodealManager.PayoutFor(_game.host, code) != null) AppodealManager.RegisterPayout(_game.host, code, RewardPayout.OnHandler<RewardHandlerProbe>(h => h.Pay()));
+        _game.game.Params.adsPlacement = code;
         _game.appodeal.ShowRewarded();
         WaitForFinishedDelivery();
         _game.host.Frame(ServiceHost.FrameSeconds);
@@ -120,13 +120,16 @@ public sealed class AppodealPayoutTests : IDisposable
 
     [Fact]
     public void RegisterPayout_RejectsACodeOutsideTheTable() =>
-        Assert.Throws<ArgumentException>(() => AppodealManager.RegisterPayout(6, _ => true));
+        Assert.Throws<ArgumentException>(() => AppodealManager.RegisterPayout(_game.host, 6, _ => true));
 
     [Fact]
-    public void ResetAll_TakesEveryRegisteredPayoutOff()
+    public void Payouts_ArePerHost_AFreshHostHasThePlacementsWithNone()
     {
-        GameStatics.ResetAll();
-        Assert.All(Enumerable.Range(1, 5), code => Assert.Null(AppodealManager.PayoutFor(code)!.payout));
-        Assert.Null(AppodealManager.PayoutFor(6));
+        using var fresh = new ServiceHost();
+        Assert.NotNull(AppodealManager.PayoutFor(_game.host, TestCode)!.payout);
+        Assert.All(Enumerable.Range(1, 5), code => Assert.Null(AppodealManager.PayoutFor(fresh.host, code)!.payout));
+        Assert.Equal(["Reward x3", "Revive", "Mission", "Chest", "TestDrive"],
+            Enumerable.Range(1, 5).Select(code => AppodealManager.PayoutFor(fresh.host, code)!.placementName));
+        Assert.Null(AppodealManager.PayoutFor(fresh.host, 6));
     }
 }

@@ -13,7 +13,6 @@ public sealed class InitManagerTests : IDisposable
 
     public InitManagerTests()
     {
-        GameStatics.ResetAll();
         _game = new ServiceHost(platform: HeadlessPlatform.Create() with { window = _window });
     }
 

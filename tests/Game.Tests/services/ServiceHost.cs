@@ -1,6 +1,7 @@
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Platform;
 using TankRoad.Game.Services;
+using TankRoad.Game.State;
 
 namespace TankRoad.Game.Tests.Services;
 
@@ -32,7 +33,8 @@ internal sealed class ServiceHost : IDisposable
 
     public OutsideServices services => OutsideServices.Of(host);
     public LocalAdService ads => (LocalAdService)services.ads;
-    public AppodealManager appodeal => AppodealManager.instance!;
+    public AppodealManager appodeal => AppodealManager.Of(host)!;
+    public GameState game => GameState.Of(host);
 
     /// <summary>Loads a scene and runs one frame so its components have started.</summary>
     public ServiceHost Load(string scene)

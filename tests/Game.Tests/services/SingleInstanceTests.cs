@@ -13,7 +13,6 @@ public sealed class SingleInstanceTests : IDisposable
 
     public SingleInstanceTests()
     {
-        GameStatics.ResetAll();
         _game = new ServiceHost(platform: HeadlessPlatform.Create() with { haptics = _haptics }).Load(ServiceHost.Without);
     }
 
@@ -21,12 +20,12 @@ public sealed class SingleInstanceTests : IDisposable
 
     public static TheoryData<string> Managers => new() { "AppodealManager", "AnalyticsManager", "VibrationManager", "FontManager" };
 
-    private static Component? InstanceOf(string manager) => manager switch
+    private Component? InstanceOf(string manager) => manager switch
     {
-        "AppodealManager" => AppodealManager.instance,
-        "AnalyticsManager" => AnalyticsManager.instance,
-        "VibrationManager" => VibrationManager.instance,
-        _ => FontManager.instance,
+        "AppodealManager" => AppodealManager.Of(_game.host),
+        "AnalyticsManager" => AnalyticsManager.Of(_game.host),
+        "VibrationManager" => VibrationManager.Of(_game.host),
+        _ => FontManager.Of(_game.host),
     };
 
     private static Component AddCopy(GameObject go, string manager) => manager switch
@@ -54,12 +53,12 @@ public sealed class SingleInstanceTests : IDisposable
     [Fact]
     public void CallsAfterASecondCopy_ReachTheFirst()
     {
-        var first = VibrationManager.instance!;
+        var first = VibrationManager.Of(_game.host)!;
         _game.Load(ServiceHost.WithHandler);
         new GameObject(_game.host, "Copy").AddComponent<VibrationManager>();
-        VibrationManager.instance!.VibroHeavy();
+        VibrationManager.Of(_game.host)!.VibroHeavy();
 
-        Assert.Same(first, VibrationManager.instance);
+        Assert.Same(first, VibrationManager.Of(_game.host));
         Assert.Single(_haptics.pulses);
     }
 
@@ -68,8 +67,8 @@ public sealed class SingleInstanceTests : IDisposable
     [InlineData(false, 0)]
     public void Vibro_PulsesOnlyWhileVibrationIsOn(bool on, int pulsesEach)
     {
-        Params.isVibroOn = on;
-        var vibration = VibrationManager.instance!;
+        _game.game.Params.isVibroOn = on;
+        var vibration = VibrationManager.Of(_game.host)!;
         vibration.VibroLight();
         vibration.VibroMedium();
         vibration.VibroHeavy();

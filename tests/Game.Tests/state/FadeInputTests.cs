@@ -45,7 +45,7 @@ public sealed class FadeInputTests
         var clicks = MashDuringTheFade(g, Key.P, "Levels");
 
         Assert.Empty(clicks);
-        Assert.Equal(shown, GarageController.choosenTank);
+        Assert.Equal(shown, g.game.classic.choosenTank);
     }
 
     [Fact]

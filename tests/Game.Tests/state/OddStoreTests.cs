@@ -69,7 +69,7 @@ public sealed class OddStoreTests
             prefs.SetInt(key, key == "MissionLevelCounter" ? int.MaxValue : int.MaxValue - 1);
         var bc = g.battle;
         bc.enemyKilledCount = 50;
-        bc.stage = Params.currentMaxStages;
+        bc.stage = g.game.Params.currentMaxStages;
         bc.OpenfinishCanvas();
         Click(g, "ClaimBtn");
         g.Step();

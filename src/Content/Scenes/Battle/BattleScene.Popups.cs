@@ -37,7 +37,7 @@ public static partial class BattleScene
         keys.popupCanvas = popups;
         // Esc belongs to the pause popup in battle.
         settings.escQuits = false;
-        if (settings.ads == "instant") LocalAdService.instantRewarded = true;
+        if (settings.ads == "instant") GameState.Of(host).instantRewarded = true;
 
         if (settings.autoplay)
         {

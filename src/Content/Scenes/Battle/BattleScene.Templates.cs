@@ -46,13 +46,14 @@ public static partial class BattleScene
         bc.meteorPrefab = ShotPrefabs.Special(a, "Meteor", "Meteor");
     }
 
-    private static int _enviVariant;
+    /// <summary>The host's next obstacle look: a second host with the same seed draws the same art.</summary>
+    private sealed class EnviVariants { public int next; }
 
     /// <summary>A breakable obstacle of the biome (the tank smashes it on contact); variants cycle so that no random draw is spent on looks.</summary>
     private static Prefab Envi(Assets a, int slot) => new("Envi", go =>
     {
         go.tag = "Envi";
-        int v = _enviVariant++ % BiomeArt.EnviVariants;
+        int v = go.host.State<EnviVariants>().next++ % BiomeArt.EnviVariants;
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = a.Sprite(Sprites.Envi(slot, v));
         sr.sortingOrder = 8;

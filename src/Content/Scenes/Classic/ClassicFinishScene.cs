@@ -47,14 +47,14 @@ public static class ClassicFinishScene
     private static void BuildResults(Host host, Assets a, GameObject panel)
     {
         var prefs = host.prefs;
-        string key = "level" + LevelsController.choosenLvl;
+        string key = "level" + GameState.Of(host).classic.choosenLvl;
         int stars = prefs.HasKey(key) ? prefs.GetInt(key) : 0;
         for (int s = 0; s < 3; s++)
         {
             var at = new Vector2((s - 1) * 170, -215 + (s == 1 ? 25 : 0));
             Ui.Label(panel, "Star" + s, "★", AnchorPreset.Top, at, new Vector2(170, 170), s == 1 ? 190f : 150f, s < stars ? Ui.Gold : StarOff);
         }
-        Ui.Label(panel, "StarsCaption", "BEST ON LEVEL " + LevelsController.choosenLvl, AnchorPreset.Top, new Vector2(0, -345), new Vector2(900, 50),
+        Ui.Label(panel, "StarsCaption", "BEST ON LEVEL " + GameState.Of(host).classic.choosenLvl, AnchorPreset.Top, new Vector2(0, -345), new Vector2(900, 50),
             36f, CardText);
 
         var coins = Ui.Panel(a, panel, "CoinsPill", AnchorPreset.Top, new Vector2(-230, -420), new Vector2(400, 96)).gameObject;

@@ -17,7 +17,7 @@ public static class ClassicScene
 
     public static void Build(Host host, Assets a, GameSettings settings)
     {
-        int slot = ArtLibrary.BiomeSlot(LevelsController.envi);
+        int slot = ArtLibrary.BiomeSlot(GameState.Of(host).classic.envi);
         var mc = ClassicBattleKit.Build(host, a, settings, survival: false, Dist, slot);
 
         var envis = new GameObject(host, "Envis");

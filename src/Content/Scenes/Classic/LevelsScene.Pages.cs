@@ -55,7 +55,7 @@ public static partial class LevelsScene
     /// the one open node; the battle records stars on no other, so the rest stay locked.</summary>
     private static void Node(Host host, Assets a, LevelsController levels, GameObject page, int level, Vector2 at)
     {
-        bool open = level == LevelsController.choosenLvl;
+        bool open = level == GameState.Of(host).classic.choosenLvl;
         string key = "level" + level;
         int stars = host.prefs.HasKey(key) ? host.prefs.GetInt(key) : 0;
         GameObject node;

@@ -23,7 +23,7 @@ public static class TrainingScene
     public static void Build(Host host, Assets a, GameSettings settings)
     {
         settings.escQuits = false;
-        int slot = ArtLibrary.BiomeSlot(LevelsController.envi);
+        int slot = ArtLibrary.BiomeSlot(GameState.Of(host).classic.envi);
         var camObj = new GameObject(host, "Main Camera");
         camObj.transform.position = new Vector3(ClassicBattleKit.CameraLead, 0, -10);
         var cam = camObj.AddComponent<Camera>();
@@ -45,7 +45,7 @@ public static class TrainingScene
         follow.lead = follow.minX = ClassicBattleKit.CameraLead;
 
         var holder = new GameObject(host, "TankHolder", player.transform);
-        var model = PlayerTankModels.BuildOne(a, holder, Math.Clamp(GarageController.choosenTank, 0, ClassicBattleKit.RosterSize - 1));
+        var model = PlayerTankModels.BuildOne(a, holder, Math.Clamp(GameState.Of(host).classic.choosenTank, 0, ClassicBattleKit.RosterSize - 1));
         model.SetActive(true);
         fp.tankSprite = model.AddComponent<TankModelSprite>();
         fp.animator = model.GetComponent<Animator>()!;

@@ -45,7 +45,7 @@ public static partial class MenuScene
         BuildTopBar(a, menu, root);
         BuildBottom(a, menu, root);
         BuildOverlays(host, a, menu);
-        if (settings.ads == "instant") LocalAdService.instantRewarded = true;
+        if (settings.ads == "instant") GameState.Of(host).instantRewarded = true;
         menu.storeUrl = MenuTables.StoreUrl(Environment.GetEnvironmentVariable, host.log.Warn);
     }
 
