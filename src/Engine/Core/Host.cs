@@ -28,6 +28,8 @@ public sealed partial class Host
     public readonly string? dataDir;
     /// <summary>The cost of the last frame, for the stats overlay.</summary>
     public readonly FrameStats stats = new();
+    /// <summary>When set, each part of every frame adds its wall time here (the bench's profile).</summary>
+    public FramePhases? phases;
 
     /// <summary>The sprite atlas; content sets it before the first scene loads.</summary>
     public Atlas? atlas;
@@ -69,12 +71,16 @@ public sealed partial class Host
         time.deltaTime = deltaSeconds * time.timeScale;
 
         // 1. input
+        phases?.Begin();
         input.Poll();
+        phases?.Mark(FramePhase.Input);
         ui.ProcessInput();
+        phases?.Mark(FramePhase.UiInput);
 
         // 2. Start of new components
         RunStarts();
         _sceneUnstarted = false;
+        phases?.Mark(FramePhase.Starts);
 
         // 3. fixed steps
         time.fixedAccumulator += time.deltaTime;
@@ -86,8 +92,11 @@ public sealed partial class Host
             try
             {
                 ForEachLive(_fixedUpdaters, static c => c.FixedUpdate());
+                phases?.Mark(FramePhase.FixedComponents);
                 physics.Step(Time.FixedStep);
+                phases?.Mark(FramePhase.Physics);
                 physics.DeliverContacts();
+                phases?.Mark(FramePhase.Contacts);
             }
             finally
             {
@@ -99,20 +108,28 @@ public sealed partial class Host
 
         // 4. Update, routines, delayed calls
         ForEachLive(_updaters, static c => c.Update());
+        phases?.Mark(FramePhase.Update);
         scheduler.Tick();
+        phases?.Mark(FramePhase.Routines);
         ForEachLive(_lateUpdaters, static c => c.LateUpdate());
+        phases?.Mark(FramePhase.LateUpdate);
         rendering.Tick(time.deltaTime);
+        phases?.Mark(FramePhase.RendererTick);
 
         // 5. visibility
         rendering.UpdateVisibility();
+        phases?.Mark(FramePhase.Visibility);
 
         // 6. deferred destroys and a pending scene load
         ProcessDestroys();
+        phases?.Mark(FramePhase.Destroys);
         sceneManager.ProcessPendingLoad();
         prefs.Flush();
+        phases?.Mark(FramePhase.SceneLoad);
 
         if (platform.audio.IsReady) platform.audio.Pump(audio);
         else if (!_audioWarned) { _audioWarned = true; log.Info("no audio device: running silent"); }
+        phases?.Mark(FramePhase.Audio);
         stats.EndUpdate();
     }
 
@@ -131,6 +148,7 @@ public sealed partial class Host
             return;
         }
         stats.BeginDraw();
+        phases?.Begin();
         atlas?.Upload(platform.renderer);
         rendering.Render(platform.renderer);
         stats.EndDraw();

@@ -106,6 +106,8 @@ public sealed class RenderSystem
     {
         var first = main;
         r.BeginFrame(first?.backgroundColor ?? Color.black);
+        var phases = _host.phases;
+        phases?.Mark(FramePhase.DrawBegin);
         long frame = _host.time.frameCount;
         long epoch = ++_drawEpoch;
         foreach (var cam in _cameras)
@@ -134,14 +136,19 @@ public sealed class RenderSystem
                 SetSortKey(ren, epoch);
                 _drawList.Add(ren);
             }
+            phases?.Mark(FramePhase.Cull);
             _drawList.Sort(Order);
+            phases?.Mark(FramePhase.Sort);
             foreach (var ren in _drawList) ren.Draw(_ctx);
+            phases?.Mark(FramePhase.DrawWorld);
         }
         _drawList.Clear();
         _host.ui.Render(r);
+        phases?.Mark(FramePhase.DrawUi);
         // What follows is the backend's flush, swap and wait for the display, timed apart from the drawing.
         _host.stats.BeforePresent();
         r.EndFrame();
+        phases?.Mark(FramePhase.DrawEnd);
     }
 
     private void SetSortKey(Renderer ren, long epoch)

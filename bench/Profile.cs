@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using TankRoad.Engine.Core;
+
+namespace TankRoad.Bench;
+
+/// <summary>`bench -- profile [levels]`: where a warm battle frame spends its time, part by part of the frame
+/// (input, UI, starts, fixed steps split into components / physics wrapper / Aether / contacts, Update,
+/// routines, LateUpdate, visibility, destroys, and drawing: culling, sorting, world, UI), over the battle frames
+/// of the bot's level in fresh hosts after one warm-up level, as the speed figure counts them.</summary>
+public static class Profile
+{
+    public static void Run(TextWriter o, int levels = 5)
+    {
+        var warm = BenchHost.Create(out var ws);
+        BenchHost.RunLevel(warm, ws);
+
+        int n = FramePhases.Count;
+        var total = new long[n];
+        long aetherTotal = 0, wallTotal = 0, frames = 0;
+        for (int run = 0; run < levels; run++)
+        {
+            var host = BenchHost.Create(out var s);
+            BenchHost.Run(host, Probes.LevelOpening);
+            var phases = new FramePhases();
+            host.phases = phases;
+            // The level's last frame builds the next scene: each sum stops before it, as the speed figure does.
+            var before = new long[n];
+            long aetherBefore = host.physics.aetherTime.Ticks, t0 = Stopwatch.GetTimestamp(), wallBefore = 0, aether0 = aetherBefore;
+            int f = BenchHost.RunLevel(host, s, () =>
+            {
+                if (s.quitRequested) return;
+                for (int i = 0; i < n; i++) before[i] = phases[(FramePhase)i];
+                aetherBefore = host.physics.aetherTime.Ticks;
+                wallBefore = Stopwatch.GetTimestamp() - t0;
+            }) - 1;
+            for (int i = 0; i < n; i++) total[i] += before[i];
+            aetherTotal += aetherBefore - aether0;
+            wallTotal += wallBefore;
+            frames += f;
+        }
+
+        double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
+        double aetherUs = aetherTotal / 10.0 / frames; // TimeSpan ticks are 100 ns
+        double wall = us(wallTotal);
+        o.WriteLine($"frames={frames / levels} a level, {levels} levels; whole frame {wall:F1} us (speed_x {1e6 / 60 / wall:F0})");
+        for (int i = 0; i < n; i++)
+        {
+            var p = (FramePhase)i;
+            double v = us(total[i]);
+            if (p == FramePhase.Physics)
+            {
+                o.WriteLine($"  {"Physics (wrapper)",-22}{v - aetherUs,8:F1} us {100 * (v - aetherUs) / wall,5:F1} %");
+                o.WriteLine($"  {"Physics (Aether step)",-22}{aetherUs,8:F1} us {100 * aetherUs / wall,5:F1} %");
+            }
+            else o.WriteLine($"  {p,-22}{v,8:F1} us {100 * v / wall,5:F1} %");
+        }
+        double sum = 0;
+        for (int i = 0; i < n; i++) sum += us(total[i]);
+        o.WriteLine($"  {"(between parts)",-22}{wall - sum,8:F1} us {100 * (wall - sum) / wall,5:F1} %");
+    }
+}

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace TankRoad.Engine.Core;
+
+/// <summary>The parts of a frame, in the order they run.</summary>
+public enum FramePhase
+{
+    Input, UiInput, Starts, FixedComponents, Physics, Contacts, Update, Routines, LateUpdate, RendererTick,
+    Visibility, Destroys, SceneLoad, Audio, DrawBegin, Cull, Sort, DrawWorld, DrawUi, DrawEnd,
+}
+
+/// <summary>Wall time spent in each part of the frames run while it is set on <see cref="Host.phases"/>
+/// (the bench's profile); unset, a frame pays one null check per part.</summary>
+public sealed class FramePhases
+{
+    public static readonly int Count = Enum.GetValues<FramePhase>().Length;
+
+    private readonly long[] _ticks = new long[Count];
+    private long _last;
+
+    /// <summary>Stopwatch ticks spent in <paramref name="p"/> so far.</summary>
+    public long this[FramePhase p] => _ticks[(int)p];
+
+    public void Reset() => Array.Clear(_ticks);
+
+    internal void Begin() => _last = Stopwatch.GetTimestamp();
+
+    /// <summary>The time since the last mark (or begin) belongs to <paramref name="p"/>.</summary>
+    internal void Mark(FramePhase p)
+    {
+        long now = Stopwatch.GetTimestamp();
+        _ticks[(int)p] += now - _last;
+        _last = now;
+    }
+}
