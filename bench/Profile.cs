@@ -17,6 +17,7 @@ public static class Profile
         int n = FramePhases.Count;
         var total = new long[n];
         long aetherTotal = 0, wallTotal = 0, frames = 0;
+        string census = "";
         for (int run = 0; run < levels; run++)
         {
             var host = BenchHost.Create(out var s);
@@ -29,6 +30,8 @@ public static class Profile
             int f = BenchHost.RunLevel(host, s, () =>
             {
                 if (s.quitRequested) return;
+                if (host.time.frameCount == 600 + Probes.LevelOpening)
+                    census = $"at frame 600: {host.rendering.rendererCount} renderers, {host.physics.bodyCount} bodies, {host.roots.Count} roots";
                 for (int i = 0; i < n; i++) before[i] = phases[(FramePhase)i];
                 aetherBefore = host.physics.aetherTime.Ticks;
                 wallBefore = Stopwatch.GetTimestamp() - t0;
@@ -43,6 +46,7 @@ public static class Profile
         double aetherUs = aetherTotal / 10.0 / frames; // TimeSpan ticks are 100 ns
         double wall = us(wallTotal);
         o.WriteLine($"frames={frames / levels} a level, {levels} levels; whole frame {wall:F1} us (speed_x {1e6 / 60 / wall:F0})");
+        o.WriteLine("  " + census);
         for (int i = 0; i < n; i++)
         {
             var p = (FramePhase)i;

@@ -136,9 +136,10 @@ public sealed partial class Host
     /// <summary>Longest real time one frame accounts for.</summary>
     public const float MaxFrame = 0.1f;
 
-    /// <summary>7. Draws the frame through the backend.</summary>
+    /// <summary>7. Draws the frame through the backend (unless nobody watches it: drawing reaches nothing then).</summary>
     public void Render()
     {
+        if (!platform.renderer.watched) return;
         if (_sceneUnstarted)
         {
             // A scene loaded at the end of this frame has built its objects but not started them, so its world

@@ -3,18 +3,23 @@ using TankRoad.Engine.Rendering;
 
 namespace TankRoad.Engine.Platform;
 
-/// <summary>A renderer with no window: a virtual screen that counts what would be drawn.</summary>
+/// <summary>A renderer with no window: a virtual screen that counts what would be drawn, or, when nobody
+/// holds it to read the counts, is not drawn into at all.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     private int _nextTexture = 1;
+    private readonly bool _counts;
 
-    public HeadlessRenderer(int width, int height)
+    /// <param name="counts">False: nothing reads what this screen is given, so the host draws nothing into it.</param>
+    public HeadlessRenderer(int width, int height, bool counts = true)
     {
         ScreenWidth = width;
         ScreenHeight = height;
+        _counts = counts;
     }
 
     public bool drawsPixels => false;
+    public bool watched => _counts;
 
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }

@@ -12,6 +12,10 @@ public interface IRenderer
     /// <summary>False for a renderer that only counts what it is given: textures need no pixels there.</summary>
     bool drawsPixels => true;
 
+    /// <summary>False for a backend whose frames nobody sees or records (a headless run with nothing counting
+    /// its draws): the host then skips the drawing pass, which changes nothing in the game.</summary>
+    bool watched => true;
+
     /// <summary>Uploads an RGBA8 image (row-major, top row first) and returns its texture id.</summary>
     int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height);
 
