@@ -36,6 +36,21 @@ public static class BenchHost
         for (int i = 0; i < frames; i++) Step1(host);
     }
 
+    /// <summary>Levels played in fresh hosts before anything is timed. The tiered JIT keeps promoting the frame's
+    /// methods for about ten levels (the per-level times of `bench -- profile` show it: 110 µs a frame after one level,
+    /// a steady 15 after ten), so one level of warm-up would time mostly unoptimised code.</summary>
+    public const int WarmLevels = 12;
+
+    /// <summary>Plays <see cref="WarmLevels"/> levels so the figures after it time the steady game.</summary>
+    public static void WarmUp()
+    {
+        for (int i = 0; i < WarmLevels; i++)
+        {
+            var host = Create(out var s);
+            RunLevel(host, s);
+        }
+    }
+
     /// <summary>Runs the bot's level until the bot is done (its summary line), i.e. battle frames only, but for
     /// the last, which also builds the next scene; returns the frames run, that last one included. Throws when the level does not end, so a stuck bot cannot pass for a fast one.</summary>
     public static int RunLevel(Host host, GameSettings settings, Action? afterFrame = null)

@@ -98,13 +98,12 @@ public static class Probes
 
     public static LevelFigures Levels => Level.Value;
 
-    /// <summary>One level to warm up (JIT, first-use caches), then three measured levels in fresh hosts.
+    /// <summary>Levels to warm up (JIT tiering, first-use caches: <see cref="BenchHost.WarmUp"/>), then three measured levels in fresh hosts.
     /// Speed is game seconds per wall second of the whole frame; the ceiling is game seconds per second
     /// spent inside Aether's step in those same frames, i.e. physics stepping the same bodies alone.</summary>
     private static LevelFigures MeasureLevels()
     {
-        var warm = BenchHost.Create(out var ws);
-        BenchHost.RunLevel(warm, ws);
+        BenchHost.WarmUp();
 
         var speeds = new List<double>();
         var ceilings = new List<double>();

@@ -6,23 +6,29 @@ namespace TankRoad.Bench;
 /// <summary>`bench -- profile [levels]`: where a warm battle frame spends its time, part by part of the frame
 /// (input, UI, starts, fixed steps split into components / physics wrapper / Aether / contacts, Update,
 /// routines, LateUpdate, visibility, destroys, and drawing: culling, sorting, world, UI), over the battle frames
-/// of the bot's level in fresh hosts after one warm-up level, as the speed figure counts them.</summary>
+/// of the bot's level in fresh hosts after the bench's warm-up, as the speed figure counts them (`cold`: no warm-up,
+/// to watch the JIT settle level by level).</summary>
 public static class Profile
 {
-    public static void Run(TextWriter o, int levels = 5)
+    public static void Run(TextWriter o, int levels = 5, bool byType = false, bool warm = true)
     {
-        var warm = BenchHost.Create(out var ws);
-        BenchHost.RunLevel(warm, ws);
+        if (warm) BenchHost.WarmUp();
 
         int n = FramePhases.Count;
         var total = new long[n];
         long aetherTotal = 0, wallTotal = 0, frames = 0;
         string census = "";
+        FramePhases? lastPhases = null;
+        var perLevel = new List<double>();
+        var perLevelJit = new List<long>();
+        var perLevelRatio = new List<double>();
+        int lastFrames = 1;
         for (int run = 0; run < levels; run++)
         {
             var host = BenchHost.Create(out var s);
             BenchHost.Run(host, Probes.LevelOpening);
-            var phases = new FramePhases();
+            long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var phases = new FramePhases { byComponentType = byType };
             host.phases = phases;
             // The level's last frame builds the next scene: each sum stops before it, as the speed figure does.
             var before = new long[n];
@@ -31,7 +37,8 @@ public static class Profile
             {
                 if (s.quitRequested) return;
                 if (host.time.frameCount == 600 + Probes.LevelOpening)
-                    census = $"at frame 600: {host.rendering.rendererCount} renderers, {host.physics.bodyCount} bodies, {host.roots.Count} roots";
+                    census = $"at frame 600: {host.rendering.rendererCount} renderers, {host.physics.bodyCount} bodies, {host.roots.Count} roots; all: " +
+                        string.Join(", ", host.roots.SelectMany(r => { var l = new List<Component>(); r.GetComponentsInChildren(l, includeInactive: true); return l; }).GroupBy(c => c.GetType().Name).OrderByDescending(g => g.Count()).Take(14).Select(g => $"{g.Key} {g.Count()}"));
                 for (int i = 0; i < n; i++) before[i] = phases[(FramePhase)i];
                 aetherBefore = host.physics.aetherTime.Ticks;
                 wallBefore = Stopwatch.GetTimestamp() - t0;
@@ -40,6 +47,10 @@ public static class Profile
             aetherTotal += aetherBefore - aether0;
             wallTotal += wallBefore;
             frames += f;
+            (lastPhases, lastFrames) = (phases, f);
+            perLevel.Add(wallBefore * 1e6 / Stopwatch.Frequency / f);
+            perLevelJit.Add(System.Runtime.JitInfo.GetCompiledMethodCount() - jit0);
+            perLevelRatio.Add((aetherBefore - aether0) / 10.0 / f / (wallBefore * 1e6 / Stopwatch.Frequency / f));
         }
 
         double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
@@ -47,6 +58,9 @@ public static class Profile
         double wall = us(wallTotal);
         o.WriteLine($"frames={frames / levels} a level, {levels} levels; whole frame {wall:F1} us (speed_x {1e6 / 60 / wall:F0})");
         o.WriteLine("  " + census);
+        o.WriteLine("  whole frame by level (us): " + string.Join(' ', perLevel.Select(v => v.ToString("F1"))));
+        o.WriteLine("  methods compiled by level: " + string.Join(' ', perLevelJit));
+        o.WriteLine("  Aether share by level: " + string.Join(' ', perLevelRatio.Select(v => v.ToString("F2"))));
         for (int i = 0; i < n; i++)
         {
             var p = (FramePhase)i;
@@ -61,5 +75,9 @@ public static class Profile
         double sum = 0;
         for (int i = 0; i < n; i++) sum += us(total[i]);
         o.WriteLine($"  {"(between parts)",-22}{wall - sum,8:F1} us {100 * (wall - sum) / wall,5:F1} %");
+        if (!byType) return;
+        o.WriteLine("by component type (last level; each call timed, so the sums run high):");
+        foreach (var (phase, type, ticks) in lastPhases!.ComponentTypes.Take(25))
+            o.WriteLine($"  {phase,-16}{type.Name,-34}{ticks * 1e6 / Stopwatch.Frequency / lastFrames,8:F2} us");
     }
 }

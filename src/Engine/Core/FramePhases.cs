@@ -21,7 +21,23 @@ public sealed class FramePhases
     /// <summary>Stopwatch ticks spent in <paramref name="p"/> so far.</summary>
     public long this[FramePhase p] => _ticks[(int)p];
 
-    public void Reset() => Array.Clear(_ticks);
+    /// <summary>Also time every FixedUpdate, Update and LateUpdate call by component type (costs a clock read a call).</summary>
+    public bool byComponentType;
+
+    private readonly Dictionary<(FramePhase, Type), long> _byType = new();
+
+    /// <summary>Ticks by the message's part of the frame and the component type, largest first.</summary>
+    public IEnumerable<(FramePhase phase, Type type, long ticks)> ComponentTypes =>
+        _byType.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key.Item1, kv.Key.Item2, kv.Value));
+
+    public void Reset()
+    {
+        Array.Clear(_ticks);
+        _byType.Clear();
+    }
+
+    internal void AddComponent(FramePhase phase, Type type, long ticks) =>
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_byType, (phase, type), out _) += ticks;
 
     internal void Begin() => _last = Stopwatch.GetTimestamp();
 

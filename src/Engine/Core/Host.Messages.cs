@@ -50,15 +50,22 @@ public sealed partial class Host
         _lateUpdaters.RemoveAll(static c => c.destroyed);
     }
 
-    private void ForEachLive(List<Component> list, Action<Component> call)
+    private void ForEachLive(List<Component> list, Action<Component> call, FramePhase phase)
     {
         // Components created by a call join the list and wait for the next frame.
         int n = list.Count;
+        var byType = phases is { byComponentType: true } ? phases : null;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
             if (!c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            Guard(c, call);
+            if (byType == null) Guard(c, call);
+            else
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                Guard(c, call);
+                byType.AddComponent(phase, c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+            }
         }
     }
 }
