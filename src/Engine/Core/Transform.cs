@@ -22,6 +22,8 @@ public sealed class Transform
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
     private bool _dirty = true;
+    // Bumped at every rebuild of the world pose, so things derived from it (a renderer's bounds) know when to redo.
+    private int _worldVersion;
 
     // The local pose before the fixed step numbered _prevStep moved it (0: drawn where it is).
     private Vector3 _prevPosition;
@@ -110,6 +112,17 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
         _dirty = false;
+        _worldVersion++;
+    }
+
+    /// <summary>Changes whenever the world pose may have changed (never 0 once read).</summary>
+    internal int worldVersion
+    {
+        get
+        {
+            if (_dirty) Rebuild();
+            return _worldVersion;
+        }
     }
 
     // A dirty transform's children are dirty too (a child is rebuilt only after its parent), so the

@@ -33,8 +33,14 @@ public sealed class InputManager
     {
         _now.CopyTo(_before);
         _device.Poll(_now);
-        for (int k = 0; k < InputState.KeyCount; k++)
-            _keyDown[k] = Take(ref _keyPending[k], _now.keyPresses[k], _now.keys[k] && !_before.keys[k]);
+        // Most frames change no key and bring no press: then no key reads as pressed, and the walk over every
+        // key is a few vector compares instead.
+        if (_now.keys.AsSpan().SequenceEqual(_before.keys) && !_now.keyPresses.AsSpan().ContainsAnyExcept((byte)0) &&
+            !_keyPending.AsSpan().ContainsAnyExcept(0))
+            Array.Clear(_keyDown);
+        else
+            for (int k = 0; k < InputState.KeyCount; k++)
+                _keyDown[k] = Take(ref _keyPending[k], _now.keyPresses[k], _now.keys[k] && !_before.keys[k]);
         for (int p = 0; p < InputState.MaxPads; p++)
         {
             var now = _now.pads[p];

@@ -41,6 +41,8 @@ public sealed class FloatingText : TextRenderer
         if (!gameObject.activeSelf) gameObject.SetActive(true);
     }
 
+    internal override bool ticks => true;
+
     internal override void Tick(float dt)
     {
         if (!_playing) return;

@@ -84,6 +84,8 @@ public sealed class LineEffect : Renderer
         _playing = _count >= 2;
     }
 
+    internal override bool ticks => true;
+
     internal override void Tick(float dt)
     {
         if (!_playing || life <= 0) return;

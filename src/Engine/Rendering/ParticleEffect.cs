@@ -89,6 +89,8 @@ public sealed class ParticleEffect : Renderer
 
     private int DerivedSeed() => unchecked((int)(gameObject.serial * 2654435761L) ^ 0x5EED);
 
+    internal override bool ticks => true;
+
     internal override void Tick(float dt)
     {
         if (dt <= 0) return;

@@ -11,6 +11,10 @@ public sealed class RenderSystem
     private readonly Host _host;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
+    // The renderers that advance with time (particles, lines, floating text), in the same order.
+    private readonly List<Renderer> _tickers = new();
+    // The view rectangles of this frame's visibility pass, one per active camera.
+    private readonly List<(Vector2 min, Vector2 max)> _views = new();
     private readonly List<Renderer> _drawList = new();
     private readonly RenderContext _ctx = new();
     // A cached Comparison: sorting through an IComparer wraps it in a new delegate on every call.
@@ -53,15 +57,20 @@ public sealed class RenderSystem
     {
         r.drawSerial = ++_serial;
         _renderers.Add(r);
+        if (r.ticks) _tickers.Add(r);
     }
 
-    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Remove(Renderer r)
+    {
+        _renderers.Remove(r);
+        if (r.ticks) _tickers.Remove(r);
+    }
 
     internal void Tick(float dt)
     {
-        for (int i = 0; i < _renderers.Count; i++)
+        for (int i = 0; i < _tickers.Count; i++)
         {
-            var r = _renderers[i];
+            var r = _tickers[i];
             if (r.isActiveAndEnabled) r.Tick(dt);
         }
     }
@@ -72,6 +81,9 @@ public sealed class RenderSystem
     {
         int w = _host.platform.renderer.ScreenWidth, h = _host.platform.renderer.ScreenHeight;
         long frame = _host.time.frameCount;
+        _views.Clear();
+        foreach (var cam in _cameras)
+            if (cam.isActiveAndEnabled) _views.Add(cam.ViewRect(w, h));
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -81,7 +93,7 @@ public sealed class RenderSystem
             {
                 (r.boundsMin, r.boundsMax) = r.GetBounds();
                 r.boundsFrame = frame;
-                now = SeenByAnyCamera(r.boundsMin, r.boundsMax, w, h);
+                now = SeenByAnyCamera(r.boundsMin, r.boundsMax);
             }
             if (now == r.visible) continue;
             r.visible = now;
@@ -91,12 +103,11 @@ public sealed class RenderSystem
         }
     }
 
-    private bool SeenByAnyCamera(Vector2 min, Vector2 max, int w, int h)
+    private bool SeenByAnyCamera(Vector2 min, Vector2 max)
     {
-        foreach (var cam in _cameras)
+        for (int i = 0; i < _views.Count; i++)
         {
-            if (!cam.isActiveAndEnabled) continue;
-            var (cmin, cmax) = cam.ViewRect(w, h);
+            var (cmin, cmax) = _views[i];
             if (max.X >= cmin.X && min.X <= cmax.X && max.Y >= cmin.Y && min.Y <= cmax.Y) return true;
         }
         return false;

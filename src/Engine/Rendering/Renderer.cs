@@ -30,8 +30,12 @@ public abstract class Renderer : Component
     /// <summary>Emits this renderer's quads.</summary>
     internal abstract void Draw(RenderContext ctx);
 
-    /// <summary>Advances time-based state (particles, text), in scaled seconds.</summary>
+    /// <summary>Advances time-based state (particles, text), in scaled seconds; called only when
+    /// <see cref="ticks"/> says the type has any.</summary>
     internal virtual void Tick(float dt) { }
+
+    /// <summary>Whether this type overrides <see cref="Tick"/>.</summary>
+    internal virtual bool ticks => false;
 
     internal override void OnAttached() => host.rendering.Add(this);
     internal override void OnDetached() => host.rendering.Remove(this);

@@ -13,13 +13,24 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Repeats the sprite that many times across (backdrops and roads).</summary>
     public int tileX = 1;
 
+    // The last bounds worked out and what they were worked out from: most sprites (scenery) never move.
+    private Vector2 _min, _max;
+    private int _boundsVersion;
+    private Sprite? _boundsSprite;
+    private Vector2? _boundsSize;
+    private int _boundsTiles;
+
     public override (Vector2 min, Vector2 max) GetBounds()
     {
         if (sprite == null) { var p = transform.position; return (new Vector2(p.X, p.Y), new Vector2(p.X, p.Y)); }
+        int version = transform.worldVersion;
+        if (version == _boundsVersion && ReferenceEquals(sprite, _boundsSprite) && size == _boundsSize && tileX == _boundsTiles)
+            return (_min, _max);
         RenderContext.SpriteCorners(this, out var a, out var b, out var c, out var d);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return (min, max);
+        _min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        _max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        (_boundsVersion, _boundsSprite, _boundsSize, _boundsTiles) = (version, sprite, size, tileX);
+        return (_min, _max);
     }
 
     internal override void Draw(RenderContext ctx) => ctx.DrawSprite(this);
