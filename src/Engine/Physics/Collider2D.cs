@@ -9,6 +9,8 @@ public abstract class Collider2D : Component
 {
     private bool _isTrigger;
     internal AFixture? fixture;
+    /// <summary>What <see cref="fixture"/> was made as: a trigger's contacts only sense.</summary>
+    internal bool fixtureIsTrigger;
     internal Rigidbody2D? ownerBody;
     /// <summary>Body made for a collider with no rigidbody above it.</summary>
     internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
@@ -24,7 +26,7 @@ public abstract class Collider2D : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            // Flipping IsSensor in place keeps Aether's live contact, so a touching pair would never
+            // Flipping the kind of a live fixture would keep Aether's contact, so a touching pair would never
             // get its enter message of the new kind (and would end with an exit of the wrong kind).
             // A fresh fixture ends the old contact and begins a new one.
             if (fixture != null) host.physics.Rebuild(this);

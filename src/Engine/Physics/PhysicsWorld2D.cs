@@ -8,6 +8,10 @@ namespace TankRoad.Engine.Physics;
 
 /// <summary>The Aether world of one host. Bodies and fixtures are made and changed only between steps;
 /// Aether's callbacks only queue events, delivered after the step.</summary>
+/// <remarks>Triggers are not Aether sensors: a sensor pair is tested for overlap with a fresh copy of both
+/// shapes on every step it stays near, which was most of what physics cost the collector. A trigger is an
+/// ordinary fixture whose contacts are switched off before the solver sees them, so it pushes nothing;
+/// touching is the same test (shapes within their skins of each other), made without garbage.</remarks>
 public sealed class PhysicsWorld2D
 {
     private readonly Host _host;
@@ -25,6 +29,7 @@ public sealed class PhysicsWorld2D
         _host = host;
         _world.ContactManager.BeginContact = OnBegin;
         _world.ContactManager.EndContact = OnEnd;
+        _world.ContactManager.PreSolve = OnPreSolve;
     }
 
     public Vector2 gravity
@@ -120,7 +125,13 @@ public sealed class PhysicsWorld2D
             case ChangeKind.Enable: c.body.Enabled = true; break;
             case ChangeKind.Disable: c.body.Enabled = false; break;
             case ChangeKind.Move: c.body.Position = c.position; break;
-            case ChangeKind.RemoveFixture: if (c.fixture!.Body != null) c.fixture.Body.Remove(c.fixture); break;
+            case ChangeKind.RemoveFixture:
+                if (c.fixture!.Body is { } owner)
+                {
+                    owner.Remove(c.fixture);
+                    SweepOnlySolids(owner);
+                }
+                break;
         }
     }
 
@@ -201,8 +212,18 @@ public sealed class PhysicsWorld2D
             c.ownerBody = null;
             c.lastSynced = cp;
         }
-        c.fixture.IsSensor = c.isTrigger;
+        c.fixtureIsTrigger = c.isTrigger;
         c.fixture.Tag = c;
+        SweepOnlySolids(c.fixture.Body);
+    }
+
+    /// <summary>Aether sweeps a body between steps (time of impact) so it cannot pass through a solid; a body
+    /// of triggers alone senses and blocks nothing, so it is left out, as a sensor would be.</summary>
+    private static void SweepOnlySolids(Body b)
+    {
+        bool solid = false;
+        for (int i = 0; i < b.FixtureList.Count && !solid; i++) solid = !IsTrigger(b.FixtureList[i]);
+        b.IgnoreCCD = !solid;
     }
 
     private void Detach(Collider2D c)
@@ -285,10 +306,21 @@ public sealed class PhysicsWorld2D
 
     private void OnEnd(Contact contact) => Queue(contact, enter: false);
 
+    /// <summary>A contact with a trigger on either side senses only: it is off for the solver (Aether turns it
+    /// back on before each test, so it is turned off again on every step it lasts).</summary>
+    private static void OnPreSolve(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB)) contact.Enabled = false;
+    }
+
+    /// <summary>Whether the fixture was made for a trigger (the collider may since have been flipped: its
+    /// old fixture ends its contacts as the kind it was).</summary>
+    private static bool IsTrigger(Fixture? f) => f?.Tag is Collider2D c && c.fixtureIsTrigger;
+
     private void Queue(Contact contact, bool enter)
     {
         if (contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b) return;
-        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        bool trigger = IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB);
         int count = 0;
         Vector2 normal = Vector2.Zero, p0 = Vector2.Zero, p1 = Vector2.Zero;
         if (!trigger && enter)

@@ -2,6 +2,7 @@ using System.Numerics;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Physics;
 using TankRoad.Engine.Tests.Core;
+using TankRoad.Tests.Shared;
 
 namespace TankRoad.Engine.Tests.Physics;
 
@@ -163,5 +164,73 @@ public class ContactTests
         Assert.Equal(1, journal.Count(e => e == "gate:TriggerEnter(Hull)"));
         Assert.Equal(1, journal.Count(e => e == "tank:TriggerEnter(Gate)"));
     }
-}
 
+    /// <summary>Shots resting inside a zone and in an enemy's box, a tank parked in a big zone: pairs that stay
+    /// touching step after step, as a fight's do.</summary>
+    private static Host TouchingPairs()
+    {
+        return TestHost.WithScene(h =>
+        {
+            var zone = new GameObject(h, "Zone");
+            var z = zone.AddComponent<BoxCollider2D>();
+            z.isTrigger = true;
+            z.size = new Vector2(8, 8);
+            var enemy = new GameObject(h, "Enemy");
+            enemy.transform.position = new Vector3(2, 0, 0);
+            enemy.AddComponent<Rigidbody2D>().isKinematic = true;
+            enemy.AddComponent<BoxCollider2D>().size = new Vector2(2, 1);
+            for (int i = 0; i < 3; i++)
+            {
+                var shot = new GameObject(h, "Shot" + i);
+                shot.transform.position = new Vector3(1.5f + 0.3f * i, 0.2f * i, 0);
+                shot.AddComponent<Rigidbody2D>().isBullet = true;
+                var box = shot.AddComponent<BoxCollider2D>();
+                box.isTrigger = true;
+                box.size = new Vector2(0.5f, 0.25f);
+            }
+            var tank = new GameObject(h, "Tank");
+            tank.transform.position = new Vector3(-2, 0, 0);
+            tank.AddComponent<Rigidbody2D>();
+            tank.AddComponent<CircleCollider2D>();
+        });
+    }
+
+    [Fact]
+    public void TouchingTriggers_StepAfterStep_AllocateNothing()
+    {
+        var host = TouchingPairs();
+        host.Run(10);
+
+        long allocated = SteadyAllocations.Least(() => host.Run(120));
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AFastTriggerShot_IsNotHeldUpByAThinWall_AndSensesIt()
+    {
+        var journal = new List<string>();
+        Rigidbody2D shot = null!;
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Wall");
+            wall.transform.position = new Vector3(3, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 4);
+            var go = new GameObject(h, "Shot");
+            shot = go.AddComponent<Rigidbody2D>();
+            shot.isBullet = true;
+            shot.velocity = new Vector2(30, 0);
+            var box = go.AddComponent<BoxCollider2D>();
+            box.isTrigger = true;
+            box.size = new Vector2(0.5f, 0.25f);
+            AddProbe(go, journal, "shot");
+        });
+
+        host.Run(20, Time.FixedStep);
+
+        Assert.True(shot.transform.position.X > 8f);
+        Assert.Equal(1, journal.Count(e => e == "shot:TriggerEnter(Wall)"));
+        Assert.Equal(1, journal.Count(e => e == "shot:TriggerExit(Wall)"));
+        Assert.DoesNotContain(journal, e => e.Contains("Collision"));
+    }
+}
