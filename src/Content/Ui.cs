@@ -12,6 +12,11 @@ public static class Ui
     public static readonly Color Green = Color.Hex(0x5CCB4A);
     public static readonly Color Red = Color.Hex(0xE5533D);
     public static readonly Color Blue = Color.Hex(0x3C9BE8);
+    /// <summary>Captions on the light, untinted buttons: dark, without the outline the tinted ones take.</summary>
+    public static readonly Color DarkCaption = Color.Hex(0x24303C);
+    /// <summary>The cover a popup lays over a battle still on screen under it.</summary>
+    public static readonly Color PopupDim = new(0, 0, 0, 0.55f);
+    public const float PopupTitleSize = 72f;
 
     public static Canvas Canvas(Host host, string name, int order)
     {
@@ -101,6 +106,81 @@ public static class Ui
         if (caption != null) Label(img.gameObject, "Caption", caption, AnchorPreset.Center, Vector2.Zero, size, fontSize);
         return b;
     }
+
+    /// <summary>A light button's caption in the dark ink, without the outline.</summary>
+    public static void DarkText(Button b)
+    {
+        var l = b.GetComponentInChildren<Label>()!;
+        l.color = DarkCaption;
+        l.effect = TextEffect.None;
+    }
+
+    /// <summary>A canvas of its own for a popup: while it is up, its buttons take the keys, the pad and the focus.</summary>
+    public static Canvas ModalCanvas(Host host, string name, int order)
+    {
+        var c = Canvas(host, name, order);
+        c.modal = true;
+        return c;
+    }
+
+    /// <summary>The popup shape on <paramref name="root"/>: the dim cover that takes the clicks meant for what lies
+    /// under it, the panel (returned) and the gold title along its top (none for an empty one).</summary>
+    public static GameObject Popup(Assets a, GameObject root, Vector2 size, string title, Color? dim = null, string panelName = "Panel",
+        Vector2 pos = default, float titleSize = PopupTitleSize)
+    {
+        Dim(a, root, dim ?? PopupDim);
+        var panel = Panel(a, root, panelName, AnchorPreset.Center, pos, size).gameObject;
+        if (title.Length > 0)
+            Label(panel, "Title", title, AnchorPreset.Top, new Vector2(0, -70), new Vector2(size.X - 60, titleSize + 28), titleSize, Gold);
+        return panel;
+    }
+
+    /// <summary>A popup on a modal canvas of its own; returns the canvas object, shown.</summary>
+    public static GameObject ModalPopup(Host host, Assets a, string name, int order, Vector2 size, string title, out GameObject panel,
+        Color? dim = null, string panelName = "Panel")
+    {
+        var canvas = ModalCanvas(host, name, order).gameObject;
+        panel = Popup(a, canvas, size, title, dim, panelName);
+        return canvas;
+    }
+
+    /// <summary>How one family of popups draws its buttons.</summary>
+    public sealed record PopupLook(Vector2 button, float fontSize);
+
+    /// <summary>One button of a popup: its caption, what it does, the key that presses it (and names its hint
+    /// unless <paramref name="hint"/> says otherwise) and its tint (none: the light button with dark text).</summary>
+    public sealed record PopupAction(string name, string caption, Action? onClick, Key key, Color? color = null, string? hint = null);
+
+    /// <summary>A popup's buttons, the first at <paramref name="first"/> and each next one <paramref name="step"/> on,
+    /// in the order given: the first takes the keyboard and pad focus.</summary>
+    public static Button[] PopupButtons(Assets a, GameObject panel, PopupLook look, Vector2 first, Vector2 step, params PopupAction[] actions)
+    {
+        var buttons = new Button[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var (name, caption, onClick, key, color, hint) = actions[i];
+            var b = Button(a, panel, name, Sprites.Button, AnchorPreset.Center, first + step * i, look.button, onClick, caption, key, null, color,
+                look.fontSize);
+            b.keyHint = hint ?? HintOf(key);
+            if (color == null) DarkText(b);
+            buttons[i] = b;
+        }
+        return buttons;
+    }
+
+    /// <summary>The key as a button's hint spells it: "R", "7", "Esc", "Enter", "Bksp"; null for none.</summary>
+    public static string? HintOf(Key key) => key switch
+    {
+        Key.None => null,
+        >= Key.A and <= Key.Z or >= Key.D0 and <= Key.D9 => ((char)key).ToString(),
+        Key.Escape => "Esc",
+        Key.Backspace => "Bksp",
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Up => "↑",
+        Key.Down => "↓",
+        _ => key.ToString(),
+    };
 
     /// <summary>A horizontal bar: frame, fill (returned) and a label over it.</summary>
     public static Image Bar(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color fill, out Label label, SpriteId? icon = null)

@@ -7,10 +7,8 @@ namespace TankRoad.Content.Scenes;
 
 public static partial class BattleScene
 {
-    public static readonly Vector2 PopupButtonSize = new(500, 110);
-    public static readonly Color Dim = new(0, 0, 0, 0.55f);
-    public const float TitleSize = 72f;
-    public static readonly Vector2 FinishButtonSize = new(440, 110);
+    public static readonly Ui.PopupLook PopupLook = new(new Vector2(500, 110), 44f);
+    public static readonly Ui.PopupLook FinishLook = PopupLook with { button = new Vector2(440, 110) };
     /// <summary>Centre offset of the finish screen's two buttons: a 60-unit gap between them, 70 to the panel edges.</summary>
     public const float FinishButtonX = 250f;
 
@@ -56,32 +54,20 @@ public static partial class BattleScene
         }
     }
 
-    /// <summary>A full-screen dimmer that swallows clicks meant for the HUD, with a panel in the middle.</summary>
+    /// <summary>A popup on the popup canvas: the cover swallows clicks meant for the HUD.</summary>
     private static GameObject Popup(Assets a, GameObject root, string name, Vector2 panelSize, string title, out GameObject panel)
     {
         var screen = Ui.Full(root, name).gameObject;
-        var dim = screen.AddComponent<Image>();
-        dim.sprite = a.Sprite(Sprites.White);
-        dim.color = Dim;
-        dim.raycastTarget = true;
-        panel = Ui.Panel(a, screen, "Panel", AnchorPreset.Center, Vector2.Zero, panelSize).gameObject;
-        Ui.Label(panel, "Title", title, AnchorPreset.Top, new Vector2(0, -70), new Vector2(panelSize.X - 60, 100), TitleSize, Ui.Gold);
+        panel = Ui.Popup(a, screen, panelSize, title);
         return screen;
-    }
-
-    private static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint,
-        Color? color = null, Vector2? size = null)
-    {
-        var b = Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, size ?? PopupButtonSize, onClick, caption, key, null, color, 44f);
-        b.keyHint = hint;
-        return b;
     }
 
     private static void BuildPause(Assets a, GameObject root, BattleController bc, Host host)
     {
         bc.PausePopUp = Popup(a, root, "PausePopUp", new Vector2(800, 560), "PAUSED", out var panel);
-        PopupButton(a, panel, "ResumeBtn", "Resume", new Vector2(0, 30), bc.PauseGame, Key.R, "R");
-        PopupButton(a, panel, "QuitBtn", "Quit to menu", new Vector2(0, -120), bc.QuitGame, Key.Q, "Q", Ui.Red);
+        Ui.PopupButtons(a, panel, PopupLook, new Vector2(0, 30), new Vector2(0, -150),
+            new("ResumeBtn", "Resume", bc.PauseGame, Key.R),
+            new("QuitBtn", "Quit to menu", bc.QuitGame, Key.Q, Ui.Red));
         Ui.Label(panel, "Hint", "Esc / Start resumes", AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(700, 50), 30f);
 
         // The pause button sits on the HUD, so it goes away with the HUD when the tank is destroyed.
@@ -95,11 +81,11 @@ public static partial class BattleScene
         bc.continuePopUp = Popup(a, root, "ContinuePopUp", new Vector2(860, 720), "CONTINUE?", out var panel);
         bc.continueCounterTxt = Ui.Label(panel, "Counter", BattleController.ContinueSeconds.ToString(), AnchorPreset.Center,
             new Vector2(0, 140), new Vector2(300, 150), 120f);
-        var gems = PopupButton(a, panel, "GemsContinueBtn", "Revive   " + BattleController.ContinueGemsPrice, new Vector2(0, 0),
-            bc.UseGemsToContinue, Key.G, "G");
-        Ui.Image(a, gems.gameObject, "GemIcon", Sprites.Gem, AnchorPreset.Right, new Vector2(-50, 0), new Vector2(64, 64));
-        PopupButton(a, panel, "VideoContinueBtn", "Revive: watch video", new Vector2(0, -130), results.ShowRewardedAdsRevive, Key.V, "V", Ui.Blue);
-        PopupButton(a, panel, "NoThanksBtn", "No thanks", new Vector2(0, -260), bc.OpenfinishCanvas, Key.N, "N", Ui.Red);
+        var buttons = Ui.PopupButtons(a, panel, PopupLook, Vector2.Zero, new Vector2(0, -130),
+            new("GemsContinueBtn", "Revive   " + BattleController.ContinueGemsPrice, bc.UseGemsToContinue, Key.G),
+            new("VideoContinueBtn", "Revive: watch video", results.ShowRewardedAdsRevive, Key.V, Ui.Blue),
+            new("NoThanksBtn", "No thanks", bc.OpenfinishCanvas, Key.N, Ui.Red));
+        Ui.Image(a, buttons[0].gameObject, "GemIcon", Sprites.Gem, AnchorPreset.Right, new Vector2(-50, 0), new Vector2(64, 64));
     }
 
     private static void BuildFinish(Assets a, GameObject root, BattleController bc, ResultManager results)
@@ -108,11 +94,12 @@ public static partial class BattleScene
         bc.finishTitleTxt = panel.transform.Find("Title")!.gameObject.GetComponent<Label>()!;
         // Buttons first: the first button takes the keyboard focus, and claiming is the plain choice. The two
         // stand apart with room for the focus frame between them and inside the panel's rim.
-        var claim = PopupButton(a, panel, "ClaimBtn", "Claim", new Vector2(-FinishButtonX, -300), bc.ClaimReward, Key.C, "C", null, FinishButtonSize);
-        bc.finishClaimBtn = claim.GetComponent<RectTransform>()!;
+        var buttons = Ui.PopupButtons(a, panel, FinishLook, new Vector2(-FinishButtonX, -300), new Vector2(2 * FinishButtonX, 0),
+            new("ClaimBtn", "Claim", bc.ClaimReward, Key.C),
+            new("DoubleBtn", "x2: watch video", results.ShowRewardedAdsReward, Key.X, Ui.Blue));
+        bc.finishClaimBtn = buttons[0].GetComponent<RectTransform>()!;
         bc.finishClaimPairedPos = bc.finishClaimBtn.anchoredPosition;
-        bc.finishDoubleBtn = PopupButton(a, panel, "DoubleBtn", "x2: watch video", new Vector2(FinishButtonX, -300), results.ShowRewardedAdsReward,
-            Key.X, "X", Ui.Blue, FinishButtonSize).gameObject;
+        bc.finishDoubleBtn = buttons[1].gameObject;
 
         bc.finishCoinsTxt = Takings(a, panel, "Coins", Sprites.Coin, -300, 130, 60f, Ui.Gold);
         bc.finishGemsTxt = Takings(a, panel, "Gems", Sprites.Gem, 0, 130, 60f, Ui.TextLight);

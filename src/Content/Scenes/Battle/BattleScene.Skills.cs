@@ -54,12 +54,11 @@ public static partial class BattleScene
         // The popups skeleton leaves a placeholder; this popup takes its place.
         if (bc.skillCanvas != null) host.DestroyImmediate(bc.skillCanvas);
 
-        var popup = Ui.Canvas(host, "SkillCanvas", SkillCanvasOrder);
-        popup.modal = true;
+        // No panel: the cards stand on the cover itself.
+        var popup = Ui.ModalCanvas(host, "SkillCanvas", SkillCanvasOrder);
         var root = popup.gameObject;
-        var dim = Ui.Image(a, Ui.Full(root, "Dim").gameObject, "Shade", Sprites.White, AnchorPreset.Center, Vector2.Zero, new Vector2(4000, 3000), new Color(0, 0, 0, 0.55f));
-        dim.raycastTarget = true;
-        Ui.Label(root, "Title", "LEVEL UP!  Choose a skill", AnchorPreset.Top, new Vector2(0, -110), new Vector2(1400, 110), 72f, Ui.Gold);
+        Ui.Dim(a, root, Ui.PopupDim);
+        Ui.Label(root, "Title", "LEVEL UP!  Choose a skill", AnchorPreset.Top, new Vector2(0, -110), new Vector2(1400, 110), Ui.PopupTitleSize, Ui.Gold);
         Ui.Label(root, "Hint", "Click a card  ·  keys 1-3  ·  arrows / D-pad and Enter / A", AnchorPreset.Bottom,
             new Vector2(0, 120), new Vector2(1400, 50), 30f, Ui.TextLight);
 

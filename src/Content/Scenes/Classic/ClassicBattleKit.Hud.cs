@@ -119,7 +119,7 @@ internal static partial class ClassicBattleKit
         var ok = Ui.Button(a, panel, "TutorialOffBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 26), new Vector2(300, 90),
             () => mc.TutorialOff(), "Got it", Key.Enter, PadButton.North, null, 40f);
         ok.keyHint = "Enter";
-        UpgradeShopKit.DarkText(ok);
+        Ui.DarkText(ok);
         panel.SetActive(false);
         return panel;
     }

@@ -7,35 +7,29 @@ namespace TankRoad.Content.Scenes;
 internal static partial class ClassicBattleKit
 {
     public const int PauseOrder = 20, FinishOrder = 30;
-    public static readonly Vector2 PopupButtonSize = new(460, 100);
-    public static readonly Color Dim = new(0, 0, 0, 0.55f);
+    public static readonly Ui.PopupLook PopupLook = new(new Vector2(460, 100), 42f);
     public static readonly Color StarOff = Color.Hex(0x2A3340).WithAlpha(0.8f);
     public const string ClassicNext = "Levels", SurvivalNext = "Levels";
 
     private static void BuildPause(Host host, Assets a, MainBattleController mc)
     {
-        var root = ModalScreen(host, a, "PausePopUp", PauseOrder, new Vector2(760, 620), "PAUSED", out var panel);
-        PopupButton(a, panel, "ResumeBtn", "Resume", new Vector2(0, 90), () => mc.PauseGameOff(), Key.None, "Esc");
-        var sound = PopupButton(a, panel, "SoundBtn", "Sound on / off", new Vector2(0, -30), () => mc.SwitchSound(), Key.M, "M");
-        sound.padButton = PadButton.Select;
-        PopupButton(a, panel, "LoseBtn", "Give up", new Vector2(0, -150), () => mc.Lose(), Key.Q, "Q", Ui.Red);
+        var root = Ui.ModalPopup(host, a, "PausePopUp", PauseOrder, new Vector2(760, 620), "PAUSED", out var panel);
+        // Esc reaches Resume through the battle's own pause key.
+        var buttons = Ui.PopupButtons(a, panel, PopupLook, new Vector2(0, 90), new Vector2(0, -120),
+            new("ResumeBtn", "Resume", () => mc.PauseGameOff(), Key.None, hint: "Esc"),
+            new("SoundBtn", "Sound on / off", () => mc.SwitchSound(), Key.M),
+            new("LoseBtn", "Give up", () => mc.Lose(), Key.Q, Ui.Red));
+        buttons[1].padButton = PadButton.Select;
         mc.PausePopUp = root;
         root.SetActive(false);
     }
 
     private static void BuildFinish(Host host, Assets a, MainBattleController mc, bool survival)
     {
-        var root = ModalScreen(host, a, "FinishCanvas", FinishOrder, new Vector2(1000, 820), survival ? "RUN OVER" : "FINISH", out var panel);
+        var root = FinishScreen(host, a, mc.canvas, survival ? "RUN OVER" : "FINISH", survival ? SurvivalNext : ClassicNext,
+            survival ? "Survival" : "Classic", out var panel);
         var slide = panel.AddComponent<Animator>();
         slide.clips.Add(new SlideInClip(panel.transform, new Vector3(0, -700, 0), 0.45f));
-        mc.canvas.AddComponent<Animator>().clips.Add(new TriggerCallClip("finish", () => root.SetActive(true)));
-
-        var finish = root.AddComponent<FinishController>();
-        finish.blackBg = UpgradeShopKit.FadeImage(host, a);
-        string own = survival ? "Survival" : "Classic";
-        string next = survival ? SurvivalNext : ClassicNext;
-        PopupButton(a, panel, "NextBtn", "Stages", new Vector2(-240, -320), () => finish.SceneTransition(next), Key.Enter, "Enter");
-        PopupButton(a, panel, "AgainBtn", "Play again", new Vector2(240, -320), () => finish.SceneTransition(own), Key.R, "R", Ui.Blue);
 
         mc.finishCoinsTxt = Amount(a, panel, "FinishCoins", Sprites.Coin, -200, -50);
         mc.kilsTxt = Amount(a, panel, "Kills", Sprites.Aim, 200, -50);
@@ -50,7 +44,6 @@ internal static partial class ClassicBattleKit
             mc.recordTxt = Ui.Label(mc.OldRecordTitleObj, "RecordTxt", "0", AnchorPreset.Right, new Vector2(170, 0), new Vector2(200, 90), 56f, Ui.Gold, TextAnchor.MiddleLeft);
             mc.NewRecordTitleObj.SetActive(false);
             mc.OldRecordTitleObj.SetActive(false);
-            Ui.Label(panel, "KillsCaption", "enemies destroyed", AnchorPreset.Center, new Vector2(200, -130), new Vector2(400, 44), 28f);
         }
         else
         {
@@ -64,30 +57,25 @@ internal static partial class ClassicBattleKit
                 star.gameObject.SetActive(false);
                 mc.finishStars[i] = star.gameObject;
             }
-            Ui.Label(panel, "KillsCaption", "enemies destroyed", AnchorPreset.Center, new Vector2(200, -130), new Vector2(400, 44), 28f);
         }
+            Ui.Label(panel, "KillsCaption", "enemies destroyed", AnchorPreset.Center, new Vector2(200, -130), new Vector2(400, 44), 28f);
         Ui.Label(panel, "CoinsCaption", "coins won", AnchorPreset.Center, new Vector2(-200, -130), new Vector2(400, 44), 28f);
         mc.finishCanvas = root;
         root.SetActive(false);
     }
 
-    /// <summary>A modal canvas (its buttons take the pad focus) with a dimmer and a titled panel.</summary>
-    internal static GameObject ModalScreen(Host host, Assets a, string name, int order, Vector2 panelSize, string title, out GameObject panel)
+    /// <summary>The finish screen's frame: a popup the HUD canvas's "finish" brings up, its controller with the
+    /// black fade, and the buttons on to <paramref name="next"/> and back into <paramref name="again"/>.</summary>
+    internal static GameObject FinishScreen(Host host, Assets a, GameObject hud, string title, string next, string again, out GameObject panel)
     {
-        var canvas = Ui.Canvas(host, name, order);
-        canvas.modal = true;
-        Ui.Dim(a, canvas.gameObject, Dim);
-        panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, Vector2.Zero, panelSize).gameObject;
-        Ui.Label(panel, "Title", title, AnchorPreset.Top, new Vector2(0, -70), new Vector2(panelSize.X - 60, 100), 72f, Ui.Gold);
-        return canvas.gameObject;
-    }
-
-    internal static Button PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color? color = null)
-    {
-        var b = Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, PopupButtonSize, onClick, caption, key, null, color, 42f);
-        b.keyHint = hint;
-        if (color == null) UpgradeShopKit.DarkText(b);
-        return b;
+        var root = Ui.ModalPopup(host, a, "FinishCanvas", FinishOrder, new Vector2(1000, 820), title, out panel);
+        hud.AddComponent<Animator>().clips.Add(new TriggerCallClip("finish", () => root.SetActive(true)));
+        var finish = root.AddComponent<FinishController>();
+        finish.blackBg = UpgradeShopKit.FadeImage(host, a);
+        Ui.PopupButtons(a, panel, PopupLook, new Vector2(-240, -320), new Vector2(480, 0),
+            new("NextBtn", "Stages", () => finish.SceneTransition(next), Key.Enter),
+            new("AgainBtn", "Play again", () => finish.SceneTransition(again), Key.R, Ui.Blue));
+        return root;
     }
 
     internal static Label Amount(Assets a, GameObject panel, string name, SpriteId icon, float x, float y)

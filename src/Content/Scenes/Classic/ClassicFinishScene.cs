@@ -29,8 +29,7 @@ public static class ClassicFinishScene
         // Esc leads to the menu here, never out of the game.
         settings.escQuits = false;
         UpgradeShopKit.Backdrop(host, a, Biome);
-        var canvas = Ui.Canvas(host, "FinishCanvas", 10);
-        canvas.modal = true;
+        var canvas = Ui.ModalCanvas(host, "FinishCanvas", 10);
         var root = canvas.gameObject;
         var ctlObj = new GameObject(host, "FinishController");
         var finish = ctlObj.AddComponent<FinishController>();

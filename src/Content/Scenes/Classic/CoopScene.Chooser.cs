@@ -25,10 +25,7 @@ public static partial class CoopScene
         var canvas = Ui.Canvas(host, "ChooserCanvas", ChooserOrder);
         var root = Ui.Full(canvas.gameObject, "TankChooserPopUp").gameObject;
         coop.tankChooserPopUp = root;
-        var dim = root.AddComponent<Image>();
-        dim.sprite = a.Sprite(Sprites.White);
-        dim.color = Dim;
-        dim.raycastTarget = true;
+        Ui.Dim(a, root, Ui.PopupDim);
         Ui.Label(root, "Title", "CO-OP BATTLE", AnchorPreset.Top, new Vector2(0, -50), new Vector2(1200, 110), 90f, Ui.Gold);
         Ui.Label(root, "Goal", "Reach the finish together — either tank there wins it for both", AnchorPreset.Top, new Vector2(0, -150),
             new Vector2(1500, 50), 36f, Ui.TextLight);
@@ -47,7 +44,7 @@ public static partial class CoopScene
             "<", Key.Escape, PadButton.East, null, 60f);
         back.keyHint = "Esc";
         var l = back.GetComponentInChildren<Label>()!;
-        l.color = UpgradeShopKit.DarkCaption;
+        l.color = Ui.DarkCaption;
         l.effect = TextEffect.None;
         var link = root.AddComponent<CoopSceneLink>();
         link.clickSound = coop.GetComponent<AudioSource>();
@@ -92,7 +89,7 @@ public static partial class CoopScene
         var b = Ui.Button(a, card, name + "Btn", Sprites.Button, AnchorPreset.Center, pos, new Vector2(120, 120), onClick, caption, key, null, null, 64f);
         b.keyHint = hint;
         var l = b.GetComponentInChildren<Label>()!;
-        l.color = UpgradeShopKit.DarkCaption;
+        l.color = Ui.DarkCaption;
         l.effect = TextEffect.None;
         var bind = b.gameObject.AddComponent<CoopPadButton>();
         bind.button = b;

@@ -93,8 +93,8 @@ public static partial class GarageScene
         var next = Ui.Button(a, root, "NextTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
             () => garage.ChangeTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
         next.keyHint = "E";
-        UpgradeShopKit.DarkText(prev);
-        UpgradeShopKit.DarkText(next);
+        Ui.DarkText(prev);
+        Ui.DarkText(next);
 
         garage.unlockedMatchImage = a.Sprite(Sprites.ButtonFill);
         garage.tanksDots = new GameObject[GarageTables.TankCount];

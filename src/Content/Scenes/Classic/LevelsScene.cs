@@ -31,8 +31,7 @@ public static partial class LevelsScene
         camObj.transform.position = new Vector3(0, 0, -10);
         camObj.AddComponent<Camera>().backgroundColor = Color.Hex(0x22303F);
 
-        var canvas = Ui.Canvas(host, "LevelsCanvas", 10);
-        canvas.modal = true;
+        var canvas = Ui.ModalCanvas(host, "LevelsCanvas", 10);
         var root = canvas.gameObject;
         var ctlObj = new GameObject(host, "LevelsController");
         var click = a.Source(ctlObj, SoundLibrary.Click, 0.8f);
@@ -66,8 +65,8 @@ public static partial class LevelsScene
         var next = Ui.Button(a, root, "NextStageBtn", Sprites.Button, AnchorPreset.Right, new Vector2(-50, GridY), new Vector2(130, 130),
             () => levels.ChangeStage(1), ">", Key.E, PadButton.RightShoulder, null, 68f);
         next.keyHint = "E";
-        UpgradeShopKit.DarkText(prev);
-        UpgradeShopKit.DarkText(next);
+        Ui.DarkText(prev);
+        Ui.DarkText(next);
 
         levels.dots = new GameObject[Pages.Length];
         var holder = Ui.Rect(root, "Dots", AnchorPreset.Bottom, new Vector2(0, 70), new Vector2(Pages.Length * 70, 60)).gameObject;
@@ -95,12 +94,8 @@ public static partial class LevelsScene
     /// <summary>The prompt offered once the second level has been won, until the player rates.</summary>
     private static void BuildRatePopUp(Host host, Assets a, LevelsController levels)
     {
-        var canvas = Ui.Canvas(host, "RatePopUp", PopupOrder);
-        canvas.modal = true;
-        var root = canvas.gameObject;
-        Ui.Dim(a, root, Dim);
-        var panel = Ui.Panel(a, root, "Panel", AnchorPreset.Center, Vector2.Zero, new Vector2(900, 560)).gameObject;
-        Ui.Label(panel, "Title", "ENJOYING THE RIDE?", AnchorPreset.Top, new Vector2(0, -80), new Vector2(840, 90), 64f, Ui.Gold);
+        var root = Ui.ModalCanvas(host, "RatePopUp", PopupOrder).gameObject;
+        var panel = Ui.Popup(a, root, new Vector2(900, 560), "ENJOYING THE RIDE?", Dim, titleSize: 64f);
         Ui.Label(panel, "Text", "Tell us how you like Tank Road", AnchorPreset.Top, new Vector2(0, -160), new Vector2(840, 60), 38f, Ui.TextLight);
         for (int i = 0; i < 5; i++)
         {

@@ -13,11 +13,9 @@ public static partial class ShopScene
     /// <summary>The shop overlay: page tabs, the offer cards of each page, free gems, and the close button.</summary>
     private static void BuildOverlay(Host host, Assets a, ShopController shop)
     {
-        var canvas = Ui.Canvas(host, "ShopCanvas", ShopOrder);
-        canvas.modal = true;
-        shop.ShopCanvas = canvas.gameObject;
-        Ui.Dim(a, canvas.gameObject, Dim);
-        var panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, new Vector2(0, -60), PanelSize).gameObject;
+        shop.ShopCanvas = Ui.ModalCanvas(host, "ShopCanvas", ShopOrder).gameObject;
+        // No title: the page tabs stand along the panel's top.
+        var panel = Ui.Popup(a, shop.ShopCanvas, PanelSize, "", Dim, pos: new Vector2(0, -60));
 
         shop.shopItems = new GameObject[Pages.Length];
         var tabs = panel.AddComponent<PageTabs>();
@@ -28,7 +26,7 @@ public static partial class ShopScene
             var tab = Ui.Button(a, panel, "Tab" + Pages[p].name, Sprites.Button, AnchorPreset.Top, new Vector2((p - 1) * 330, -70), new Vector2(290, 96),
                 () => shop.ChangeShopItems(page), Pages[p].name, Key.D1 + p, null, null, 40f);
             tab.keyHint = (p + 1).ToString();
-            UpgradeShopKit.DarkText(tab);
+            Ui.DarkText(tab);
             tabs.tabs[p] = tab.GetComponent<Image>()!;
 
             var items = Ui.Rect(panel, "ShopItem" + p, AnchorPreset.Center, new Vector2(0, -8), new Vector2(PanelSize.X - 80, 520)).gameObject;

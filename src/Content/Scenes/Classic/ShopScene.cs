@@ -85,9 +85,8 @@ public static partial class ShopScene
     /// <summary>The shop front: a tile per page, a free-gems tile and the back button.</summary>
     private static void BuildFront(Host host, Assets a, ShopController shop, ShopExit exit)
     {
-        var canvas = Ui.Canvas(host, "ShopMainCanvas", MainOrder);
         // Modal for the pad's focus; the overlay above takes it over while it is open.
-        canvas.modal = true;
+        var canvas = Ui.ModalCanvas(host, "ShopMainCanvas", MainOrder);
         var root = canvas.gameObject;
         shop.mainCanvasHolder = root;
         Ui.Label(root, "Title", "SHOP", AnchorPreset.Top, new Vector2(0, -200), new Vector2(900, 100), 84f, Ui.Gold);

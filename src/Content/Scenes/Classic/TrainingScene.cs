@@ -97,12 +97,7 @@ public static class TrainingScene
         shot.keyHint = "Space";
         Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ClassicBattleKit.FireButtonSize * 0.5f);
 
-        var root = ClassicBattleKit.ModalScreen(host, a, "FinishCanvas", ClassicBattleKit.FinishOrder, new Vector2(1000, 820), "FINISH", out var panel);
-        canvas.gameObject.AddComponent<Animator>().clips.Add(new TriggerCallClip("finish", () => root.SetActive(true)));
-        var finish = root.AddComponent<FinishController>();
-        finish.blackBg = UpgradeShopKit.FadeImage(host, a);
-        ClassicBattleKit.PopupButton(a, panel, "NextBtn", "Stages", new Vector2(-240, -320), () => finish.SceneTransition(BackScene), Key.Enter, "Enter");
-        ClassicBattleKit.PopupButton(a, panel, "AgainBtn", "Play again", new Vector2(240, -320), () => finish.SceneTransition("Training"), Key.R, "R", Ui.Blue);
+        var root = ClassicBattleKit.FinishScreen(host, a, canvas.gameObject, "FINISH", BackScene, "Training", out var panel);
         fp.finishCoinsTxt = ClassicBattleKit.Amount(a, panel, "FinishCoins", Sprites.Coin, 0, -50);
         fp.finishStars = new GameObject[MainBattleController.StartHearts];
         for (int i = 0; i < fp.finishStars.Length; i++)
@@ -116,7 +111,7 @@ public static class TrainingScene
 
         // No pause here: Esc leaves the track for the stage select, through the same fade.
         var leave = new GameObject(host, "TrainingExit").AddComponent<FinishController>();
-        leave.blackBg = finish.blackBg;
+        leave.blackBg = root.GetComponent<FinishController>()!.blackBg;
         var back = Ui.Button(a, hud, "BackBtn", Sprites.Button, AnchorPreset.TopRight, new Vector2(-40, -160), new Vector2(100, 100),
             () => leave.SceneTransition(BackScene), "<", Key.Escape, PadButton.East, null, 60f);
         back.keyHint = "Esc";

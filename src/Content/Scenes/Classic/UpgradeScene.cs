@@ -89,8 +89,8 @@ public static partial class UpgradeScene
         var next = Ui.Button(a, root, "NextTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
             () => up.ChangeChoosenTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
         next.keyHint = "E";
-        UpgradeShopKit.DarkText(prev);
-        UpgradeShopKit.DarkText(next);
+        Ui.DarkText(prev);
+        Ui.DarkText(next);
 
         up.activeDotSprite = a.Sprite(Sprites.ButtonFill);
         up.nonActiveDotSprite = a.Sprite(Sprites.JoystickBase);

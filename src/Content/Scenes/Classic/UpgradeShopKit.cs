@@ -15,7 +15,6 @@ internal static class UpgradeShopKit
     public const int FadeOrder = 100;
     public static readonly Color GemColor = Color.Hex(0x8FF0FF);
     public static readonly Color EnergyColor = Color.Hex(0xFFE45C);
-    public static readonly Color DarkCaption = Color.Hex(0x24303C);
     /// <summary>The captions of the classic scenes' cards.</summary>
     public static readonly Color CardText = Color.Hex(0xC9D6E3);
 
@@ -28,8 +27,7 @@ internal static class UpgradeShopKit
     {
         settings.escQuits = false;
         Backdrop(host, a, biome);
-        var canvas = Ui.Canvas(host, name + "Canvas", 10);
-        canvas.modal = true;
+        var canvas = Ui.ModalCanvas(host, name + "Canvas", 10);
         var ctlObj = new GameObject(host, name + "Controller");
         var click = a.Source(ctlObj, SoundLibrary.Click, 0.8f);
         return (canvas.gameObject, ctlObj, click);
@@ -92,7 +90,7 @@ internal static class UpgradeShopKit
             "<", Key.Escape, PadButton.East, null, 60f);
         back.keyHint = "Esc";
         var l = back.GetComponentInChildren<Label>()!;
-        l.color = DarkCaption;
+        l.color = Ui.DarkCaption;
         l.effect = TextEffect.None;
         return back;
     }
@@ -118,13 +116,5 @@ internal static class UpgradeShopKit
         image.color = new Color(0, 0, 0, 0);
         image.raycastTarget = false;
         return image;
-    }
-
-    /// <summary>A caption in the dark ink the light button bodies need.</summary>
-    public static void DarkText(Button b)
-    {
-        var l = b.GetComponentInChildren<Label>()!;
-        l.color = DarkCaption;
-        l.effect = TextEffect.None;
     }
 }

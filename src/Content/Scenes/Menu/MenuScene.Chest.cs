@@ -13,6 +13,8 @@ public static partial class MenuScene
     public const int ChestSlots = 5;
     public const float ChestFaceSize = 170f;
     public const Key ChestVideoKey = Key.V, ChestCloseKey = Key.Backspace;
+    /// <summary>Darker than the other popups' cover: the prize strip glows on it.</summary>
+    public static readonly Color ChestDim = new(0, 0, 0, 0.7f);
 
     /// <summary>The roulette faces; the first three are the prizes (coins, gems, parts).</summary>
     public static readonly SpriteId[] ChestFaces =
@@ -36,11 +38,7 @@ public static partial class MenuScene
             canvas.sortingOrder = ChestCanvasOrder;
         }
         canvas.modal = true;
-
-        var dim = Ui.Image(a, screen, "Dim", Sprites.White, AnchorPreset.Center, Vector2.Zero, new Vector2(4000, 3000), new Color(0, 0, 0, 0.7f));
-        dim.raycastTarget = true;
-        var panel = Ui.Panel(a, screen, "ChestPanel", AnchorPreset.Center, Vector2.Zero, ChestPanelSize).gameObject;
-        Ui.Label(panel, "Title", "TREASURE CHEST", AnchorPreset.Top, new Vector2(0, -70), new Vector2(1000, 100), 72f, Ui.Gold);
+        var panel = Ui.Popup(a, screen, ChestPanelSize, "TREASURE CHEST", ChestDim, "ChestPanel");
 
         var cm = screen.AddComponent<ChestManager>();
         cm.icons = ChestFaces.Select(f => a.Sprite(f)).ToArray();
@@ -51,7 +49,7 @@ public static partial class MenuScene
         // Pad A and Enter reach it through the modal focus, which starts on it.
         var video = Ui.Button(a, panel, "ChestAdsBtn", Sprites.Button, AnchorPreset.Bottom, new Vector2(0, 110), new Vector2(560, 120),
             () => { menu.clickSound.Play(); cm.ShowRewardVideo(); }, "Open: watch video", ChestVideoKey, null, Ui.Blue, 44f);
-        video.keyHint = ChestVideoKey.ToString();
+        video.keyHint = Ui.HintOf(ChestVideoKey);
         cm.adsButton = video.gameObject;
 
         BuildRoulette(a, panel, cm);
@@ -59,7 +57,7 @@ public static partial class MenuScene
         var close = Ui.Button(a, panel, "ChestCloseBtn", Sprites.ButtonRed, AnchorPreset.TopRight, new Vector2(-20, -20), new Vector2(110, 110),
             () => { menu.clickSound.Play(); screen.SetActive(false); }, null, ChestCloseKey, PadButton.East, null);
         Ui.Image(a, close.gameObject, "Icon", Sprites.IconClose, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
-        close.keyHint = "Bksp";
+        close.keyHint = Ui.HintOf(ChestCloseKey);
         cm.closeObj = close.gameObject;
         Ui.Label(panel, "Hint", "Enter / A: open  ·  Backspace / B: close", AnchorPreset.Bottom, new Vector2(0, 30),
             new Vector2(1000, 40), 28f, Ui.TextLight.WithAlpha(0.75f));

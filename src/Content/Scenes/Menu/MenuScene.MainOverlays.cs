@@ -6,7 +6,7 @@ namespace TankRoad.Content.Scenes;
 
 public static partial class MenuScene
 {
-    public static readonly Vector2 PopupButtonSize = new(440, 110);
+    public static readonly Ui.PopupLook PopupLook = new(new Vector2(440, 110), 46f);
 
     /// <summary>The control tutorial, the test-drive offer, the rate prompt, the chest screen's empty
     /// canvas and the black fade, each on its own canvas above the menu.</summary>
@@ -36,18 +36,18 @@ public static partial class MenuScene
             Ui.Label(menu.testDriveTanksPreview[i], "Name", TankNames[i], AnchorPreset.Bottom, new Vector2(0, -40), new Vector2(600, 70), 56f, Ui.Gold);
             menu.testDriveTanksPreview[i].SetActive(false);
         }
-        PopupButton(a, drive, "WatchTestDriveBtn", "Watch video", new Vector2(-250, -290), menu.ShowAdsTestDrive, Key.V, "V", Ui.Blue);
-        PopupButton(a, drive, "NoTestDriveBtn", "No thanks", new Vector2(250, -290), menu.CloseTesDriveScreen, Key.N, "N", Ui.Red);
+        Ui.PopupButtons(a, drive, PopupLook, new Vector2(-250, -290), new Vector2(500, 0),
+            new("WatchTestDriveBtn", "Watch video", menu.ShowAdsTestDrive, Key.V, Ui.Blue),
+            new("NoTestDriveBtn", "No thanks", menu.CloseTesDriveScreen, Key.N, Ui.Red));
 
         menu.RatePopUp = Popup(host, a, "RatePopUp", new Vector2(1000, 560), "ENJOYING TANK ROAD?", out var rate);
         Ui.Label(rate, "Ask", "Give us a rating in the store!", AnchorPreset.Center, new Vector2(0, 60), new Vector2(900, 70), 46f);
-        PopupButton(a, rate, "RateBtn", "Rate", new Vector2(-240, -140), menu.Rate, Key.R, "R", Ui.Green);
-        PopupButton(a, rate, "LaterBtn", "Later", new Vector2(240, -140), () => { menu.clickSound.Play(); menu.RatePopUp.SetActive(false); },
-            Key.L, "L", Ui.Red);
+        Ui.PopupButtons(a, rate, PopupLook, new Vector2(-240, -140), new Vector2(480, 0),
+            new("RateBtn", "Rate", menu.Rate, Key.R, Ui.Green),
+            new("LaterBtn", "Later", () => { menu.clickSound.Play(); menu.RatePopUp.SetActive(false); }, Key.L, Ui.Red));
 
         // The chest roulette builder fills this screen.
-        var chest = Ui.Canvas(host, "ChestScreen", ChestOrder);
-        chest.modal = true;
+        var chest = Ui.ModalCanvas(host, "ChestScreen", ChestOrder);
         menu.chestScreen = chest.gameObject;
         menu.chestScreen.SetActive(false);
 
@@ -59,26 +59,12 @@ public static partial class MenuScene
         menu.transitionImage = image;
     }
 
-    /// <summary>A modal canvas: a dimmer that swallows clicks, and a panel with a title. Starts hidden.</summary>
+    /// <summary>A popup on a modal canvas of its own above the menu. Starts hidden.</summary>
     private static GameObject Popup(Host host, Assets a, string name, Vector2 size, string title, out GameObject panel)
     {
-        var canvas = Ui.Canvas(host, name, PopupOrder);
-        canvas.modal = true;
-        var dim = Ui.Full(canvas.gameObject, "Dim").gameObject.AddComponent<Image>();
-        dim.sprite = a.Sprite(Sprites.White);
-        dim.color = Dim;
-        dim.raycastTarget = true;
-        panel = Ui.Panel(a, canvas.gameObject, "Panel", AnchorPreset.Center, Vector2.Zero, size).gameObject;
-        Ui.Label(panel, "Title", title, AnchorPreset.Top, new Vector2(0, -70), new Vector2(size.X - 60, 100), 72f, Ui.Gold);
-        canvas.gameObject.SetActive(false);
-        return canvas.gameObject;
-    }
-
-    private static void PopupButton(Assets a, GameObject panel, string name, string caption, Vector2 pos, Action onClick, Key key, string hint, Color color,
-        Vector2? size = null)
-    {
-        var b = Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, size ?? PopupButtonSize, onClick, caption, key, null, color, 46f);
-        b.keyHint = hint;
+        var canvas = Ui.ModalPopup(host, a, name, PopupOrder, size, title, out panel, Dim);
+        canvas.SetActive(false);
+        return canvas;
     }
 
     /// <summary>Keys reach a panel's buttons only while the panel is shown: hidden panels are only scaled to 0.</summary>

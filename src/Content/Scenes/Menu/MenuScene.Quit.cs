@@ -21,8 +21,9 @@ public static partial class MenuScene
         keys.settings = settings;
         keys.quitPopUp = ask;
         // Stay comes first and takes the focus, so Space (the pad's A) stays; Enter quits whatever has the focus.
-        PopupButton(a, panel, "QuitNoBtn", "Stay", new Vector2(210, -80), keys.Stay, Key.None, "", Ui.Green, new Vector2(360, 110));
-        PopupButton(a, panel, "QuitYesBtn", "Quit", new Vector2(-210, -80), keys.Quit, Key.Enter, "Enter", Ui.Red, new Vector2(360, 110));
+        Ui.PopupButtons(a, panel, PopupLook with { button = new Vector2(360, 110) }, new Vector2(210, -80), new Vector2(-420, 0),
+            new("QuitNoBtn", "Stay", keys.Stay, Key.None, Ui.Green),
+            new("QuitYesBtn", "Quit", keys.Quit, Key.Enter, Ui.Red));
         Ui.Label(panel, "Hint", "Esc or Enter quits, any other key stays", AnchorPreset.Bottom, new Vector2(0, 55), new Vector2(820, 44), 30f);
 
         // Topmost first: the popups above the chest screen, then the chest screen itself.

@@ -23,11 +23,8 @@ public static class SettingsScreen
 
     public static SettingsController Build(Host host, Assets a, GameSettings settings)
     {
-        var canvas = Ui.Canvas(host, "SettingsCanvas", SortingOrder);
-        canvas.modal = true;
-        var root = canvas.gameObject;
-        Ui.Dim(a, root, new Color(0, 0, 0, 0.6f));
-        var panel = Ui.Panel(a, root, "SettingsPanel", AnchorPreset.Center, Vector2.Zero, PanelSize).gameObject;
+        var root = Ui.ModalPopup(host, a, "SettingsCanvas", SortingOrder, PanelSize, "", out var panel, new Color(0, 0, 0, 0.6f), "SettingsPanel");
+        // Its own title, higher and smaller than a popup's: the two columns' heads stand close under it.
         Ui.Label(panel, "Title", "SETTINGS", AnchorPreset.Top, new Vector2(0, -60), new Vector2(900, 90), 68f, Ui.Gold);
 
         // The controller lives beside the canvas, so it can be found (and reads Esc) while the screen is hidden.
