@@ -5,86 +5,29 @@ namespace TankRoad.Game.Classic;
 /// but one shot button that fires its bullet straight ahead, its own coin count, and no aim, pause, survival or
 /// record. Its music only fades out, once, however the run ends.
 /// </summary>
-public sealed class FirstPlayerController : GameComponent, Enemies.IEnemyTarget
+public sealed class FirstPlayerController : ClassicPlayerTank
 {
     public const int CoinMin = 5, CoinMax = 14;
     /// <summary>The mine's damage number shows this far above the tank.</summary>
     public const float MineTextRise = 3f;
     public const float ShootBulletDelay = 0.5f, UnblockShootDelay = 1.4f, UnblockMoveDelay = 1f;
 
-    public GameObject canvas = null!;
-    public ParticleEffect coinParticles = null!, taranParticles = null!, mineParticles = null!;
-    public FloatingText hitTXtParticlesTxt = null!;
-    public ParticleEffect hitTXtPartSystem = null!;
-    public float tankSpeed;
-    public Joystick tankJoystick = null!;
-    public Rigidbody2D rb = null!;
-    public ParticleEffect tankDestroyParticles = null!;
-    public bool moveBlocked;
-    public Animator animator = null!;
-    public TankModelSprite tankSprite = null!;
-    public Transform shootPos = null!;
-    public ParticleEffect gasParticles = null!;
-    public GameObject[] heartsImages = Array.Empty<GameObject>();
-    public int hearts = MainBattleController.StartHearts;
-    public Image hpFill = null!;
-    public Label coinsCountTxt = null!;
-    public int hp, dmg, startHp;
-    public AudioSource coinSound = null!, taranSound = null!, music = null!;
-    public AudioSource shootSound = null!;
-    public AudioSource buttonShotSound = null!, mineExplosionSound = null!, winSound = null!, loseSound = null!;
-    public Label finishCoinsTxt = null!;
-    public GameObject[] finishStars = Array.Empty<GameObject>();
-    public GameObject finishCanvas = null!;
     public Prefab bulletPrefab = null!;
     public bool shootBlocked;
     public int coins;
-    /// <summary>Middle of the tank's body, relative to its position: where enemies aim.</summary>
-    public Vector2 bodyCenter;
-    /// <summary>The shot that hit last (one life of it: a pooled shell fired again counts again).</summary>
-    private ObjectLife _lastBullet;
-    public GameObject? lastBullet => _lastBullet.obj;
 
     private bool _finished;
 
     /// <summary>The run has ended (last heart lost or the flag reached); it is finished, and paid, once.</summary>
     public bool finished => _finished;
 
-    public Vector3 aimPoint => transform.position + new Vector3(bodyCenter, 0);
-    public bool targetDown => _finished || hearts <= 0 || !GameObject.Alive(gameObject);
+    public override bool targetDown => _finished || hearts <= 0 || !GameObject.Alive(gameObject);
 
-    public override void Awake()
-    {
-        shootSound = GetComponent<AudioSource>()!;
-        rb = GetComponent<Rigidbody2D>()!;
-        dmg = prefs.GetInt("dmg", MainBattleController.DefaultDmg);
-        hp = startHp = prefs.GetInt("hp", MainBattleController.DefaultHp);
-        // Enemies read the player's damage base from the battle's statics, without a main battle's skills.
-        combat.SetBase(dmg);
-        Params.isCritActive = Params.isCritProc = false;
-    }
+    public override void Awake() => LoadTank();
 
-    public override void Update()
-    {
-        float h = tankJoystick.horizontal, v = tankJoystick.vertical;
-        if (h != 0 || v != 0)
-        {
-            animator.SetInteger("animation", 1);
-            tankSprite.flipX = h < MainBattleController.FaceLeftThreshold;
-            if (tankSprite.flipX) gasParticles.Stop();
-            else if (!gasParticles.isPlaying) gasParticles.Play();
-        }
-        else
-        {
-            animator.SetInteger("animation", 0);
-            gasParticles.Stop();
-        }
-    }
+    public override void Update() => DriveLook();
 
-    public override void FixedUpdate()
-    {
-        if (!moveBlocked) rb.velocity = new Vector2(tankJoystick.horizontal * tankSpeed, tankJoystick.vertical * tankSpeed);
-    }
+    public override void FixedUpdate() => Drive();
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -96,25 +39,15 @@ public sealed class FirstPlayerController : GameComponent, Enemies.IEnemyTarget
             coinsCountTxt.text = coins.ToString();
         }
         if (o.CompareTag("Mine"))
-        {
-            mineParticles.transform.position = o.transform.position;
-            mineParticles.Play();
-            int d = Coop.CoopDamage.Full(rng, dmg);
-            Hitted(d);
-            var p = transform.position;
-            hitTXtPartSystem.transform.position = new Vector3(p.X, p.Y + MineTextRise, 0);
-            Coop.CoopDamage.ShowNumber(hitTXtParticlesTxt, hitTXtPartSystem, d);
-            o.SetActive(false);
-            mineExplosionSound.Play();
-        }
-        if (o.CompareTag("EnemyBullet") && !_lastBullet.Is(o) && !targetDown)
-        {
-            _lastBullet = new(o);
-            Hitted(ClassicThreat.ShotRoll(rng, classic.choosenLvl));
-        }
+            HitMine(o, d =>
+            {
+                Hitted(d);
+                var p = transform.position;
+                hitTXtPartSystem.transform.position = new Vector3(p.X, p.Y + MineTextRise, 0);
+                Coop.CoopDamage.ShowNumber(hitTXtParticlesTxt, hitTXtPartSystem, d);
+            });
+        if (NewShot(o)) Hitted(ClassicThreat.ShotRoll(rng, classic.choosenLvl));
     }
-
-    public override void OnCollisionEnter2D(Collision2D c) => ClassicTankRules.Ram(c, taranSound, taranParticles, rng, dmg);
 
     public void Hitted(int _dmg)
     {

@@ -15,26 +15,15 @@ public sealed partial class MainBattleController
             classic.coins += survival ? rng.Int(SurvivalCoinMin, SurvivalCoinMax) : rng.Int(CoinMin, CoinMax);
             coinsCountTxt.text = classic.coins.ToString();
         }
-        if (o.CompareTag("Mine"))
+        if (o.CompareTag("Mine")) HitMine(o, d => Hitted(d, false));
+        if (NewShot(o))
         {
-            mineParticles.transform.position = o.transform.position;
-            mineParticles.Play();
-            Hitted(Coop.CoopDamage.Full(rng, dmg), false);
-            o.SetActive(false);
-            mineExplosionSound.Play();
-        }
-        // An enemy shell (or a howitzer blast) counts once, and not after the run has ended.
-        if (o.CompareTag("EnemyBullet") && !_lastBullet.Is(o) && !classic.gameIsOver)
-        {
-            _lastBullet = new(o);
             shotsTaken++;
             int before = hearts;
             Hitted(ClassicThreat.ShotRoll(rng, threatStage), false);
             if (hearts < before) heartsLostToShots++;
         }
     }
-
-    public override void OnCollisionEnter2D(Collision2D c) => ClassicTankRules.Ram(c, taranSound, taranParticles, rng, dmg);
 
     public void Hitted(int _dmg, bool stopAim)
     {

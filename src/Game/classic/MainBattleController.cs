@@ -5,7 +5,7 @@ namespace TankRoad.Game.Classic;
 /// the aimed shot, ending on a finish screen with stars (classic) or the kill record (survival). Split by
 /// concern: this file holds the fields, the start and the driving; combat and the finish have their own files.
 /// </summary>
-public sealed partial class MainBattleController : GameComponent, Enemies.IEnemyTarget
+public sealed partial class MainBattleController : ClassicPlayerTank
 {
     /// <summary>World units the aim keeps from the left and right edges of the view.</summary>
     public const float AimViewMargin = 1f;
@@ -15,47 +15,23 @@ public sealed partial class MainBattleController : GameComponent, Enemies.IEnemy
     public static readonly float[] StartMinesX = [75f, 125f, 175f];
     public const int MineSpreadMin = -20, MineSpreadMax = 19;
     public const float MineYMin = -4.1f, MineYMax = 2.1f;
-    public const float FaceLeftThreshold = -0.4f;
 
     public bool survival;
     public int activeTank;
     public int activeEnvi;
-    public GameObject canvas = null!;
     public Prefab minePrefab = null!;
     public GameObject[] tanks = Array.Empty<GameObject>();
     public GameObject[] envis = Array.Empty<GameObject>();
-    public ParticleEffect coinParticles = null!, taranParticles = null!, mineParticles = null!;
-    public FloatingText hitTXtParticlesTxt = null!;
-    public ParticleEffect hitTXtPartSystem = null!;
-    public float tankSpeed;
-    public Joystick tankJoystick = null!;
-    public Rigidbody2D rb = null!;
-    public ParticleEffect tankDestroyParticles = null!;
-    public bool moveBlocked;
     public Transform? aim;
     public float aimSpeed;
     public Joystick aimJoystick = null!;
-    public Animator animator = null!;
-    public TankModelSprite tankSprite = null!;
     public ClassicShell bullet = null!;
-    public Transform shootPos = null!;
-    public ParticleEffect gasParticles = null!;
     public GameObject tutorialObjs = null!;
     public float dist;
-    public GameObject[] heartsImages = Array.Empty<GameObject>();
-    public int hearts = StartHearts;
-    public Image hpFill = null!;
     public Image finishDistFill = null!;
-    public Label coinsCountTxt = null!;
-    public int hp, dmg, startHp;
-    public AudioSource coinSound = null!, taranSound = null!, music = null!;
-    public AudioSource shootSound = null!;
-    public AudioSource buttonShotSound = null!, mineExplosionSound = null!, winSound = null!, loseSound = null!;
-    public Label kilsTxt = null!, finishCoinsTxt = null!, finishRewardADSCoinsTxt = null!;
-    public GameObject[] finishStars = Array.Empty<GameObject>();
+    public Label kilsTxt = null!, finishRewardADSCoinsTxt = null!;
     public Label recordTxt = null!;
     public GameObject NewRecordTitleObj = null!, OldRecordTitleObj = null!;
-    public GameObject finishCanvas = null!;
     public Image bulletImage = null!, bulletFireImage = null!;
     public Button bulletBtn = null!, bulletFireBtn = null!;
     public Image bulletIndicatorImage = null!, bulletFireIndicatorImage = null!;
@@ -65,19 +41,13 @@ public sealed partial class MainBattleController : GameComponent, Enemies.IEnemy
     public GameObject PausePopUp = null!;
     /// <summary>The survival run's stages; null in the classic battle.</summary>
     public SurvivalController? survivalStages;
-    /// <summary>Middle of the tank's body, relative to its position: where enemies aim.</summary>
-    public Vector2 bodyCenter;
     /// <summary>Enemy shells that reached the tank this run, and the hearts they took.</summary>
     public int shotsTaken, heartsLostToShots;
-    /// <summary>The shot that hit last (one life of it: a pooled shell fired again counts again).</summary>
-    private ObjectLife _lastBullet;
-    public GameObject? lastBullet => _lastBullet.obj;
 
     /// <summary>How strong the enemies are: the survival stage, or the classic level number.</summary>
     public int threatStage => survivalStages != null ? survivalStages.stage : classic.choosenLvl;
 
-    public Vector3 aimPoint => transform.position + new Vector3(bodyCenter, 0);
-    public bool targetDown => classic.gameIsOver || !GameObject.Alive(gameObject);
+    public override bool targetDown => classic.gameIsOver || !GameObject.Alive(gameObject);
 
     public override void Awake()
     {
@@ -95,23 +65,12 @@ public sealed partial class MainBattleController : GameComponent, Enemies.IEnemy
         bulletFireBtn = bulletFireImage.GetComponent<Button>()!;
         foreach (float x in StartMinesX) CreateMine(x);
 
-        var model = tanks[activeTank];
-        model.SetActive(true);
-        animator = model.GetComponent<Animator>()!;
-        tankSprite = model.GetComponent<TankModelSprite>()!;
-        shootPos = model.transform.GetChild(0);
+        UseModel(tanks[activeTank]);
 
         classic.kills = 0;
         classic.gameIsOver = false;
-        shootSound = GetComponent<AudioSource>()!;
         StartCoroutine(SoundOn());
-        rb = GetComponent<Rigidbody2D>()!;
-        dmg = prefs.GetInt("dmg", DefaultDmg);
-        hp = startHp = prefs.GetInt("hp", DefaultHp);
-        // Enemies read the player's base damage from the battle's shared statics; the skill modifiers a
-        // main battle left there (fire, electric, crits, extra drops) have no place in a run without skills.
-        combat.SetBase(dmg);
-        Params.isCritActive = Params.isCritProc = false;
+        LoadTank();
     }
 
     public void CreateMine(float _x) =>
@@ -119,35 +78,15 @@ public sealed partial class MainBattleController : GameComponent, Enemies.IEnemy
 
     public override void Update()
     {
-        float h = tankJoystick.horizontal, v = tankJoystick.vertical;
-        if (h != 0 || v != 0)
-        {
-            animator.SetInteger("animation", 1);
-            if (h < FaceLeftThreshold)
-            {
-                tankSprite.flipX = true;
-                gasParticles.Stop();
-            }
-            else
-            {
-                tankSprite.flipX = false;
-                if (GameObject.Alive(aim?.gameObject)) aim!.gameObject.SetActive(true);
-                if (!gasParticles.isPlaying) gasParticles.Play();
-            }
-        }
-        else
-        {
-            animator.SetInteger("animation", 0);
-            gasParticles.Stop();
-        }
+        // Driving forward brings back an aim a shot had let go.
+        if (DriveLook() && GameObject.Alive(aim?.gameObject)) aim!.gameObject.SetActive(true);
         finishDistFill.fillAmount = transform.position.X / dist;
     }
 
     public override void FixedUpdate()
     {
-        if (!moveBlocked)
+        if (Drive())
         {
-            rb.velocity = new Vector2(tankJoystick.horizontal * tankSpeed, tankJoystick.vertical * tankSpeed);
             var p = transform.position;
             float y = Math.Clamp(p.Y, classic.tankBoundsY.X, classic.tankBoundsY.Y);
             if (y != p.Y) rb.MovePosition(new Vector2(p.X, y));

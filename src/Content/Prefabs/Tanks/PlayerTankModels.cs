@@ -1,4 +1,5 @@
 using TankRoad.Content.Art;
+using TankRoad.Content.Sounds;
 
 namespace TankRoad.Content.Prefabs;
 
@@ -7,6 +8,21 @@ namespace TankRoad.Content.Prefabs;
 public static class PlayerTankModels
 {
     public const int TracksOrder = 20, HullOrder = 21, BarrelOrder = 22, TurretOrder = 23;
+    /// <summary>The player tank's body box, standing on the ground line its models stand on.</summary>
+    public static readonly Vector2 Body = new(2.2f, 1.1f), BodyOffset = new(0, 0.5f);
+
+    /// <summary>The player's tank object of every mode: tagged "Player", its body, and its own sound source, the
+    /// shot, which its controller takes at creation.</summary>
+    public static (GameObject player, Rigidbody2D rb, BoxCollider2D box) Player(Host host, Assets a, string name)
+    {
+        var player = new GameObject(host, name) { tag = "Player" };
+        var rb = player.AddComponent<Rigidbody2D>();
+        var box = player.AddComponent<BoxCollider2D>();
+        box.size = Body;
+        box.offset = BodyOffset;
+        a.Source(player, SoundLibrary.PlayerShot, 0.7f);
+        return (player, rb, box);
+    }
 
     public static void Build(Assets a, GameObject holder)
     {

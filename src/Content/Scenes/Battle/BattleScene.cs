@@ -10,7 +10,6 @@ public static partial class BattleScene
 {
     public const string PlayerName = "BattleController";
     public static readonly Vector2 PlayerStart = new(-6f, 0f);
-    public static readonly Vector2 PlayerBody = new(2.2f, 1.1f);
     public const float CameraFollow = 6f;
     public const float VictoryBannerTime = 2.3f;
 
@@ -23,13 +22,8 @@ public static partial class BattleScene
         cam.orthographicSize = BattleController.MinOrthoSize;
         var shake = camObj.AddComponent<Animator>();
 
-        var player = new GameObject(host, PlayerName) { tag = "Player" };
+        var (player, rb, _) = PlayerTankModels.Player(host, a, PlayerName);
         player.transform.position = new Vector3(PlayerStart, 0);
-        var rb = player.AddComponent<Rigidbody2D>();
-        var box = player.AddComponent<BoxCollider2D>();
-        box.size = PlayerBody;
-        box.offset = new Vector2(0, 0.5f);
-        a.Source(player, SoundLibrary.PlayerShot, 0.7f);
         var bc = player.AddComponent<BattleController>();
         bc.rb = rb;
         bc.cameraMain = camObj;

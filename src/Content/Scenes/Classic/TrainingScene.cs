@@ -24,38 +24,10 @@ public static class TrainingScene
     {
         settings.escQuits = false;
         int slot = ArtLibrary.BiomeSlot(GameState.Of(host).classic.envi);
-        var camObj = new GameObject(host, "Main Camera");
-        camObj.transform.position = new Vector3(ClassicBattleKit.CameraLead, 0, -10);
-        var cam = camObj.AddComponent<Camera>();
-        cam.orthographicSize = ClassicBattleKit.CameraSize;
-        cam.backgroundColor = BiomeArt.HorizonColor(slot);
         ClassicBattleKit.Environment(host, a, slot, Dist);
-
-        var player = new GameObject(host, ClassicBattleKit.PlayerName) { tag = "Player" };
-        player.AddComponent<Rigidbody2D>();
-        var box = player.AddComponent<BoxCollider2D>();
-        box.size = ClassicBattleKit.PlayerBody;
-        box.offset = new Vector2(0, 0.5f);
-        a.Source(player, SoundLibrary.PlayerShot, 0.7f);
-        var fp = player.AddComponent<FirstPlayerController>();
-        fp.tankSpeed = ClassicBattleKit.TankSpeed;
-        fp.bodyCenter = box.offset;
-        var follow = camObj.AddComponent<ClassicCamera>();
-        follow.target = player.transform;
-        follow.lead = follow.minX = ClassicBattleKit.CameraLead;
-
+        var (player, fp) = ClassicBattleKit.Player<FirstPlayerController>(host, a, slot);
         var holder = new GameObject(host, "TankHolder", player.transform);
-        var model = PlayerTankModels.BuildOne(a, holder, Math.Clamp(GameState.Of(host).classic.choosenTank, 0, ClassicBattleKit.RosterSize - 1));
-        model.SetActive(true);
-        fp.tankSprite = model.AddComponent<TankModelSprite>();
-        fp.animator = model.GetComponent<Animator>()!;
-        fp.shootPos = model.transform.GetChild(0);
-        var fx = ClassicBattleKit.Effects(host, player);
-        (fp.coinParticles, fp.taranParticles, fp.mineParticles, fp.tankDestroyParticles, fp.gasParticles) = (fx.coin, fx.taran, fx.mine, fx.destroy, fx.gas);
-        (fp.hitTXtPartSystem, fp.hitTXtParticlesTxt) = (fx.hitSystem, fx.hitText);
-        var s = ClassicBattleKit.Sounds(a, player);
-        (fp.coinSound, fp.taranSound, fp.buttonShotSound, fp.mineExplosionSound) = (s.coin, s.taran, s.click, s.mine);
-        (fp.winSound, fp.loseSound, fp.music) = (s.win, s.lose, s.music);
+        fp.UseModel(ClassicBattleKit.Model(a, holder, Math.Clamp(GameState.Of(host).classic.choosenTank, 0, ClassicBattleKit.RosterSize - 1)));
         // This tank fades no music in: the track is played at the music's own volume.
         fp.music.volume = Game.State.MusicFade.Classic.inLimit;
         fp.bulletPrefab = ClassicPickupPrefabs.StraightBullet(a);
