@@ -5,7 +5,13 @@ namespace TankRoad.Bench;
 /// <summary>Whole processes: the App as a player starts it, or this bench in one of its child modes.</summary>
 public static class Child
 {
-    public sealed record Result(double seconds, double peakMiB, string stdout, int exitCode);
+    /// <param name="launched">The monotonic clock (<see cref="Stopwatch.GetTimestamp"/>, the same in every process)
+    /// just before the launch.</param>
+    public sealed record Result(double seconds, double peakMiB, string stdout, int exitCode, long launched)
+    {
+        /// <summary>Seconds from the launch to a moment the child gave on the same clock.</summary>
+        public double SecondsTo(long clock) => Stopwatch.GetElapsedTime(launched, clock).TotalSeconds;
+    }
 
     private static string Here => AppContext.BaseDirectory;
 
@@ -37,6 +43,7 @@ public static class Child
     /// until the process ends; it only grows, so the last sample is the peak up to that moment).</summary>
     public static Result Run(ProcessStartInfo psi, TimeSpan timeout)
     {
+        long launched = Stopwatch.GetTimestamp();
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -56,7 +63,7 @@ public static class Child
         string output = stdout.Result;
         if (p.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(psi.FileName)} {string.Join(' ', psi.ArgumentList)} exited {p.ExitCode}: {Last(stderr.Result)}");
-        return new Result(seconds, peak, output, p.ExitCode);
+        return new Result(seconds, peak, output, p.ExitCode, launched);
     }
 
     private static string Last(string text) => text.Trim().Split('\n').LastOrDefault()?.Trim() ?? "";

@@ -40,28 +40,47 @@ public static class Probes
     public static string StartupHelpAnchor() =>
         F(Child.Median(Enumerable.Range(0, 5).Select(_ => Child.Run(Child.App("--help"), ChildTimeout).seconds)), "F3");
 
-    /// <summary>Menu in a window to its first frame, over a bare raylib window with one frame, same run.</summary>
+    /// <summary>Menu in a window from the launch to its first presented frame, over a bare raylib window from the
+    /// launch to its one frame: alternating, same run, medians. Both moments come from the child on the shared
+    /// monotonic clock (the game's in its log's start-up line), so neither counts its shutdown.</summary>
     public static string StartupWindowRatio()
     {
         if (NoDisplay(out string why)) return why;
         var game = new List<double>();
         var bare = new List<double>();
-        for (int i = 0; i < 3; i++)
+        string log = Path.Combine(WarmDataDir.Value, LogSink.FileName);
+        for (int i = 0; i < 5; i++)
         {
-            game.Add(Child.Run(Child.App("--scene", "Menu", "--seconds", "0.001", "--data-dir", WarmDataDir.Value), ChildTimeout).seconds);
-            bare.Add(Child.Run(Child.Bench("child", "bare-window"), ChildTimeout).seconds);
+            var g = Child.Run(Child.App("--scene", "Menu", "--seconds", "0.001", "--data-dir", WarmDataDir.Value), ChildTimeout);
+            game.Add(g.SecondsTo(ClockAfter(File.ReadAllText(log), StartupTimeline.ClockWord)));
+            var b = Child.Run(Child.Bench("child", "bare-window"), ChildTimeout);
+            bare.Add(b.SecondsTo(ClockAfter(b.stdout, BareClockWord)));
         }
         return F(Child.Median(game) / Child.Median(bare), "F2") + $" (game {Child.Median(game):F3} s, bare {Child.Median(bare):F3} s)";
     }
 
-    /// <summary>Child mode: a raylib window opened as the game opens it, one cleared frame, closed.</summary>
-    public static void BareWindow()
+    private const string BareClockWord = "first_frame_clock=";
+
+    private static long ClockAfter(string text, string word)
+    {
+        int at = text.LastIndexOf(word, StringComparison.Ordinal);
+        if (at < 0) throw new InvalidOperationException($"the child wrote no {word}");
+        var digits = text.AsSpan(at + word.Length);
+        int end = 0;
+        while (end < digits.Length && char.IsAsciiDigit(digits[end])) end++;
+        return long.Parse(digits[..end], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Child mode: a raylib window opened as the game opens it, one cleared frame, closed; prints when
+    /// the frame was presented.</summary>
+    public static void BareWindow(TextWriter o)
     {
         using var rl = RaylibPlatform.TryOpen(new RaylibWindowOptions(1280, 720, "bare"), new Engine.Core.Log(), out string problem);
         if (rl == null) throw new InvalidOperationException(problem);
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         Raylib_cs.Raylib.EndDrawing();
+        o.WriteLine(BareClockWord + Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture));
     }
 
     // ---- peak memory over a whole level ----

@@ -26,7 +26,7 @@ static void RunChild(string? mode)
 {
     switch (mode)
     {
-        case "bare-window": Probes.BareWindow(); break;
+        case "bare-window": Probes.BareWindow(Console.Out); break;
         case "fresh-frames": Probes.FreshFrames(Console.Out); break;
         default: throw new ArgumentException("unknown child mode " + mode);
     }

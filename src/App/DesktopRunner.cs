@@ -19,6 +19,7 @@ public static class DesktopRunner
             log.WriteLine("TankRoad: no display available: " + problem);
             return ExitCodes.NoDisplay;
         }
+        StartupTimeline.Mark("window");
 
         using var tools = RunTools.Open(rl.platform, o, settings, replay, dataDir, out problem);
         if (tools == null)
@@ -77,6 +78,7 @@ public static class DesktopRunner
             bool shootNow = shotPending && elapsed >= o.at - 1e-9;
             if (shootNow) rl.renderer.RequestScreenshot(o.screenshot!);
             host.Render();
+            StartupTimeline.FirstFrame(log);
 
             if (shootNow)
             {

@@ -17,7 +17,11 @@ public static class GameBoot
     public static void Preload(string dataDir, TextWriter log, bool headless)
     {
         JitWarmup.Start();
-        Task.Run(() => GameContent.Prepare(dataDir, new Log(log), pixels: !headless));
+        Task.Run(() =>
+        {
+            GameContent.Prepare(dataDir, new Log(log), pixels: !headless, streamPixels: true);
+            StartupTimeline.Mark("content read");
+        });
     }
 
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
@@ -28,7 +32,7 @@ public static class GameBoot
     {
         JitWarmup.Start();
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
-        GameContent.Prepare(dataDir, host.log, pixels: platform.renderer.drawsPixels);
+        GameContent.Prepare(dataDir, host.log, pixels: platform.renderer.drawsPixels, streamPixels: true);
         GameContent.Install(host, settings);
         string scene = settings.startScene ?? GameContent.FirstScene;
         if (!host.sceneManager.Has(scene))
@@ -46,8 +50,10 @@ public static class GameBoot
             bot.Begin();
         }
         host.sceneManager.LoadSceneNow(scene);
+        StartupTimeline.Mark("scene");
         // The App is the atlas's only user: upload it now and free the pixels.
         host.atlas?.Upload(platform.renderer, keepPixels: false);
+        StartupTimeline.Mark("atlas");
         problem = "";
         return host;
     }

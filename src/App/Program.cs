@@ -1,6 +1,8 @@
 using TankRoad.App;
 using TankRoad.Engine.Core;
 
+StartupTimeline.Mark("main");
+
 if (!AppOptionsParser.TryParse(args, out var options, out string error))
 {
     Console.Error.WriteLine("TankRoad: " + error);

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace TankRoad.Content;
@@ -17,23 +16,34 @@ public static class ContentCache
     public const string FileName = "content-cache.bin";
     private static readonly byte[] Magic = "TRCACHE1"u8.ToArray();
 
-    /// <summary>Identifies the generator: the exact content and engine builds and the seed of the sounds.</summary>
-    public static string Key(int soundSeed)
-    {
-        var text = $"tank-road content|{soundSeed}|{typeof(ContentCache).Assembly.ManifestModule.ModuleVersionId}|{typeof(Atlas).Assembly.ManifestModule.ModuleVersionId}";
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
-    }
+    /// <summary>Identifies the generator: the exact content and engine builds and the seed of the sounds. Plain
+    /// text, compared whole: hashing it would only load a crypto library into every start.</summary>
+    public static string Key(int soundSeed) =>
+        $"tank-road content|{soundSeed}|{typeof(ContentCache).Assembly.ManifestModule.ModuleVersionId:N}|{typeof(Atlas).Assembly.ManifestModule.ModuleVersionId:N}";
 
     /// <summary>The cached content when the file holds exactly this key's content, else null (missing, other
     /// build, short or damaged file). Without <paramref name="pixels"/> the atlas pixels stay on disk, unread and
     /// unchecked (a run with no window never draws them; the next windowed start checks them): the atlas then
     /// has its sprites and size but no pixels.</summary>
-    public static Assets? TryRead(string path, string key, bool pixels = true)
+    public static Assets? TryRead(string path, string key, bool pixels = true) =>
+        Read(path, key, pixels ? AtlasPixels.InMemory : AtlasPixels.None, remake: null);
+
+    /// <summary>Like <see cref="TryRead"/>, but the atlas pixels stay on disk until the atlas is uploaded, then go
+    /// into the texture a band at a time, checked as they are read, so they are never all in memory. The file stays
+    /// open until then (a newer cache renamed over it does not change what this start reads). Pixels found damaged
+    /// at the upload are replaced by <paramref name="remake"/>'s.</summary>
+    public static Assets? TryOpen(string path, string key, Func<Assets, byte[]> remake) =>
+        Read(path, key, AtlasPixels.AtUpload, remake);
+
+    private enum AtlasPixels { InMemory, AtUpload, None }
+
+    private static Assets? Read(string path, string key, AtlasPixels pixelUse, Func<Assets, byte[]>? remake)
     {
+        FileStream? f = null;
         try
         {
             if (!File.Exists(path)) return null;
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             var check = new Checksum();
             var pixelCheck = new Checksum();
             Span<byte> magic = stackalloc byte[8];
@@ -67,11 +77,12 @@ public static class ContentCache
             if (f.Position + (long)width * height * 4 + sampleBytes + 16 != f.Length) return null;
 
             byte[]? rgba = null;
-            if (pixels)
+            long pixelStart = f.Position;
+            if (pixelUse == AtlasPixels.InMemory)
             {
                 rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
                 f.ReadExactly(rgba);
-                pixelCheck.Add(rgba);
+                pixelCheck = PixelChecksum(rgba, width);
             }
             else f.Seek((long)width * height * 4, SeekOrigin.Current);
             var sounds = new Dictionary<string, AudioClip>(clipCount);
@@ -84,17 +95,76 @@ public static class ContentCache
                 sounds.Add(name, new AudioClip(name, samples, rate, bus));
             }
             ulong pixelSum = (ulong)ReadLong(f);
-            if (pixels && pixelSum != pixelCheck.value) return null;
+            if (pixelUse == AtlasPixels.InMemory && pixelSum != pixelCheck.value) return null;
             if ((ulong)ReadLong(f) != check.value) return null;
 
-            var atlas = new Atlas(width, height, rgba);
+            StreamedPixels? streamed = null;
+            if (pixelUse == AtlasPixels.AtUpload)
+            {
+                streamed = new StreamedPixels(f, pixelStart, width, height, pixelSum, remake!);
+                f = null; // the stream is the atlas's now
+            }
+            var atlas = new Atlas(width, height, rgba, streamed);
             foreach (var s in sprites) atlas.Add(s);
-            return new Assets(atlas, sounds);
+            var assets = new Assets(atlas, sounds);
+            if (streamed != null) streamed.assets = assets;
+            return assets;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
         {
             return null;
         }
+        finally
+        {
+            f?.Dispose();
+        }
+    }
+
+    /// <summary>The atlas pixels of an open cache file, read a band at a time as the texture takes them: the next
+    /// band is read (and checked) on a worker while the last one goes up.</summary>
+    private sealed class StreamedPixels(FileStream file, long start, int width, int height, ulong expected, Func<Assets, byte[]> remake)
+        : IAtlasPixels
+    {
+        /// <summary>Rows a band holds: a few MiB, so two bands in flight stay small beside the whole atlas.</summary>
+        public const int BandRows = 128;
+
+        public Assets? assets;
+
+        public bool Stream(Action<int, int, ReadOnlyMemory<byte>> band)
+        {
+            int rowBytes = width * 4;
+            var buffers = new[] { new byte[rowBytes * BandRows], new byte[rowBytes * BandRows] };
+            var check = new Checksum();
+            int Rows(int y) => Math.Min(BandRows, height - y);
+            bool Fill(int y, byte[] into)
+            {
+                try
+                {
+                    var span = into.AsSpan(0, Rows(y) * rowBytes);
+                    file.ReadExactly(span);
+                    check.Add(span);
+                    return true;
+                }
+                catch (Exception e) when (e is IOException or EndOfStreamException) { return false; }
+            }
+            try { file.Position = start; }
+            catch (IOException) { return false; }
+            var next = Task.Run(() => Fill(0, buffers[0]));
+            for (int y = 0, i = 0; y < height; y += BandRows, i++)
+            {
+                if (!next.GetAwaiter().GetResult()) return false;
+                var ready = buffers[i & 1];
+                int after = y + BandRows;
+                var into = buffers[(i + 1) & 1];
+                if (after < height) next = Task.Run(() => Fill(after, into));
+                band(y, Rows(y), ready.AsMemory(0, Rows(y) * rowBytes));
+            }
+            return check.value == expected;
+        }
+
+        public byte[] Remake() => remake(assets ?? throw new InvalidOperationException("the pixels' assets are not set"));
+
+        public void Dispose() => file.Dispose();
     }
 
     /// <summary>Writes the content under <paramref name="key"/>: a temporary file renamed into place, so a
@@ -125,8 +195,7 @@ public static class ContentCache
         var check = new Checksum();
         check.Add(meta);
         foreach (var c in clips) check.Add(MemoryMarshal.AsBytes(c.samples.AsSpan()));
-        var pixelCheck = new Checksum();
-        pixelCheck.Add(rgba);
+        var pixelCheck = PixelChecksum(rgba, atlas.width);
 
         string temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
@@ -140,6 +209,15 @@ public static class ContentCache
             WriteLong(f, (long)check.value);
         }
         File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>The pixels are checked a band at a time, as <see cref="StreamedPixels"/> reads them.</summary>
+    private static Checksum PixelChecksum(ReadOnlySpan<byte> rgba, int width)
+    {
+        var check = new Checksum();
+        int bandBytes = width * 4 * StreamedPixels.BandRows;
+        for (int at = 0; at < rgba.Length; at += bandBytes) check.Add(rgba.Slice(at, Math.Min(bandBytes, rgba.Length - at)));
+        return check;
     }
 
     private static int ReadInt(Stream s)

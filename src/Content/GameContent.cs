@@ -22,24 +22,45 @@ public static class GameContent
     public static Assets assets => Shared.Get(static () => Build(parallel: true));
 
     /// <summary>Makes the shared content with <see cref="LoadOrBuild"/>, unless this process has it already.</summary>
-    public static Assets Prepare(string cacheDir, Log log, bool pixels = true) => Shared.Get(() => LoadOrBuild(cacheDir, log, pixels));
+    public static Assets Prepare(string cacheDir, Log log, bool pixels = true, bool streamPixels = false) =>
+        Shared.Get(() => LoadOrBuild(cacheDir, log, pixels, streamPixels));
 
     /// <summary>The content from the cache in <paramref name="cacheDir"/> when it holds this build's content, else
     /// generated and written to the cache (a write failure only costs the next start its speed). Without
-    /// <paramref name="pixels"/> (a run with no window) a cached atlas comes without its pixels.</summary>
-    public static Assets LoadOrBuild(string cacheDir, Log log, bool pixels = true)
+    /// <paramref name="pixels"/> (a run with no window) a cached atlas comes without its pixels; with
+    /// <paramref name="streamPixels"/> (the window's one upload) they stay on disk and go straight into the texture.</summary>
+    public static Assets LoadOrBuild(string cacheDir, Log log, bool pixels = true, bool streamPixels = false)
     {
         string path = Path.Combine(cacheDir, ContentCache.FileName);
         string key = ContentCache.Key(SoundSeed);
-        var cached = ContentCache.TryRead(path, key, pixels);
+        var cached = pixels && streamPixels
+            ? ContentCache.TryOpen(path, key, damaged => Repaint(path, key, damaged, log))
+            : ContentCache.TryRead(path, key, pixels);
         if (cached != null) return cached;
         var built = Build(parallel: true);
-        try { ContentCache.Write(path, key, built); }
+        WriteCache(path, key, built, log);
+        return built;
+    }
+
+    private static void WriteCache(string path, string key, Assets assets, Log log)
+    {
+        try { ContentCache.Write(path, key, assets); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warn("content cache not written: " + e.Message);
         }
-        return built;
+    }
+
+    /// <summary>Cached pixels found damaged while they went up: the art is painted again (the same art, from the
+    /// same code) and the cache rewritten with it.</summary>
+    private static byte[] Repaint(string path, string key, Assets damaged, Log log)
+    {
+        log.Warn("content cache: the atlas pixels were damaged; painting them again");
+        var atlas = ArtLibrary.Build();
+        if ((atlas.width, atlas.height) != (damaged.atlas.width, damaged.atlas.height))
+            throw new InvalidOperationException("the art painted again does not match the cached atlas");
+        WriteCache(path, key, new Assets(atlas, damaged.sounds), log);
+        return atlas.rgba!;
     }
 
     /// <summary>Paints the art and synthesizes the sounds; <paramref name="parallel"/> does both at once, each

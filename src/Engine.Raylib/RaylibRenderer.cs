@@ -95,6 +95,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return (int)tex.Id;
     }
 
+    public int CreateTexture(int width, int height)
+    {
+        // No pixels yet: the driver makes room and the bands fill it.
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException($"texture creation failed ({width}x{height})");
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _textures.Add(tex);
+        return (int)id;
+    }
+
+    public void UpdateTexture(int texture, int y, int rows, ReadOnlySpan<byte> rgba)
+    {
+        var tex = _textures.Find(t => t.Id == (uint)texture);
+        if (tex.Id == 0) throw new ArgumentException("no texture " + texture, nameof(texture));
+        if (y < 0 || rows < 0 || y + rows > tex.Height || rgba.Length < tex.Width * rows * 4)
+            throw new ArgumentException($"rows {y}..{y + rows} do not fit texture {texture} ({tex.Width}x{tex.Height}, {rgba.Length} bytes)");
+        fixed (byte* p = rgba)
+            Raylib_cs.Raylib.UpdateTextureRec(tex, new Rectangle(0, y, tex.Width, rows), p);
+    }
+
     public void BeginFrame(EngineColor clear)
     {
         Raylib_cs.Raylib.BeginDrawing();

@@ -19,6 +19,14 @@ public interface IRenderer
     /// <summary>Uploads an RGBA8 image (row-major, top row first) and returns its texture id.</summary>
     int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height);
 
+    /// <summary>An RGBA8 texture whose pixels come afterwards in bands of rows through <see cref="UpdateTexture"/>,
+    /// so a large image need never be held whole in memory.</summary>
+    int CreateTexture(int width, int height) => LoadTexture(new byte[width * height * 4], width, height);
+
+    /// <summary>Replaces <paramref name="rows"/> whole rows from row <paramref name="y"/> of a texture made by
+    /// <see cref="CreateTexture"/>.</summary>
+    void UpdateTexture(int texture, int y, int rows, ReadOnlySpan<byte> rgba) { }
+
     void BeginFrame(Color clear);
 
     /// <summary>A textured quad; corners in order top-left, top-right, bottom-right, bottom-left,

@@ -11,13 +11,18 @@ public sealed class Atlas
     /// <summary>Backend texture id once uploaded; −1 before.</summary>
     public int textureId = -1;
 
+    /// <summary>Where the pixels come from at the upload when <see cref="rgba"/> is not held (a file): they go
+    /// into the texture a band at a time and are never all in memory. Let go after the upload.</summary>
+    public IAtlasPixels? pixelSource { get; private set; }
+
     /// <summary><paramref name="rgba"/> may be null for an atlas that is never drawn with pixels (a run with no
     /// window); such an atlas cannot be uploaded.</summary>
-    public Atlas(int width, int height, byte[]? rgba)
+    public Atlas(int width, int height, byte[]? rgba, IAtlasPixels? pixelSource = null)
     {
         this.width = width;
         this.height = height;
         this.rgba = rgba;
+        this.pixelSource = pixelSource;
     }
 
     /// <summary>Uploads the pixels through the backend once (later calls keep the first texture). Without
@@ -29,9 +34,21 @@ public sealed class Atlas
         {
             // A renderer that draws no pixels samples nothing: an atlas read without its pixels still works there.
             if (rgba == null && !renderer.drawsPixels) textureId = 0;
+            else if (rgba == null && pixelSource != null) textureId = Stream(renderer, pixelSource);
             else textureId = renderer.LoadTexture(rgba ?? throw new InvalidOperationException("the atlas pixels were freed before any upload"), width, height);
         }
         if (!keepPixels) rgba = null;
+        pixelSource?.Dispose();
+        pixelSource = null;
+    }
+
+    private int Stream(Platform.IRenderer renderer, IAtlasPixels source)
+    {
+        int id = renderer.CreateTexture(width, height);
+        // A source found damaged part-way has already put some wrong rows up: its remade pixels replace them all.
+        if (!source.Stream((y, rows, band) => renderer.UpdateTexture(id, y, rows, band.Span)))
+            renderer.UpdateTexture(id, 0, height, source.Remake());
+        return id;
     }
 
     public void Add(Sprite sprite)

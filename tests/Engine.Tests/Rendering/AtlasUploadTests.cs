@@ -46,12 +46,12 @@ public class AtlasUploadTests
         Assert.Throws<ArgumentException>(() => b.Append(Painted(AtlasBuilder.Part(), "a", 1, 3)));
     }
 
-    private sealed class CountingRenderer : IRenderer
+    /// <summary>A renderer that only takes textures: drawing does nothing.</summary>
+    private abstract class TextureOnlyRenderer : IRenderer
     {
-        public int uploads;
         public int ScreenWidth => 64;
         public int ScreenHeight => 64;
-        public int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height) { uploads++; Assert.Equal(width * height * 4, rgba.Length); return 7; }
+        public abstract int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height);
         public void BeginFrame(Color clear) { }
         public void DrawQuad(int texture, in QuadVertices quad, Color tint) { }
         public void DrawText(ReadOnlySpan<byte> utf8, Vector2 position, float sizePx, Color color) { }
@@ -59,6 +59,12 @@ public class AtlasUploadTests
         public void BeginClip(int x, int y, int width, int height) { }
         public void EndClip() { }
         public void EndFrame() { }
+    }
+
+    private sealed class CountingRenderer : TextureOnlyRenderer
+    {
+        public int uploads;
+        public override int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height) { uploads++; Assert.Equal(width * height * 4, rgba.Length); return 7; }
     }
 
     [Fact]
@@ -77,20 +83,11 @@ public class AtlasUploadTests
         Assert.Equal(7, atlas.textureId);
     }
 
-    private sealed class CountingOnlyRenderer : IRenderer
+    private sealed class CountingOnlyRenderer : TextureOnlyRenderer, IRenderer
     {
         public int uploads;
-        public bool drawsPixels => false;
-        public int ScreenWidth => 64;
-        public int ScreenHeight => 64;
-        public int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height) { uploads++; return 3; }
-        public void BeginFrame(Color clear) { }
-        public void DrawQuad(int texture, in QuadVertices quad, Color tint) { }
-        public void DrawText(ReadOnlySpan<byte> utf8, Vector2 position, float sizePx, Color color) { }
-        public Vector2 MeasureText(ReadOnlySpan<byte> utf8, float sizePx) => Vector2.Zero;
-        public void BeginClip(int x, int y, int width, int height) { }
-        public void EndClip() { }
-        public void EndFrame() { }
+        bool IRenderer.drawsPixels => false;
+        public override int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height) { uploads++; return 3; }
     }
 
     [Fact]
@@ -113,5 +110,92 @@ public class AtlasUploadTests
         Assert.Null(fresh.rgba);
         fresh.textureId = -1;
         Assert.Throws<InvalidOperationException>(() => fresh.Upload(new CountingRenderer()));
+    }
+
+    /// <summary>Keeps each texture's pixels as the bands arrive, so a test can read back what went up.</summary>
+    private sealed class TextureKeepingRenderer : TextureOnlyRenderer, IRenderer
+    {
+        public readonly Dictionary<int, (int width, byte[] pixels)> textures = new();
+        public int wholeUploads, bands;
+        public override int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height)
+        {
+            wholeUploads++;
+            textures[textures.Count + 1] = (width, rgba[..(width * height * 4)].ToArray());
+            return textures.Count;
+        }
+        int IRenderer.CreateTexture(int width, int height)
+        {
+            textures[textures.Count + 1] = (width, new byte[width * height * 4]);
+            return textures.Count;
+        }
+        void IRenderer.UpdateTexture(int texture, int y, int rows, ReadOnlySpan<byte> rgba)
+        {
+            bands++;
+            var (width, pixels) = textures[texture];
+            rgba[..(width * rows * 4)].CopyTo(pixels.AsSpan(y * width * 4));
+        }
+    }
+
+    /// <summary>Hands out an image in bands of three rows; may spoil a band and report it, as a damaged file would.</summary>
+    private sealed class BandedSource(byte[] image, int width, int spoilBand = -1) : IAtlasPixels
+    {
+        public bool disposed;
+        public int remakes;
+
+        public bool Stream(Action<int, int, ReadOnlyMemory<byte>> band)
+        {
+            int height = image.Length / (width * 4);
+            for (int y = 0, i = 0; y < height; y += 3, i++)
+            {
+                int rows = Math.Min(3, height - y);
+                var copy = image.AsSpan(y * width * 4, rows * width * 4).ToArray();
+                if (i == spoilBand) copy[0] ^= 0xFF;
+                band(y, rows, copy);
+            }
+            return spoilBand < 0;
+        }
+
+        public byte[] Remake() { remakes++; return (byte[])image.Clone(); }
+
+        public void Dispose() => disposed = true;
+    }
+
+    private static byte[] Noise(int width, int height)
+    {
+        var b = new byte[width * height * 4];
+        new Random(5).NextBytes(b);
+        return b;
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void AtlasFromASource_GoesUpBandByBand_WithTheRightPixelsEvenWhenABandWasDamaged(int spoilBand)
+    {
+        var image = Noise(8, 10);
+        var source = new BandedSource(image, 8, spoilBand);
+        var atlas = new Atlas(8, 10, null, source);
+        var r = new TextureKeepingRenderer();
+
+        atlas.Upload(r);
+        atlas.Upload(r);
+
+        Assert.Equal(0, r.wholeUploads);
+        Assert.Equal(image, r.textures[atlas.textureId].pixels);
+        Assert.Equal(spoilBand < 0 ? 0 : 1, source.remakes);
+        Assert.True(source.disposed);
+        Assert.Null(atlas.pixelSource);
+        Assert.Single(r.textures);
+    }
+
+    [Fact]
+    public void AtlasFromASource_OnARendererThatDrawsNone_ReadsNothing()
+    {
+        var source = new BandedSource(Noise(4, 4), 4, spoilBand: 0);
+        var atlas = new Atlas(4, 4, null, source);
+        atlas.Upload(new CountingOnlyRenderer());
+        Assert.Equal(0, atlas.textureId);
+        Assert.Equal(0, source.remakes);
+        Assert.True(source.disposed);
     }
 }

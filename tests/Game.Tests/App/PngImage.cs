@@ -112,4 +112,16 @@ public sealed class PngImage
         int top = counts.Values.Max();
         return 1.0 - (double)top / (width * height);
     }
+
+    /// <summary>Share of pixels of which some channel differs by more than <paramref name="tolerance"/> from the
+    /// same pixel of <paramref name="other"/> (an image of the same size).</summary>
+    public double ShareDifferentFrom(PngImage other, int tolerance = 24)
+    {
+        if ((width, height) != (other.width, other.height)) return 1;
+        int differing = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+            for (int c = 0; c < 3; c++)
+                if (Math.Abs(rgba[i + c] - other.rgba[i + c]) > tolerance) { differing++; break; }
+        return (double)differing / (width * height);
+    }
 }

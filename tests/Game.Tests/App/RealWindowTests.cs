@@ -28,6 +28,25 @@ public sealed class RealWindowTests : IDisposable
         Assert.True(png.ShareAwayFromBackground() > 0.05, $"only {png.ShareAwayFromBackground():P1} differs from the background");
     }
 
+    [DisplayFact]
+    public void Window_StartedFromTheContentCache_DrawsTheMenuAsTheFirstStartDid()
+    {
+        // The first start paints the art and uploads it whole; the second streams the cached pixels into the texture.
+        var shots = new List<PngImage>();
+        foreach (var name in new[] { "painted.png", "cached.png" })
+        {
+            string shot = Path.Combine(_dir, name);
+            var r = AppProcess.Run(["--scene", "Menu", "--screenshot", shot, "--at", "1", "--data-dir", _dir, "--seed", "1"]);
+            Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
+            shots.Add(PngImage.Load(shot));
+        }
+        string log = File.ReadAllText(Path.Combine(_dir, TankRoad.App.LogSink.FileName));
+        Assert.DoesNotContain("painting them again", log);
+        Assert.Matches(@"start-up: .*first frame \d+ ms; clock=\d+", log);
+        // The menu moves a little with real frame times; missing or shifted art would change most of the screen.
+        Assert.True(shots[0].ShareDifferentFrom(shots[1]) < 0.05, $"{shots[0].ShareDifferentFrom(shots[1]):P1} of the screen differs");
+    }
+
     [Fact]
     public void Headless_RunsTheBattleForTenSeconds_ExitsZero()
     {

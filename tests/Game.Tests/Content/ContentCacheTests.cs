@@ -1,5 +1,6 @@
 using TankRoad.Content;
 using TankRoad.Engine.Core;
+using TankRoad.Engine.Rendering;
 
 namespace TankRoad.Game.Tests.Content;
 
@@ -104,5 +105,53 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(GameContent.assets.Fingerprint(), rebuilt.Fingerprint());
         Assert.True(written > 1_000_000);
         Assert.Equal(rebuilt.Fingerprint(), again.Fingerprint());
+    }
+
+    /// <summary>The pixels a streamed atlas hands over, put together as a texture would hold them; false when
+    /// the source found them damaged.</summary>
+    private static (bool whole, byte[] pixels) Streamed(Atlas atlas)
+    {
+        var pixels = new byte[atlas.width * atlas.height * 4];
+        bool whole = atlas.pixelSource!.Stream((y, rows, band) => band.Span[..(atlas.width * rows * 4)].CopyTo(pixels.AsSpan(y * atlas.width * 4)));
+        return (whole, pixels);
+    }
+
+    [Fact]
+    public void StreamedAtlas_HoldsNoPixels_AndHandsOverTheCachedOnes()
+    {
+        var built = GameContent.assets;
+        ContentCache.Write(CacheFile, Key, built);
+        int remakes = 0;
+
+        var opened = ContentCache.TryOpen(CacheFile, Key, _ => { remakes++; return []; });
+        Assert.NotNull(opened);
+        Assert.Null(opened.atlas.rgba);
+        var (whole, pixels) = Streamed(opened.atlas);
+        opened.atlas.pixelSource!.Dispose();
+
+        Assert.True(whole);
+        Assert.Equal(built.atlas.rgba, pixels);
+        Assert.Equal(0, remakes);
+        Assert.All(built.sounds, kv => Assert.Equal(kv.Value.samples, opened.sounds[kv.Key].samples));
+    }
+
+    [Fact]
+    public void StreamedAtlas_WithDamagedPixels_IsPaintedAgain_AndTheCacheRewritten()
+    {
+        ContentCache.Write(CacheFile, Key, GameContent.assets);
+        var bytes = File.ReadAllBytes(CacheFile);
+        bytes[bytes.Length / 3] ^= 0x40; // inside the pixels
+        File.WriteAllBytes(CacheFile, bytes);
+        var log = new Log();
+
+        var opened = GameContent.LoadOrBuild(_dir, log, streamPixels: true);
+        var (whole, _) = Streamed(opened.atlas);
+        var remade = opened.atlas.pixelSource!.Remake();
+        opened.atlas.pixelSource.Dispose();
+
+        Assert.False(whole);
+        Assert.Equal(GameContent.assets.atlas.rgba, remade);
+        Assert.Contains(log.Lines, l => l.Contains("painting them again"));
+        Assert.Equal(GameContent.assets.Fingerprint(), ContentCache.TryRead(CacheFile, Key)?.Fingerprint());
     }
 }
