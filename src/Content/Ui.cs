@@ -123,6 +123,18 @@ public static class Ui
         return c;
     }
 
+    /// <summary>The full-screen black image a scene change fades through, on its own canvas above everything:
+    /// transparent and click-through until a fade needs it.</summary>
+    public static Image FadeImage(Host host, Assets a, int order)
+    {
+        var fade = Canvas(host, "TransitionCanvas", order);
+        var image = Full(fade.gameObject, "TransitionImage").gameObject.AddComponent<Image>();
+        image.sprite = a.Sprite(Sprites.White);
+        image.color = new Color(0, 0, 0, 0);
+        image.raycastTarget = false;
+        return image;
+    }
+
     /// <summary>The popup shape on <paramref name="root"/>: the dim cover that takes the clicks meant for what lies
     /// under it, the panel (returned) and the gold title along its top (none for an empty one).</summary>
     public static GameObject Popup(Assets a, GameObject root, Vector2 size, string title, Color? dim = null, string panelName = "Panel",
@@ -181,6 +193,23 @@ public static class Ui
         Key.Down => "↓",
         _ => key.ToString(),
     };
+
+    /// <summary>The "&lt;" and "&gt;" buttons that step a line of tanks or pages back and forth (Q and E, the pad's
+    /// shoulders): "Prev{what}Btn" calls <paramref name="step"/> with -1, "Next{what}Btn" with 1.</summary>
+    public static (Button prev, Button next) StepArrows(Assets a, GameObject parent, string what, AnchorPreset prevAnchor, Vector2 prevPos,
+        AnchorPreset nextAnchor, Vector2 nextPos, float size, float fontSize, Action<int> step)
+    {
+        var prev = Button(a, parent, "Prev" + what + "Btn", Sprites.Button, prevAnchor, prevPos, new Vector2(size, size), () => step(-1), "<",
+            Key.Q, PadButton.LeftShoulder, null, fontSize);
+        var next = Button(a, parent, "Next" + what + "Btn", Sprites.Button, nextAnchor, nextPos, new Vector2(size, size), () => step(1), ">",
+            Key.E, PadButton.RightShoulder, null, fontSize);
+        foreach (var b in new[] { prev, next })
+        {
+            b.keyHint = HintOf(b.hotkey);
+            DarkText(b);
+        }
+        return (prev, next);
+    }
 
     /// <summary>A horizontal bar: frame, fill (returned) and a label over it.</summary>
     public static Image Bar(Assets a, GameObject parent, string name, AnchorPreset anchor, Vector2 pos, Vector2 size, Color fill, out Label label, SpriteId? icon = null)

@@ -8,6 +8,9 @@ namespace TankRoad.Game.Classic;
 public abstract class ClassicPlayerTank : GameComponent, Enemies.IEnemyTarget
 {
     public const float FaceLeftThreshold = -0.4f;
+    /// <summary>A shot: the gun fires this long after the press, and the tank drives again this long after it.</summary>
+    public const float FireDelay = 0.5f, UnblockMoveDelay = 1f;
+    public const float ShotPitchMin = 2.1f, ShotPitchMax = 2.9f;
 
     public GameObject canvas = null!;
     public ParticleEffect coinParticles = null!, taranParticles = null!, mineParticles = null!;
@@ -113,6 +116,28 @@ public abstract class ClassicPlayerTank : GameComponent, Enemies.IEnemyTarget
         _lastBullet = new(o);
         return true;
     }
+
+    /// <summary>The tank stops for a shot: the model plays its recoil, <paramref name="fire"/> fires half-way
+    /// through the stop, and the stick drives it again after.</summary>
+    protected void StandToShoot(Action fire)
+    {
+        animator.SetTrigger("shoot");
+        animator.SetInteger("animation", 0);
+        moveBlocked = true;
+        // A blocked tank must stand still, not glide on its last velocity.
+        rb.velocity = Vector2.Zero;
+        Invoke(fire, FireDelay);
+        Invoke(UnblockMove, UnblockMoveDelay);
+    }
+
+    /// <summary>The gun's bang, its pitch a little different every shot.</summary>
+    protected void PlayShot()
+    {
+        shootSound.pitch = rng.Float(ShotPitchMin, ShotPitchMax);
+        shootSound.Play();
+    }
+
+    public void UnblockMove() => moveBlocked = false;
 
     public override void OnCollisionEnter2D(Collision2D c) => ClassicTankRules.Ram(c, taranSound, taranParticles, rng, dmg);
 }

@@ -10,7 +10,7 @@ public sealed class FirstPlayerController : ClassicPlayerTank
     public const int CoinMin = 5, CoinMax = 14;
     /// <summary>The mine's damage number shows this far above the tank.</summary>
     public const float MineTextRise = 3f;
-    public const float ShootBulletDelay = 0.5f, UnblockShootDelay = 1.4f, UnblockMoveDelay = 1f;
+    public const float UnblockShootDelay = 1.4f;
 
     public Prefab bulletPrefab = null!;
     public bool shootBlocked;
@@ -63,25 +63,17 @@ public sealed class FirstPlayerController : ClassicPlayerTank
         buttonShotSound.Play();
         if (shootBlocked) return;
         shootBlocked = true;
-        animator.SetTrigger("shoot");
-        animator.SetInteger("animation", 0);
-        moveBlocked = true;
-        rb.velocity = Vector2.Zero;
-        Invoke(ShootBullet, ShootBulletDelay);
+        StandToShoot(ShootBullet);
         Invoke(unblockShoot, UnblockShootDelay);
-        Invoke(UnblockMove, UnblockMoveDelay);
     }
 
     public void ShootBullet()
     {
-        shootSound.pitch = rng.Float(MainBattleController.ShotPitchMin, MainBattleController.ShotPitchMax);
-        shootSound.Play();
+        PlayShot();
         Instantiate(bulletPrefab, shootPos.position with { Z = 0 }, Quaternion.Identity);
     }
 
     public void unblockShoot() => shootBlocked = false;
-
-    public void UnblockMove() => moveBlocked = false;
 
     public void Finish(bool _win)
     {

@@ -3,8 +3,7 @@ namespace TankRoad.Game.Classic;
 public sealed partial class MainBattleController
 {
     public const int CoinMin = 20, CoinMax = 39, SurvivalCoinMin = 10, SurvivalCoinMax = 29;
-    public const float MakeShootDelay = 0.5f, UnblockFireShootDelay = 3.4f, UnblockMoveDelay = 1f, UnblockShootDelay = 1.4f;
-    public const float ShotPitchMin = 2.1f, ShotPitchMax = 2.9f;
+    public const float UnblockFireShootDelay = 3.4f, UnblockShootDelay = 1.4f;
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -49,14 +48,8 @@ public sealed partial class MainBattleController
         if (aim == null || !aim.gameObject.activeInHierarchy) return;
 
         tankSprite.flipX = false;
-        animator.SetTrigger("shoot");
-        animator.SetInteger("animation", 0);
-        moveBlocked = true;
-        // A blocked tank must stand still, not glide on its last velocity.
-        rb.velocity = Vector2.Zero;
-        Invoke(MakeShoot, MakeShootDelay);
+        StandToShoot(MakeShoot);
         Invoke(unblockFireShoot, UnblockFireShootDelay);
-        Invoke(UnblockMove, UnblockMoveDelay);
 
         bulletFireBtn.interactable = false;
         bulletFireImage.sprite = bulletFirePressedSprite;
@@ -71,8 +64,7 @@ public sealed partial class MainBattleController
 
     public void MakeShoot()
     {
-        shootSound.pitch = rng.Float(ShotPitchMin, ShotPitchMax);
-        shootSound.Play();
+        PlayShot();
         if (aim != null) bullet.Launch(shootPos.position, aim.position);
     }
 
@@ -89,6 +81,4 @@ public sealed partial class MainBattleController
         bulletFireImage.sprite = bulletFireNotPressedSprite;
         bulletFireIndicatorImage.sprite = IndicatorOn;
     }
-
-    public void UnblockMove() => moveBlocked = false;
 }

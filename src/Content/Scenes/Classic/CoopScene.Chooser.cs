@@ -40,15 +40,9 @@ public static partial class CoopScene
         coop.tankNames = MenuScene.TankNames.Take(CooperativeController.TankCount).ToArray();
         coop.startTanksTxt = Ui.Label(root, "StartTanks", coop.StartTanksText(), AnchorPreset.Bottom, new Vector2(CardX * 1.55f, 80),
             new Vector2(560, 60), 34f, Ui.Gold, TextAnchor.MiddleLeft);
-        var back = Ui.Button(a, root, "BackBtn", Sprites.Button, AnchorPreset.TopLeft, new Vector2(40, -40), new Vector2(100, 100), null,
-            "<", Key.Escape, PadButton.East, null, 60f);
-        back.keyHint = "Esc";
-        var l = back.GetComponentInChildren<Label>()!;
-        l.color = Ui.DarkCaption;
-        l.effect = TextEffect.None;
         var link = root.AddComponent<CoopSceneLink>();
         link.clickSound = coop.GetComponent<AudioSource>();
-        back.onClick.AddListener(() => link.LoadScene(MenuName));
+        UpgradeShopKit.BackButton(a, root, () => link.LoadScene(MenuName), AnchorPreset.TopLeft, new Vector2(40, -40));
     }
 
     private static (GameObject[] tanks, GameObject[] dots, GameObject lockImage) Card(Assets a, GameObject root, CooperativeController coop,

@@ -87,14 +87,8 @@ public static partial class GarageScene
         }
         BuildMarks(a, garage, root);
 
-        var prev = Ui.Button(a, root, "PrevTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
-            () => garage.ChangeTank(-1), "<", Key.Q, PadButton.LeftShoulder, null, 64f);
-        prev.keyHint = "Q";
-        var next = Ui.Button(a, root, "NextTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
-            () => garage.ChangeTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
-        next.keyHint = "E";
-        Ui.DarkText(prev);
-        Ui.DarkText(next);
+        Ui.StepArrows(a, root, "Tank", AnchorPreset.Center, new Vector2(-390, TankY), AnchorPreset.Center, new Vector2(390, TankY), 120, 64f,
+            garage.ChangeTank);
 
         garage.unlockedMatchImage = a.Sprite(Sprites.ButtonFill);
         garage.tanksDots = new GameObject[GarageTables.TankCount];

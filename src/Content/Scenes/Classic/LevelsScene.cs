@@ -59,14 +59,8 @@ public static partial class LevelsScene
     /// <summary>The arrows between the pages, the page dots and the survival run.</summary>
     private static void BuildBrowsing(Assets a, LevelsController levels, GameObject root)
     {
-        var prev = Ui.Button(a, root, "PrevStageBtn", Sprites.Button, AnchorPreset.Left, new Vector2(50, GridY), new Vector2(130, 130),
-            () => levels.ChangeStage(-1), "<", Key.Q, PadButton.LeftShoulder, null, 68f);
-        prev.keyHint = "Q";
-        var next = Ui.Button(a, root, "NextStageBtn", Sprites.Button, AnchorPreset.Right, new Vector2(-50, GridY), new Vector2(130, 130),
-            () => levels.ChangeStage(1), ">", Key.E, PadButton.RightShoulder, null, 68f);
-        next.keyHint = "E";
-        Ui.DarkText(prev);
-        Ui.DarkText(next);
+        Ui.StepArrows(a, root, "Stage", AnchorPreset.Left, new Vector2(50, GridY), AnchorPreset.Right, new Vector2(-50, GridY), 130, 68f,
+            levels.ChangeStage);
 
         levels.dots = new GameObject[Pages.Length];
         var holder = Ui.Rect(root, "Dots", AnchorPreset.Bottom, new Vector2(0, 70), new Vector2(Pages.Length * 70, 60)).gameObject;

@@ -84,8 +84,6 @@ public static class TrainingScene
         // No pause here: Esc leaves the track for the stage select, through the same fade.
         var leave = new GameObject(host, "TrainingExit").AddComponent<FinishController>();
         leave.blackBg = root.GetComponent<FinishController>()!.blackBg;
-        var back = Ui.Button(a, hud, "BackBtn", Sprites.Button, AnchorPreset.TopRight, new Vector2(-40, -160), new Vector2(100, 100),
-            () => leave.SceneTransition(BackScene), "<", Key.Escape, PadButton.East, null, 60f);
-        back.keyHint = "Esc";
+        UpgradeShopKit.BackButton(a, hud, () => leave.SceneTransition(BackScene), AnchorPreset.TopRight, new Vector2(-40, -160));
     }
 }

@@ -83,14 +83,8 @@ public static partial class UpgradeScene
             up.tanks[i].SetActive(false);
         }
 
-        var prev = Ui.Button(a, root, "PrevTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
-            () => up.ChangeChoosenTank(-1), "<", Key.Q, PadButton.LeftShoulder, null, 64f);
-        prev.keyHint = "Q";
-        var next = Ui.Button(a, root, "NextTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
-            () => up.ChangeChoosenTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
-        next.keyHint = "E";
-        Ui.DarkText(prev);
-        Ui.DarkText(next);
+        Ui.StepArrows(a, root, "Tank", AnchorPreset.Center, new Vector2(-390, TankY), AnchorPreset.Center, new Vector2(390, TankY), 120, 64f,
+            up.ChangeChoosenTank);
 
         up.activeDotSprite = a.Sprite(Sprites.ButtonFill);
         up.nonActiveDotSprite = a.Sprite(Sprites.JoystickBase);

@@ -83,15 +83,13 @@ internal static class UpgradeShopKit
         return anim;
     }
 
-    /// <summary>The round back button in the top-left corner: Esc or pad B.</summary>
-    public static Button BackButton(Assets a, GameObject bar, Action onClick)
+    /// <summary>The round "&lt;" back button, Esc or pad B; by default at the left end of a top bar.</summary>
+    public static Button BackButton(Assets a, GameObject parent, Action onClick, AnchorPreset anchor = AnchorPreset.Left, Vector2? pos = null)
     {
-        var back = Ui.Button(a, bar, "BackBtn", Sprites.Button, AnchorPreset.Left, new Vector2(40, -4), new Vector2(100, 100), onClick,
+        var back = Ui.Button(a, parent, "BackBtn", Sprites.Button, anchor, pos ?? new Vector2(40, -4), new Vector2(100, 100), onClick,
             "<", Key.Escape, PadButton.East, null, 60f);
-        back.keyHint = "Esc";
-        var l = back.GetComponentInChildren<Label>()!;
-        l.color = Ui.DarkCaption;
-        l.effect = TextEffect.None;
+        back.keyHint = Ui.HintOf(Key.Escape);
+        Ui.DarkText(back);
         return back;
     }
 
@@ -108,13 +106,5 @@ internal static class UpgradeShopKit
     }
 
     /// <summary>The full-screen black image of the fade, transparent and click-through until a fade needs it.</summary>
-    public static Image FadeImage(Host host, Assets a)
-    {
-        var fade = Ui.Canvas(host, "TransitionCanvas", FadeOrder);
-        var image = Ui.Full(fade.gameObject, "TransitionImage").gameObject.AddComponent<Image>();
-        image.sprite = a.Sprite(Sprites.White);
-        image.color = new Color(0, 0, 0, 0);
-        image.raycastTarget = false;
-        return image;
-    }
+    public static Image FadeImage(Host host, Assets a) => Ui.FadeImage(host, a, FadeOrder);
 }

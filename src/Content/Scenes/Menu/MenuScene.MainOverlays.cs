@@ -51,12 +51,7 @@ public static partial class MenuScene
         menu.chestScreen = chest.gameObject;
         menu.chestScreen.SetActive(false);
 
-        var fade = Ui.Canvas(host, "TransitionCanvas", FadeOrder);
-        var image = Ui.Full(fade.gameObject, "TransitionImage").gameObject.AddComponent<Image>();
-        image.sprite = a.Sprite(Sprites.White);
-        image.color = new Color(0, 0, 0, 0);
-        image.raycastTarget = false;
-        menu.transitionImage = image;
+        menu.transitionImage = Ui.FadeImage(host, a, FadeOrder);
     }
 
     /// <summary>A popup on a modal canvas of its own above the menu. Starts hidden.</summary>

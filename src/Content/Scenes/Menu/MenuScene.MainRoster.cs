@@ -37,13 +37,8 @@ public static partial class MenuScene
         for (int i = 0; i < TankArt.Count; i++)
             TankPreview(a, menu.tanksHolder, i, PreviewScale, TankRootY).SetActive(false);
 
-        var prev = Ui.Button(a, panel, "PrevTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(-390, TankY), new Vector2(120, 120),
-            () => menu.ChangeActiveTank(-1), "<", Key.Q, PadButton.LeftShoulder, null, 64f);
-        prev.keyHint = "Q";
-        var next = Ui.Button(a, panel, "NextTankBtn", Sprites.Button, AnchorPreset.Center, new Vector2(390, TankY), new Vector2(120, 120),
-            () => menu.ChangeActiveTank(1), ">", Key.E, PadButton.RightShoulder, null, 64f);
-        next.keyHint = "E";
-        foreach (var b in new[] { prev, next }) { var l = b.GetComponentInChildren<Label>()!; l.color = Color.Hex(0x24303C); l.effect = TextEffect.None; }
+        Ui.StepArrows(a, panel, "Tank", AnchorPreset.Center, new Vector2(-390, TankY), AnchorPreset.Center, new Vector2(390, TankY), 120, 64f,
+            menu.ChangeActiveTank);
 
         menu.OpenDotSprite = a.Sprite(Sprites.ButtonFill);
         menu.closedDotSprite = a.Sprite(Sprites.JoystickBase);
