@@ -51,8 +51,9 @@ public static class GameBoot
         }
         host.sceneManager.LoadSceneNow(scene);
         StartupTimeline.Mark("scene");
-        // The App is the atlas's only user: upload it now and free the pixels.
-        host.atlas?.Upload(platform.renderer, keepPixels: false);
+        // A window is the atlas's only user in its process: upload it now and free the pixels. Without one the
+        // content stays whole, as other hosts of this process (tests running the game in-process) read it too.
+        host.atlas?.Upload(platform.renderer, keepPixels: !platform.renderer.drawsPixels);
         StartupTimeline.Mark("atlas");
         problem = "";
         return host;

@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.App;
 
 /// <summary>The sound of a battle as --audio-out writes it: the real scene, keys held and tapped, the WAV read back.</summary>
-[Collection("GameStatics")]
 public sealed class AudioOutTests : IDisposable
 {
     private readonly TempFolder _dir = new("tank-road-audio");

@@ -6,7 +6,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.App;
 
 /// <summary>Autoplay from the menu: a campaign played like a player, level after level.</summary>
-[Collection("GameStatics")]
 public sealed class CampaignTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.App;
 
 /// <summary>The monkey: seeded random input to every scene, and a run that fails on any error.</summary>
-[Collection("GameStatics")]
 public sealed class MonkeyTests
 {
     private static (GameHost g, Monkey monkey) Start(int seed)

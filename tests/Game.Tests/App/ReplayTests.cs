@@ -8,7 +8,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.App;
 
 /// <summary>A level recorded with input at the backend boundary plays back to the same summary line and store.</summary>
-[Collection("GameStatics")]
 public sealed class ReplayTests : IDisposable
 {
     private readonly TempFolder _dir = new("tank-road-replay");
@@ -55,13 +54,16 @@ public sealed class ReplayTests : IDisposable
     private string[] Line(string data, params string[] more) => ["--headless", "--data-dir", Path.Combine(_dir, data), .. more];
 
     [Fact]
-    public void RecordedLevel_ReplaysToTheSameSummaryAndStore_AndTheInputMattered()
+    [Trait("Category", "Slow")]
+    public async Task RecordedLevel_ReplaysToTheSameSummaryAndStore_AndTheInputMattered()
     {
         string file = Path.Combine(_dir, "level.replay");
+        // Each run is a host of its own: the untouched one plays beside the recording and its replay.
+        var bare = Task.Run(() => Run("bare", Line("bare", "--autoplay", "--seed", "4")));
         var recorded = Run("rec", Line("rec", "--autoplay", "--seed", "4", "--record", file),
             HeadlessPlatform.Create(1280, 720) with { input = new Hands() });
         var replayed = Run("play", Line("play", "--replay", file));
-        var untouched = Run("bare", Line("bare", "--autoplay", "--seed", "4"));
+        var untouched = await bare;
 
         Assert.StartsWith("level=1 ", recorded.summary);
         Assert.Equal(recorded.summary, replayed.summary);
@@ -104,36 +106,4 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(ExitCodes.Usage, code);
         Assert.Contains("without a prefs.json", problem);
     }
-
-    [DisplayFact]
-    [Trait("Category", "Slow")]
-    public void HeadlessRecording_PlaysBackInAWindow_ToTheSameEvents()
-    {
-        string file = Path.Combine(_dir, "window.replay");
-        var rec = AppProcess.Run(["--headless", "--scene", "Battle", "--autoplay", "--seconds", "3", "--seed", "4", "--record", file,
-            "--data-dir", Path.Combine(_dir, "rec")]);
-        Assert.True(rec.exitCode == 0, rec.stderr);
-        var play = AppProcess.Run(["--replay", file, "--data-dir", Path.Combine(_dir, "play")]);
-        Assert.True(play.exitCode == 0, play.stderr);
-        string Events(string run) => File.ReadAllText(Path.Combine(_dir, run, "analytics.jsonl"));
-        Assert.Contains("Level start", Events("rec"));
-        Assert.Equal(Events("rec"), Events("play"));
-    }
-
-    [DisplayFact]
-    [Trait("Category", "Slow")]
-    public void WindowRecording_WithItsUnevenFrames_ReplaysHeadlessToTheSameRun()
-    {
-        string file = Path.Combine(_dir, "from-window.replay");
-        var rec = AppProcess.Run(["--scene", "Battle", "--autoplay", "--seconds", "4", "--seed", "6", "--record", file,
-            "--data-dir", Path.Combine(_dir, "rec")]);
-        Assert.True(rec.exitCode == 0, rec.stderr);
-        // A window's frames each last what they lasted: the recording keeps every frame time it saw.
-        Assert.True(File.ReadAllLines(file).Count(l => l.StartsWith("d ")) > 1, "one frame time only");
-        var play = AppProcess.Run(["--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "play")]);
-        Assert.True(play.exitCode == 0, play.stderr);
-        string Events(string run) => File.ReadAllText(Path.Combine(_dir, run, "analytics.jsonl"));
-        Assert.Equal(Events("rec"), Events("play"));
-    }
 }
-

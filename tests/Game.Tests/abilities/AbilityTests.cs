@@ -5,7 +5,6 @@ using TankRoad.Game.Battle;
 
 namespace TankRoad.Game.Tests.Abilities;
 
-[Collection("GameStatics")]
 public sealed class AbilityTests
 {
     private static int CountClones(Host host, string name) =>

@@ -4,7 +4,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Abilities;
 
 /// <summary>The ability button comes back after its stated recharge, measured through the real button.</summary>
-[Collection("GameStatics")]
 public sealed class RechargeTimingTests
 {
     [Theory]

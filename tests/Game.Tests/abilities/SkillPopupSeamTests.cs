@@ -6,7 +6,6 @@ namespace TankRoad.Game.Tests.Abilities;
 
 /// <summary>The skill popup where it meets other states: a destruction or the finish in its opening second,
 /// and a second full bar earned while it is up.</summary>
-[Collection("GameStatics")]
 public sealed class SkillPopupSeamTests
 {
     private static GameHost Battle()

@@ -7,7 +7,6 @@ using TankRoad.Game.Battle;
 
 namespace TankRoad.Game.Tests.Abilities;
 
-[Collection("GameStatics")]
 public sealed class SkillTests
 {
     [Fact]

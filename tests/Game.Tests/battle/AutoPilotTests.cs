@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class AutoPilotTests
 {
     private static readonly Regex Line = new(

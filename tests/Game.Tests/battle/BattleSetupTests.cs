@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class BattleSetupTests
 {
     private static GameHost Start(Action<TankRoad.Engine.Storage.Prefs> prefs, Action<GameState>? state = null)

@@ -4,7 +4,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class BiomeSetTests
 {
     // Stored biome, its art look, sprite key, towers' look: 6 repeats the forest, 7 the jungle, and the

@@ -6,7 +6,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class CameraAndAimTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using static TankRoad.Game.Tests.Enemies.EnemyArena;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class DamageTests
 {
     private const int Samples = 600;

@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class DrivingTests
 {
     private static GameHost Battle()

@@ -8,7 +8,6 @@ namespace TankRoad.Game.Tests.Battle;
 
 /// <summary>The end screens in the frames where a watched video's payout is still on its way: one path
 /// off the screen, paid once.</summary>
-[Collection("GameStatics")]
 public sealed class FinishRaceTests
 {
     /// <summary>Presses a key while the rewarded payout is held back, then lets the video's payout land on

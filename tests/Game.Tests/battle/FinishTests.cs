@@ -4,7 +4,6 @@ using static TankRoad.Game.Tests.Battle.FinishFixture;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class FinishTests
 {
     [Fact]

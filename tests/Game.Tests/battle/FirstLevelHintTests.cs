@@ -6,7 +6,6 @@ using static TankRoad.Game.Tests.Battle.FinishFixture;
 namespace TankRoad.Game.Tests.Battle;
 
 /// <summary>The first level's two hints: each when its control is there and the moment fits, and once.</summary>
-[Collection("GameStatics")]
 public sealed class FirstLevelHintTests
 {
     [Fact]

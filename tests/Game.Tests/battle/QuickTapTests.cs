@@ -3,7 +3,6 @@ using static TankRoad.Game.Tests.Battle.FinishFixture;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class QuickTapTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace TankRoad.Game.Tests.Battle;
 
 /// <summary>A tank destroyed and brought back by the continue: no leftovers of what ran at the
 /// destruction, the enemies fire at it again, and a short blinking grace after it comes back.</summary>
-[Collection("GameStatics")]
 public sealed class ReviveTests
 {
     private static GameHost Battle(int tank, int level = 3)

@@ -7,7 +7,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class ShootingTests
 {
     private static GameHost Battle()

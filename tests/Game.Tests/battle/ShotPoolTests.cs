@@ -14,7 +14,6 @@ namespace TankRoad.Game.Tests.Battle;
 
 /// <summary>Bullets and damage numbers are parked when they go and brought back by the next clone of their
 /// template: a clone brought back must be what a fresh clone is.</summary>
-[Collection("GameStatics")]
 public sealed class ShotPoolTests
 {
     public static TheoryData<string> Templates => new() { "Bullet", "ExtraBullet", "EnemyBullet", "HitTxt", "PlayerHitTxt" };

@@ -6,7 +6,6 @@ using static TankRoad.Game.Tests.Battle.FinishFixture;
 
 namespace TankRoad.Game.Tests.Battle;
 
-[Collection("GameStatics")]
 public sealed class StagesTests
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The classic bot: in process for the summary and what the run paid, and as the built App from a
 /// real program start (no statics reset by a test host) for whether the scenes can be played at all.</summary>
-[Collection("GameStatics")]
 public sealed class ClassicAutoplayTests
 {
     private static readonly Regex Line = new(

@@ -6,7 +6,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The enemies of the classic battle and the survival run fire at the classic tank, by stage.</summary>
-[Collection("GameStatics")]
 public sealed class ClassicEnemyFireTests
 {
     private static List<EnemyTankController> Enemies(GameHost g) =>

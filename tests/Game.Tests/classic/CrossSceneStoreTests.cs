@@ -12,7 +12,6 @@ namespace TankRoad.Game.Tests.Classic;
 /// The main game and the classic set share one store. These cases walk a player who has played both sets
 /// through the scenes by their keys (menu ⇄ garage ⇄ workshop ⇄ shop ⇄ battles), where the two sets meet.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class CrossSceneStoreTests
 {
     /// <summary>Paid upgrades that open <paramref name="tanks"/> garage tanks and then <paramref name="more"/> more.</summary>

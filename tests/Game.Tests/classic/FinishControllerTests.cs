@@ -7,7 +7,6 @@ namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The classic finish screen's buttons: a plain black fade that neither blocks input nor stops
 /// an earlier fade.</summary>
-[Collection("GameStatics")]
 public sealed class FinishControllerTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The simpler classic tank on the real "Training" track.</summary>
-[Collection("GameStatics")]
 public sealed class FirstPlayerControllerTests
 {
     private static (GameHost g, FirstPlayerController fp) Load(Action<Engine.Storage.Prefs>? setup = null)

@@ -10,7 +10,6 @@ namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The classic garage on its real scene: the stored stats and progress, paid upgrades, the
 /// tenth upgrade that opens a tank, browsing the line and the tank handed to the classic battle.</summary>
-[Collection("GameStatics")]
 public sealed class GarageControllerTests
 {
     private static GameHost Garage(Action<Prefs>? setup = null)

@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The classic stage select on its real scene: the star total, the rate prompt and the pages.</summary>
-[Collection("GameStatics")]
 public sealed class LevelsControllerTests
 {
     private static GameHost Levels(Action<Prefs>? setup = null, GameHost? reuse = null)

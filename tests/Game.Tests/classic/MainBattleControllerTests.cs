@@ -9,7 +9,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The classic battle on its real scene: start, coins, mines, ramming, hearts, shots and the finish.</summary>
-[Collection("GameStatics")]
 public sealed class MainBattleControllerTests
 {
     [Fact]

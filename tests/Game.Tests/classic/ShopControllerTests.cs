@@ -8,7 +8,6 @@ namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The classic shop on its real scene: seeding, the gem offers, free gems and energy, and the
 /// overlay over the shop front.</summary>
-[Collection("GameStatics")]
 public sealed class ShopControllerTests
 {
     private static GameHost Shop(Action<Prefs>? setup = null)

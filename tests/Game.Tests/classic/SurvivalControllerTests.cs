@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The survival run on its real scene: stage contents, the stage change at the end trigger, the record.</summary>
-[Collection("GameStatics")]
 public sealed class SurvivalControllerTests
 {
     private static SurvivalController Survival(GameHost g) => g.host.FindObjectOfType<SurvivalController>()!;

@@ -8,7 +8,6 @@ namespace TankRoad.Game.Tests.Classic;
 
 /// <summary>The classic upgrade scene on its real scene: seeding, browsing, the three buttons, unlocking,
 /// upgrading and the way back.</summary>
-[Collection("GameStatics")]
 public sealed class UpgradeControllerTests
 {
     private static GameHost Upgrade(Action<Prefs>? setup = null)

@@ -7,7 +7,6 @@ namespace TankRoad.Game.Tests.Coop;
 
 /// <summary>The co-op choosers as players meet them: a locked tank says why and is never the one START plays,
 /// and START names the tanks it begins with.</summary>
-[Collection("GameStatics")]
 public sealed class CoopChooserTests
 {
     private static void Tap(GameHost g, Key k)

@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Coop;
 
-[Collection("GameStatics")]
 public sealed class CooperativeControllerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Coop;
 
-[Collection("GameStatics")]
 public sealed class CooperativeEnemyTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Diagnostics;
 
-[Collection("GameStatics")]
 public sealed class StatsOverlayTests
 {
     private static void Tap(GameHost g, Key k)

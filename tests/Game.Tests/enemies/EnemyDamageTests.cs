@@ -4,7 +4,6 @@ using static TankRoad.Game.Tests.Enemies.EnemyArena;
 
 namespace TankRoad.Game.Tests.Enemies;
 
-[Collection("GameStatics")]
 public sealed class EnemyDamageTests
 {
     private const int Samples = 1500;

@@ -6,7 +6,6 @@ using static TankRoad.Game.Tests.Enemies.EnemyArena;
 
 namespace TankRoad.Game.Tests.Enemies;
 
-[Collection("GameStatics")]
 public sealed class EnemyFiringTests
 {
     private const string BulletName = "EnemyBullet(Clone)";

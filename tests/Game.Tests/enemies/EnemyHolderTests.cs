@@ -8,7 +8,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Enemies;
 
 /// <summary>The enemy holders of the classic scenes, built from their real templates.</summary>
-[Collection("GameStatics")]
 public sealed class EnemyHolderTests
 {
     private static GameObject[] Active(GameObject holder) =>

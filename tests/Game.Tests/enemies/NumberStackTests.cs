@@ -8,7 +8,6 @@ namespace TankRoad.Game.Tests.Enemies;
 
 /// <summary>Damage numbers under repeated hits: they fan out instead of stacking into a column, and none rises
 /// into the HUD band at the top of the screen.</summary>
-[Collection("GameStatics")]
 public sealed class NumberStackTests
 {
     private static List<FloatingText> Shown(GameHost g) =>

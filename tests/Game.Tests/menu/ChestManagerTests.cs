@@ -9,7 +9,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Menu;
 
-[Collection("GameStatics")]
 public sealed class ChestManagerTests
 {
     private const int Coins = 1000, Parts = 500, Gems = 100;

@@ -6,7 +6,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Menu;
 
 /// <summary>The CONTROLS card, the first popup a new player sees: its two columns never run into each other.</summary>
-[Collection("GameStatics")]
 public sealed class ControlsCardTests
 {
     [Theory]

@@ -8,7 +8,6 @@ namespace TankRoad.Game.Tests.Menu;
 
 /// <summary>The developer panel: there only in developer mode, and each of its buttons does its one thing
 /// when the pointer presses it.</summary>
-[Collection("GameStatics")]
 public sealed class DevPanelTests
 {
     private static GameHost Menu(bool developer, string scene = "Menu")

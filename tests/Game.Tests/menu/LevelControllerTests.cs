@@ -10,7 +10,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Menu;
 
-[Collection("GameStatics")]
 public sealed class LevelControllerTests
 {
     private const int MapTab = 2;

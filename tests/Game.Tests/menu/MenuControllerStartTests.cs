@@ -10,7 +10,6 @@ namespace TankRoad.Game.Tests.Menu;
 
 /// <summary>The start button with its tutorial and test-drive offer, the rate prompt, the chest flags and
 /// the fade to battle, on the real menu scene.</summary>
-[Collection("GameStatics")]
 public sealed class MenuControllerStartTests
 {
     private static GameHost Menu(Action<Engine.Storage.Prefs>? setup = null, bool instantAds = false, Action<GameState>? state = null)

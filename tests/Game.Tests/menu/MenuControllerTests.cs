@@ -9,7 +9,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Menu;
 
 /// <summary>The menu's store seeding, roster, buying, upgrading and gem exchange on the real menu scene.</summary>
-[Collection("GameStatics")]
 public sealed class MenuControllerTests
 {
     private static readonly string[] SeededKeys = ["0", "hp", "dmg", "coins", "parts", "gems"];

@@ -6,7 +6,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Menu;
 
 /// <summary>Esc on the menu closes the topmost popup first and asks before the game ends.</summary>
-[Collection("GameStatics")]
 public sealed class MenuEscapeTests
 {
     private static GameHost Menu(int level = 1)

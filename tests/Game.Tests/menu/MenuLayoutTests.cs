@@ -7,7 +7,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Menu;
 
 /// <summary>Where the menu's buttons stand at the window shapes players use.</summary>
-[Collection("GameStatics")]
 public sealed class MenuLayoutTests
 {
     public static TheoryData<int, int, int> SizesAndTabs()

@@ -6,7 +6,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Menu;
 
 /// <summary>A refusal is seen as well as heard: the price asked for shakes and flashes red, then stands as before.</summary>
-[Collection("GameStatics")]
 public sealed class RefusalFeedbackTests
 {
     private static GameHost Menu()

@@ -8,7 +8,6 @@ namespace TankRoad.Game.Tests.Menu;
 
 /// <summary>The roster's upgrade card as a player reads it: a tank not bought yet, a tank at the top level,
 /// the dot of the tank under the cursor, values inside the card.</summary>
-[Collection("GameStatics")]
 public sealed class RosterCardTests
 {
     private static GameHost Menu(int? scoutLevel = null)

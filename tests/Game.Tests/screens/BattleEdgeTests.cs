@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Screens;
 
 /// <summary>The battle's world edges: wherever the camera can go at the start, verges and road fill the view.</summary>
-[Collection("GameStatics")]
 public sealed class BattleEdgeTests
 {
     [Theory]

@@ -10,7 +10,6 @@ namespace TankRoad.Game.Tests.Screens;
 
 /// <summary>Every key hint drawn on a button, on every screen: pressing the key it names does what clicking
 /// the button does.</summary>
-[Collection("GameStatics")]
 public sealed class KeyHintWalkTests
 {
     private const int Seed = 11;

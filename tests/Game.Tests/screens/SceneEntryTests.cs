@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Screens;
 
 /// <summary>Entering the battle from the menu: no frame shows the battle before its world is built.</summary>
-[Collection("GameStatics")]
 public sealed class SceneEntryTests
 {
     [Fact]

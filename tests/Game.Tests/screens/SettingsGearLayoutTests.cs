@@ -7,7 +7,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Screens;
 
 /// <summary>The settings gear joins screens laid out before it; it must find a free place on each.</summary>
-[Collection("GameStatics")]
 public sealed class SettingsGearLayoutTests
 {
     public static TheoryData<string, int, int> ScenesAndSizes()

@@ -9,7 +9,6 @@ namespace TankRoad.Game.Tests.Screens;
 
 /// <summary>The touch controls on a desktop: driving by keyboard or pad fades them out, a mouse press on
 /// their area brings them back — in the battle, the classic battle and co-op.</summary>
-[Collection("GameStatics")]
 public sealed class TouchControlsTests
 {
     public static TheoryData<string, string> Scenes => new()

@@ -4,7 +4,6 @@ using TankRoad.Game.State;
 
 namespace TankRoad.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public sealed class AppodealPacingTests : IDisposable
 {
     private readonly ServiceHost _game;

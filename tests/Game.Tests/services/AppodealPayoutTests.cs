@@ -4,7 +4,6 @@ using TankRoad.Game.State;
 
 namespace TankRoad.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public sealed class AppodealPayoutTests : IDisposable
 {
     // The mission placement: its handler lives in the menu, so the probe scene stands in for it.

@@ -4,7 +4,6 @@ using static TankRoad.Game.Tests.Battle.FinishFixture;
 namespace TankRoad.Game.Tests.Services;
 
 /// <summary>The ads and analytics managers as the real battle scene drives them.</summary>
-[Collection("GameStatics")]
 public sealed class BattleAdsTests
 {
     private static LocalAdService Ads(TestSupport.GameHost g) => (LocalAdService)OutsideServices.Of(g.host).ads;

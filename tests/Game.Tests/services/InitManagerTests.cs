@@ -5,7 +5,6 @@ using TankRoad.Game.State;
 
 namespace TankRoad.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public sealed class InitManagerTests : IDisposable
 {
     private readonly FakeWindow _window = new();

@@ -5,7 +5,6 @@ using TankRoad.Game.State;
 
 namespace TankRoad.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public sealed class SingleInstanceTests : IDisposable
 {
     private readonly RecordingHaptics _haptics = new();

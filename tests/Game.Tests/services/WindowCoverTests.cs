@@ -5,7 +5,6 @@ namespace TankRoad.Game.Tests.Services;
 
 /// <summary>Covering the window stands the game still; showing it again puts back the time scale from
 /// before, so the pause the player or a popup made is still there and its own button still ends it.</summary>
-[Collection("GameStatics")]
 public sealed class WindowCoverTests
 {
     private readonly FakeWindow _window = new();

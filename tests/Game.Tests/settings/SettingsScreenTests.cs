@@ -11,7 +11,6 @@ using TankRoad.Game.Tests.TestSupport;
 namespace TankRoad.Game.Tests.Settings;
 
 /// <summary>The settings screen through the real scenes: opened by its gear and key, worked by pointer, keys and pad.</summary>
-[Collection("GameStatics")]
 public sealed class SettingsScreenTests : IDisposable
 {
     private readonly TempFolder _dir = new("tank-road-settings-ui");

@@ -7,7 +7,6 @@ namespace TankRoad.Game.Tests.State;
 
 /// <summary>While a black fade runs, no key or pad press does anything on any screen: the scene the fade
 /// was started for is the one that loads, with nothing changed under the black.</summary>
-[Collection("GameStatics")]
 public sealed class FadeInputTests
 {
     /// <summary>Starts the fade with <paramref name="start"/>, then presses every key and pad button during it

@@ -5,7 +5,6 @@ namespace TankRoad.Game.Tests.State;
 
 /// <summary>Input arrives before the components of a new scene have started: a key or pad button held on a
 /// scene's first frame must find every field its handler needs (an error line fails the test).</summary>
-[Collection("GameStatics")]
 public sealed class FirstFrameInputTests
 {
     public static TheoryData<string, bool> Scenes()

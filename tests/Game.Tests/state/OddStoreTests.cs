@@ -8,7 +8,6 @@ using static TankRoad.Game.Tests.Battle.FinishFixture;
 namespace TankRoad.Game.Tests.State;
 
 /// <summary>Whatever the player's machine holds as the store, the menu and a battle start and play on.</summary>
-[Collection("GameStatics")]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class OddStoreTests
 {

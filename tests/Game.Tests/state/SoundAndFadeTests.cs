@@ -5,7 +5,6 @@ using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.State;
 
-[Collection("GameStatics")]
 public sealed class SoundAndFadeTests
 {
     [Fact]
