@@ -15,6 +15,7 @@ switch (args.FirstOrDefault())
     case "motion": Quick.Run(Console.Out, "motion"); break;
     case "busy": BusyProbe.Run(Console.Out); break;
     case "same-speed": SameSpeed.Run(Console.Out); break;
+    case "ceiling-check": CeilingCheck.Run(Console.Out); break;
     case "profile": Profile.Run(Console.Out, int.TryParse(args.ElementAtOrDefault(1), out int lv) ? lv : 5, args.Contains("by-type"), warm: !args.Contains("cold")); break;
     case "motion-classic": Console.WriteLine($"classic tank {MotionProbe.Measure(60, scene: "Classic"):F4} camera {MotionProbe.Measure(60, ofCamera: true, scene: "Classic"):F4}"); break;
     case "child": RunChild(args.ElementAtOrDefault(1)); break;
