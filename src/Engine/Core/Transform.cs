@@ -216,6 +216,7 @@ public sealed class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        gameObject.host.ui.StructureChanged();
         MarkDirtyAll();
         Snap();
         if (worldPositionStays)
@@ -258,6 +259,7 @@ public sealed class Transform
     {
         parent?._children.Remove(this);
         parent = null;
+        gameObject.host.ui.StructureChanged();
         MarkDirtyAll();
     }
 

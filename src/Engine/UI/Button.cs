@@ -62,7 +62,7 @@ public sealed class Button : Component, IPointerTarget
         Click();
     }
 
-    internal Canvas? canvas => GetComponent<RectTransform>()?.canvas;
+    internal Canvas? canvas => Rect()?.canvas;
 
     bool IPointerTarget.acceptsPointer => interactable && isActiveAndEnabled;
     bool IPointerTarget.blocksRaycast => false;
@@ -84,10 +84,17 @@ public sealed class Button : Component, IPointerTarget
         if (g != null) g.tint = Color.white;
     }
 
+    // The object's own rect and graphic as last found: looked up again only once they are gone (a component
+    // added later comes after them, so it never becomes the first of its kind).
+    private RectTransform? _rect;
+    private Graphic? _ownGraphic;
+
+    private RectTransform? Rect() => _rect is { destroyed: false } ? _rect : _rect = GetComponent<RectTransform>();
+
     private Graphic? Target()
     {
         if (targetGraphic != null && !targetGraphic.destroyed) return targetGraphic;
-        return GetComponent<Graphic>();
+        return _ownGraphic is { destroyed: false } ? _ownGraphic : _ownGraphic = GetComponent<Graphic>();
     }
 
     /// <summary>Eases the tint and press scale toward this frame's state, in real time.</summary>
@@ -95,19 +102,19 @@ public sealed class Button : Component, IPointerTarget
     {
         Color goal = !interactable ? disabledColor : pressed && hovered ? pressedColor : hovered ? highlightedColor : normalColor;
         float t = fadeDuration <= 0 ? 1f : Math.Clamp(dt / fadeDuration, 0f, 1f);
-        _tint = Color.Lerp(_tint, goal, t);
+        if (_tint != goal) _tint = Color.Lerp(_tint, goal, t);
         var g = Target();
         if (g != null) g.tint = _tint;
         float goalScale = pressed && hovered && interactable ? pressScale : 1f;
         _scale += (goalScale - _scale) * t;
-        var rt = GetComponent<RectTransform>();
+        var rt = Rect();
         if (rt != null) rt.visualScale = new Vector2(_scale);
     }
 
     /// <summary>The key hint in the lower-right corner and the focus frame, over the button's children.</summary>
     internal void DrawOverlay(UIDrawContext ctx, bool focused, Color focusColor)
     {
-        var rt = GetComponent<RectTransform>();
+        var rt = Rect();
         if (rt == null) return;
         var min = rt.screenMin;
         var max = rt.screenMax;

@@ -37,6 +37,15 @@ public sealed class Canvas : Component
     /// <summary>Active, enabled and accepting pointer input.</summary>
     public bool takesInput => inputEnabled && isActiveAndEnabled;
 
-    internal override void OnAttached() => host.ui.Add(this);
-    internal override void OnDetached() => host.ui.Remove(this);
+    internal override void OnAttached()
+    {
+        host.ui.Add(this);
+        host.ui.StructureChanged();
+    }
+
+    internal override void OnDetached()
+    {
+        host.ui.Remove(this);
+        host.ui.StructureChanged();
+    }
 }

@@ -31,6 +31,13 @@ public sealed class RectTransform : Component
     private Vector2 _hitMin, _hitMax;
     private int _screenH;
     private Canvas? _canvas;
+    // The rect and canvas above and the canvas on this object, as of the UI's structure version in _structure.
+    private long _structure = -1;
+    private RectTransform? _parentRect;
+    private Canvas? _parentCanvas, _ownCanvas;
+
+    internal override void OnAttached() => host.ui.StructureChanged();
+    internal override void OnDetached() => host.ui.StructureChanged();
 
     /// <summary>Builds a child UI object with a RectTransform.</summary>
     public static RectTransform Create(string name, Transform parent) =>
@@ -120,8 +127,15 @@ public sealed class RectTransform : Component
         int w = r.ScreenWidth, h = r.ScreenHeight;
         _screenH = h;
 
-        var parentRect = FindParent(out _canvas);
-        if (GetComponent<Canvas>() is { } own)
+        if (_structure != ui.structureVersion)
+        {
+            _parentRect = FindParent(out _parentCanvas);
+            _ownCanvas = GetComponent<Canvas>();
+            _structure = ui.structureVersion;
+        }
+        var parentRect = _parentRect;
+        _canvas = _parentCanvas;
+        if (_ownCanvas is { } own)
         {
             _canvas = own;
             SetFullScreen(w, h, own.ScaleFor(w, h));

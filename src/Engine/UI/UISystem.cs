@@ -35,6 +35,12 @@ public sealed partial class UISystem
     /// <summary>Makes rects recompute on next read, after moving things mid-frame.</summary>
     public void InvalidateLayout() => layoutStamp++;
 
+    /// <summary>Bumped whenever a parent changes anywhere or a rect or canvas joins or leaves an object: a rect's
+    /// parent rect and canvas, found by walking up, hold until then.</summary>
+    internal long structureVersion { get; private set; }
+
+    internal void StructureChanged() => structureVersion++;
+
     public IReadOnlyList<Canvas> canvases => _canvases;
 
     internal void Add(Canvas c)
