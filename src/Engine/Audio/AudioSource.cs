@@ -10,9 +10,21 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
 
     public AudioClip? clip;
-    public float pitch = 1f;
+    private float _pitch = 1f;
     public bool loop;
     public bool playOnAwake;
+
+    /// <summary>Playback speed of the clip; a change reaches the playing clip at once while the source is live
+    /// (started, enabled and active), and when it next comes live otherwise.</summary>
+    public float pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = value;
+            if (_voice != null && started && isActiveAndEnabled) _voice.pitch = value;
+        }
+    }
 
     /// <summary>Clamped to 0..1 as the platform does.</summary>
     public float volume
@@ -26,6 +38,8 @@ public sealed class AudioSource : Component
     }
 
     public bool isPlaying => _voice != null && _voice.playing;
+
+    internal MixerVoice? voiceForTests => _voice;
 
     public override void Awake()
     {
@@ -61,9 +75,14 @@ public sealed class AudioSource : Component
         v.Play();
     }
 
-    public override void LateUpdate()
+    public override void Start()
     {
-        if (_voice != null) _voice.pitch = pitch;
+        if (_voice != null) _voice.pitch = _pitch;
+    }
+
+    public override void OnEnable()
+    {
+        if (_voice != null && started) _voice.pitch = _pitch;
     }
 
     internal override void OnActiveChanged(bool active)

@@ -127,14 +127,18 @@ public sealed class AutoPilot : GameComponent
 
     private static float SteerToward(float goal, float y) => Math.Clamp((goal - y) * SteerGain, -1f, 1f);
 
+    // Heights of the obstacles and mines just ahead, gathered once a frame for every row weighed.
+    private readonly List<float> _ahead = new();
+
     /// <summary>The row farthest from the obstacles and mines ahead; the nearest row wins a tie.</summary>
     private float PickRow(Vector3 pos)
     {
-        float best = pos.Y, bestGap = Gap(pos, pos.Y);
+        GatherAhead(pos);
+        float best = pos.Y, bestGap = Gap(pos.Y);
         if (bestGap >= Clearance) return pos.Y;
         foreach (float row in Rows)
         {
-            float gap = Gap(pos, row);
+            float gap = Gap(row);
             if (gap > bestGap + 0.01f || (MathF.Abs(gap - bestGap) <= 0.01f && MathF.Abs(row - pos.Y) < MathF.Abs(best - pos.Y)))
             {
                 best = row;
@@ -144,10 +148,10 @@ public sealed class AutoPilot : GameComponent
         return best;
     }
 
-    /// <summary>Smallest height difference between <paramref name="y"/> and a blocking object just ahead.</summary>
-    private float Gap(Vector3 pos, float y)
+    /// <summary>The blocking objects (scenery and mines) from just behind the tank to <see cref="LookAhead"/> in front.</summary>
+    private void GatherAhead(Vector3 pos)
     {
-        float gap = float.MaxValue;
+        _ahead.Clear();
         var roots = host.roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -155,8 +159,15 @@ public sealed class AutoPilot : GameComponent
             if (!o.activeSelf || !(o.CompareTag("Envi") || o.CompareTag("Mine"))) continue;
             var p = o.transform.position;
             if (p.X < pos.X - 1f || p.X > pos.X + LookAhead) continue;
-            gap = MathF.Min(gap, MathF.Abs(p.Y - y));
+            _ahead.Add(p.Y);
         }
+    }
+
+    /// <summary>Smallest height difference between <paramref name="y"/> and a blocking object just ahead.</summary>
+    private float Gap(float y)
+    {
+        float gap = float.MaxValue;
+        for (int i = 0; i < _ahead.Count; i++) gap = MathF.Min(gap, MathF.Abs(_ahead[i] - y));
         return gap;
     }
 
