@@ -45,6 +45,11 @@ public abstract class Component
     /// <summary>Engine hooks for built-in components (renderers, bodies) to join their systems.</summary>
     internal virtual void OnAttached() { }
     internal virtual void OnDetached() { }
+    /// <summary>Leaves its systems as <see cref="OnDetached"/> does, for a clone parked in its pool: what it keeps
+    /// across lives stays made, out of play, until the clone comes back (or the pool is emptied).</summary>
+    internal virtual void OnParked() => OnDetached();
+    /// <summary>A parked clone is let go for good (its pool emptied): what it kept leaves its systems.</summary>
+    internal virtual void ReleaseKept() { }
     internal virtual void OnActiveChanged(bool active) { }
 
     /// <summary>A pooled clone comes back with every field as built; a component that keeps state inside an

@@ -252,14 +252,15 @@ public sealed partial class Host
 
     /// <summary>A component's last calls (OnDisable if it was enabled, OnDestroy if it woke), then its
     /// waits and coroutines go; shared by destroying and by parking an object in its pool.</summary>
-    private void EndComponent(Component c)
+    private void EndComponent(Component c, bool park = false)
     {
         if (c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }
         if (c.awoken) Guard(c, static x => x.OnDestroy());
         c.destroyed = true;
         scheduler.CancelAllOf(c);
         scheduler.StopAll(c);
-        c.OnDetached();
+        if (park) c.OnParked();
+        else c.OnDetached();
     }
 
     /// <summary>An active object by name, searched depth-first from the roots.</summary>

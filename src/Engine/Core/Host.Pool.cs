@@ -43,7 +43,8 @@ public sealed partial class Host
     private static readonly Dictionary<Type, Action<Component, Component>> CopiersByType = new();
 
     /// <summary>Copies every instance field of a component type, its bases' included, from one component to
-    /// another: one compiled method per type, so bringing a clone back neither boxes nor reflects.</summary>
+    /// another (but those <see cref="KeptAcrossLivesAttribute"/> marks): one compiled method per type, so bringing
+    /// a clone back neither boxes nor reflects.</summary>
     private static Action<Component, Component> CopierOf(Type type)
     {
         lock (CopiersByType)
@@ -54,6 +55,7 @@ public sealed partial class Host
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
+                    if (f.IsDefined(typeof(KeptAcrossLivesAttribute), false)) continue;
                     il.Emit(OpCodes.Ldarg_1);
                     il.Emit(OpCodes.Castclass, type);
                     il.Emit(OpCodes.Ldarg_0);
@@ -142,7 +144,7 @@ public sealed partial class Host
         for (int i = 0; i < children.Count; i++) Retire(children[i].gameObject);
         scheduler.StopAllOf(o);
         var list = o.componentList;
-        for (int k = 0; k < list.Count; k++) EndComponent(list[k]);
+        for (int k = 0; k < list.Count; k++) EndComponent(list[k], park: true);
         o.destroyed = true;
     }
 
@@ -204,8 +206,14 @@ public sealed partial class Host
         }
     }
 
+    /// <summary>Lets the parked clones go for good: what they kept across lives leaves its systems.</summary>
     private void ClearPools()
     {
+        foreach (var stack in _parked.Values)
+            foreach (var root in stack)
+                foreach (var c in root.pool!.components) c.ReleaseKept();
+        foreach (var root in _justParked)
+            foreach (var c in root.pool!.components) c.ReleaseKept();
         _parked.Clear();
         _justParked.Clear();
     }

@@ -10,9 +10,14 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override nkast.Aether.Physics2D.Dynamics.Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localOffset)
     {
+        var k = Shape(localOffset);
+        return body.CreateRectangle(k.X, k.Y, 1f, new AVec(k.Z, k.W));
+    }
+
+    internal override Vector4 Shape(Vector2 localOffset)
+    {
         var s = worldScale;
-        float w = MathF.Max(0.01f, size.X * s.X), h = MathF.Max(0.01f, size.Y * s.Y);
         var o = localOffset + facingOffset * s;
-        return body.CreateRectangle(w, h, 1f, new AVec(o.X, o.Y));
+        return new Vector4(MathF.Max(0.01f, size.X * s.X), MathF.Max(0.01f, size.Y * s.Y), o.X, o.Y);
     }
 }

@@ -10,8 +10,15 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override nkast.Aether.Physics2D.Dynamics.Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localOffset)
     {
+        var k = Shape(localOffset);
+        return body.CreateCircle(k.X, 1f, new AVec(k.Z, k.W));
+    }
+
+    internal override Vector4 Shape(Vector2 localOffset)
+    {
         var s = worldScale;
         var o = localOffset + facingOffset * s;
-        return body.CreateCircle(MathF.Max(0.01f, radius * MathF.Max(s.X, s.Y)), 1f, new AVec(o.X, o.Y));
+        float r = MathF.Max(0.01f, radius * MathF.Max(s.X, s.Y));
+        return new Vector4(r, r, o.X, o.Y);
     }
 }

@@ -8,13 +8,19 @@ namespace TankRoad.Engine.Physics;
 public abstract class Collider2D : Component
 {
     private bool _isTrigger;
-    internal AFixture? fixture;
+    // The fixture and what it was made as are kept across a pooled clone's lives: it comes back with the
+    // fixture it had, checked against what a fresh clone would get.
+    [KeptAcrossLives] internal AFixture? fixture;
     /// <summary>What <see cref="fixture"/> was made as: a trigger's contacts only sense.</summary>
-    internal bool fixtureIsTrigger;
-    internal Rigidbody2D? ownerBody;
+    [KeptAcrossLives] internal bool fixtureIsTrigger;
+    /// <summary>The size and place on its body <see cref="fixture"/> was made with (see <see cref="Shape"/>).</summary>
+    [KeptAcrossLives] internal Vector4 fixtureShape;
+    [KeptAcrossLives] internal Rigidbody2D? ownerBody;
     /// <summary>Body made for a collider with no rigidbody above it.</summary>
-    internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
+    [KeptAcrossLives] internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
     internal Vector3 lastSynced;
+    /// <summary>Back from the pool with the last life's fixture, checked at the next step.</summary>
+    internal bool reviving;
 
     public Vector2 offset;
 
@@ -37,9 +43,13 @@ public abstract class Collider2D : Component
     public Rigidbody2D? attachedRigidbody => ownerBody;
 
     internal abstract AFixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localOffset);
+    /// <summary>The fixture <see cref="CreateFixture"/> would make now, as its size (x, y) and place on the body (z, w).</summary>
+    internal abstract Vector4 Shape(Vector2 localOffset);
 
     internal override void OnAttached() => host.physics.Add(this);
     internal override void OnDetached() => host.physics.Remove(this);
+    internal override void OnParked() => host.physics.Park(this);
+    internal override void ReleaseKept() => host.physics.Remove(this);
     internal override void OnActiveChanged(bool active) => host.physics.RefreshCollider(this);
 
     public override void OnEnable() => host.physics.RefreshCollider(this);

@@ -19,7 +19,6 @@ public sealed class PhysicsWorld2D
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly HashSet<Collider2D> _dirty = new();
-    private readonly List<Action> _deferred = new();
     private readonly List<Change> _changes = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<ContactEvent> _delivering = new();
@@ -44,7 +43,28 @@ public sealed class PhysicsWorld2D
     public TimeSpan aetherTime => TimeSpan.FromSeconds((double)_aetherTicks / System.Diagnostics.Stopwatch.Frequency);
     private long _aetherTicks;
 
-    internal void Add(Rigidbody2D rb) => _bodies.Add(rb);
+    internal void Add(Rigidbody2D rb)
+    {
+        _bodies.Add(rb);
+        // A pooled clone back in play: its body from the last life is set up again at the next step.
+        rb.reviving = rb.body != null;
+    }
+
+    /// <summary>A pooled clone's body leaves play but stays made (disabled, touching nothing) for its next life.</summary>
+    internal void Park(Rigidbody2D rb)
+    {
+        _bodies.Remove(rb);
+        if (rb.body != null) Defer(new Change(ChangeKind.Disable, rb.body));
+    }
+
+    /// <summary>A pooled clone's collider leaves play; its fixture stays on the parked body (or its own
+    /// static body, disabled) for its next life.</summary>
+    internal void Park(Collider2D c)
+    {
+        _colliders.Remove(c);
+        _dirty.Remove(c);
+        if (c.staticBody != null) Defer(new Change(ChangeKind.Disable, c.staticBody));
+    }
 
     internal void Remove(Rigidbody2D rb)
     {
@@ -62,6 +82,7 @@ public sealed class PhysicsWorld2D
     {
         _colliders.Add(c);
         _dirty.Add(c);
+        c.reviving = c.fixture != null;
     }
 
     internal void Remove(Collider2D c)
@@ -91,6 +112,11 @@ public sealed class PhysicsWorld2D
         _dirty.Add(c);
     }
 
+    internal void SetKinematic(Rigidbody2D rb, bool kinematic)
+    {
+        if (rb.body != null) Defer(new Change(kinematic ? ChangeKind.Kinematic : ChangeKind.Dynamic, rb.body));
+    }
+
     internal void Teleport(Rigidbody2D rb)
     {
         if (rb.body == null) return;
@@ -99,13 +125,7 @@ public sealed class PhysicsWorld2D
         rb.lastSynced = p;
     }
 
-    internal void Defer(Action a)
-    {
-        if (_world.IsLocked) _deferred.Add(a);
-        else a();
-    }
-
-    private enum ChangeKind { RemoveBody, Enable, Disable, Move, RemoveFixture }
+    private enum ChangeKind { RemoveBody, Enable, Disable, Move, RemoveFixture, Kinematic, Dynamic }
 
     /// <summary>A world change made between steps; a value, so the frequent ones (bodies and fixtures of shots
     /// coming and going) allocate nothing.</summary>
@@ -124,9 +144,17 @@ public sealed class PhysicsWorld2D
             case ChangeKind.RemoveBody: _world.Remove(c.body); break;
             case ChangeKind.Enable: c.body.Enabled = true; break;
             case ChangeKind.Disable: c.body.Enabled = false; break;
+            case ChangeKind.Kinematic:
+                c.body.BodyType = BodyType.Kinematic;
+                SweepOnlySolids(c.body);
+                break;
+            case ChangeKind.Dynamic:
+                c.body.BodyType = BodyType.Dynamic;
+                SweepOnlySolids(c.body);
+                break;
             case ChangeKind.Move: c.body.Position = c.position; break;
             case ChangeKind.RemoveFixture:
-                if (c.fixture!.Body is { } owner)
+                if (c.fixture!.Body is { World: not null } owner)
                 {
                     owner.Remove(c.fixture);
                     SweepOnlySolids(owner);
@@ -144,8 +172,6 @@ public sealed class PhysicsWorld2D
     /// <summary>One simulation step of <paramref name="dt"/> seconds.</summary>
     internal void Step(float dt)
     {
-        foreach (var a in _deferred) a();
-        _deferred.Clear();
         foreach (var c in _changes) Apply(c);
         _changes.Clear();
         MaterializeBodies();
@@ -162,19 +188,33 @@ public sealed class PhysicsWorld2D
     {
         foreach (var rb in _bodies)
         {
-            if (rb.body != null || !rb.awoken || rb.destroyed) continue;
+            if (!rb.awoken || rb.destroyed) continue;
             var p = rb.transform.position;
-            var b = _world.CreateBody(new AVec(p.X, p.Y), 0f, rb.bodyType);
-            b.FixedRotation = true;
+            var b = rb.body;
+            if (b == null)
+            {
+                b = _world.CreateBody(new AVec(p.X, p.Y), 0f, rb.bodyType);
+                b.FixedRotation = true;
+                b.SleepingAllowed = false;
+                b.Tag = rb;
+                rb.body = b;
+                foreach (var c in _colliders) if (c.ownerBody == null || c.ownerBody == rb) _dirty.Add(c);
+            }
+            else if (rb.reviving)
+            {
+                // The last life's body, as a fresh one would be: where the clone now stands, moving as built.
+                b.BodyType = rb.bodyType;
+                SweepOnlySolids(b);
+                b.Position = new AVec(p.X, p.Y);
+                b.AngularVelocity = 0f;
+            }
+            else continue;
+            rb.reviving = false;
             b.IgnoreGravity = rb.gravityScale != 1f;
             b.IsBullet = rb.isBullet;
-            b.SleepingAllowed = false;
-            b.Tag = rb;
             b.LinearVelocity = new AVec(rb.pendingVelocity.X, rb.pendingVelocity.Y);
             b.Enabled = ShouldSimulate(rb);
-            rb.body = b;
             rb.lastSynced = p;
-            foreach (var c in _colliders) if (c.ownerBody == null || c.ownerBody == rb) _dirty.Add(c);
         }
     }
 
@@ -186,6 +226,7 @@ public sealed class PhysicsWorld2D
             bool want = ShouldExist(c);
             var owner = c.gameObject.GetComponentInParent<Rigidbody2D>();
             if (owner != null && owner.body == null) owner = null;
+            if (want && c.reviving && c.fixture != null) Revive(c, owner);
             bool wrongOwner = c.fixture != null && c.ownerBody != owner;
             if ((!want || wrongOwner) && c.fixture != null) Detach(c);
             if (!want || c.fixture != null) continue;
@@ -195,35 +236,75 @@ public sealed class PhysicsWorld2D
         _dirty.RemoveWhere(c => c.fixture != null || !ShouldExist(c));
     }
 
+    /// <summary>Where the collider sits on its body: its offset from the body's position (none on a body of its own).</summary>
+    private static Vector2 OffsetOnBody(Collider2D c, Rigidbody2D? owner)
+    {
+        if (owner?.body == null) return Vector2.Zero;
+        var cp = c.transform.position;
+        var bp = owner.transform.position;
+        return new Vector2(cp.X - bp.X, cp.Y - bp.Y);
+    }
+
     private void Attach(Collider2D c, Rigidbody2D? owner)
     {
         var cp = c.transform.position;
+        var at = OffsetOnBody(c, owner);
         if (owner?.body != null)
         {
-            var bp = owner.transform.position;
-            c.fixture = c.CreateFixture(owner.body, new Vector2(cp.X - bp.X, cp.Y - bp.Y));
+            c.fixture = c.CreateFixture(owner.body, at);
             c.ownerBody = owner;
         }
         else
         {
             var body = _world.CreateBody(new AVec(cp.X, cp.Y), 0f, BodyType.Static);
             c.staticBody = body;
-            c.fixture = c.CreateFixture(body, Vector2.Zero);
+            c.fixture = c.CreateFixture(body, at);
             c.ownerBody = null;
             c.lastSynced = cp;
         }
+        c.fixtureShape = c.Shape(at);
         c.fixtureIsTrigger = c.isTrigger;
         c.fixture.Tag = c;
         SweepOnlySolids(c.fixture.Body);
     }
 
-    /// <summary>Aether sweeps a body between steps (time of impact) so it cannot pass through a solid; a body
-    /// of triggers alone senses and blocks nothing, so it is left out, as a sensor would be.</summary>
+    /// <summary>Equal but for rounding: a child's place on its body is the difference of two world positions.</summary>
+    private static bool SameShape(Vector4 a, Vector4 b)
+    {
+        var d = Vector4.Abs(a - b);
+        return MathF.Max(MathF.Max(d.X, d.Y), MathF.Max(d.Z, d.W)) < 1e-4f;
+    }
+
+    /// <summary>A pooled clone's collider back in play keeps the fixture of its last life when that fixture is
+    /// still the one a fresh clone would get (same body, shape, place and kind); else it is made anew.</summary>
+    private void Revive(Collider2D c, Rigidbody2D? owner)
+    {
+        c.reviving = false;
+        var at = OffsetOnBody(c, owner);
+        if (c.ownerBody != owner || c.fixtureIsTrigger != c.isTrigger || !SameShape(c.fixtureShape, c.Shape(at)))
+        {
+            Detach(c);
+            return;
+        }
+        if (c.staticBody != null)
+        {
+            var p = c.transform.position;
+            c.staticBody.Position = new AVec(p.X, p.Y);
+            c.staticBody.Enabled = true;
+            c.lastSynced = p;
+        }
+    }
+
+    /// <summary>Aether sweeps a body between steps (time of impact) so it cannot pass through a solid, and it
+    /// sweeps every new pair with a kinematic or static body, each time with fresh copies of both shapes. A body
+    /// of triggers alone senses and blocks nothing, so it is left out, as a sensor would be; so is a kinematic
+    /// body (an enemy tank: shots pass it every second, and nothing solid comes at it fast). Static scenery is
+    /// swept: a tank driven at a thin wall stops at it.</summary>
     private static void SweepOnlySolids(Body b)
     {
         bool solid = false;
         for (int i = 0; i < b.FixtureList.Count && !solid; i++) solid = !IsTrigger(b.FixtureList[i]);
-        b.IgnoreCCD = !solid;
+        b.IgnoreCCD = !solid || b.BodyType == BodyType.Kinematic;
     }
 
     private void Detach(Collider2D c)
@@ -334,7 +415,7 @@ public sealed class PhysicsWorld2D
         var va = contact.FixtureA.Body.LinearVelocity;
         var vb = contact.FixtureB.Body.LinearVelocity;
         var rel = new Vector2(vb.X - va.X, vb.Y - va.Y);
-        _events.Add(new ContactEvent(a, b, trigger, enter, count, p0, p1, normal, rel));
+        _events.Add(new ContactEvent(a, b, a.gameObject.serial, b.gameObject.serial, trigger, enter, count, p0, p1, normal, rel));
     }
 
     /// <summary>Sends the messages the last step produced, to the collider's object and its body's object.</summary>
@@ -345,6 +426,8 @@ public sealed class PhysicsWorld2D
         _events.Clear();
         foreach (var e in _delivering)
         {
+            // A pooled clone parked and brought back since: the event was its last life's.
+            if (e.a.gameObject.serial != e.lifeA || e.b.gameObject.serial != e.lifeB) continue;
             if (e.trigger)
             {
                 SendTrigger(e.a, e.b, e.enter);
@@ -393,6 +476,6 @@ public sealed class PhysicsWorld2D
         if (bodyObj != null && bodyObj != self.gameObject && !bodyObj.destroyed) _host.Send(bodyObj, arg, message);
     }
 
-    private readonly record struct ContactEvent(Collider2D a, Collider2D b, bool trigger, bool enter,
+    private readonly record struct ContactEvent(Collider2D a, Collider2D b, long lifeA, long lifeB, bool trigger, bool enter,
         int pointCount, Vector2 p0, Vector2 p1, Vector2 normal, Vector2 relativeVelocity);
 }

@@ -12,7 +12,9 @@ public sealed class Rigidbody2D : Component
     private Vector2 _velocity;
     private bool _isKinematic;
     private bool _simulated = true;
-    internal ABody? body;
+    [KeptAcrossLives] internal ABody? body;
+    /// <summary>Back from the pool with the last life's body, which the next step sets up as new.</summary>
+    internal bool reviving;
     internal Vector3 lastSynced;
     /// <summary>Sign of the body's right axis at the last step (0 before the first).</summary>
     internal float lastFacing;
@@ -24,7 +26,7 @@ public sealed class Rigidbody2D : Component
 
     public Vector2 velocity
     {
-        get => body == null ? _velocity : new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
+        get => live == null ? _velocity : new Vector2(live.LinearVelocity.X, live.LinearVelocity.Y);
         set
         {
             _velocity = value;
@@ -38,7 +40,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _isKinematic = value;
-            if (body != null) host.physics.Defer(() => { if (body != null) body.BodyType = value ? ABodyType.Kinematic : ABodyType.Dynamic; });
+            host.physics.SetKinematic(this, value);
         }
     }
 
@@ -53,7 +55,10 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    public Vector2 position => body == null ? transform.position.XY() : new Vector2(body.Position.X, body.Position.Y);
+    public Vector2 position => live == null ? transform.position.XY() : new Vector2(live.Position.X, live.Position.Y);
+
+    /// <summary>The body as this life has it: none yet while the last life's body waits to be set up again.</summary>
+    private ABody? live => reviving ? null : body;
 
     /// <summary>Moves the body at once (teleport).</summary>
     public void MovePosition(Vector2 p)
@@ -64,6 +69,8 @@ public sealed class Rigidbody2D : Component
 
     internal override void OnAttached() => host.physics.Add(this);
     internal override void OnDetached() => host.physics.Remove(this);
+    internal override void OnParked() => host.physics.Park(this);
+    internal override void ReleaseKept() => host.physics.Remove(this);
     internal override void OnActiveChanged(bool active) => host.physics.RefreshEnabled(this);
 
     internal ABodyType bodyType => _isKinematic ? ABodyType.Kinematic : ABodyType.Dynamic;
