@@ -27,6 +27,7 @@ public static class DesktopRunner
             log.WriteLine("TankRoad: " + problem);
             return ExitCodes.Failure;
         }
+        StartupTimeline.Mark("tools");
         var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem, stdout, o.levels);
         if (host == null)
         {

@@ -33,6 +33,7 @@ public static class GameBoot
         JitWarmup.Start();
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
         GameContent.Prepare(dataDir, host.log, pixels: platform.renderer.drawsPixels, streamPixels: true);
+        StartupTimeline.Mark("host");
         GameContent.Install(host, settings);
         string scene = settings.startScene ?? GameContent.FirstScene;
         if (!host.sceneManager.Has(scene))

@@ -39,7 +39,9 @@ Console.WriteLine("Tank Road: data folder " + LogText.Escape(dataDir));
 // The log goes to a file in the data folder; the terminal sees only warnings and errors.
 using var log = LogSink.Open(dataDir, Console.Error);
 GameBoot.Preload(dataDir, log, options.headless);
+StartupTimeline.Mark("log");
 var settings = GameBoot.Settings(options, dataDir, log);
+StartupTimeline.Mark("settings");
 if (options.monkey) return MonkeyRunner.Run(options, settings, dataDir, Console.Out, log);
 return options.headless
     ? HeadlessRunner.Run(options, settings, dataDir, Console.Out, log, replay)
