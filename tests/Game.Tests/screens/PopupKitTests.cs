@@ -8,7 +8,6 @@ namespace TankRoad.Game.Tests.Screens;
 /// <summary>The popups every mode builds from the one kit, as a player meets them: the focus starts on the
 /// first button, the arrows walk the buttons in their order, Enter presses the one that has the focus, and the
 /// cover takes the pointer's clicks meant for the screen under it.</summary>
-[Collection("GameStatics")]
 public sealed class PopupKitTests
 {
     /// <summary>A popup: its scene, how a player brings it up, its buttons in their order, the arrow that walks
