@@ -21,20 +21,9 @@ public static class DesktopRunner
         }
         StartupTimeline.Mark("window");
 
-        using var tools = RunTools.Open(rl.platform, o, settings, replay, dataDir, out problem);
-        if (tools == null)
-        {
-            log.WriteLine("TankRoad: " + problem);
-            return ExitCodes.Failure;
-        }
-        StartupTimeline.Mark("tools");
-        var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem, stdout, o.levels);
-        if (host == null)
-        {
-            log.WriteLine("TankRoad: " + problem);
-            return ExitCodes.Usage;
-        }
-        tools.Attach(host);
+        using var tools = RunTools.Boot(rl.platform, o, settings, replay, dataDir, stdout, log, out var host, out int failed,
+            toolsOpen: () => StartupTimeline.Mark("tools"));
+        if (tools == null) return failed;
 
         int code = Loop(host, rl, tools, o, settings, log);
         int gameCode = GameBoot.Finish(host, settings, stdout);

@@ -21,19 +21,9 @@ public static class HeadlessRunner
     public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log, ReplayFile? replay = null,
         Platform? backend = null)
     {
-        using var tools = RunTools.Open(backend ?? HeadlessPlatform.Create(o.width, o.height), o, settings, replay, dataDir, out string problem);
-        if (tools == null)
-        {
-            log.WriteLine("TankRoad: " + problem);
-            return ExitCodes.Failure;
-        }
-        var host = GameBoot.Start(tools.platform, settings, dataDir, log, out problem, stdout, o.levels);
-        if (host == null)
-        {
-            log.WriteLine("TankRoad: " + problem);
-            return ExitCodes.Usage;
-        }
-        tools.Attach(host);
+        using var tools = RunTools.Boot(backend ?? HeadlessPlatform.Create(o.width, o.height), o, settings, replay, dataDir, stdout, log,
+            out var host, out int failed);
+        if (tools == null) return failed;
         // Counting frames rather than summing floats keeps the run length exact.
         // A replay runs as long as its recording did.
         long frames = replay?.frameCount ?? (long)Math.Ceiling((o.seconds ?? DefaultLength(o)) / Step - 1e-6);

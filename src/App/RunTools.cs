@@ -54,6 +54,35 @@ public sealed class RunTools : IDisposable
         return tools;
     }
 
+    /// <summary>The tools on <paramref name="backend"/> and the game started on them, as every runner begins; null,
+    /// with the reason logged and the exit code in <paramref name="failed"/>, when either cannot start.
+    /// <paramref name="toolsOpen"/> runs between the two.</summary>
+    public static RunTools? Boot(Platform backend, AppOptions o, GameSettings settings, ReplayFile? replay, string dataDir, TextWriter stdout,
+        TextWriter log, out Host host, out int failed, Action? toolsOpen = null)
+    {
+        host = null!;
+        var tools = Open(backend, o, settings, replay, dataDir, out string problem);
+        if (tools == null)
+        {
+            log.WriteLine("TankRoad: " + problem);
+            failed = ExitCodes.Failure;
+            return null;
+        }
+        toolsOpen?.Invoke();
+        var started = GameBoot.Start(tools.platform, settings, dataDir, log, out problem, stdout, o.levels);
+        if (started == null)
+        {
+            tools.Dispose();
+            log.WriteLine("TankRoad: " + problem);
+            failed = ExitCodes.Usage;
+            return null;
+        }
+        tools.Attach(started);
+        host = started;
+        failed = ExitCodes.Ok;
+        return tools;
+    }
+
     private static bool TryOpen<T>(Func<T> open, string flag, string path, out T? opened, ref string problem) where T : class
     {
         try

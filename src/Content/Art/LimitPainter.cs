@@ -22,18 +22,7 @@ internal static class LimitPainter
         p.Fill(verge.Expand(1.5f), Ink(look.ground));
         p.Fill(verge, RasterPaint.Vertical(p.Y(0.7f), look.verge, p.Y(0), look.ground));
         p.Fill(verge.Subtract(verge.Translate(0, p.S(0.1f))), Light(look.verge));
-        // Props farther away (higher up the strip) first, so nearer ones overlap them.
-        var props = Scatter(rng, period, 26, 0.35f, 0.6f);
-        props.Sort((a, b) => b.Y.CompareTo(a.Y));
-        foreach (var pos in props)
-        {
-            var kind = look.props[rng.Next(look.props.Length)];
-            float s = kind is PropKind.Bush or PropKind.Fern or PropKind.Rock or PropKind.LavaRock ? 0.8f : 1.05f;
-            s *= 0.85f + 0.3f * (float)rng.NextDouble();
-            int seed = rng.Next();
-            foreach (float k in BackdropPainter.Wrap)
-                PropPainter.Draw(p, kind, pos.X + k * period, pos.Y, s, look, new Random(seed));
-        }
+        Props(p, look, rng, period, Scatter(rng, period, 26, 0.35f, 0.6f), low: 0.8f, tall: 1.05f);
         atlas.Add(name, p.canvas, Vector2.Zero, Ppu);
     }
 
@@ -54,22 +43,29 @@ internal static class LimitPainter
             Color c = rng.Next(2) == 0 ? look.groundDark : Light(look.ground);
             foreach (float k in BackdropPainter.Wrap) p.Fill(p.Ellipse(x + k * period, y, r * 1.6f, r), c.WithAlpha(0.6f), RasterBlend.Atop);
         }
-        var props = Scatter(rng, period, 30, -DownDepth + 0.5f, -0.25f);
-        props.Sort((a, b) => b.Y.CompareTo(a.Y));
-        foreach (var pos in props)
+        // Keep the near side low so the lower lane stays visible.
+        Props(p, look, rng, period, Scatter(rng, period, 30, -DownDepth + 0.5f, -0.25f), low: 0.85f, tall: 0.55f);
+        atlas.Add(name, p.canvas, p.Pivot(0, 0), Ppu);
+    }
+
+    /// <summary>A ground band with a gently bumpy top edge, periodic over <paramref name="period"/>.</summary>
+    /// <summary>The biome's props at <paramref name="spots"/>, drawn on both wraps of the strip: farther ones (higher
+    /// up) first, so nearer ones overlap them; the low kinds (bushes, ferns, rocks) at <paramref name="low"/> of their
+    /// size, the others at <paramref name="tall"/>, each a little bigger or smaller at random.</summary>
+    private static void Props(Painter p, BiomeLook look, Random rng, float period, List<Vector2> spots, float low, float tall)
+    {
+        spots.Sort((a, b) => b.Y.CompareTo(a.Y));
+        foreach (var pos in spots)
         {
             var kind = look.props[rng.Next(look.props.Length)];
-            // Keep the near side low so the lower lane stays visible.
-            float s = kind is PropKind.Bush or PropKind.Fern or PropKind.Rock or PropKind.LavaRock ? 0.85f : 0.55f;
+            float s = kind is PropKind.Bush or PropKind.Fern or PropKind.Rock or PropKind.LavaRock ? low : tall;
             s *= 0.85f + 0.3f * (float)rng.NextDouble();
             int seed = rng.Next();
             foreach (float k in BackdropPainter.Wrap)
                 PropPainter.Draw(p, kind, pos.X + k * period, pos.Y, s, look, new Random(seed));
         }
-        atlas.Add(name, p.canvas, p.Pivot(0, 0), Ppu);
     }
 
-    /// <summary>A ground band with a gently bumpy top edge, periodic over <paramref name="period"/>.</summary>
     private static RasterShape Verge(Painter p, Random rng, float period, float width, float height, float bump, float bottom)
     {
         int samples = (int)(period * Ppu / 2);

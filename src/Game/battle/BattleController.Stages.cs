@@ -55,15 +55,20 @@ public sealed partial class BattleController
             float upperY = rng.Float(UpperLaneMin, UpperLaneMax);
             bool mineUp = rng.Int(0, 1) == 1;
             float x = enemyBornPosX;
-            var upper = new Vector3(x + dx2, upperY, 0);
-            var lower = new Vector3(x + dx1, lowerY, 0);
-            Instantiate(mine, mineUp ? upper : lower, Quaternion.Identity);
-            var other = rng.Int(0, 1) == 1 ? activeEnvi : mine;
-            Instantiate(other, mineUp ? lower : upper, Quaternion.Identity);
+            LanePair(mine, mineUp, new Vector3(x + dx2, upperY, 0), new Vector3(x + dx1, lowerY, 0));
             enemyBornPosX += MineStep;
         }
         PlaceLoneEnemy();
         SetGates(OtherStageGate);
+    }
+
+    /// <summary>One row across the two lanes: <paramref name="item"/> on the upper lane or the lower, and on the
+    /// other lane an obstacle or a second one.</summary>
+    private void LanePair(Prefab item, bool itemUp, Vector3 upper, Vector3 lower)
+    {
+        Instantiate(item, itemUp ? upper : lower, Quaternion.Identity);
+        var other = rng.Int(0, 1) == 1 ? activeEnvi : item;
+        Instantiate(other, itemUp ? lower : upper, Quaternion.Identity);
     }
 
     /// <summary>A loot stage: four rows of coins and obstacles (heals on the tank when it is low), then one enemy.</summary>
@@ -78,11 +83,7 @@ public sealed partial class BattleController
             float x = enemyBornPosX;
             bool coinUp = rng.Int(0, 1) == 1;
             if (hp < startHp / 2) Instantiate(healPrefab, transform.position, Quaternion.Identity);
-            var upper = new Vector3(x, upperY, 0);
-            var lower = new Vector3(x, lowerY, 0);
-            Instantiate(coinPrefab, coinUp ? upper : lower, Quaternion.Identity);
-            var other = rng.Int(0, 1) == 1 ? activeEnvi : coinPrefab;
-            Instantiate(other, coinUp ? lower : upper, Quaternion.Identity);
+            LanePair(coinPrefab, coinUp, new Vector3(x, upperY, 0), new Vector3(x, lowerY, 0));
         }
         enemyBornPosX += LootTail;
         PlaceLoneEnemy();

@@ -25,11 +25,7 @@ internal static class EnemyBuilder
         var a = kit.a;
         a.SpriteChild(body, "Tracks", parts.tracks, L.tracks, TracksOrder);
         a.SpriteChild(body, "Hull", parts.hull, L.hull, HullOrder);
-        var turret = a.SpriteChild(body, "Turret", parts.turret, L.turret, TurretOrder);
-        var barrel = a.SpriteChild(turret.gameObject, "Barrel", parts.barrel, L.barrelFromTurret, BarrelOrder);
-        anim.clips.Add(new RecoilClip(barrel.transform, RecoilDistance, "shoot"));
-        var c = Controller(kit, go, L, boss: false, AntennaBarGap);
-        c.shootPos = Marker(body, "ShootPos", L.muzzle);
+        Turret(kit, go, body, anim, parts.turret, parts.barrel, L, AntennaBarGap);
     }
 
     public static void Tower(EnemyKit kit, GameObject go, float scale)
@@ -40,10 +36,18 @@ internal static class EnemyBuilder
         var (body, anim) = Body(go);
         var a = kit.a;
         a.SpriteChild(body, "Base", parts.@base, L.hull, TracksOrder);
-        var turret = a.SpriteChild(body, "Turret", parts.turret, L.turret, TurretOrder);
-        var barrel = a.SpriteChild(turret.gameObject, "Barrel", parts.barrel, L.barrelFromTurret, BarrelOrder);
+        Turret(kit, go, body, anim, parts.turret, parts.barrel, L, BarGap);
+    }
+
+    /// <summary>A tank's or tower's one gun: the turret, its barrel recoiling on the body's "shoot", the controller
+    /// and its muzzle.</summary>
+    private static void Turret(EnemyKit kit, GameObject go, GameObject body, Animator anim, SpriteId turretSprite, SpriteId barrelSprite,
+        TankLayout L, float barGap)
+    {
+        var turret = kit.a.SpriteChild(body, "Turret", turretSprite, L.turret, TurretOrder);
+        var barrel = kit.a.SpriteChild(turret.gameObject, "Barrel", barrelSprite, L.barrelFromTurret, BarrelOrder);
         anim.clips.Add(new RecoilClip(barrel.transform, RecoilDistance, "shoot"));
-        var c = Controller(kit, go, L, boss: false, BarGap);
+        var c = Controller(kit, go, L, boss: false, barGap);
         c.shootPos = Marker(body, "ShootPos", L.muzzle);
     }
 

@@ -10,16 +10,26 @@ public static class Layer
 
     public static int At(float seconds) => (int)(seconds * SoundLibrary.Rate);
 
+    /// <summary>Where a layer of <paramref name="length"/> s from <paramref name="start"/> s lands in the buffer: its
+    /// first sample, and how many of its samples fit (fewer, or none, where it runs past the end).</summary>
+    private static int Span(float[] buf, float start, float length, out int s0)
+    {
+        s0 = At(start);
+        return Math.Min(At(length), buf.Length - s0);
+    }
+
+    /// <summary>The per-sample factor of an exponential glide from <paramref name="from"/> to <paramref name="to"/>
+    /// over <paramref name="n"/> samples.</summary>
+    private static double Glide(float from, float to, int n) => Math.Pow(to / from, 1.0 / n);
+
     /// <summary>An oscillator gliding exponentially from <paramref name="f0"/> to <paramref name="f1"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tone(float[] buf, float start, float length, float f0, float f1, Wave wave, float amp,
         float attack, float decay, float duty = 0.5f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
-        int s0 = At(start);
-        int n = Math.Min(At(length), buf.Length - s0);
+        int n = Span(buf, start, length, out int s0);
         if (n <= 0) return;
-        double f = f0;
-        double glide = Math.Pow(f1 / f0, 1.0 / n);
+        double f = f0, glide = Glide(f0, f1, n);
         var osc = new Oscillator();
         var perc = new PercEnvelope(attack, decay);
         for (int i = 0; i < n; i++)
@@ -37,11 +47,9 @@ public static class Layer
     public static void Noise(float[] buf, ref Noise noise, float start, float length, float amp, float attack,
         float decay, float lpFrom, float lpTo, float hp = 0f, bool brown = false)
     {
-        int s0 = At(start);
-        int n = Math.Min(At(length), buf.Length - s0);
+        int n = Span(buf, start, length, out int s0);
         if (n <= 0) return;
-        double cutoff = lpFrom;
-        double glide = Math.Pow(lpTo / lpFrom, 1.0 / n);
+        double cutoff = lpFrom, glide = Glide(lpFrom, lpTo, n);
         float hpc = hp > 0f ? OnePole.Coefficient(hp) : 0f;
         OnePole lp1 = default, lp2 = default, high = default;
         var perc = new PercEnvelope(attack, decay);
@@ -63,11 +71,9 @@ public static class Layer
     public static void BandNoise(float[] buf, ref Noise noise, float start, float length, float amp, float attack,
         float decay, float centreFrom, float centreTo, float q)
     {
-        int s0 = At(start);
-        int n = Math.Min(At(length), buf.Length - s0);
+        int n = Span(buf, start, length, out int s0);
         if (n <= 0) return;
-        double centre = centreFrom;
-        double glide = Math.Pow(centreTo / centreFrom, 1.0 / n);
+        double centre = centreFrom, glide = Glide(centreFrom, centreTo, n);
         var svf = new Svf();
         var perc = new PercEnvelope(attack, decay);
         for (int i = 0; i < n; i++)
@@ -93,8 +99,7 @@ public static class Layer
     public static void Fm(float[] buf, float start, float length, float carrierHz, float modRatio, float index,
         float amp, float attack, float decay)
     {
-        int s0 = At(start);
-        int n = Math.Min(At(length), buf.Length - s0);
+        int n = Span(buf, start, length, out int s0);
         if (n <= 0) return;
         double cPhase = 0, mPhase = 0;
         double cStep = carrierHz / SoundLibrary.Rate, mStep = carrierHz * modRatio / SoundLibrary.Rate;
