@@ -9,8 +9,7 @@ public sealed partial class BattleController
     public override void Start()
     {
         // 1. Combat statics.
-        combat.bulletBurbChance = 15;
-        combat.rikoshetChance = 15;
+        combat.bulletBurbChance = combat.rikoshetChance = CombatValues.BaseChance;
         combat.electricBullet = combat.fireBullet = combat.drop = false;
         Params.isCritActive = Params.isCritProc = false;
 

@@ -31,9 +31,12 @@ public sealed class GameState
 /// <summary>The combat modifiers of the battle, at their program-start values.</summary>
 public sealed class CombatValues
 {
+    /// <summary>The burn and ricochet chances, in percent, before a tank or a skill raises them.</summary>
+    public const int BaseChance = 15;
+
     public int playerDmg;
-    public int bulletBurbChance = 15;
-    public int rikoshetChance = 15;
+    public int bulletBurbChance = BaseChance;
+    public int rikoshetChance = BaseChance;
     public bool electricBullet, fireBullet, drop;
 
     /// <summary>The base modifiers with <paramref name="dmg"/> as the player's damage: a run without skills (the
@@ -41,12 +44,12 @@ public sealed class CombatValues
     public void SetBase(int dmg)
     {
         playerDmg = dmg;
-        bulletBurbChance = rikoshetChance = 15;
+        bulletBurbChance = rikoshetChance = BaseChance;
         electricBullet = fireBullet = drop = false;
     }
 }
 
-/// <summary>What the classic battle, its garage and stage select share.</summary>
+/// <summary>What the classic battle, its garage and stage select share (the run's coins with the co-op match too).</summary>
 public sealed class ClassicValues
 {
     public static readonly Vector2 DefaultTankBoundsY = new(-4f, 3.2f);
@@ -73,15 +76,4 @@ public sealed class CoopValues
 {
     public int kills;
     public bool gameIsOver;
-}
-
-/// <summary>A component of the game: reaches its host's <see cref="GameState"/>. Inside one, <c>Params.currentLevel</c>
-/// reads this host's <see cref="State.Params"/> (the member is named after its type).</summary>
-public abstract class GameComponent : Component
-{
-    public GameState game => GameState.Of(host);
-    public Params Params => game.Params;
-    public CombatValues combat => game.combat;
-    public ClassicValues classic => game.classic;
-    public CoopValues coop => game.coop;
 }

@@ -1,0 +1,12 @@
+namespace TankRoad.Game.State;
+
+/// <summary>A component of the game: reaches its host's <see cref="GameState"/>. Inside one, <c>Params.currentLevel</c>
+/// reads this host's <see cref="State.Params"/> (the member is named after its type).</summary>
+public abstract class GameComponent : Component
+{
+    public GameState game => GameState.Of(host);
+    public Params Params => game.Params;
+    public CombatValues combat => game.combat;
+    public ClassicValues classic => game.classic;
+    public CoopValues coop => game.coop;
+}
