@@ -16,6 +16,8 @@ public sealed class AudioMixer
     private readonly object _gate = new();
     private MixerVoice[] _voices = new MixerVoice[InitialVoices];
     private int _count;
+    // Released voices, handed out again by CreateVoice: sources come and go with every shot and pickup.
+    private readonly Stack<MixerVoice> _free = new();
 
     /// <summary>The global listener volume; the mixer clamps it to 0..1.</summary>
     public float masterVolume = 1f;
@@ -24,18 +26,21 @@ public sealed class AudioMixer
     /// <summary>Gets a copy of every mixed block (the --audio-out writer); null: none.</summary>
     public IMixTap? tap;
 
+    /// <summary>A silent voice in the mix: a released one made as new, else a new one.</summary>
     public MixerVoice CreateVoice()
     {
-        var v = new MixerVoice();
         lock (_gate)
         {
+            var v = _free.Count > 0 ? _free.Pop() : new MixerVoice();
+            v.Reset();
             if (_count == _voices.Length) Array.Resize(ref _voices, _count * 2);
             _voices[_count++] = v;
+            return v;
         }
-        return v;
     }
 
-    /// <summary>Stops the voice and drops it from the mix; releasing an unknown voice does nothing.</summary>
+    /// <summary>Stops the voice and drops it from the mix (its holder lets go of it: the mixer hands it out
+    /// again); releasing an unknown voice does nothing.</summary>
     public void ReleaseVoice(MixerVoice voice)
     {
         voice.playing = false;
@@ -46,6 +51,7 @@ public sealed class AudioMixer
             _count--;
             _voices[i] = _voices[_count];
             _voices[_count] = null!;
+            _free.Push(voice);
         }
     }
 

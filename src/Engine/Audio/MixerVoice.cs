@@ -20,4 +20,15 @@ public sealed class MixerVoice
     }
 
     public void Stop() => playing = false;
+
+    /// <summary>As a new voice is: nothing to play, full gain, normal speed.</summary>
+    internal void Reset()
+    {
+        clip = null;
+        volume = 1f;
+        pitch = 1f;
+        loop = false;
+        playing = false;
+        position = 0;
+    }
 }

@@ -19,6 +19,8 @@ public abstract class Collider2D : Component
     /// <summary>Body made for a collider with no rigidbody above it.</summary>
     [KeptAcrossLives] internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
     internal Vector3 lastSynced;
+    /// <summary>The records this collider's collision messages go out in (see <see cref="Collision2D"/>).</summary>
+    [KeptAcrossLives] internal Collision2D? enterRecord, exitRecord;
     /// <summary>Back from the pool with the last life's fixture, checked at the next step.</summary>
     internal bool reviving;
 

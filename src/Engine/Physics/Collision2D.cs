@@ -4,13 +4,17 @@ using TankRoad.Engine.Core;
 namespace TankRoad.Engine.Physics;
 
 /// <summary>A collision as its receiver sees it: the other object, its collider and the contact points.</summary>
+/// <remarks>What the physics sends is the receiving collider's own record, written again for its next collision
+/// of the same kind (enter or exit): read it during the message, copy what is needed past it.</remarks>
 public sealed class Collision2D
 {
-    public readonly GameObject gameObject;
-    public readonly Collider2D collider;
-    public readonly Collider2D otherCollider;
-    public readonly ContactPoint2D[] contacts;
-    public readonly Vector2 relativeVelocity;
+    private ContactPoint2D[]? _one, _two;
+
+    public GameObject gameObject { get; private set; }
+    public Collider2D collider { get; private set; }
+    public Collider2D otherCollider { get; private set; }
+    public ContactPoint2D[] contacts { get; private set; }
+    public Vector2 relativeVelocity { get; private set; }
 
     public Collision2D(GameObject gameObject, Collider2D collider, Collider2D otherCollider, ContactPoint2D[] contacts, Vector2 relativeVelocity)
     {
@@ -19,6 +23,30 @@ public sealed class Collision2D
         this.otherCollider = otherCollider;
         this.contacts = contacts;
         this.relativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>Writes the next collision into this record; its point arrays are kept for the one after.</summary>
+    internal void Set(Collider2D collider, Collider2D otherCollider, int pointCount, ContactPoint2D p0, ContactPoint2D p1, Vector2 relativeVelocity)
+    {
+        gameObject = collider.gameObject;
+        this.collider = collider;
+        this.otherCollider = otherCollider;
+        this.relativeVelocity = relativeVelocity;
+        switch (pointCount)
+        {
+            case 0:
+                contacts = [];
+                break;
+            case 1:
+                contacts = _one ??= new ContactPoint2D[1];
+                contacts[0] = p0;
+                break;
+            default:
+                contacts = _two ??= new ContactPoint2D[2];
+                contacts[0] = p0;
+                contacts[1] = p1;
+                break;
+        }
     }
 
     public Transform transform => gameObject.transform;

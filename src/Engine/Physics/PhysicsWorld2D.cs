@@ -454,16 +454,16 @@ public sealed class PhysicsWorld2D
     /// <summary>Aether's manifolds hold at most two points.</summary>
     private const int MaxPoints = 2;
 
-    /// <summary>A collision (rare here: tanks against scenery) is its receiver's to keep, so each receiver gets
-    /// its own; triggers, the common contact, carry only the other collider.</summary>
+    /// <summary>A collision goes out in the receiving collider's own record (one for enters, one for exits, made
+    /// at its first and kept across a pooled clone's lives); triggers carry only the other collider.</summary>
     private void SendCollision(Collider2D self, Collider2D other, in ContactEvent e, bool flip)
     {
         if (Gone(self) || Gone(other)) return;
-        var pts = e.pointCount == 0 ? Array.Empty<ContactPoint2D>() : new ContactPoint2D[e.pointCount];
         var n = flip ? -e.normal : e.normal;
-        if (e.pointCount > 0) pts[0] = new ContactPoint2D(e.p0, n);
-        if (e.pointCount > 1) pts[1] = new ContactPoint2D(e.p1, n);
-        var col = new Collision2D(other.gameObject, other, self, pts, flip ? e.relativeVelocity : -e.relativeVelocity);
+        ref var record = ref e.enter ? ref self.enterRecord : ref self.exitRecord;
+        var col = record ??= new Collision2D(other.gameObject, other, self, [], Vector2.Zero);
+        col.Set(other, self, e.pointCount, new ContactPoint2D(e.p0, n), new ContactPoint2D(e.p1, n),
+            flip ? e.relativeVelocity : -e.relativeVelocity);
         if (e.enter) SendToTargets(self, col, static (m, c) => m.OnCollisionEnter2D(c));
         else SendToTargets(self, col, static (m, c) => m.OnCollisionExit2D(c));
     }

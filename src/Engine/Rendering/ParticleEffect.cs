@@ -21,7 +21,9 @@ public sealed class ParticleEffect : Renderer
     private bool _emitting;
     private float _elapsed;
     private float _emitDebt;
-    private Random? _random;
+    // The random source: a seeded state (0 until the first play seeds it), so an effect's life makes no
+    // generator object, and a pooled effect back in play is seeded anew as a fresh one is.
+    private ulong _noise;
     private Vector2 _boundsMin, _boundsMax;
     private Sprite? _sprite;
     private ParticleSettings? _spriteFor;
@@ -73,7 +75,7 @@ public sealed class ParticleEffect : Renderer
     {
         int cap = Math.Max(0, settings.maxParticles);
         if (_particles.Length != cap) _particles = new Particle[cap];
-        _random ??= new Random(seed != 0 ? seed : DerivedSeed());
+        if (_noise == 0) _noise = SeedNoise(seed != 0 ? seed : DerivedSeed());
         _count = 0;
         _elapsed = 0;
         _emitDebt = 0;
@@ -169,27 +171,43 @@ public sealed class ParticleEffect : Renderer
 
     private void Spawn(ParticleSettings s, int n)
     {
-        var rng = _random!;
         var origin = Origin();
         var right = transform.right;
         float baseAngle = MathF.Atan2(right.Y, right.X);
         var start = s.worldSpace ? origin : Vector2.Zero;
         for (int i = 0; i < n && _count < _particles.Length; i++)
         {
-            float a = baseAngle + Range(rng, s.angle) * DegToRad;
+            float a = baseAngle + Range(s.angle) * DegToRad;
             _particles[_count++] = new Particle
             {
                 position = start,
-                velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * Range(rng, s.speed),
-                life = MathF.Max(1e-3f, Range(rng, s.lifetime)),
-                rotation = Range(rng, s.startRotation),
-                rotationSpeed = Range(rng, s.rotationSpeed),
+                velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * Range(s.speed),
+                life = MathF.Max(1e-3f, Range(s.lifetime)),
+                rotation = Range(s.startRotation),
+                rotationSpeed = Range(s.rotationSpeed),
             };
         }
     }
 
-    private static float Range(Random rng, (float min, float max) r) =>
-        r.min == r.max ? r.min : r.min + (r.max - r.min) * rng.NextSingle();
+    private float Range((float min, float max) r) =>
+        r.min == r.max ? r.min : r.min + (r.max - r.min) * NextNoise();
+
+    /// <summary>A state of the generator for a seed (never 0: 0 marks an effect not yet seeded).</summary>
+    private static ulong SeedNoise(int seed) => Mix((ulong)(uint)seed + 0x9E3779B97F4A7C15UL) | 1UL;
+
+    /// <summary>A float in [0, 1): SplitMix64 stepped once, its top 24 bits.</summary>
+    private float NextNoise()
+    {
+        _noise += 0x9E3779B97F4A7C15UL;
+        return (Mix(_noise) >> 40) * (1f / (1 << 24));
+    }
+
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
 
     private Vector2 Origin()
     {

@@ -6,7 +6,10 @@ namespace TankRoad.Engine.Timing;
 public sealed class Coroutine
 {
     internal readonly Component owner;
-    internal readonly Stack<IEnumerator<Wait?>> stack = new();
+    /// <summary>The routine running now: the started one, or the innermost it runs inside it.</summary>
+    internal IEnumerator<Wait?>? top;
+    /// <summary>The routines waiting for the ones inside them to end; made only when a routine runs another.</summary>
+    internal Stack<IEnumerator<Wait?>>? outer;
     internal double resumeAt;
     internal bool realtimeWait;
     internal WaitUntil? until;
@@ -18,6 +21,6 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator<Wait?> routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
 }

@@ -125,9 +125,9 @@ public sealed class Scheduler
         co.waitingFor = null;
         co.until = null;
         co.realtimeWait = false;
-        while (co.stack.Count > 0)
+        while (co.top != null)
         {
-            var top = co.stack.Peek();
+            var top = co.top;
             bool more;
             try
             {
@@ -142,7 +142,7 @@ public sealed class Scheduler
             if (co.finished) return; // stopped from inside
             if (!more)
             {
-                co.stack.Pop();
+                co.top = co.outer is { Count: > 0 } waiting ? waiting.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -166,7 +166,8 @@ public sealed class Scheduler
                     co.readyFrame = _host.time.frameCount + 1;
                     return;
                 case WaitRoutine nested:
-                    co.stack.Push(nested.routine);
+                    (co.outer ??= new Stack<IEnumerator<Wait?>>()).Push(top);
+                    co.top = nested.routine;
                     continue;
             }
         }

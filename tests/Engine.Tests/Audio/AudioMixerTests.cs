@@ -180,6 +180,32 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void AReleasedVoice_IsHandedOutAgain_AsANewOne()
+    {
+        var mixer = new AudioMixer();
+        var first = mixer.CreateVoice();
+        first.clip = Constant(0.5f);
+        first.volume = 0.3f;
+        first.pitch = 2f;
+        first.loop = true;
+        first.Play();
+        mixer.Mix(new float[64]);
+        mixer.ReleaseVoice(first);
+        mixer.ReleaseVoice(first);
+
+        var next = mixer.CreateVoice();
+        var other = mixer.CreateVoice();
+
+        Assert.Same(first, next);
+        Assert.NotSame(next, other);
+        Assert.Equal((null, 1f, 1f, false, false, 0.0), (next.clip, next.volume, next.pitch, next.loop, next.playing, next.position));
+        Assert.Equal(2, mixer.VoiceCount);
+        var output = new float[4];
+        mixer.Mix(output);
+        Assert.All(output, x => Assert.Equal(0f, x));
+    }
+
+    [Fact]
     public void ReleaseVoice_DropsOnlyThatVoice_AndManyVoicesAllMix()
     {
         var mixer = new AudioMixer();

@@ -221,14 +221,15 @@ public sealed class AbilityTests
     }
 
     /// <summary>Each new projectile of that name as it leaves: where it starts and how it flies.</summary>
-    private static List<(Vector3 from, Vector2 v)> Launches(AbilityBattle g, string name, float seconds, HashSet<GameObject>? seen = null)
+    private static List<(Vector3 from, Vector2 v)> Launches(AbilityBattle g, string name, float seconds, HashSet<ObjectLife>? seen = null)
     {
-        seen ??= new HashSet<GameObject>();
+        // A pooled shell fired again is a launch of its own: shots are told apart by their life.
+        seen ??= new HashSet<ObjectLife>();
         var shots = new List<(Vector3, Vector2)>();
         g.RunUntil(() =>
         {
             foreach (var b in g.host.FindObjectsOfType<Rigidbody2D>())
-                if (b.gameObject.name == name && seen.Add(b.gameObject)) shots.Add((b.transform.position, b.velocity));
+                if (b.gameObject.name == name && seen.Add(new ObjectLife(b.gameObject))) shots.Add((b.transform.position, b.velocity));
             return false;
         }, seconds);
         return shots;
@@ -282,7 +283,7 @@ public sealed class AbilityTests
         g.Step(3);
         bc.targetEnemy = high;
         g.PressAbility();
-        var seen = new HashSet<GameObject>();
+        var seen = new HashSet<ObjectLife>();
         var first = Launches(g, "RiffleBullet(Clone)", 1.1f, seen);
         // The low one comes nearest, so the search keeps it as the target from here on.
         low.transform.position = new Vector3(p.X + 4, p.Y - 2.5f, 0);

@@ -6,6 +6,7 @@ using TankRoad.Engine.Audio;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Physics;
 using TankRoad.Engine.Rendering;
+using TankRoad.Game.Abilities;
 using TankRoad.Game.Battle;
 using TankRoad.Game.Tests.TestSupport;
 using static TankRoad.Game.Tests.Enemies.EnemyArena;
@@ -16,7 +17,7 @@ namespace TankRoad.Game.Tests.Battle;
 /// template: a clone brought back must be what a fresh clone is.</summary>
 public sealed class ShotPoolTests
 {
-    public static TheoryData<string> Templates => new() { "Bullet", "ExtraBullet", "EnemyBullet", "HitTxt", "PlayerHitTxt" };
+    public static TheoryData<string> Templates => new() { "Bullet", "ExtraBullet", "RiffleBullet", "FireBall", "Meteor", "EnemyBullet", "HitTxt", "PlayerHitTxt" };
 
     private static Prefab Template(GameHost g, string which)
     {
@@ -25,6 +26,9 @@ public sealed class ShotPoolTests
         {
             "Bullet" => bc.bulletPrefab,
             "ExtraBullet" => bc.extrabulletPrefab,
+            "RiffleBullet" => bc.riffleRbPrefab,
+            "FireBall" => bc.fireBallPrefab,
+            "Meteor" => bc.meteorPrefab,
             "EnemyBullet" => Tank(g).bulletRbPrefab,
             "HitTxt" => Tank(g).hitTxtParticlesPrefab,
             _ => bc.hitTxtParticlesPrefab,
@@ -147,6 +151,7 @@ public sealed class ShotPoolTests
             var target = Projectile(g, b.targetTag);
             b.OnTriggerEnter2D(target);
         }
+        if (o.GetComponent<FireBall>() is { } f) f.OnTriggerEnter2D(Projectile(g, f.targetTag));
         if (o.GetComponent<FloatingText>() is { } t)
         {
             t.SetText("999");
@@ -178,6 +183,7 @@ public sealed class ShotPoolTests
                     case Rigidbody2D rb: s.Append($" v={rb.velocity} kinematic={rb.isKinematic}"); break;
                     case BoxCollider2D box: s.Append($" size={box.size} trigger={box.isTrigger}"); break;
                     case BulletController b: s.Append($" target={b.targetTag} missed={b.missedBullet} rifle={b.rifleBullet}"); break;
+                    case FireBall f: s.Append($" target={f.targetTag}"); break;
                     case FloatingText ft: s.Append($" text={ft.text} rise={ft.rise} alpha={ft.alpha} playing={ft.isPlaying}"); break;
                     case ParticleEffect p: s.Append($" playing={p.isPlaying} particles={p.particleCount}"); break;
                     case AudioSource a: s.Append($" playing={a.isPlaying}"); break;

@@ -75,7 +75,7 @@ public static class ShotPrefabs
         fb.targetTag = "Enemy";
         fb.hitParticles = Fx.Add(go, "Burst", Fx.Explosion(meteor ? 1.3f : 0.9f), Vector2.Zero, BulletOrder + 1);
         fb.hitSound = a.Source(go, meteor ? SoundLibrary.BigExplosion : SoundLibrary.Explosion, 0.6f);
-    });
+    }, pooled: true);
 
     public static void Body(GameObject go, Vector2 size)
     {
