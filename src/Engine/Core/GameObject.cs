@@ -20,6 +20,8 @@ public sealed class GameObject
     internal long serial;
     /// <summary>Set on the root of a clone of a pooled template: what it is brought back as.</summary>
     internal Host.PoolRecord? pool;
+    /// <summary>The UI rect found on this object last (see <c>RectTransform.Of</c>).</summary>
+    internal UI.RectTransform? rect;
 
     /// <summary>Creates an object in the host's scene, optionally under a parent.</summary>
     public GameObject(Host host, string name, Transform? parent = null)

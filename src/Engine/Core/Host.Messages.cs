@@ -45,9 +45,23 @@ public sealed partial class Host
 
     private void PruneFrameMessages()
     {
-        _fixedUpdaters.RemoveAll(static c => c.destroyed);
-        _updaters.RemoveAll(static c => c.destroyed);
-        _lateUpdaters.RemoveAll(static c => c.destroyed);
+        DropDestroyed(_fixedUpdaters);
+        DropDestroyed(_updaters);
+        DropDestroyed(_lateUpdaters);
+    }
+
+    /// <summary>Removes the destroyed components, keeping the order of the rest: what RemoveAll does, without a
+    /// delegate call for each of the host's thousand-odd components on every frame that destroys one.</summary>
+    private static void DropDestroyed(List<Component> list)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        int kept = 0;
+        for (int i = 0; i < span.Length; i++)
+        {
+            var c = span[i];
+            if (!c.destroyed) span[kept++] = c;
+        }
+        if (kept < span.Length) list.RemoveRange(kept, span.Length - kept);
     }
 
     private void ForEachLive(List<Component> list, Action<Component> call, FramePhase phase)

@@ -220,7 +220,7 @@ public sealed partial class Host
         _componentDestroyQueue.Clear();
         if (_componentsDirty)
         {
-            _components.RemoveAll(static c => c.destroyed);
+            DropDestroyed(_components);
             PruneFrameMessages();
             _componentsDirty = false;
         }

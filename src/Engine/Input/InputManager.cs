@@ -23,6 +23,8 @@ public sealed class InputManager
     private readonly bool[] _keyDown = new bool[InputState.KeyCount];
     private readonly bool[] _padDown = new bool[InputState.MaxPads * PadButtons];
     private bool _pointerDown;
+    // Whether _keyDown may hold a press (false: every entry is known to be clear).
+    private bool _anyKeyDown;
 
     /// <summary>Set by the UI when it took this frame's press, so the world ignores it.</summary>
     public bool pointerOverUI;
@@ -37,10 +39,16 @@ public sealed class InputManager
         // key is a few vector compares instead.
         if (_now.keys.AsSpan().SequenceEqual(_before.keys) && !_now.keyPresses.AsSpan().ContainsAnyExcept((byte)0) &&
             !_keyPending.AsSpan().ContainsAnyExcept(0))
-            Array.Clear(_keyDown);
+        {
+            if (_anyKeyDown) Array.Clear(_keyDown);
+            _anyKeyDown = false;
+        }
         else
+        {
+            _anyKeyDown = true;
             for (int k = 0; k < InputState.KeyCount; k++)
                 _keyDown[k] = Take(ref _keyPending[k], _now.keyPresses[k], _now.keys[k] && !_before.keys[k]);
+        }
         for (int p = 0; p < InputState.MaxPads; p++)
         {
             var now = _now.pads[p];

@@ -233,8 +233,12 @@ public sealed class ParticleEffect : Renderer
         _boundsMax = max + half;
     }
 
-    public override (Vector2 min, Vector2 max) GetBounds() =>
-        _count == 0 ? (Origin(), Origin()) : (_boundsMin, _boundsMax);
+    public override (Vector2 min, Vector2 max) GetBounds()
+    {
+        if (_count > 0) return (_boundsMin, _boundsMax);
+        var o = Origin();
+        return (o, o);
+    }
 
     internal override void Draw(RenderContext ctx)
     {

@@ -14,7 +14,8 @@ public sealed class RenderSystem
     // The renderers that advance with time (particles, lines, floating text), in the same order.
     private readonly List<Renderer> _tickers = new();
     // The view rectangles of this frame's visibility pass, one per active camera.
-    private readonly List<(Vector2 min, Vector2 max)> _views = new();
+    private (Vector2 min, Vector2 max)[] _views = new (Vector2, Vector2)[2];
+    private int _viewCount;
     private readonly List<Renderer> _drawList = new();
     private readonly RenderContext _ctx = new();
     // A cached Comparison: sorting through an IComparer wraps it in a new delegate on every call.
@@ -81,9 +82,13 @@ public sealed class RenderSystem
     {
         int w = _host.platform.renderer.ScreenWidth, h = _host.platform.renderer.ScreenHeight;
         long frame = _host.time.frameCount;
-        _views.Clear();
+        _viewCount = 0;
         foreach (var cam in _cameras)
-            if (cam.isActiveAndEnabled) _views.Add(cam.ViewRect(w, h));
+        {
+            if (!cam.isActiveAndEnabled) continue;
+            if (_viewCount == _views.Length) Array.Resize(ref _views, _viewCount * 2);
+            _views[_viewCount++] = cam.ViewRect(w, h);
+        }
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -91,7 +96,13 @@ public sealed class RenderSystem
             bool now = false;
             if (active)
             {
-                (r.boundsMin, r.boundsMax) = r.GetBounds();
+                if (r is SpriteRenderer sprite)
+                {
+                    sprite.RefreshBounds();
+                    r.boundsMin = sprite.boundsNowMin;
+                    r.boundsMax = sprite.boundsNowMax;
+                }
+                else (r.boundsMin, r.boundsMax) = r.GetBounds();
                 r.boundsFrame = frame;
                 now = SeenByAnyCamera(r.boundsMin, r.boundsMax);
             }
@@ -105,10 +116,11 @@ public sealed class RenderSystem
 
     private bool SeenByAnyCamera(Vector2 min, Vector2 max)
     {
-        for (int i = 0; i < _views.Count; i++)
+        var views = _views;
+        for (int i = 0; i < _viewCount && i < views.Length; i++)
         {
-            var (cmin, cmax) = _views[i];
-            if (max.X >= cmin.X && min.X <= cmax.X && max.Y >= cmin.Y && min.Y <= cmax.Y) return true;
+            ref readonly var v = ref views[i];
+            if (max.X >= v.min.X && min.X <= v.max.X && max.Y >= v.min.Y && min.Y <= v.max.Y) return true;
         }
         return false;
     }

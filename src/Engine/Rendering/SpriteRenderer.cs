@@ -22,16 +22,31 @@ public sealed class SpriteRenderer : Renderer
 
     public override (Vector2 min, Vector2 max) GetBounds()
     {
-        if (sprite == null) { var p = transform.position; return (new Vector2(p.X, p.Y), new Vector2(p.X, p.Y)); }
+        RefreshBounds();
+        return (_min, _max);
+    }
+
+    /// <summary>The bounds as of now, in <see cref="boundsNowMin"/> and <see cref="boundsNowMax"/> (the visibility
+    /// pass reads them there, sprites being most of the renderers).</summary>
+    internal void RefreshBounds()
+    {
+        if (sprite == null)
+        {
+            var p = transform.position;
+            _min = _max = new Vector2(p.X, p.Y);
+            _boundsSprite = null;
+            return;
+        }
         int version = transform.worldVersion;
-        if (version == _boundsVersion && ReferenceEquals(sprite, _boundsSprite) && size == _boundsSize && tileX == _boundsTiles)
-            return (_min, _max);
+        if (version == _boundsVersion && ReferenceEquals(sprite, _boundsSprite) && size == _boundsSize && tileX == _boundsTiles) return;
         RenderContext.SpriteCorners(this, out var a, out var b, out var c, out var d);
         _min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         _max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         (_boundsVersion, _boundsSprite, _boundsSize, _boundsTiles) = (version, sprite, size, tileX);
-        return (_min, _max);
     }
+
+    internal Vector2 boundsNowMin => _min;
+    internal Vector2 boundsNowMax => _max;
 
     internal override void Draw(RenderContext ctx) => ctx.DrawSprite(this);
 }

@@ -84,12 +84,11 @@ public sealed class Button : Component, IPointerTarget
         if (g != null) g.tint = Color.white;
     }
 
-    // The object's own rect and graphic as last found: looked up again only once they are gone (a component
-    // added later comes after them, so it never becomes the first of its kind).
-    private RectTransform? _rect;
+    // The object's own graphic as last found: looked up again only once it is gone (a component added later
+    // comes after it, so it never becomes the first of its kind).
     private Graphic? _ownGraphic;
 
-    private RectTransform? Rect() => _rect is { destroyed: false } ? _rect : _rect = GetComponent<RectTransform>();
+    private RectTransform? Rect() => RectTransform.Of(gameObject);
 
     private Graphic? Target()
     {

@@ -127,12 +127,7 @@ public sealed class RectTransform : Component
         int w = r.ScreenWidth, h = r.ScreenHeight;
         _screenH = h;
 
-        if (_structure != ui.structureVersion)
-        {
-            _parentRect = FindParent(out _parentCanvas);
-            _ownCanvas = GetComponent<Canvas>();
-            _structure = ui.structureVersion;
-        }
+        FindStructure(ui);
         var parentRect = _parentRect;
         _canvas = _parentCanvas;
         if (_ownCanvas is { } own)
@@ -169,6 +164,28 @@ public sealed class RectTransform : Component
         _hitMax = _hitMin + layoutSize;
         _unit = pk * scale;
     }
+
+    /// <summary>The canvas on this rect's own object, if any.</summary>
+    internal Canvas? ownCanvas
+    {
+        get
+        {
+            FindStructure(host.ui);
+            return _ownCanvas;
+        }
+    }
+
+    private void FindStructure(UISystem ui)
+    {
+        if (_structure == ui.structureVersion) return;
+        _parentRect = FindParent(out _parentCanvas);
+        _ownCanvas = GetComponent<Canvas>();
+        _structure = ui.structureVersion;
+    }
+
+    /// <summary>The rect of an object: looked up once and kept while it lives (an object has one).</summary>
+    internal static RectTransform? Of(GameObject o) =>
+        o.rect is { destroyed: false } rt ? rt : o.rect = o.GetComponent<RectTransform>();
 
     private void SetFullScreen(int w, int h, float k)
     {

@@ -22,9 +22,9 @@ public sealed partial class UISystem
     private static GameObject? HitIn(GameObject o, Vector2 p, bool root)
     {
         if (!o.activeInHierarchy) return null;
+        var rt = RectTransform.Of(o);
         // A nested canvas is hit-tested as its own canvas, in its own order.
-        if (!root && o.GetComponent<Canvas>() != null) return null;
-        var rt = o.GetComponent<RectTransform>();
+        if (!root && (rt != null ? rt.ownCanvas : o.GetComponent<Canvas>()) != null) return null;
         bool clippedAway = rt != null && rt.clipChildren && !rt.Contains(p);
         if (!clippedAway)
         {
@@ -45,8 +45,12 @@ public sealed partial class UISystem
         {
             var c = comps[i];
             if (!c.enabled || c.destroyed) continue;
-            if (c is Graphic g && g.raycastTarget && g.rectTransform.Contains(p)) return true;
-            if (c is IPointerTarget { blocksRaycast: true } && o.GetComponent<RectTransform>() is { } rt && rt.Contains(p)) return true;
+            // Graphics are never pointer targets (those are buttons, lists and sticks), so each component is one or the other.
+            if (c is Graphic g)
+            {
+                if (g.raycastTarget && g.rectTransform.Contains(p)) return true;
+            }
+            else if (c is IPointerTarget { blocksRaycast: true } && RectTransform.Of(o) is { } rt && rt.Contains(p)) return true;
         }
         return false;
     }

@@ -27,11 +27,12 @@ public sealed partial class UISystem
     private void DrawTree(GameObject o, bool root)
     {
         if (!o.activeInHierarchy) return;
-        if (!root && o.GetComponent<Canvas>() != null) return;
+        var own = RectTransform.Of(o);
+        if (!root && (own != null ? own.ownCanvas : o.GetComponent<Canvas>()) != null) return;
         var comps = o.components;
         RectTransform? rt = null;
         Button? button = null;
-        if (!root && Culled(o.GetComponent<RectTransform>())) return;
+        if (!root && Culled(own)) return;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

@@ -107,7 +107,7 @@ public sealed partial class UISystem
         for (int i = 0; i < _joysticks.Count; i++)
         {
             var j = _joysticks[i];
-            var c = j.GetComponent<RectTransform>()?.canvas;
+            var c = RectTransform.Of(j.gameObject)?.canvas;
             bool keys = c != null && c.takesInput && !BelowModal(c, modal);
             j.Tick(_host.input, keys, dt);
         }
