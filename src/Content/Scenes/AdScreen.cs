@@ -31,10 +31,8 @@ public static class AdScreen
         o.canvas.sortingOrder = SortingOrder;
 
         o.panel = Ui.Full(o.gameObject, "AdPanel").gameObject;
-        // The backdrop swallows every press: nothing under an ad is clickable.
-        Plain(o.panel, Backdrop).raycastTarget = true;
-
-        var card = Sliced(a, o.panel, "AdCard", Sprites.Panel, PanelBorder, AnchorPreset.Center, Vector2.Zero, CardSize, Color.white);
+        // A popup with an opaque cover: nothing under an ad shows or takes a press. Its title stands left, after the badge.
+        var card = Ui.Popup(a, o.panel, CardSize, "", Backdrop, "AdCard");
         var badge = Sliced(a, card, "AdBadge", Sprites.BarWhite, PillBorder, AnchorPreset.TopLeft, new Vector2(50, -34), new Vector2(130, 80), Ui.Gold);
         Text(badge, "AdBadgeText", "AD", AnchorPreset.Center, Vector2.Zero, new Vector2(130, 80), 46f, Ink, TextEffect.None);
         o.title = Text(card, "AdTitle", "", AnchorPreset.TopLeft, new Vector2(210, -34), new Vector2(800, 80), 60f, Color.white, TextEffect.Outline);
