@@ -70,9 +70,7 @@ public static partial class GarageScene
     /// <summary>The six tanks on one stand, the arrows between them and the dot line under them.</summary>
     private static void BuildLine(Assets a, GarageController garage, GameObject root)
     {
-        Ui.Image(a, root, "Stand", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(760, 110),
-            new Color(0, 0, 0, 0.38f));
-        var holder = Ui.Rect(root, "TanksHolder", AnchorPreset.Center, new Vector2(0, TankY), new Vector2(900, 460)).gameObject;
+        var holder = Scenes.MenuScene.TankStand(a, root, TankY, TankRootY);
         garage.tanks = new GameObject[GarageTables.TankCount];
         for (int i = 0; i < GarageTables.TankCount; i++)
         {

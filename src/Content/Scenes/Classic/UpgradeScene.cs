@@ -71,9 +71,7 @@ public static partial class UpgradeScene
 
     private static void BuildRoster(Assets a, UpgradeController up, GameObject root)
     {
-        Ui.Image(a, root, "Stage", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(760, 110),
-            new Color(0, 0, 0, 0.38f));
-        var holder = Ui.Rect(root, "TankHolder", AnchorPreset.Center, new Vector2(0, TankY), new Vector2(900, 460)).gameObject;
+        var holder = MenuScene.TankStand(a, root, TankY, TankRootY);
         up.tankHolder = UpgradeShopKit.Pop(holder, 0.12f);
         up.tanks = new GameObject[RosterSize];
         for (int i = 0; i < RosterSize; i++)

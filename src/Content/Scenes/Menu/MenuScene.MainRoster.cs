@@ -31,9 +31,7 @@ public static partial class MenuScene
 
     private static void BuildRoster(Assets a, MenuController menu, GameObject panel)
     {
-        Ui.Image(a, panel, "Stage", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, TankY + TankRootY + 4), new Vector2(780, 110),
-            new Color(0, 0, 0, 0.38f));
-        menu.tanksHolder = Ui.Rect(panel, "TanksHolder", AnchorPreset.Center, new Vector2(0, TankY), new Vector2(900, 460)).gameObject;
+        menu.tanksHolder = TankStand(a, panel, TankY, TankRootY, 780);
         for (int i = 0; i < TankArt.Count; i++)
             TankPreview(a, menu.tanksHolder, i, PreviewScale, TankRootY).SetActive(false);
 
@@ -133,6 +131,15 @@ public static partial class MenuScene
         menu.upgradeMaxObj.SetActive(false);
         menu.upgradeBtn = up.gameObject;
         menu.upgradeRefusal = menu.upgradeCostTxt.gameObject.AddComponent<RefusalFlash>();
+    }
+
+    /// <summary>The holder the tank previews stand in, centred at <paramref name="tankY"/>, over the soft shadow
+    /// of the stand they roll on (at their tracks, <paramref name="rootY"/> below).</summary>
+    public static GameObject TankStand(Assets a, GameObject parent, float tankY, float rootY, float width = 760)
+    {
+        Ui.Image(a, parent, "Stand", Sprites.ButtonFill, AnchorPreset.Center, new Vector2(0, tankY + rootY + 4), new Vector2(width, 110),
+            new Color(0, 0, 0, 0.38f));
+        return Ui.Rect(parent, "TanksHolder", AnchorPreset.Center, new Vector2(0, tankY), new Vector2(900, 460)).gameObject;
     }
 
     /// <summary>A tank drawn from its four part sprites as UI images, named with its index.</summary>
