@@ -23,8 +23,8 @@ public sealed class InputManager
     private readonly bool[] _keyDown = new bool[InputState.KeyCount];
     private readonly bool[] _padDown = new bool[InputState.MaxPads * PadButtons];
     private bool _pointerDown;
-    // Whether _keyDown may hold a press (false: every entry is known to be clear).
-    private bool _anyKeyDown;
+    // Whether _keyDown may hold a press (false: every entry is known to be clear), and whether _padDown holds one.
+    private bool _anyKeyDown, _anyPadDown;
 
     /// <summary>Set by the UI when it took this frame's press, so the world ignores it.</summary>
     public bool pointerOverUI;
@@ -49,15 +49,24 @@ public sealed class InputManager
             for (int k = 0; k < InputState.KeyCount; k++)
                 _keyDown[k] = Take(ref _keyPending[k], _now.keyPresses[k], _now.keys[k] && !_before.keys[k]);
         }
+        bool anyPad = false;
         for (int p = 0; p < InputState.MaxPads; p++)
         {
             var now = _now.pads[p];
             var before = _before.pads[p];
             for (int b = 0; b < PadButtons; b++)
-                _padDown[p * PadButtons + b] = Take(ref _padPending[p * PadButtons + b], now.buttonPresses[b], now.buttons[b] && !before.buttons[b]);
+            {
+                bool down = Take(ref _padPending[p * PadButtons + b], now.buttonPresses[b], now.buttons[b] && !before.buttons[b]);
+                _padDown[p * PadButtons + b] = down;
+                anyPad |= down;
+            }
         }
+        _anyPadDown = anyPad;
         _pointerDown = Take(ref _pointerPending, _now.pointerPresses, _now.pointerDown && !_before.pointerDown);
     }
+
+    /// <summary>False when no key and no pad button can read as pressed this frame (true may still mean none).</summary>
+    internal bool mayHavePresses => _anyKeyDown || _anyPadDown;
 
     /// <summary>Takes this frame's key, pad and pointer presses (and any still queued) away from every reader:
     /// the UI calls it while a full-screen cover is up.</summary>

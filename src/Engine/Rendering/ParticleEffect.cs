@@ -217,9 +217,9 @@ public sealed class ParticleEffect : Renderer
 
     private void UpdateBounds(ParticleSettings s)
     {
-        var origin = Origin();
-        if (_count == 0) { _boundsMin = _boundsMax = origin; return; }
-        var shift = s.worldSpace ? Vector2.Zero : origin;
+        // With no particles the bounds are the origin, which GetBounds reads itself.
+        if (_count == 0) return;
+        var shift = s.worldSpace ? Vector2.Zero : Origin();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < _count; i++)

@@ -207,6 +207,7 @@ public sealed partial class UISystem
     private void Hotkeys(Canvas? modal)
     {
         var input = _host.input;
+        if (!input.mayHavePresses) return;
         // Which buttons a press reaches is settled before any of them runs: a press that opens a popup
         // must not also click the popup's button on the same key (Esc opening and closing a pause at once).
         _buttonScratch.Clear();
