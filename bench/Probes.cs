@@ -164,36 +164,75 @@ public static class Probes
     public static string FrameP99Fresh() => Fresh.Value.p99;
     public static string FrameMaxFresh() => Fresh.Value.max;
 
+    /// <summary>Medians of three fresh processes. The level's frames are its battle frames; the frames before it
+    /// (the menu's first, the one that builds the battle) are start-up and scene change, shown beside the figure.</summary>
     private static readonly Lazy<(string p99, string max)> Fresh = new(() =>
     {
         var runs = Enumerable.Range(0, 3).Select(_ => Child.Run(Child.Bench("child", "fresh-frames"), ChildTimeout).stdout).ToArray();
-        double p99 = Child.Median(runs.Select(r => double.Parse(Child.Value(r, "p99"), CultureInfo.InvariantCulture)));
-        double max = Child.Median(runs.Select(r => double.Parse(Child.Value(r, "max"), CultureInfo.InvariantCulture)));
-        return (F(p99, "F2"), F(max, "F1"));
+        double Median(string name) => Child.Median(runs.Select(r => double.Parse(Child.Value(r, name), CultureInfo.InvariantCulture)));
+        string opening = $" ({Median("battle_frames"):F0} battle frames; before them the menu's first frame {Median("menu_first_ms"):F1} ms, " +
+                         $"the frame that builds the battle {Median("battle_build_ms"):F1} ms)";
+        return (F(Median("p99"), "F2"), F(Median("max"), "F1") + opening);
     });
 
-    /// <summary>Child mode: boots as the App's headless runner does (its settings, its boot path) and times
-    /// every frame of the bot's first level.</summary>
-    public static void FreshFrames(TextWriter o)
+    /// <summary>Child mode: boots as the App's headless runner does (its settings, its boot path, the campaign bot
+    /// from the menu) and times every frame up to the end of the bot's first level. With <paramref name="jit"/>,
+    /// also names the methods compiled in each of the slowest frames.</summary>
+    public static void FreshFrames(TextWriter o, bool jit = false)
     {
         var options = new AppOptions { headless = true, autoplay = true, seed = 1 };
         var settings = GameBoot.Settings(options);
-        var host = GameBoot.Start(HeadlessPlatform.Create(options.width, options.height), settings, Child.FreshDataDir(), TextWriter.Null, out string problem)
-            ?? throw new InvalidOperationException(problem);
-        var ms = new List<double>();
-        while (!settings.quitRequested && ms.Count < BenchHost.MaxLevelFrames)
+        using var compiled = jit ? new CompileLog() : null;
+        var host = GameBoot.Start(HeadlessPlatform.Create(options.width, options.height), settings, Child.FreshDataDir(), TextWriter.Null, out string problem,
+            levels: 1) ?? throw new InvalidOperationException(problem);
+        var frames = new List<(double ms, string scene)>();
+        while (!settings.quitRequested && frames.Count < BenchHost.MaxLevelFrames)
         {
+            if (compiled != null) compiled.frame = frames.Count;
+            string before = host.sceneManager.activeScene;
             long t0 = Stopwatch.GetTimestamp();
             host.Frame(HeadlessRunner.Step);
             host.Render();
-            ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            string after = host.sceneManager.activeScene;
+            frames.Add((ms, before == after ? after : before + ">" + after));
         }
-        var worst = ms.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(5);
-        o.WriteLine("worst=" + string.Join(' ', worst.Select(x => $"#{x.i}:{x.t:F1}ms")));
-        ms.Sort();
-        o.WriteLine("frames=" + ms.Count);
-        o.WriteLine("p99=" + F(ms[(int)Math.Ceiling(ms.Count * 0.99) - 1], "F3"));
-        o.WriteLine("max=" + F(ms[^1], "F3"));
+        const string battle = GameContent.AutoplayScene;
+        var level = frames.Select((f, i) => (f.ms, i, f.scene)).Where(f => f.scene == battle).ToList();
+        if (level.Count == 0) throw new InvalidOperationException("the bot never reached a battle");
+        var worst = level.OrderByDescending(f => f.ms).Take(8).ToList();
+        o.WriteLine("worst=" + string.Join(' ', worst.Select(f => $"#{f.i}:{f.ms:F1}ms")));
+        if (compiled != null)
+            foreach (var (ms, i, _) in worst)
+                o.WriteLine($"#{i} {ms:F1} ms, compiled {compiled.In(i).Count}: " + string.Join(", ", compiled.In(i).Take(40)));
+        var sorted = level.Select(f => f.ms).Order().ToArray();
+        o.WriteLine("battle_frames=" + sorted.Length);
+        o.WriteLine("p99=" + F(sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1], "F3"));
+        o.WriteLine("max=" + F(sorted[^1], "F3"));
+        o.WriteLine("menu_first_ms=" + F(frames[0].ms, "F3"));
+        o.WriteLine("battle_build_ms=" + F(frames.First(f => f.scene.EndsWith(">" + battle, StringComparison.Ordinal)).ms, "F3"));
+    }
+
+    /// <summary>The methods the runtime compiles, by the frame they were compiled in (its own event source, in-process).</summary>
+    private sealed class CompileLog : System.Diagnostics.Tracing.EventListener
+    {
+        private const System.Diagnostics.Tracing.EventKeywords JitKeyword = (System.Diagnostics.Tracing.EventKeywords)0x10;
+        public volatile int frame = -1;
+        private readonly System.Collections.Concurrent.ConcurrentQueue<(int frame, string method)> _methods = new();
+
+        public List<string> In(int f) => _methods.Where(m => m.frame == f).Select(m => m.method).ToList();
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, JitKeyword);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("MethodJittingStarted", StringComparison.Ordinal) != true || e.PayloadNames == null || e.Payload == null) return;
+            int type = e.PayloadNames.IndexOf("MethodNamespace"), name = e.PayloadNames.IndexOf("MethodName");
+            if (type >= 0 && name >= 0) _methods.Enqueue((frame, e.Payload[type] + "::" + e.Payload[name]));
+        }
     }
 
     public static bool NoDisplay(out string why)

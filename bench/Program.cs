@@ -18,17 +18,18 @@ switch (args.FirstOrDefault())
     case "ceiling-check": CeilingCheck.Run(Console.Out); break;
     case "profile": Profile.Run(Console.Out, int.TryParse(args.ElementAtOrDefault(1), out int lv) ? lv : 5, args.Contains("by-type"), warm: !args.Contains("cold")); break;
     case "motion-classic": Console.WriteLine($"classic tank {MotionProbe.Measure(60, scene: "Classic"):F4} camera {MotionProbe.Measure(60, ofCamera: true, scene: "Classic"):F4}"); break;
-    case "child": RunChild(args.ElementAtOrDefault(1)); break;
+    case "child": RunChild(args.ElementAtOrDefault(1), args.ElementAtOrDefault(2)); break;
     default: RunBenchmarkDotNet(args); break;
 }
 
-// The fresh-process modes `quick` starts; each runs in a process of its own.
-static void RunChild(string? mode)
+// The fresh-process modes `quick` starts; each runs in a process of its own. `child fresh-frames jit` also names
+// what was compiled in the slowest frames.
+static void RunChild(string? mode, string? option)
 {
     switch (mode)
     {
         case "bare-window": Probes.BareWindow(Console.Out); break;
-        case "fresh-frames": Probes.FreshFrames(Console.Out); break;
+        case "fresh-frames": Probes.FreshFrames(Console.Out, jit: option == "jit"); break;
         default: throw new ArgumentException("unknown child mode " + mode);
     }
 }

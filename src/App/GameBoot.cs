@@ -12,12 +12,11 @@ public static class GameBoot
     public static GameSettings Settings(AppOptions o, string? dataDir = null, TextWriter? log = null) =>
         new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene) { player = PlayerSettings.Load(dataDir, new Log(log)), developer = o.dev };
 
-    /// <summary>Starts what start-up can do before a backend exists, on worker threads: compiling the game's code,
-    /// and reading (or making) the art and sounds. The window opens meanwhile; <see cref="Start"/> waits for the content.</summary>
+    /// <summary>Starts what start-up can do before a backend exists, on worker threads: reading (or making) the art
+    /// and sounds, then the <see cref="Rehearsal"/>. The window opens meanwhile; <see cref="Start"/> waits for the content.</summary>
     public static void Preload(string dataDir, TextWriter log, bool headless)
     {
-        JitWarmup.Start();
-        Task.Run(() =>
+        Rehearsal.Start(() =>
         {
             GameContent.Prepare(dataDir, new Log(log), pixels: !headless, streamPixels: true);
             StartupTimeline.Mark("content read");
@@ -30,9 +29,9 @@ public static class GameBoot
     public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem,
         TextWriter? stdout = null, int? levels = null)
     {
-        JitWarmup.Start();
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
         GameContent.Prepare(dataDir, host.log, pixels: platform.renderer.drawsPixels, streamPixels: true);
+        Rehearsal.Start(() => { });
         StartupTimeline.Mark("host");
         GameContent.Install(host, settings);
         string scene = settings.startScene ?? GameContent.FirstScene;

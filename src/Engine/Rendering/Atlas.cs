@@ -30,6 +30,9 @@ public sealed class Atlas
     /// for them, and they are the largest thing it holds.</summary>
     public void Upload(Platform.IRenderer renderer, bool keepPixels = true)
     {
+        // Pixels still on disk wait for a renderer that draws them: a hidden host of the same process (one that
+        // draws nothing) must not use them up before the window does.
+        if (textureId < 0 && rgba == null && pixelSource != null && !renderer.drawsPixels) return;
         if (textureId < 0)
         {
             // A renderer that draws no pixels samples nothing: an atlas read without its pixels still works there.

@@ -189,13 +189,19 @@ public class AtlasUploadTests
     }
 
     [Fact]
-    public void AtlasFromASource_OnARendererThatDrawsNone_ReadsNothing()
+    public void AtlasFromASource_OnARendererThatDrawsNone_StaysForTheOneThatDraws()
     {
-        var source = new BandedSource(Noise(4, 4), 4, spoilBand: 0);
+        var image = Noise(4, 4);
+        var source = new BandedSource(image, 4);
         var atlas = new Atlas(4, 4, null, source);
-        atlas.Upload(new CountingOnlyRenderer());
-        Assert.Equal(0, atlas.textureId);
-        Assert.Equal(0, source.remakes);
+
+        atlas.Upload(new CountingOnlyRenderer(), keepPixels: false);
+        Assert.Equal(-1, atlas.textureId);
+        Assert.False(source.disposed);
+
+        var r = new TextureKeepingRenderer();
+        atlas.Upload(r, keepPixels: false);
+        Assert.Equal(image, r.textures[atlas.textureId].pixels);
         Assert.True(source.disposed);
     }
 }
