@@ -7,6 +7,7 @@ namespace TankRoad.Content.Scenes;
 public static partial class MenuScene
 {
     public static readonly Ui.PopupLook PopupLook = new(new Vector2(440, 110), 46f);
+    public const float TestDriveScale = 150f;
 
     /// <summary>The control tutorial, the test-drive offer, the rate prompt, the chest screen's empty
     /// canvas and the black fade, each on its own canvas above the menu.</summary>
@@ -26,17 +27,18 @@ public static partial class MenuScene
         Ui.Label(tut, "Goal", "Destroy every enemy to open the gate!", AnchorPreset.Bottom, new Vector2(0, 130), new Vector2(1100, 70), 44f, Ui.Green);
         Ui.Label(tut, "Soon", "The battle starts in a moment...", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(1100, 50), 32f);
 
-        menu.testDriveScreen = Popup(host, a, "TestDriveScreen", new Vector2(1300, 800), "TEST DRIVE", out var drive);
+        menu.testDriveScreen = Popup(host, a, "TestDriveScreen", new Vector2(1300, 860), "TEST DRIVE", out var drive);
         Ui.Label(drive, "Offer", "Take a stronger tank into the next battle!", AnchorPreset.Top, new Vector2(0, -150), new Vector2(1200, 60), 42f);
-        var previews = Ui.Rect(drive, "Previews", AnchorPreset.Center, new Vector2(0, 20), new Vector2(800, 340)).gameObject;
+        var previews = Ui.Rect(drive, "Previews", AnchorPreset.Center, new Vector2(0, -15), new Vector2(800, 340)).gameObject;
         menu.testDriveTanksPreview = new GameObject[TankArt.Count];
         for (int i = 0; i < TankArt.Count; i++)
         {
-            menu.testDriveTanksPreview[i] = TankPreview(a, previews, i, 170f, -120f);
+            // Small enough, and low enough, that the tallest antenna stays clear of the offer line above it.
+            menu.testDriveTanksPreview[i] = TankPreview(a, previews, i, TestDriveScale, -120f);
             Ui.Label(menu.testDriveTanksPreview[i], "Name", TankNames[i], AnchorPreset.Bottom, new Vector2(0, -40), new Vector2(600, 70), 56f, Ui.Gold);
             menu.testDriveTanksPreview[i].SetActive(false);
         }
-        Ui.PopupButtons(a, drive, PopupLook, new Vector2(-250, -290), new Vector2(500, 0),
+        Ui.PopupButtons(a, drive, PopupLook, new Vector2(-250, -300), new Vector2(500, 0),
             new("WatchTestDriveBtn", "Watch video", menu.ShowAdsTestDrive, Key.V, Ui.Blue),
             new("NoTestDriveBtn", "No thanks", menu.CloseTesDriveScreen, Key.N, Ui.Red));
 
