@@ -132,31 +132,75 @@ public static class Probes
         {
             var host = BenchHost.Create(out var s);
             BenchHost.Run(host, LevelOpening);
-            // The frame in which the bot ends the level also leaves it (the next scene is built at its end):
-            // that frame is the first of the menu, not a battle frame, so each figure stops before it.
-            long battleBytes = 0, lastBytes = 0, battleTicks = 0, lastTicks = 0;
-            int battleGen0 = 0, lastGen0 = 0;
-            TimeSpan aether = TimeSpan.Zero, lastAether = TimeSpan.Zero;
-            long alloc0 = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
-            int gc0 = GC.CollectionCount(0);
-            var aether0 = host.physics.aetherTime;
-            int n = BenchHost.RunLevel(host, s, () =>
-            {
-                long alloc1 = GC.GetAllocatedBytesForCurrentThread(), t1 = Stopwatch.GetTimestamp();
-                int gc1 = GC.CollectionCount(0);
-                var aether1 = host.physics.aetherTime;
-                battleBytes += lastBytes; battleTicks += lastTicks; battleGen0 += lastGen0; aether += lastAether;
-                (lastBytes, lastTicks, lastGen0, lastAether) = (alloc1 - alloc0, t1 - t0, gc1 - gc0, aether1 - aether0);
-                (alloc0, t0, gc0, aether0) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp(), gc1, aether1);
-            }) - 1;
-            bytes += battleBytes;
-            gen0 = Math.Max(gen0, battleGen0);
-            frames += n;
-            double game = n * BenchHost.Step;
-            speeds.Add(game / ((double)battleTicks / Stopwatch.Frequency));
-            ceilings.Add(game / aether.TotalSeconds);
+            var f = BattleFrames(host, s);
+            bytes += f.bytes;
+            gen0 = Math.Max(gen0, f.gen0);
+            frames += f.frames;
+            double game = f.frames * BenchHost.Step;
+            speeds.Add(game / ((double)f.ticks / Stopwatch.Frequency));
+            ceilings.Add(game / f.aether.TotalSeconds);
         }
         return new LevelFigures((double)bytes / frames, gen0, Child.Median(speeds), Child.Median(ceilings), (int)(frames / 3));
+    }
+
+    /// <summary>What the bot's level from here costs, over its battle frames only: the frame in which the bot
+    /// ends the level also leaves it (the next scene is built at its end), so each figure stops before it.</summary>
+    private static (long bytes, int gen0, int frames, long ticks, TimeSpan aether) BattleFrames(Engine.Core.Host host, GameSettings s)
+    {
+        long battleBytes = 0, lastBytes = 0, battleTicks = 0, lastTicks = 0;
+        int battleGen0 = 0, lastGen0 = 0;
+        TimeSpan aether = TimeSpan.Zero, lastAether = TimeSpan.Zero;
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
+        int gc0 = GC.CollectionCount(0);
+        var aether0 = host.physics.aetherTime;
+        int n = BenchHost.RunLevel(host, s, () =>
+        {
+            long alloc1 = GC.GetAllocatedBytesForCurrentThread(), t1 = Stopwatch.GetTimestamp();
+            int gc1 = GC.CollectionCount(0);
+            var aether1 = host.physics.aetherTime;
+            battleBytes += lastBytes; battleTicks += lastTicks; battleGen0 += lastGen0; aether += lastAether;
+            (lastBytes, lastTicks, lastGen0, lastAether) = (alloc1 - alloc0, t1 - t0, gc1 - gc0, aether1 - aether0);
+            (alloc0, t0, gc0, aether0) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp(), gc1, aether1);
+        }) - 1;
+        return (battleBytes, battleGen0, n, battleTicks, aether);
+    }
+
+    public sealed record GarbageFigures(double bytesPerFrame, int gen0PerLevel, int frames);
+
+    private static readonly Lazy<GarbageFigures> Garbage = new(MeasureGarbage);
+
+    /// <summary>The garbage of a level played as a player plays it: in a host that has played one already. The
+    /// first level fills what a game keeps from level to level (pooled clones, physics buffers, caches); the
+    /// same level is then played again and its battle frames after the opening counted, in three hosts.</summary>
+    public static GarbageFigures WarmLevels => Garbage.Value;
+
+    private static GarbageFigures MeasureGarbage()
+    {
+        var jit = BenchHost.Create(out var js);
+        BenchHost.RunLevel(jit, js);
+        long bytes = 0, frames = 0;
+        int gen0 = 0;
+        for (int run = 0; run < 3; run++)
+        {
+            var host = BenchHost.Create(out var s);
+            int level = host.prefs.GetInt("progressLevel");
+            bool over = false;
+            s.levelFinished = _ => over = true;
+            for (int i = 0; !over; i++)
+            {
+                if (i == BenchHost.MaxLevelFrames) throw new InvalidOperationException("the bot's first level did not end");
+                BenchHost.Step1(host);
+            }
+            s.levelFinished = null;
+            host.prefs.SetInt("progressLevel", level);
+            host.sceneManager.LoadSceneNow(GameContent.AutoplayScene);
+            BenchHost.Run(host, LevelOpening);
+            var f = BattleFrames(host, s);
+            bytes += f.bytes;
+            gen0 = Math.Max(gen0, f.gen0);
+            frames += f.frames;
+        }
+        return new GarbageFigures((double)bytes / frames, gen0, (int)(frames / 3));
     }
 
     // ---- the first level in a fresh process ----

@@ -305,12 +305,12 @@ public sealed partial class Host
     internal void DestroyAllRoots(bool includeSurvivors)
     {
         foreach (var r in _roots.ToArray())
-            if (includeSurvivors || !r.dontDestroyOnLoad) DestroyNow(r);
+            if (includeSurvivors || !r.dontDestroyOnLoad) EndRoot(r);
         _destroyQueue.Clear();
         _timedDestroys.RemoveAll(t => t.obj.destroyed);
         _components.RemoveAll(static c => c.destroyed);
         PruneFrameMessages();
         _pendingStart.RemoveAll(static c => c.destroyed);
-        ClearPools();
+        EndScenePools(all: includeSurvivors);
     }
 }

@@ -13,15 +13,35 @@ namespace TankRoad.Engine.Core;
 /// creation serials, and the components rejoining the frame, physics and drawing in creation order, then
 /// woken (Awake, OnEnable, Start) as a fresh clone is. A clone whose shape changed since it was built
 /// (a component or child added or removed) is destroyed for good instead.
+/// Pools outlive a scene: a level's clones (parked, and those still in play when it ends) serve the next
+/// level that clones the same templates, so a second level makes none of what the first made. A template
+/// no scene has cloned from for <see cref="PoolSceneLife"/> scene loads has its clones let go.
 /// </summary>
 public sealed partial class Host
 {
-    private readonly Dictionary<Prefab, Stack<GameObject>> _parked = new();
+    private readonly Dictionary<Prefab, Pool> _parked = new();
+    /// <summary>Scene loads so far: a pool remembers the last one in which its template was cloned.</summary>
+    private int _sceneSerial;
+
+    /// <summary>Scene loads a template's pool outlasts unused: a level, the menu after it and the next level.</summary>
+    public const int PoolSceneLife = 2;
+
+    private sealed class Pool
+    {
+        public readonly Stack<GameObject> parked = new();
+        public int usedInScene;
+    }
     // Parked this frame: offered for reuse once the host's lists have let go of their components.
     private readonly List<GameObject> _justParked = new();
 
     /// <summary>Clones parked for reuse, by template (tests).</summary>
-    internal int ParkedCount(Prefab prefab) => _parked.TryGetValue(prefab, out var s) ? s.Count : 0;
+    internal int ParkedCount(Prefab prefab) => _parked.TryGetValue(prefab, out var p) ? p.parked.Count : 0;
+
+    private Pool PoolOf(Prefab prefab)
+    {
+        if (!_parked.TryGetValue(prefab, out var pool)) _parked[prefab] = pool = new Pool();
+        return pool;
+    }
 
     /// <summary>A clone as its template left it, kept to bring a parked clone back.</summary>
     internal sealed class PoolRecord
@@ -120,6 +140,17 @@ public sealed partial class Host
         return true;
     }
 
+    /// <summary>True when a parked clone still has the objects, components and children it was built with.</summary>
+    private static bool KeptShape(PoolRecord r)
+    {
+        for (int i = 0; i < r.objects.Length; i++)
+        {
+            var o = r.objects[i];
+            if (o.componentList.Count != r.looks[i].components || o.transform.children.Count != r.looks[i].children) return false;
+        }
+        return true;
+    }
+
     /// <summary>Destroys a pooled clone as <see cref="DestroyNow"/> does, but keeps it whole for reuse.
     /// False when it is not a pooled clone or not intact (the caller destroys it for good).</summary>
     private bool TryPark(GameObject root)
@@ -153,8 +184,7 @@ public sealed partial class Host
         foreach (var root in _justParked)
         {
             var prefab = root.pool!.prefab;
-            if (!_parked.TryGetValue(prefab, out var stack)) _parked[prefab] = stack = new Stack<GameObject>();
-            stack.Push(root);
+            PoolOf(prefab).parked.Push(root);
         }
         _justParked.Clear();
     }
@@ -162,8 +192,20 @@ public sealed partial class Host
     /// <summary>A parked clone of the template brought back at the pose, or null when none is parked.</summary>
     private GameObject? Reuse(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        if (!_parked.TryGetValue(prefab, out var stack) || stack.Count == 0) return null;
-        var root = stack.Pop();
+        var pool = PoolOf(prefab);
+        pool.usedInScene = _sceneSerial;
+        GameObject? root = null;
+        while (root == null && pool.parked.Count > 0)
+        {
+            root = pool.parked.Pop();
+            // Changed while parked (a component or child added to what was destroyed): let go, not brought back.
+            if (!KeptShape(root.pool!))
+            {
+                foreach (var c in root.pool!.components) c.ReleaseKept();
+                root = null;
+            }
+        }
+        if (root == null) return null;
         var r = root.pool!;
         BeginBuild();
         try
@@ -206,15 +248,27 @@ public sealed partial class Host
         }
     }
 
-    /// <summary>Lets the parked clones go for good: what they kept across lives leaves its systems.</summary>
-    private void ClearPools()
+    /// <summary>A scene ends: its pooled clones still in play are parked too; pools unused for
+    /// <see cref="PoolSceneLife"/> scenes, or every pool when the host shuts down, let their clones go.</summary>
+    private void EndScenePools(bool all)
     {
-        foreach (var stack in _parked.Values)
-            foreach (var root in stack)
-                foreach (var c in root.pool!.components) c.ReleaseKept();
-        foreach (var root in _justParked)
-            foreach (var c in root.pool!.components) c.ReleaseKept();
-        _parked.Clear();
-        _justParked.Clear();
+        OfferParked();
+        List<Prefab>? stale = null;
+        foreach (var (prefab, pool) in _parked)
+            if (all || _sceneSerial - pool.usedInScene >= PoolSceneLife) (stale ??= new()).Add(prefab);
+        if (stale != null)
+            foreach (var prefab in stale)
+            {
+                foreach (var root in _parked[prefab].parked)
+                    foreach (var c in root.pool!.components) c.ReleaseKept();
+                _parked.Remove(prefab);
+            }
+        _sceneSerial++;
+    }
+
+    /// <summary>Ends a root at a scene's end: a pooled clone is parked for the next scene, the rest destroyed.</summary>
+    private void EndRoot(GameObject root)
+    {
+        if (!TryPark(root)) DestroyNow(root);
     }
 }

@@ -22,10 +22,19 @@ public sealed class DropScatter : Component
         // HashCode is salted per process; a plain mix keeps seeded runs repeatable from run to run.
         int mix = unchecked(BitConverter.SingleToInt32Bits(p.X) * 73856093 ^ BitConverter.SingleToInt32Bits(p.Y) * 19349663
             ^ host.roots.Count * 83492791 ^ (int)time.frameCount);
-        var random = new Random(mix);
-        float angle = (90f + (random.NextSingle() * 2f - 1f) * spreadDegrees) * (MathF.PI / 180f);
-        float speed = minSpeed + (maxSpeed - minSpeed) * random.NextSingle();
+        ulong state = (ulong)(uint)mix;
+        float angle = (90f + (Next(ref state) * 2f - 1f) * spreadDegrees) * (MathF.PI / 180f);
+        float speed = minSpeed + (maxSpeed - minSpeed) * Next(ref state);
         _body.velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+    }
+
+    /// <summary>A float in [0, 1) from a SplitMix64 step: no generator object per drop.</summary>
+    private static float Next(ref ulong state)
+    {
+        ulong z = state += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return ((z ^ (z >> 31)) >> 40) * (1f / (1 << 24));
     }
 
     public override void FixedUpdate()

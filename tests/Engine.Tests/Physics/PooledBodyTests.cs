@@ -109,17 +109,34 @@ public class PooledBodyTests
     }
 
     [Fact]
-    public void AScenesPooledShots_LeaveThePhysicsWorldWithTheScene()
+    public void PooledShots_ServeTheNextScene_AndLeaveThePhysicsWorldOnceNoSceneClonesThem()
     {
         var (host, shot, _) = Range();
+        host.Run(3);
         int before = host.physics.bodyCount;
         var shots = Enumerable.Range(0, 3).Select(i => host.Instantiate(shot, new Vector3(-10, i, 0), Quaternion.Identity)).ToList();
         host.Run(1);
-        foreach (var s in shots) host.Destroy(s);
+        host.Destroy(shots[0]);
         host.Run(1);
 
+        // The one parked and the two still flying when the scene ends all wait for the next scene.
+        host.sceneManager.LoadSceneNow("S");
+        Assert.Equal(3, host.ParkedCount(shot));
+        var again = host.Instantiate(shot, new Vector3(-10, 0, 0), Quaternion.Identity);
+        host.Run(3);
+        Assert.Contains(again, shots);
+        Assert.Equal(before + 3, host.physics.bodyCount);
+
+        // Scenes that clone no shots: the pool waits through that many, then lets its clones go.
+        for (int i = 0; i < Host.PoolSceneLife; i++)
+        {
+            host.sceneManager.LoadSceneNow("S");
+            Assert.Equal(3, host.ParkedCount(shot));
+        }
         host.sceneManager.LoadSceneNow("S");
 
+        Assert.Equal(0, host.ParkedCount(shot));
+        host.Run(3);
         Assert.Equal(before, host.physics.bodyCount);
     }
 

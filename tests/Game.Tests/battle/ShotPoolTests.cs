@@ -13,11 +13,15 @@ using static TankRoad.Game.Tests.Enemies.EnemyArena;
 
 namespace TankRoad.Game.Tests.Battle;
 
-/// <summary>Bullets and damage numbers are parked when they go and brought back by the next clone of their
-/// template: a clone brought back must be what a fresh clone is.</summary>
+/// <summary>Shots, drops, obstacles and damage numbers are parked when they go and brought back by the next clone
+/// of their template: a clone brought back must be what a fresh clone is.</summary>
 public sealed class ShotPoolTests
 {
-    public static TheoryData<string> Templates => new() { "Bullet", "ExtraBullet", "RiffleBullet", "FireBall", "Meteor", "EnemyBullet", "HitTxt", "PlayerHitTxt" };
+    public static TheoryData<string> Templates => new()
+    {
+        "Bullet", "ExtraBullet", "RiffleBullet", "FireBall", "Meteor", "EnemyBullet", "HitTxt", "PlayerHitTxt",
+        "Energy", "CoinDrop", "HealDrop", "Gem", "Parts", "ExtraHeal", "Envi",
+    };
 
     private static Prefab Template(GameHost g, string which)
     {
@@ -31,6 +35,13 @@ public sealed class ShotPoolTests
             "Meteor" => bc.meteorPrefab,
             "EnemyBullet" => Tank(g).bulletRbPrefab,
             "HitTxt" => Tank(g).hitTxtParticlesPrefab,
+            "Energy" => Tank(g).energyPrefab,
+            "CoinDrop" => Tank(g).coinPrefab,
+            "HealDrop" => Tank(g).healDropPrefab,
+            "Gem" => Tank(g).gemsPrefab,
+            "Parts" => Tank(g).partsPrefab,
+            "ExtraHeal" => bc.extraHealPrefab,
+            "Envi" => bc.activeEnvi,
             _ => bc.hitTxtParticlesPrefab,
         };
     }
@@ -152,6 +163,11 @@ public sealed class ShotPoolTests
             b.OnTriggerEnter2D(target);
         }
         if (o.GetComponent<FireBall>() is { } f) f.OnTriggerEnter2D(Projectile(g, f.targetTag));
+        // A drop is collected by the tank driving into it; an obstacle is smashed by it.
+        var tank = g.battle.GetComponent<BoxCollider2D>()!;
+        if (o.GetComponent<EnergyUpgradeHolder>() is { } pickup)
+            pickup.OnCollisionEnter2D(new Collision2D(g.battle.gameObject, tank, o.GetComponent<BoxCollider2D>()!, [], Vector2.Zero));
+        if (o.CompareTag("Envi")) g.battle.OnTriggerEnter2D(o.GetComponent<BoxCollider2D>()!);
         if (o.GetComponent<FloatingText>() is { } t)
         {
             t.SetText("999");
@@ -184,6 +200,7 @@ public sealed class ShotPoolTests
                     case BoxCollider2D box: s.Append($" size={box.size} trigger={box.isTrigger}"); break;
                     case BulletController b: s.Append($" target={b.targetTag} missed={b.missedBullet} rifle={b.rifleBullet}"); break;
                     case FireBall f: s.Append($" target={f.targetTag}"); break;
+                    case EnergyUpgradeHolder h: s.Append($" type={h.type}"); break;
                     case FloatingText ft: s.Append($" text={ft.text} rise={ft.rise} alpha={ft.alpha} playing={ft.isPlaying}"); break;
                     case ParticleEffect p: s.Append($" playing={p.isPlaying} particles={p.particleCount}"); break;
                     case AudioSource a: s.Append($" playing={a.isPlaying}"); break;

@@ -63,7 +63,8 @@ public static class PickupPrefabs
 
     public static SpriteId MineSprite(int biomeSlot) => Sprites.Mine;
 
-    private static Prefab Single(Assets a, Kind k) => new(k.name, go => Fill(a, go, k, scatter: true));
+    /// <summary>A drop: pooled, as enemies drop them all through a level.</summary>
+    private static Prefab Single(Assets a, Kind k) => new(k.name, go => Fill(a, go, k, scatter: true), pooled: true);
 
     private static void Fill(Assets a, GameObject go, Kind k, bool scatter)
     {

@@ -9,60 +9,100 @@ public static partial class BattleScene
     public const float LimitDepth = 3f;
     public static readonly Vector2 BarrierSize = new(0.7f, 8f);
 
+    /// <summary>The battle's templates, made once per host: every level clones the very same ones, so the pooled
+    /// clones one level leaves serve the next.</summary>
+    private sealed class Templates
+    {
+        private readonly Dictionary<string, object> _made = new();
+        private Assets? _assets;
+
+        public T Keep<T>(Assets a, string key, Func<Assets, T> make) where T : class
+        {
+            if (_assets != a)
+            {
+                _made.Clear();
+                _assets = a;
+            }
+            if (!_made.TryGetValue(key, out var t)) _made[key] = t = make(a);
+            return (T)t;
+        }
+    }
+
     private static void BuildTemplates(Assets a, BattleController bc)
     {
+        var t = bc.host.State<Templates>();
+        Prefab Envis(int slot) => t.Keep(a, "Envi" + slot, x => Envi(x, slot));
+        Prefab Limits(int slot, bool up) => t.Keep(a, $"Limit{slot}{up}", x => Limit(x, slot, up));
+        Prefab[] Tanks(int slot) => t.Keep(a, "Tanks" + slot, x => EnemyPrefabs.Tanks(x, slot));
+        Prefab Boss(int slot) => t.Keep(a, "Boss" + slot, x => EnemyPrefabs.Boss(x, slot));
+        Prefab[] Towers(int slot) => t.Keep(a, "Towers" + slot, x => EnemyPrefabs.Towers(x, slot));
+        Prefab One(string key, Func<Assets, Prefab> make) => t.Keep(a, key, make);
+
         (bc.forestEnvi, bc.desertEnvi, bc.jungleEnvi, bc.deadlandEnvi, bc.snowEnvi, bc.lavaEnvi) =
-            (Envi(a, 0), Envi(a, 1), Envi(a, 2), Envi(a, 3), Envi(a, 4), Envi(a, 5));
-        (bc.forestLimitsUp, bc.forestLimitsDown) = (Limit(a, 0, true), Limit(a, 0, false));
-        (bc.desertLimitsUp, bc.desertimitsDown) = (Limit(a, 1, true), Limit(a, 1, false));
-        (bc.jungleLimitsUp, bc.jungleimitsDown) = (Limit(a, 2, true), Limit(a, 2, false));
-        (bc.deadlandLimitsUp, bc.deadlandLimitsDown) = (Limit(a, 3, true), Limit(a, 3, false));
-        (bc.snowLimitsUp, bc.snowLimitsDown) = (Limit(a, 4, true), Limit(a, 4, false));
-        (bc.lavaLimitsUp, bc.lavaLimitsDown) = (Limit(a, 5, true), Limit(a, 5, false));
+            (Envis(0), Envis(1), Envis(2), Envis(3), Envis(4), Envis(5));
+        (bc.forestLimitsUp, bc.forestLimitsDown) = (Limits(0, true), Limits(0, false));
+        (bc.desertLimitsUp, bc.desertimitsDown) = (Limits(1, true), Limits(1, false));
+        (bc.jungleLimitsUp, bc.jungleimitsDown) = (Limits(2, true), Limits(2, false));
+        (bc.deadlandLimitsUp, bc.deadlandLimitsDown) = (Limits(3, true), Limits(3, false));
+        (bc.snowLimitsUp, bc.snowLimitsDown) = (Limits(4, true), Limits(4, false));
+        (bc.lavaLimitsUp, bc.lavaLimitsDown) = (Limits(5, true), Limits(5, false));
 
-        (bc.enemyForestPrefabs, bc.enemyDesertPrefabs, bc.enemyJunglePrefabs) =
-            (EnemyPrefabs.Tanks(a, 0), EnemyPrefabs.Tanks(a, 1), EnemyPrefabs.Tanks(a, 2));
-        (bc.enemyGrayPrefabs, bc.enemySnowPrefabs, bc.enemyLavaPrefabs) =
-            (EnemyPrefabs.Tanks(a, 3), EnemyPrefabs.Tanks(a, 4), EnemyPrefabs.Tanks(a, 5));
-        (bc.bossForestPrefabs, bc.bossDesertPrefabs, bc.bossJunglePrefabs) =
-            (EnemyPrefabs.Boss(a, 0), EnemyPrefabs.Boss(a, 1), EnemyPrefabs.Boss(a, 2));
-        (bc.bossGrayPrefabs, bc.bossSnowPrefabs, bc.bossLavaPrefabs) =
-            (EnemyPrefabs.Boss(a, 3), EnemyPrefabs.Boss(a, 4), EnemyPrefabs.Boss(a, 5));
+        (bc.enemyForestPrefabs, bc.enemyDesertPrefabs, bc.enemyJunglePrefabs) = (Tanks(0), Tanks(1), Tanks(2));
+        (bc.enemyGrayPrefabs, bc.enemySnowPrefabs, bc.enemyLavaPrefabs) = (Tanks(3), Tanks(4), Tanks(5));
+        (bc.bossForestPrefabs, bc.bossDesertPrefabs, bc.bossJunglePrefabs) = (Boss(0), Boss(1), Boss(2));
+        (bc.bossGrayPrefabs, bc.bossSnowPrefabs, bc.bossLavaPrefabs) = (Boss(3), Boss(4), Boss(5));
         (bc.towerForestPrefabs, bc.towerDesertPrefabs, bc.towerGrayPrefabs, bc.towerSnowPrefabs, bc.towerLavaPrefabs) =
-            (EnemyPrefabs.Towers(a, 0), EnemyPrefabs.Towers(a, 1), EnemyPrefabs.Towers(a, 3), EnemyPrefabs.Towers(a, 4), EnemyPrefabs.Towers(a, 5));
+            (Towers(0), Towers(1), Towers(3), Towers(4), Towers(5));
 
-        bc.mine = PickupPrefabs.Mine(a, 0);
-        bc.coinPrefab = PickupPrefabs.Coin(a);
-        bc.healPrefab = PickupPrefabs.Heal(a);
-        bc.extraHealPrefab = PickupPrefabs.ExtraHeal(a);
-        bc.hitTxtParticlesPrefab = FloatingNumberPrefabs.PlayerHit();
-        bc.healTxtParticlesPrefab = FloatingNumberPrefabs.Heal();
-        bc.barrierPrefab = Barrier(a);
+        bc.mine = One("Mine", x => PickupPrefabs.Mine(x, 0));
+        bc.coinPrefab = One("Coins", PickupPrefabs.Coin);
+        bc.healPrefab = One("Heal", PickupPrefabs.Heal);
+        bc.extraHealPrefab = One("ExtraHeal", PickupPrefabs.ExtraHeal);
+        bc.hitTxtParticlesPrefab = One("PlayerHitTxt", _ => FloatingNumberPrefabs.PlayerHit());
+        bc.healTxtParticlesPrefab = One("HealTxt", _ => FloatingNumberPrefabs.Heal());
+        bc.barrierPrefab = One("Barrier", Barrier);
 
-        bc.bulletPrefab = ShotPrefabs.PlayerBullet(a, "Bullet");
-        bc.extrabulletPrefab = ShotPrefabs.PlayerBullet(a, "ExtraBullet");
-        bc.riffleRbPrefab = ShotPrefabs.Special(a, "RiffleBullet", "Riffle");
-        bc.fireBallPrefab = ShotPrefabs.Special(a, "FireBall", "FireBall");
-        bc.meteorPrefab = ShotPrefabs.Special(a, "Meteor", "Meteor");
+        bc.bulletPrefab = One("Bullet", x => ShotPrefabs.PlayerBullet(x, "Bullet"));
+        bc.extrabulletPrefab = One("ExtraBullet", x => ShotPrefabs.PlayerBullet(x, "ExtraBullet"));
+        bc.riffleRbPrefab = One("RiffleBullet", x => ShotPrefabs.Special(x, "RiffleBullet", "Riffle"));
+        bc.fireBallPrefab = One("FireBall", x => ShotPrefabs.Special(x, "FireBall", "FireBall"));
+        bc.meteorPrefab = One("Meteor", x => ShotPrefabs.Special(x, "Meteor", "Meteor"));
     }
 
     /// <summary>The host's next obstacle look: a second host with the same seed draws the same art.</summary>
     private sealed class EnviVariants { public int next; }
 
-    /// <summary>A breakable obstacle of the biome (the tank smashes it on contact); variants cycle so that no random draw is spent on looks.</summary>
-    private static Prefab Envi(Assets a, int slot) => new("Envi", go =>
+    /// <summary>A breakable obstacle of the biome (the tank smashes it on contact); variants cycle so that no
+    /// random draw is spent on looks. Pooled: each obstacle placed, new or back from the pool, takes the next look.</summary>
+    private static Prefab Envi(Assets a, int slot)
     {
-        go.tag = "Envi";
-        int v = go.host.State<EnviVariants>().next++ % BiomeArt.EnviVariants;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(Sprites.Envi(slot, v));
-        sr.sortingOrder = 8;
-        // The tank breaks through obstacles: a trigger, not a wall.
-        var box = go.AddComponent<BoxCollider2D>();
-        var size = sr.sprite.size;
-        box.size = new Vector2(size.X * 0.8f, size.Y * 0.6f);
-        box.isTrigger = true;
-    });
+        var looks = Enumerable.Range(0, BiomeArt.EnviVariants).Select(v => a.Sprite(Sprites.Envi(slot, v))).ToArray();
+        return new("Envi", go =>
+        {
+            go.tag = "Envi";
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sortingOrder = 8;
+            // The tank breaks through obstacles: a trigger, not a wall.
+            var box = go.AddComponent<BoxCollider2D>();
+            box.isTrigger = true;
+            var look = go.AddComponent<EnviLook>();
+            look.looks = looks;
+        }, pooled: true);
+    }
+
+    /// <summary>Gives an obstacle the host's next look, and a box to match, as it comes into play.</summary>
+    private sealed class EnviLook : Component
+    {
+        public Sprite[] looks = [];
+
+        public override void Awake()
+        {
+            var sr = GetComponent<SpriteRenderer>()!;
+            sr.sprite = looks[host.State<EnviVariants>().next++ % looks.Length];
+            var size = sr.sprite.size;
+            GetComponent<BoxCollider2D>()!.size = new Vector2(size.X * 0.8f, size.Y * 0.6f);
+        }
+    }
 
     /// <summary>Boundary scenery: one 52-unit piece above or below the road with a body that keeps the tank on it.</summary>
     private static Prefab Limit(Assets a, int slot, bool up) => new(up ? "LimitsUp" : "LimitsDown", go =>
