@@ -86,7 +86,7 @@ public static class GameContent
         var a = assets;
         // One process has one window; headless hosts never read the texture id.
         host.atlas = a.atlas;
-        Game.Services.OutsideServices.Of(host).adScreen = o => AdScreen.Build(a, o);
+        Game.Services.OutsideServices.Of(host, settings.player).adScreen = o => AdScreen.Build(a, o);
         // Tanks, enemies and what lies on the road between them are drawn by lane: a nearer one covers a
         // farther one, whatever order they came in.
         host.rendering.SetLaneLayer(Prefabs.EnemyBuilder.TracksOrder - 1, Prefabs.PlayerTankModels.TurretOrder);

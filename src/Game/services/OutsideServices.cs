@@ -20,9 +20,9 @@ public sealed class OutsideServices
     /// <summary>Builds the ad overlay's widgets and wires them into it; the content installs it.</summary>
     public Action<AdOverlay>? adScreen { get; set; }
 
-    private OutsideServices(Host host)
+    private OutsideServices(Host host, ServiceSettings settings)
     {
-        settings = ServiceSettings.Load(host.dataDir, host.log);
+        this.settings = settings;
         analytics = new AnalyticsLog(host.dataDir, host.log);
         keyValue = new LocalKeyValueReporter(analytics);
         progression = new LocalProgressionReporter(analytics, host.log);
@@ -33,5 +33,10 @@ public sealed class OutsideServices
         consent = new LocalConsentService(host.log);
     }
 
-    public static OutsideServices Of(Host host) => All.GetValue(host, static h => new OutsideServices(h));
+    public static OutsideServices Of(Host host) => All.GetValue(host, static h => new OutsideServices(h, ServiceSettings.Load(h.dataDir, h.log)));
+
+    /// <summary>The services of <paramref name="host"/>, their keys read from the player's settings file when it
+    /// has one: the file is read (and a bad one reported) once.</summary>
+    public static OutsideServices Of(Host host, Settings.PlayerSettings player) => All.GetValue(host, h => new OutsideServices(h,
+        player.path == null ? ServiceSettings.Load(h.dataDir, h.log) : ServiceSettings.Load(player.TextField, h.log, Environment.GetEnvironmentVariable)));
 }

@@ -18,12 +18,16 @@ public sealed record ServiceSettings(string? adsAppKey, string? trackerKey)
 
     public static ServiceSettings Load(string? dataDir, Log log) => Load(dataDir, log, Environment.GetEnvironmentVariable);
 
-    public static ServiceSettings Load(string? dataDir, Log log, Func<string, string?> environment)
+    public static ServiceSettings Load(string? dataDir, Log log, Func<string, string?> environment) =>
+        Load(ReadFile(dataDir, log).GetValueOrDefault, log, environment);
+
+    /// <summary>The keys from a settings file another reader has already opened (and reported, when it is bad):
+    /// <paramref name="fileField"/> gives a text field of the file, or null.</summary>
+    public static ServiceSettings Load(Func<string, string?> fileField, Log log, Func<string, string?> environment)
     {
-        var file = ReadFile(dataDir, log);
-        var ads = Pick(environment(AdsKeyVariable), AdsKeyVariable, file.GetValueOrDefault(AdsKeyField),
+        var ads = Pick(environment(AdsKeyVariable), AdsKeyVariable, fileField(AdsKeyField),
             "ad app key", IsAdsKey, "48 hexadecimal characters", log);
-        var tracker = Pick(environment(TrackerKeyVariable), TrackerKeyVariable, file.GetValueOrDefault(TrackerKeyField),
+        var tracker = Pick(environment(TrackerKeyVariable), TrackerKeyVariable, fileField(TrackerKeyField),
             "tracker SDK key", IsTrackerKey, "20 digits", log);
         return new ServiceSettings(ads, tracker);
     }

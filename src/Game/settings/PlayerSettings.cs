@@ -76,6 +76,10 @@ public sealed class PlayerSettings
         _ => e.Message.ReplaceLineEndings(" "),
     };
 
+    /// <summary>A text field of the file as it was read, the game's or another owner's; null when the file had
+    /// none or did not parse.</summary>
+    public string? TextField(string name) => _file[name] is JsonValue v && v.TryGetValue<string>(out var text) ? text : null;
+
     public Key KeyOf(PlayerAction action) => bindings.TryGetValue(action.id, out var k) ? k : action.defaultKey;
 
     /// <summary>The action other than <paramref name="except"/> that already uses <paramref name="key"/>, or null.</summary>

@@ -87,6 +87,32 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(ok ? key : Action(id).defaultKey, s.KeyOf(Action(id)));
     }
 
+    private const string FileAdsKey = "0123456789abcdef0123456789abcdef0123456789abcdef";
+
+    /// <summary>The App's start reads settings.json for the player's settings and for the service keys: a bad file
+    /// is one line in the log (never its content), a good one gives the keys and no line.</summary>
+    [Theory]
+    [InlineData("{\"adsAppKey\": \"" + FileAdsKey + "\", \"musicVolume\": 40}", false, true)]
+    [InlineData("{\"adsAppKey\": \"" + FileAdsKey + "\", \"musicVolume\": x", true, false)]
+    [InlineData("{bad", true, false)]
+    // The game's own field is out of range, the file still parses: its service keys still count.
+    [InlineData("{\"adsAppKey\": \"" + FileAdsKey + "\", \"musicVolume\": 400}", true, true)]
+    public void GameBoot_ReadsTheSettingsFileOnce(string content, bool bad, bool keyRead)
+    {
+        File.WriteAllText(FilePath, content);
+        var options = new TankRoad.App.AppOptions { headless = true, seed = 1, scene = "Menu", dataDir = _dir };
+        var settings = TankRoad.App.GameBoot.Settings(options, _dir, _log);
+        var host = TankRoad.App.GameBoot.Start(TankRoad.Engine.Platform.HeadlessPlatform.Create(), settings, _dir, _log, out string problem);
+        Assert.True(host != null, problem);
+        host.Frame(1f / 60f);
+
+        var lines = _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("warning", StringComparison.Ordinal) || l.StartsWith("error", StringComparison.Ordinal)).ToArray();
+        Assert.True(lines.Length == (bad ? 1 : 0), string.Join("\n", lines));
+        if (bad) Assert.Contains("settings.json is unreadable", lines[0]);
+        Assert.DoesNotContain(FileAdsKey, _log.ToString());
+        Assert.Equal(keyRead ? FileAdsKey : null, TankRoad.Game.Services.OutsideServices.Of(host).settings.adsAppKey);
+    }
+
     [Fact]
     public void App_WithABadSettingsFile_RunsOnTheDefaults_AndSaysSoOnce_WithoutItsContent()
     {
@@ -94,8 +120,9 @@ public sealed class PlayerSettingsTests : IDisposable
         File.WriteAllText(FilePath, "{\"adsAppKey\": \"" + secret + "\", \"musicVolume\": x");
         var r = TankRoad.Game.Tests.App.AppProcess.Run(["--headless", "--scene", "Menu", "--seconds", "1", "--data-dir", _dir]);
         Assert.True(r.exitCode == 0, r.stderr);
-        // The service keys' reader says its own word about the same file; the player's settings say theirs once.
-        Assert.Single(r.stderr.Split('\n'), l => l.Contains("settings.json is unreadable"));
+        // One file, one line: the service keys are read from what the player's settings read.
+        Assert.Single(r.stderr.Split('\n'), l => l.Contains("settings.json"));
+        Assert.Contains("settings.json is unreadable", r.stderr);
         Assert.DoesNotContain(secret, r.stderr);
     }
 }
