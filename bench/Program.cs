@@ -16,6 +16,7 @@ switch (args.FirstOrDefault())
     case "busy": BusyProbe.Run(Console.Out); break;
     case "same-speed": SameSpeed.Run(Console.Out); break;
     case "ceiling-check": CeilingCheck.Run(Console.Out); break;
+    case "draw-hash": DrawHash.Run(Console.Out); break;
     case "profile": Profile.Run(Console.Out, int.TryParse(args.ElementAtOrDefault(1), out int lv) ? lv : 5, args.Contains("by-type"), warm: !args.Contains("cold")); break;
     case "motion-classic": Console.WriteLine($"classic tank {MotionProbe.Measure(60, scene: "Classic"):F4} camera {MotionProbe.Measure(60, ofCamera: true, scene: "Classic"):F4}"); break;
     case "child": RunChild(args.ElementAtOrDefault(1), args.ElementAtOrDefault(2)); break;
