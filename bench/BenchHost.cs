@@ -42,11 +42,13 @@ public static class BenchHost
     public const int WarmLevels = 12;
 
     /// <summary>Plays <see cref="WarmLevels"/> levels so the figures after it time the steady game.</summary>
-    public static void WarmUp()
+    /// <param name="platform">Makes each warm-up host's backend (null: an unwatched headless one), so the code the
+    /// timed levels run is the code warmed (a counting screen runs the drawing pass too).</param>
+    public static void WarmUp(Func<Platform>? platform = null)
     {
         for (int i = 0; i < WarmLevels; i++)
         {
-            var host = Create(out var s);
+            var host = Create(out var s, platform: platform?.Invoke());
             RunLevel(host, s);
         }
     }

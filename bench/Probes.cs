@@ -203,6 +203,23 @@ public static class Probes
         return new GarbageFigures((double)bytes / frames, gen0, (int)(frames / 3));
     }
 
+    /// <summary>Speed as <c>speed_x</c> counts it, but on a headless screen that counts what it is given, so every
+    /// frame also runs the drawing pass (culling, sorting, quads and texts) that an unwatched screen skips.</summary>
+    public static double SpeedDrawn()
+    {
+        static Platform CountingScreen() => HeadlessPlatform.Create(1280, 720, out _, out _);
+        BenchHost.WarmUp(CountingScreen);
+        var speeds = new List<double>();
+        for (int run = 0; run < 3; run++)
+        {
+            var host = BenchHost.Create(out var s, platform: CountingScreen());
+            BenchHost.Run(host, LevelOpening);
+            var f = BattleFrames(host, s);
+            speeds.Add(f.frames * BenchHost.Step / ((double)f.ticks / Stopwatch.Frequency));
+        }
+        return Child.Median(speeds);
+    }
+
     // ---- the first level in a fresh process ----
 
     public static string FrameP99Fresh() => Fresh.Value.p99;

@@ -7,12 +7,13 @@ namespace TankRoad.Bench;
 /// (input, UI, starts, fixed steps split into components / physics wrapper / Aether / contacts, Update,
 /// routines, LateUpdate, visibility, destroys, and drawing: culling, sorting, world, UI), over the battle frames
 /// of the bot's level in fresh hosts after the bench's warm-up, as the speed figure counts them (`cold`: no warm-up,
-/// to watch the JIT settle level by level).</summary>
+/// to watch the JIT settle level by level; `drawn`: on a screen that counts its draws, so the drawing pass runs).</summary>
 public static class Profile
 {
-    public static void Run(TextWriter o, int levels = 5, bool byType = false, bool warm = true)
+    public static void Run(TextWriter o, int levels = 5, bool byType = false, bool warm = true, bool drawn = false)
     {
-        if (warm) BenchHost.WarmUp();
+        Func<Engine.Platform.Platform>? screen = drawn ? () => Engine.Platform.HeadlessPlatform.Create(1280, 720, out _, out _) : null;
+        if (warm) BenchHost.WarmUp(screen);
 
         int n = FramePhases.Count;
         var total = new long[n];
@@ -25,7 +26,7 @@ public static class Profile
         int lastFrames = 1;
         for (int run = 0; run < levels; run++)
         {
-            var host = BenchHost.Create(out var s);
+            var host = BenchHost.Create(out var s, platform: screen?.Invoke());
             BenchHost.Run(host, Probes.LevelOpening);
             long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
             var phases = new FramePhases { byComponentType = byType };

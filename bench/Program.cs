@@ -7,7 +7,8 @@ switch (args.FirstOrDefault())
 {
     case "quick": Quick.Run(Console.Out, args.ElementAtOrDefault(1)); break;
     case "startup": Quick.Run(Console.Out, "startup"); break;
-    case "speed": Quick.Run(Console.Out, "speed"); Quick.Run(Console.Out, "ceiling"); break;
+    case "speed": Quick.Run(Console.Out, "speed_x"); Quick.Run(Console.Out, "ceiling"); break;
+    case "speed-drawn": Quick.Run(Console.Out, "speed_drawn"); break;
     case "alloc": Quick.Run(Console.Out, "alloc"); Quick.Run(Console.Out, "gen0"); break;
     case "render": RenderProbe.Run(Console.Out, repeats: 600); break;
     case "alloc-types": AllocationSampler.Run(Console.Out); break;
@@ -17,7 +18,7 @@ switch (args.FirstOrDefault())
     case "same-speed": SameSpeed.Run(Console.Out); break;
     case "ceiling-check": CeilingCheck.Run(Console.Out); break;
     case "draw-hash": DrawHash.Run(Console.Out); break;
-    case "profile": Profile.Run(Console.Out, int.TryParse(args.ElementAtOrDefault(1), out int lv) ? lv : 5, args.Contains("by-type"), warm: !args.Contains("cold")); break;
+    case "profile": Profile.Run(Console.Out, int.TryParse(args.ElementAtOrDefault(1), out int lv) ? lv : 5, args.Contains("by-type"), warm: !args.Contains("cold"), drawn: args.Contains("drawn")); break;
     case "motion-classic": Console.WriteLine($"classic tank {MotionProbe.Measure(60, scene: "Classic"):F4} camera {MotionProbe.Measure(60, ofCamera: true, scene: "Classic"):F4}"); break;
     case "child": RunChild(args.ElementAtOrDefault(1), args.ElementAtOrDefault(2)); break;
     default: RunBenchmarkDotNet(args); break;

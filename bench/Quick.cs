@@ -19,6 +19,7 @@ public static class Quick
         ("gen0_during_first_level", () => Probes.Levels.gen0PerLevel.ToString()),
         ("speed_x", () => Probes.F(Probes.Levels.speed, "F0")),
         ("ceiling_x", () => Probes.F(Probes.Levels.ceiling, "F0")),
+        ("speed_drawn_x", () => Probes.F(Probes.SpeedDrawn(), "F0")),
         ("frame_p99_fresh_ms", Probes.FrameP99Fresh),
         ("frame_max_fresh_ms", Probes.FrameMaxFresh),
         ("render_ratio", RenderProbe.Ratio),

@@ -15,6 +15,9 @@ public sealed class Camera : Component
     /// the simulated path.</summary>
     public Vector2 drawOffset;
 
+    /// <summary>What this camera drew last frame, in draw order (the next frame's sort starts from it).</summary>
+    internal readonly List<Renderer> drawOrder = new();
+
     /// <summary>The position the frame is drawn from (between the last two fixed steps, plus the offset).</summary>
     public Vector3 drawnPosition => transform.interpolatedPosition + new Vector3(drawOffset, 0);
 

@@ -16,7 +16,8 @@ public sealed class RenderSystem
     // The view rectangles of this frame's visibility pass, one per active camera.
     private (Vector2 min, Vector2 max)[] _views = new (Vector2, Vector2)[2];
     private int _viewCount;
-    private readonly List<Renderer> _drawList = new();
+    private readonly List<Renderer> _newcomers = new();
+    private long _passMark;
     private readonly RenderContext _ctx = new();
     // A cached Comparison: sorting through an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<Renderer> Order = DrawOrder.Compare;
@@ -135,7 +136,12 @@ public sealed class RenderSystem
         long epoch = ++_drawEpoch;
         foreach (var cam in _cameras)
         {
-            if (!cam.isActiveAndEnabled) continue;
+            var list = cam.drawOrder;
+            if (!cam.isActiveAndEnabled)
+            {
+                list.Clear();
+                continue;
+            }
             _ctx.Begin(r, cam, epoch);
             var (cmin, cmax) = cam.ViewRect(r.ScreenWidth, r.ScreenHeight);
             var shift = cam.transform.DrawnMatrix(epoch).Translation + new Vector3(cam.drawOffset, 0) - cam.transform.position;
@@ -144,7 +150,10 @@ public sealed class RenderSystem
             var margin = new Vector2(Transform.SnapDistance);
             cmin += new Vector2(shift.X, shift.Y) - margin;
             cmax += new Vector2(shift.X, shift.Y) + margin;
-            _drawList.Clear();
+            // The camera's draw order of the last frame is the starting point: it is mostly still in order.
+            long pass = ++_passMark;
+            foreach (var ren in list) ren.listMark = pass;
+            _newcomers.Clear();
             foreach (var ren in _renderers)
             {
                 if (!ren.isActiveAndEnabled) continue;
@@ -157,21 +166,51 @@ public sealed class RenderSystem
                 var max = ren.boundsMax;
                 if (max.X < cmin.X || min.X > cmax.X || max.Y < cmin.Y || min.Y > cmax.Y) continue;
                 SetSortKey(ren, epoch);
-                _drawList.Add(ren);
+                ren.passMark = pass;
+                if (ren.listMark != pass) _newcomers.Add(ren);
             }
             phases?.Mark(FramePhase.Cull);
-            _drawList.Sort(Order);
+            int kept = 0;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].passMark == pass) list[kept++] = list[i];
+            list.RemoveRange(kept, list.Count - kept);
+            list.AddRange(_newcomers);
+            SortDrawOrder(list, _newcomers.Count);
+            _newcomers.Clear();
             phases?.Mark(FramePhase.Sort);
-            foreach (var ren in _drawList) ren.Draw(_ctx);
+            foreach (var ren in list) ren.Draw(_ctx);
             phases?.Mark(FramePhase.DrawWorld);
         }
-        _drawList.Clear();
         _host.ui.Render(r);
         phases?.Mark(FramePhase.DrawUi);
         // What follows is the backend's flush, swap and wait for the display, timed apart from the drawing.
         _host.stats.BeforePresent();
         r.EndFrame();
         phases?.Mark(FramePhase.DrawEnd);
+    }
+
+    /// <summary>Sorts a camera's draw list into draw order. The order is total (the creation serial settles every tie),
+    /// so any sort gives the same list; last frame's order with a few newcomers appended is nearly sorted, and an
+    /// insertion sort puts it right in about one pass instead of a full sort every frame.</summary>
+    private static void SortDrawOrder(List<Renderer> list, int newcomers)
+    {
+        if (newcomers > 8)
+        {
+            list.Sort(Order);
+            return;
+        }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var x = span[i];
+            int j = i - 1;
+            while (j >= 0 && DrawOrder.Compare(span[j], x) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = x;
+        }
     }
 
     private void SetSortKey(Renderer ren, long epoch)

@@ -20,6 +20,8 @@ public abstract class Renderer : Component
     internal bool inLane;
     internal float laneY;
     internal long laneRoot;
+    // Marks of the draw pass: in the camera's list from the last frame (listMark), in view this pass (passMark).
+    internal long listMark, passMark;
 
     /// <summary>Seen by at least one camera in the last frame.</summary>
     public bool isVisible => visible;
