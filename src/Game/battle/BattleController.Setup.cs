@@ -13,10 +13,8 @@ public sealed partial class BattleController
         combat.electricBullet = combat.fireBullet = combat.drop = false;
         Params.isCritActive = Params.isCritProc = false;
 
-        // 2. Camera.
-        var screen = host.platform.renderer;
-        var cam = cameraMain.GetComponent<Camera>()!;
-        cam.orthographicSize = MathF.Max(10f * screen.ScreenHeight / Math.Max(1, screen.ScreenWidth), MinOrthoSize);
+        // 2. Camera: taller screens see more, now and after a resize.
+        ScreenFitCamera.On(cameraMain, static (w, h) => MathF.Max(ScreenFitCamera.Shape(w, h), MinOrthoSize));
 
         // 3. Biome and its enemy templates.
         biom = TestMode ? testBGenvi : StoredIndex("biom", BiomeSet.All.Length);

@@ -10,12 +10,10 @@ public sealed class CameraController : Component
 
     public GameObject target = null!;
 
-    public override void Awake()
-    {
-        var screen = host.platform.renderer;
-        float ratio = 10f * screen.ScreenHeight / Math.Max(1, screen.ScreenWidth);
-        GetComponent<Camera>()!.orthographicSize = ratio > NarrowScreenRatio ? NarrowOrthoSize : WideOrthoSize;
-    }
+    public override void Awake() => ScreenFitCamera.On(gameObject, SizeFor);
+
+    public static float SizeFor(int width, int height) =>
+        ScreenFitCamera.Shape(width, height) > NarrowScreenRatio ? NarrowOrthoSize : WideOrthoSize;
 
     public override void FixedUpdate()
     {

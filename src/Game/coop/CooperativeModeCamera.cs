@@ -10,12 +10,10 @@ public sealed class CooperativeModeCamera : Component
 
     public Transform target1 = null!, target2 = null!;
 
-    public override void Awake()
-    {
-        var screen = host.platform.renderer;
-        float aspect = (float)screen.ScreenHeight / Math.Max(1, screen.ScreenWidth) * 10f;
-        GetComponent<Camera>()!.orthographicSize = aspect > TallAspect ? TallSize : WideSize;
-    }
+    public override void Awake() => Battle.ScreenFitCamera.On(gameObject, SizeFor);
+
+    public static float SizeFor(int width, int height) =>
+        Battle.ScreenFitCamera.Shape(width, height) > TallAspect ? TallSize : WideSize;
 
     public override void FixedUpdate()
     {

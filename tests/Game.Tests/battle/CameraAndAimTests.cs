@@ -1,5 +1,6 @@
 using System.Numerics;
 using TankRoad.Engine.Core;
+using TankRoad.Engine.Input;
 using TankRoad.Engine.Rendering;
 using TankRoad.Game.Battle;
 using TankRoad.Game.Tests.TestSupport;
@@ -77,4 +78,39 @@ public sealed class CameraAndAimTests
         g.Step();
         Assert.Equal(new Vector3(23, 0, 0), aim.transform.position);
     }
+
+    /// <summary>A window resized (or made fullscreen with F11) during a battle: the next frame frames the world as
+    /// a battle started at the new size does. Esc first: a paused battle follows too.</summary>
+    [Theory]
+    [InlineData("Battle", 1280, 720, 1024, 768, false)]
+    [InlineData("Battle", 1024, 768, 1920, 1080, true)]
+    [InlineData("Coop", 1280, 720, 1024, 768, false)]
+    [InlineData("Coop", 800, 600, 1920, 1080, true)]
+    public void BattleCamera_AfterALiveResize_FramesTheWorldAsAFreshStartAtThatSize(string scene, int width, int height,
+        int newWidth, int newHeight, bool paused)
+    {
+        float fresh;
+        using (var f = Playing(scene, newWidth, newHeight)) fresh = MainCamera(f).orthographicSize;
+        using var g = Playing(scene, width, height);
+        var cam = MainCamera(g);
+        Assert.NotEqual(fresh, cam.orthographicSize);
+        if (paused) UiDriver.Tap(g, Key.Escape);
+
+        g.screen.ScreenWidth = newWidth;
+        g.screen.ScreenHeight = newHeight;
+        g.Step();
+        Assert.Equal(fresh, cam.orthographicSize);
+        Assert.Equal(paused, g.host.time.timeScale == 0f);
+    }
+
+    private static GameHost Playing(string scene, int width, int height)
+    {
+        var g = new GameHost(width: width, height: height).Load(scene);
+        // Co-op opens on its tank chooser; Enter starts the match.
+        if (scene == "Coop") UiDriver.Tap(g, Key.Enter);
+        g.Run(1f);
+        return g;
+    }
+
+    private static Camera MainCamera(GameHost g) => g.host.Find("Main Camera")!.GetComponent<Camera>()!;
 }
