@@ -87,6 +87,23 @@ public sealed class Animator : Component
         for (int i = 0; i < clips.Count; i++) clips[i].Tick(dt);
     }
 
+    // A pooled clone comes back with the parameters it was built with and no trigger pending (its clips were
+    // put back at rest when it left play).
+    internal override object? BuiltState() =>
+        _ints.Count + _bools.Count + _floats.Count == 0 ? null : (_ints.ToArray(), _bools.ToArray(), _floats.ToArray());
+
+    internal override void RestoreBuilt(object? state, object? kept)
+    {
+        _ints.Clear();
+        _bools.Clear();
+        _floats.Clear();
+        _triggers.Clear();
+        if (state is not (KeyValuePair<string, int>[] ints, KeyValuePair<string, bool>[] bools, KeyValuePair<string, float>[] floats)) return;
+        foreach (var (k, v) in ints) _ints[k] = v;
+        foreach (var (k, v) in bools) _bools[k] = v;
+        foreach (var (k, v) in floats) _floats[k] = v;
+    }
+
     private void DeliverEnable()
     {
         _enablePending = false;

@@ -33,7 +33,7 @@ public sealed class NumberStack : Component
         var text = clone.GetComponent<FloatingText>();
         if (text == null) return null;
         KeepBelowHud(text, at);
-        text.SetText(value.ToString());
+        text.SetText(NumberText.Of(value));
         text.Play();
         return text;
     }

@@ -8,6 +8,7 @@ using TankRoad.Engine.Physics;
 using TankRoad.Engine.Rendering;
 using TankRoad.Game.Abilities;
 using TankRoad.Game.Battle;
+using TankRoad.Game.Enemies;
 using TankRoad.Game.Tests.TestSupport;
 using static TankRoad.Game.Tests.Enemies.EnemyArena;
 
@@ -20,7 +21,7 @@ public sealed class ShotPoolTests
     public static TheoryData<string> Templates => new()
     {
         "Bullet", "ExtraBullet", "RiffleBullet", "FireBall", "Meteor", "EnemyBullet", "HitTxt", "PlayerHitTxt",
-        "Energy", "CoinDrop", "HealDrop", "Gem", "Parts", "ExtraHeal", "Envi",
+        "Energy", "CoinDrop", "HealDrop", "Gem", "Parts", "ExtraHeal", "Envi", "EnemyTank", "Tower", "Boss", "Gaubiza",
     };
 
     private static Prefab Template(GameHost g, string which)
@@ -42,6 +43,10 @@ public sealed class ShotPoolTests
             "Parts" => Tank(g).partsPrefab,
             "ExtraHeal" => bc.extraHealPrefab,
             "Envi" => bc.activeEnvi,
+            "EnemyTank" => bc.activeEnemyPrefabs[0],
+            "Tower" => bc.activeTowerPrefabs[0],
+            "Boss" => bc.activeBossPrefabs,
+            "Gaubiza" => Tank(g).gaubizaPrefab,
             _ => bc.hitTxtParticlesPrefab,
         };
     }
@@ -168,6 +173,17 @@ public sealed class ShotPoolTests
         if (o.GetComponent<EnergyUpgradeHolder>() is { } pickup)
             pickup.OnCollisionEnter2D(new Collision2D(g.battle.gameObject, tank, o.GetComponent<BoxCollider2D>()!, [], Vector2.Zero));
         if (o.CompareTag("Envi")) g.battle.OnTriggerEnter2D(o.GetComponent<BoxCollider2D>()!);
+        // An enemy is shot, set burning and killed; a howitzer shell comes down.
+        if (o.GetComponent<EnemyTankController>() is { } enemy)
+        {
+            enemy.StartBurn();
+            enemy.Hitted(enemy.hp + 1);
+        }
+        if (o.GetComponent<HowitzerShell>() is { } shell)
+        {
+            shell.fallTime = 0.2f;
+            g.Run(0.3f);
+        }
         if (o.GetComponent<FloatingText>() is { } t)
         {
             t.SetText("999");
@@ -201,6 +217,13 @@ public sealed class ShotPoolTests
                     case BulletController b: s.Append($" target={b.targetTag} missed={b.missedBullet} rifle={b.rifleBullet}"); break;
                     case FireBall f: s.Append($" target={f.targetTag}"); break;
                     case EnergyUpgradeHolder h: s.Append($" type={h.type}"); break;
+                    case EnemyTankController e:
+                        s.Append($" hp={e.hp}/{e.startHp} boss={e.boss} burning={e.isBurning} shooting={e.isShooting} flame={e.flameMaker}")
+                            .Append($" multi={e.multiShoot} howitzer={e.gaubiza}/{e.gaubizaRateOfFire} rate={e.shootRateMin}..{e.shootRateMax}");
+                        break;
+                    case HowitzerShell h: s.Append($" landed={h.landed}"); break;
+                    case Animator an: s.Append($" shoot={an.IsTriggerSet("shoot")}"); break;
+                    case HealthBarFill: s.Append($" fill={x.transform.localScale}"); break;
                     case FloatingText ft: s.Append($" text={ft.text} rise={ft.rise} alpha={ft.alpha} playing={ft.isPlaying}"); break;
                     case ParticleEffect p: s.Append($" playing={p.isPlaying} particles={p.particleCount}"); break;
                     case AudioSource a: s.Append($" playing={a.isPlaying}"); break;

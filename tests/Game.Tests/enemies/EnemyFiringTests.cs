@@ -147,12 +147,13 @@ public sealed class EnemyFiringTests
         Show(g, e);
         double woke = g.host.time.time;
         var seen = new List<(double t, Vector3 at, Vector3 player)>();
-        var known = new HashSet<GameObject>();
+        // A pooled shell fired again is a shell of its own: shells are told apart by their life.
+        var known = new HashSet<ObjectLife>();
         while (g.host.time.time - woke < 9.5)
         {
             if (seen.Count == 1) g.battle.rb.MovePosition(new Vector2(-8f, 1.5f));
             g.Step();
-            foreach (var s in g.host.roots.Where(o => o.name == ShellName && known.Add(o)))
+            foreach (var s in g.host.roots.Where(o => o.name == ShellName && known.Add(new ObjectLife(o))))
                 seen.Add((g.host.time.time - woke, s.transform.position, g.battle.transform.position));
         }
         Assert.Equal(3, seen.Count);

@@ -64,4 +64,20 @@ public sealed class NumberStackTests
         var number = Assert.Single(Shown(g), t => t.text == "9");
         Assert.True(number.transform.position.Y + number.rise <= limit + 1e-3f, $"top {number.transform.position.Y + number.rise} above {limit}");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(1234)]
+    [InlineData(NumberText.Kept)]
+    [InlineData(NumberText.Kept + 1)]
+    [InlineData(-15)]
+    public void ANumbersText_IsItsDigits_AndAKeptOneIsWrittenOnce(int value)
+    {
+        var first = NumberText.Of(value);
+
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), first);
+        bool kept = value >= 0 && value <= NumberText.Kept;
+        Assert.Equal(kept, ReferenceEquals(first, NumberText.Of(value)));
+    }
 }

@@ -115,6 +115,8 @@ internal static class EnemyBuilder
         c.hpFill = HealthBar(a, go, L, barGap);
         var txt = new GameObject(go.host, "HitTxtPos", go.transform);
         txt.transform.localPosition = new Vector3(0, L.bodySize.Y + barGap + TextGap, 0);
+        // Built in, not added at the first hit: a pooled enemy keeps the shape it was built with.
+        txt.AddComponent<TankRoad.Game.Battle.NumberStack>();
         c.hitTxtPos = txt.transform;
 
         var mid = L.bodyCenter;

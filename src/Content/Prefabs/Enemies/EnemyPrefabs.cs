@@ -6,7 +6,8 @@ namespace TankRoad.Content.Prefabs;
 /// Enemy tank, tower and boss templates per biome art slot (0..5: forest, desert, jungle, deadland, snow, lava).
 /// Every template: tag "Enemy", an <see cref="TankRoad.Game.Enemies.EnemyTankController"/> on the root with the
 /// visibility renderer, a kinematic body and box collider, the body with its animator as child 0, a health bar,
-/// effects, sounds, drops, and a flamethrower that the pattern roll may switch on.
+/// effects, sounds, drops, and a flamethrower that the pattern roll may switch on. Pooled: a level's enemies
+/// serve the next stages and levels (each rolls its stats and pattern anew as it wakes).
 /// </summary>
 public static class EnemyPrefabs
 {
@@ -16,7 +17,7 @@ public static class EnemyPrefabs
     {
         var kit = new EnemyKit(a, biomeSlot);
         return Enumerable.Range(0, Variants)
-            .Select(v => new Prefab("EnemyTank", go => EnemyBuilder.Tank(kit, go, Sprites.EnemyTank(biomeSlot, v), EnemyArt.Layout(biomeSlot, v))))
+            .Select(v => new Prefab("EnemyTank", go => EnemyBuilder.Tank(kit, go, Sprites.EnemyTank(biomeSlot, v), EnemyArt.Layout(biomeSlot, v)), pooled: true))
             .ToArray();
     }
 
@@ -26,14 +27,14 @@ public static class EnemyPrefabs
         var kit = new EnemyKit(a, biomeSlot);
         return
         [
-            new Prefab("Tower", go => EnemyBuilder.Tower(kit, go, 1f)),
-            new Prefab("HeavyTower", go => EnemyBuilder.Tower(kit, go, 1.15f)),
+            new Prefab("Tower", go => EnemyBuilder.Tower(kit, go, 1f), pooled: true),
+            new Prefab("HeavyTower", go => EnemyBuilder.Tower(kit, go, 1.15f), pooled: true),
         ];
     }
 
     public static Prefab Boss(Assets a, int biomeSlot)
     {
         var kit = new EnemyKit(a, biomeSlot);
-        return new Prefab("Boss", go => EnemyBuilder.Boss(kit, go));
+        return new Prefab("Boss", go => EnemyBuilder.Boss(kit, go), pooled: true);
     }
 }

@@ -72,5 +72,5 @@ public static class EnemyShotPrefabs
         shell.explosionParticles = Fx.Add(go, "Explosion", Fx.Explosion(1.1f), new Vector2(0, 0.3f), ShellOrder + 1);
         shell.launchSound = a.Source(go, SoundLibrary.HowitzerLaunch, 0.6f);
         shell.explosionSound = a.Source(go, SoundLibrary.HowitzerExplosion, 0.9f);
-    });
+    }, pooled: true);
 }
