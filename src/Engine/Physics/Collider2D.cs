@@ -8,21 +8,23 @@ namespace TankRoad.Engine.Physics;
 public abstract class Collider2D : Component
 {
     private bool _isTrigger;
-    // The fixture and what it was made as are kept across a pooled clone's lives: it comes back with the
-    // fixture it had, checked against what a fresh clone would get.
-    [KeptAcrossLives] internal AFixture? fixture;
+    // What the fixture was made as, and the fixture put by, are kept across a pooled clone's lives: it comes
+    // back with the fixture it had, checked against what a fresh clone would get.
+    internal AFixture? fixture;
     /// <summary>What <see cref="fixture"/> was made as: a trigger's contacts only sense.</summary>
     [KeptAcrossLives] internal bool fixtureIsTrigger;
     /// <summary>The size and place on its body <see cref="fixture"/> was made with (see <see cref="Shape"/>).</summary>
     [KeptAcrossLives] internal Vector4 fixtureShape;
-    [KeptAcrossLives] internal Rigidbody2D? ownerBody;
+    internal Rigidbody2D? ownerBody;
     /// <summary>Body made for a collider with no rigidbody above it.</summary>
-    [KeptAcrossLives] internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
+    internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
     internal Vector3 lastSynced;
     /// <summary>The records this collider's collision messages go out in (see <see cref="Collision2D"/>).</summary>
     [KeptAcrossLives] internal Collision2D? enterRecord, exitRecord;
-    /// <summary>Back from the pool with the last life's fixture, checked at the next step.</summary>
-    internal bool reviving;
+    /// <summary>The fixture put by while the collider is out of play (disabled, or its clone parked), with the
+    /// body it was on or its own static body: taken back when it comes into play again unchanged.</summary>
+    [KeptAcrossLives] internal AFixture? spare;
+    [KeptAcrossLives] internal nkast.Aether.Physics2D.Dynamics.Body? spareBody, spareStatic;
 
     public Vector2 offset;
 

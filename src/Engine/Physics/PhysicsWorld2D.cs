@@ -57,13 +57,12 @@ public sealed class PhysicsWorld2D
         if (rb.body != null) Defer(new Change(ChangeKind.Disable, rb.body));
     }
 
-    /// <summary>A pooled clone's collider leaves play; its fixture stays on the parked body (or its own
-    /// static body, disabled) for its next life.</summary>
+    /// <summary>A pooled clone's collider leaves play; its fixture is put by for its next life.</summary>
     internal void Park(Collider2D c)
     {
         _colliders.Remove(c);
         _dirty.Remove(c);
-        if (c.staticBody != null) Defer(new Change(ChangeKind.Disable, c.staticBody));
+        PutBy(c);
     }
 
     internal void Remove(Rigidbody2D rb)
@@ -82,7 +81,6 @@ public sealed class PhysicsWorld2D
     {
         _colliders.Add(c);
         _dirty.Add(c);
-        c.reviving = c.fixture != null;
     }
 
     internal void Remove(Collider2D c)
@@ -90,6 +88,7 @@ public sealed class PhysicsWorld2D
         _colliders.Remove(c);
         _dirty.Remove(c);
         Detach(c);
+        Discard(c);
     }
 
     internal void RefreshEnabled(Rigidbody2D rb)
@@ -226,9 +225,9 @@ public sealed class PhysicsWorld2D
             bool want = ShouldExist(c);
             var owner = c.gameObject.GetComponentInParent<Rigidbody2D>();
             if (owner != null && owner.body == null) owner = null;
-            if (want && c.reviving && c.fixture != null) Revive(c, owner);
             bool wrongOwner = c.fixture != null && c.ownerBody != owner;
-            if ((!want || wrongOwner) && c.fixture != null) Detach(c);
+            if (wrongOwner) Detach(c);
+            else if (!want && c.fixture != null) PutBy(c);
             if (!want || c.fixture != null) continue;
             if (!c.awoken) continue;
             Attach(c, owner);
@@ -249,6 +248,8 @@ public sealed class PhysicsWorld2D
     {
         var cp = c.transform.position;
         var at = OffsetOnBody(c, owner);
+        if (c.spare != null && TakeBack(c, owner, at)) return;
+        Discard(c);
         if (owner?.body != null)
         {
             c.fixture = c.CreateFixture(owner.body, at);
@@ -275,24 +276,60 @@ public sealed class PhysicsWorld2D
         return MathF.Max(MathF.Max(d.X, d.Y), MathF.Max(d.Z, d.W)) < 1e-4f;
     }
 
-    /// <summary>A pooled clone's collider back in play keeps the fixture of its last life when that fixture is
-    /// still the one a fresh clone would get (same body, shape, place and kind); else it is made anew.</summary>
-    private void Revive(Collider2D c, Rigidbody2D? owner)
+    /// <summary>A collider out of play (disabled, hidden, or its clone parked in the pool) puts its fixture by
+    /// instead of destroying it: off its body, or its own static body disabled. Its contacts end as they would.</summary>
+    private void PutBy(Collider2D c)
     {
-        c.reviving = false;
-        var at = OffsetOnBody(c, owner);
-        if (c.ownerBody != owner || c.fixtureIsTrigger != c.isTrigger || !SameShape(c.fixtureShape, c.Shape(at)))
-        {
-            Detach(c);
-            return;
-        }
+        var f = c.fixture;
+        if (f == null) return;
+        Discard(c);
+        c.spare = f;
         if (c.staticBody != null)
         {
+            c.spareStatic = c.staticBody;
+            Defer(new Change(ChangeKind.Disable, c.staticBody));
+        }
+        else
+        {
+            c.spareBody = f.Body;
+            if (f.Body != null) Defer(new Change(ChangeKind.RemoveFixture, f.Body, f));
+        }
+        c.fixture = null;
+        c.staticBody = null;
+        c.ownerBody = null;
+    }
+
+    /// <summary>Brings the fixture put by back into play when it is still the one a new one would be (on the same
+    /// body, of the same shape, place and kind).</summary>
+    private bool TakeBack(Collider2D c, Rigidbody2D? owner, Vector2 at)
+    {
+        var f = c.spare!;
+        bool sameBody = c.spareStatic != null ? owner?.body == null : owner?.body != null && owner.body == c.spareBody;
+        if (!sameBody || c.fixtureIsTrigger != c.isTrigger || !SameShape(c.fixtureShape, c.Shape(at))) return false;
+        if (c.spareStatic != null)
+        {
             var p = c.transform.position;
-            c.staticBody.Position = new AVec(p.X, p.Y);
-            c.staticBody.Enabled = true;
+            c.spareStatic.Position = new AVec(p.X, p.Y);
+            c.spareStatic.Enabled = true;
+            c.staticBody = c.spareStatic;
             c.lastSynced = p;
         }
+        else
+        {
+            owner!.body!.Add(f);
+            SweepOnlySolids(owner.body);
+            c.ownerBody = owner;
+        }
+        c.fixture = f;
+        (c.spare, c.spareBody, c.spareStatic) = (null, null, null);
+        return true;
+    }
+
+    /// <summary>Lets go of the fixture put by (its own static body leaves the world).</summary>
+    private void Discard(Collider2D c)
+    {
+        if (c.spareStatic != null) Defer(new Change(ChangeKind.RemoveBody, c.spareStatic));
+        (c.spare, c.spareBody, c.spareStatic) = (null, null, null);
     }
 
     /// <summary>Aether sweeps a body between steps (time of impact) so it cannot pass through a solid, and it

@@ -60,13 +60,13 @@ public class PooledBodyTests
         Assert.Same(first, back);
         Assert.Equal(new Vector2(3, 0), rb.velocity);
         Assert.Equal(new Vector2(17, 0), rb.position);
-        host.Run(1);
+        host.Run(2);
         Assert.Same(body, rb.body);
         Assert.Same(fixture, box.fixture);
         Assert.Equal(bodies, host.physics.bodyCount);
         Assert.Equal(new Vector2(3, 0), rb.velocity);
         // Flying on at 3 units a second, its box (0.4 ahead) reaches the zone's face at 19.5 after about 0.7 s.
-        host.Run(30);
+        host.Run(29);
         Assert.DoesNotContain(journal, e => e.Contains("Trigger"));
         host.Run(30);
         Assert.Equal(["shot:TriggerEnter(Zone)"], journal.Where(e => e.Contains("Trigger")));
@@ -164,6 +164,55 @@ public class PooledBodyTests
         long allocated = SteadyAllocations.Least(() =>
         {
             for (int i = 0; i < 10; i++) Volley();
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AColliderSwitchedOffAndOn_EndsAndBeginsItsContact_OnTheFixtureItHad()
+    {
+        var (host, shot, journal) = Range();
+        var go = host.Instantiate(shot, ZoneAt, Quaternion.Identity);
+        var rb = go.GetComponent<Rigidbody2D>()!;
+        rb.velocity = Vector2.Zero;
+        var box = go.GetComponent<BoxCollider2D>()!;
+        host.Run(3);
+        var fixture = box.fixture;
+
+        for (int i = 0; i < 3; i++)
+        {
+            box.enabled = false;
+            host.Run(3);
+            box.enabled = true;
+            host.Run(3);
+        }
+
+        Assert.Same(fixture, box.fixture);
+        Assert.Equal(4, journal.Count(e => e == "shot:TriggerEnter(Zone)"));
+        Assert.Equal(3, journal.Count(e => e == "shot:TriggerExit(Zone)"));
+    }
+
+    [Fact]
+    public void CollidersSwitchedOffAndOn_OnceWarm_AllocateNothing()
+    {
+        var (host, shot, _) = Range(journaled: false);
+        var boxes = Enumerable.Range(0, 3)
+            .Select(i => host.Instantiate(shot, ZoneAt + new Vector3(0, 0.1f * i, 0), Quaternion.Identity))
+            .Select(o => (o.GetComponent<Rigidbody2D>()!, o.GetComponent<BoxCollider2D>()!)).ToList();
+        foreach (var (rb, _) in boxes) rb.velocity = Vector2.Zero;
+        void Flicker()
+        {
+            foreach (var (_, box) in boxes) box.enabled = false;
+            host.Run(3);
+            foreach (var (_, box) in boxes) box.enabled = true;
+            host.Run(3);
+        }
+        for (int i = 0; i < 3; i++) Flicker();
+
+        long allocated = SteadyAllocations.Least(() =>
+        {
+            for (int i = 0; i < 10; i++) Flicker();
         });
 
         Assert.Equal(0, allocated);
