@@ -7,7 +7,7 @@ namespace TankRoad.Content.Art;
 /// <summary>
 /// Effect sprites, centred unless noted: "fx/muzzle" (pivot at its left, points right), "fx/puff" (white, tint it),
 /// "fx/explosion/{0..3}" (frames), "fx/smoke", "fx/spark", "fx/flame" (pivot at its base), "fx/shield",
-/// "fx/aim", "fx/glow", "fx/arrow" (points right), "fx/shadow" (ground shadow under a tank).
+/// "fx/aim", "fx/glow", "fx/arrow" (points right), "fx/arrow_down", "fx/shadow" (ground shadow under a tank).
 /// </summary>
 public static class EffectArt
 {
@@ -20,6 +20,7 @@ public static class EffectArt
     public const string Aim = "fx/aim";
     public const string Glow = "fx/glow";
     public const string Arrow = "fx/arrow";
+    public const string ArrowDown = "fx/arrow_down";
     public const string Shadow = "fx/shadow";
     public const int ExplosionFrames = 4;
 
@@ -39,7 +40,8 @@ public static class EffectArt
         atlas.Add(Shield, Bubble().canvas, c, Ppu);
         atlas.Add(Aim, Crosshair().canvas, c, Ppu);
         atlas.Add(Glow, ReadyGlow().canvas, c, Ppu);
-        atlas.Add(Arrow, MoveArrow().canvas, c, Ppu);
+        atlas.Add(Arrow, MoveArrow(down: false).canvas, c, Ppu);
+        atlas.Add(ArrowDown, MoveArrow(down: true).canvas, c, Ppu);
         atlas.Add(Shadow, GroundShadow().canvas, c, Ppu);
     }
 
@@ -154,10 +156,10 @@ public static class EffectArt
         return p;
     }
 
-    private static Painter MoveArrow()
+    private static Painter MoveArrow(bool down)
     {
         var p = PickupArt.Square(0.7f, Ppu, 8);
-        var arrow = Shapes.Arrow(p.X(0), p.Y(0), p.S(0.62f));
+        var arrow = Shapes.Arrow(p.X(0), p.Y(0), p.S(0.62f), down);
         p.Body(arrow, Green, 0.25f, 0.2f, 3f);
         p.Shadow(0.3f, 2, 3, 4);
         return p;

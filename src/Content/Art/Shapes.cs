@@ -62,10 +62,16 @@ internal static class Shapes
         return lobes.Union(tip);
     }
 
-    /// <summary>Arrow pointing right.</summary>
-    public static RasterShape Arrow(float cx, float cy, float s) => RasterShape.Polygon(
-        new(cx - s, cy - s * 0.3f), new(cx + s * 0.05f, cy - s * 0.3f), new(cx + s * 0.05f, cy - s * 0.75f),
-        new(cx + s, cy), new(cx + s * 0.05f, cy + s * 0.75f), new(cx + s * 0.05f, cy + s * 0.3f), new(cx - s, cy + s * 0.3f));
+    /// <summary>Arrow pointing right, or down (in pixels, y grows downward) with <paramref name="down"/>.</summary>
+    public static RasterShape Arrow(float cx, float cy, float s, bool down = false)
+    {
+        // Along the arrow, then across it: the down arrow is the right one mirrored over its diagonal.
+        (float along, float across)[] outline =
+            [(-1f, -0.3f), (0.05f, -0.3f), (0.05f, -0.75f), (1f, 0f), (0.05f, 0.75f), (0.05f, 0.3f), (-1f, 0.3f)];
+        return RasterShape.Polygon(outline.Select(o => down
+            ? new Vector2(cx + o.across * s, cy + o.along * s)
+            : new Vector2(cx + o.along * s, cy + o.across * s)).ToArray());
+    }
 
     /// <summary>Flame tongue with its tip up.</summary>
     public static RasterShape Flame(float cx, float cy, float s)

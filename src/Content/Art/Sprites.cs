@@ -62,6 +62,7 @@ public static class Sprites
     public static readonly SpriteId Aim = new(EffectArt.Aim);
     public static readonly SpriteId Glow = new(EffectArt.Glow);
     public static readonly SpriteId Arrow = new(EffectArt.Arrow);
+    public static readonly SpriteId ArrowDown = new(EffectArt.ArrowDown);
     public static readonly SpriteId Shadow = new(EffectArt.Shadow);
 
     public static readonly SpriteId Mine = new(FieldArt.Mine);

@@ -21,28 +21,65 @@ public sealed class MenuLayoutTests
     [MemberData(nameof(SizesAndTabs))]
     public void ChestButton_HasItsOwnPlace_CoveringNoButtonOrTextOfAnyTab(int width, int height, int tab)
     {
-        using var g = new GameHost(5, width, height);
+        using var g = MenuWithTheChest(width, height, tab, progressLevel: 3);
+        var chest = g.host.Find("ChestBtn")!;
+        Assert.True(chest.activeInHierarchy);
+        Assert.Empty(Covered(g, chest));
+    }
+
+    /// <summary>Back at the menu after losing level 1: the first start's pointer and the chest offer are both up.
+    /// The pointer points down at START, through its whole rocking, and covers no other button or text.</summary>
+    [Theory]
+    [MemberData(nameof(SizesAndTabs))]
+    public void TutorialHand_PointsAtStart_CoveringNoOtherButtonOrText_WithTheChestUp(int width, int height, int tab)
+    {
+        using var g = MenuWithTheChest(width, height, tab, progressLevel: 0);
+        var hand = g.host.Find("TutorialHand")!;
+        var start = g.host.Find("StartBtn")!;
+        Assert.True(hand.activeInHierarchy && g.host.Find("ChestBtn")!.activeInHierarchy);
+        var handBox = hand.GetComponent<RectTransform>()!;
+        var startBox = start.GetComponent<RectTransform>()!;
+        // A second of rocking: every pose is checked.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            g.Step();
+            Assert.Empty(Covered(g, hand, except: start));
+            float centre = (handBox.screenMin.X + handBox.screenMax.X) / 2;
+            Assert.InRange(centre, startBox.screenMin.X, startBox.screenMax.X);
+            // Its tip stands at START's top edge: above it, or just into it.
+            Assert.InRange(handBox.screenMax.Y, startBox.screenMin.Y - handBox.screenSize.Y * 0.2f, startBox.screenMin.Y + handBox.screenSize.Y * 0.2f);
+        }
+    }
+
+    /// <summary>The menu after a battle that offers the chest, on <paramref name="tab"/>, settled.</summary>
+    private static GameHost MenuWithTheChest(int width, int height, int tab, int progressLevel)
+    {
+        var g = new GameHost(5, width, height);
         g.host.prefs.SetInt("tutorial_control", 1);
         g.host.prefs.SetInt("rated", 1);
-        g.host.prefs.SetInt("progressLevel", 3);
+        g.host.prefs.SetInt("progressLevel", progressLevel);
         g.game.Params.isChestShow = true;
         g.Load("Menu");
         g.host.FindObjectOfType<MenuController>()!.PressMenuBtn(tab);
         g.Run(0.5f);
+        return g;
+    }
 
-        var chest = g.host.Find("ChestBtn")!;
-        Assert.True(chest.activeInHierarchy);
-        var box = chest.GetComponent<RectTransform>()!;
+    /// <summary>The buttons and texts on screen, outside <paramref name="widget"/> and <paramref name="except"/>, that it overlaps.</summary>
+    private static List<string> Covered(GameHost g, GameObject widget, GameObject? except = null)
+    {
+        var box = widget.GetComponent<RectTransform>()!;
         var covered = new List<string>();
         foreach (var graphic in g.host.FindObjectsOfType<Graphic>())
         {
             var go = graphic.gameObject;
-            if (!go.activeInHierarchy || ScreenRects.Within(go.transform, chest.transform)) continue;
+            if (!go.activeInHierarchy || ScreenRects.Within(go.transform, widget.transform)) continue;
+            if (except != null && ScreenRects.Within(go.transform, except.transform)) continue;
             if (graphic is not Label && go.GetComponent<Button>() == null) continue;
             var r = go.GetComponent<RectTransform>();
             if (r == null || r.screenSize.X <= 0.5f || r.screenSize.Y <= 0.5f) continue;
-            if (ScreenRects.Overlaps(box, r)) covered.Add(go.name);
+            if (ScreenRects.Overlaps(box, r)) covered.Add($"{go.transform.parent?.gameObject.name}/{go.name}");
         }
-        Assert.Empty(covered);
+        return covered;
     }
 }

@@ -24,6 +24,12 @@ public static partial class MenuScene
     /// at any aspect (the panels end above the bottom bar).</summary>
     public static readonly Vector2 ChestBtnSize = new(160, 160);
     public static readonly Vector2 ChestBtnPos = new(-40 - StartBtnSize.X - 40, 5);
+    public static readonly Vector2 StartBtnPos = new(-40, 20);
+    /// <summary>The first start's pointer stands over START and points down at it: beside it is the chest's slot,
+    /// and under the panels there is room for it at every aspect. A little right of START's middle, clear of the
+    /// missions' last button.</summary>
+    public static readonly Vector2 TutorialHandSize = new(90, 90);
+    public static readonly Vector2 TutorialHandPos = new(StartBtnPos.X - (StartBtnSize.X - TutorialHandSize.X) / 2 + 30, StartBtnPos.Y + StartBtnSize.Y + 4);
 
     static partial void BuildMain(Host host, Assets a, MenuController menu, GameObject root, GameSettings settings)
     {
@@ -128,7 +134,7 @@ public static partial class MenuScene
             caption.effect = TextEffect.None;
         }
 
-        var start = Ui.Button(a, root, "StartBtn", Sprites.Button, AnchorPreset.BottomRight, new Vector2(-40, 20), StartBtnSize,
+        var start = Ui.Button(a, root, "StartBtn", Sprites.Button, AnchorPreset.BottomRight, StartBtnPos, StartBtnSize,
             menu.StartLevel, "START", Key.Space, PadButton.Start, Ui.Green, 72f);
         start.keyHint = "Space";
 
@@ -149,8 +155,9 @@ public static partial class MenuScene
         menu.chest = chest.gameObject;
         menu.chest.SetActive(false);
 
-        menu.tutorialHand = Ui.Image(a, root, "TutorialHand", Sprites.Arrow, AnchorPreset.BottomRight, new Vector2(-560, 90), new Vector2(150, 100), Ui.Gold).gameObject;
-        menu.tutorialHand.AddComponent<Nudge>();
+        menu.tutorialHand = Ui.Image(a, root, "TutorialHand", Sprites.ArrowDown, AnchorPreset.BottomRight, TutorialHandPos, TutorialHandSize,
+            Ui.Gold).gameObject;
+        menu.tutorialHand.AddComponent<Nudge>().direction = -Vector2.UnitY;
         menu.tutorialHand.SetActive(false);
     }
 }

@@ -90,10 +90,11 @@ public static partial class MenuScene
         }
     }
 
-    /// <summary>Rocks the tutorial pointer toward the start button.</summary>
+    /// <summary>Rocks the tutorial pointer toward the start button and back, along <see cref="direction"/>.</summary>
     private sealed class Nudge : Component
     {
-        public const float Distance = 24f, Speed = 6f;
+        public const float Distance = 10f, Speed = 6f;
+        public Vector2 direction = Vector2.UnitX;
         private RectTransform _rect = null!;
         private Vector2 _home;
 
@@ -104,6 +105,6 @@ public static partial class MenuScene
         }
 
         public override void Update() =>
-            _rect.anchoredPosition = _home + new Vector2(MathF.Sin((float)time.unscaledTime * Speed) * Distance, 0);
+            _rect.anchoredPosition = _home + direction * ((MathF.Sin((float)time.unscaledTime * Speed) + 1f) * 0.5f * Distance);
     }
 }
