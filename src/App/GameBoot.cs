@@ -20,7 +20,7 @@ public static class GameBoot
         {
             GameContent.Prepare(dataDir, new Log(log), pixels: !headless, streamPixels: true);
             StartupTimeline.Mark("content read");
-        });
+        }, collectAfter: !headless);
     }
 
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>

@@ -19,14 +19,18 @@ public static class Rehearsal
     private static readonly object Gate = new();
 
     /// <summary>Starts the rehearsal once per process, once <paramref name="contentReady"/> returns (the hidden
-    /// host plays with the process's shared content); later calls return the same task.</summary>
-    public static Task<int> Start(Action contentReady)
+    /// host plays with the process's shared content); later calls return the same task. With
+    /// <paramref name="collectAfter"/> (a window, which takes the main thread's time while it opens) its garbage is
+    /// collected and the memory given back at once, instead of lying in the heap through the first level.</summary>
+    public static Task<int> Start(Action contentReady, bool collectAfter = false)
     {
         lock (Gate)
             return _started ??= Task.Factory.StartNew(() =>
             {
                 contentReady();
-                return Run(HeadlessPlatform.Create(1280, 720));
+                int frames = Run(HeadlessPlatform.Create(1280, 720));
+                if (collectAfter) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                return frames;
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 

@@ -130,36 +130,50 @@ public static class ContentCache
 
         public Assets? assets;
 
-        public bool Stream(Action<int, int, ReadOnlyMemory<byte>> band)
+        public unsafe bool Stream(AtlasBand band)
         {
             int rowBytes = width * 4;
-            var buffers = new[] { new byte[rowBytes * BandRows], new byte[rowBytes * BandRows] };
-            var check = new Checksum();
-            int Rows(int y) => Math.Min(BandRows, height - y);
-            bool Fill(int y, byte[] into)
+            nuint bandBytes = (nuint)(rowBytes * BandRows);
+            // Native, and freed at the end: managed buffers this large would stay until a full collection.
+            byte* first = (byte*)NativeMemory.Alloc(bandBytes), second = (byte*)NativeMemory.Alloc(bandBytes);
+            Task<bool>? next = null;
+            try
             {
-                try
+                var check = new Checksum();
+                int Rows(int y) => Math.Min(BandRows, height - y);
+                bool Fill(int y, nint into)
                 {
-                    var span = into.AsSpan(0, Rows(y) * rowBytes);
-                    file.ReadExactly(span);
-                    check.Add(span);
-                    return true;
+                    try
+                    {
+                        var span = new Span<byte>((void*)into, Rows(y) * rowBytes);
+                        file.ReadExactly(span);
+                        check.Add(span);
+                        return true;
+                    }
+                    catch (Exception e) when (e is IOException or EndOfStreamException) { return false; }
                 }
-                catch (Exception e) when (e is IOException or EndOfStreamException) { return false; }
+                file.Position = start;
+                nint top = (nint)first;
+                next = Task.Run(() => Fill(0, top));
+                for (int y = 0, i = 0; y < height; y += BandRows, i++)
+                {
+                    if (!next!.GetAwaiter().GetResult()) return false;
+                    byte* ready = (i & 1) == 0 ? first : second;
+                    nint into = (nint)((i & 1) == 0 ? second : first);
+                    int after = y + BandRows;
+                    next = after < height ? Task.Run(() => Fill(after, into)) : null;
+                    band(y, Rows(y), new ReadOnlySpan<byte>(ready, Rows(y) * rowBytes));
+                }
+                return check.value == expected;
             }
-            try { file.Position = start; }
             catch (IOException) { return false; }
-            var next = Task.Run(() => Fill(0, buffers[0]));
-            for (int y = 0, i = 0; y < height; y += BandRows, i++)
+            finally
             {
-                if (!next.GetAwaiter().GetResult()) return false;
-                var ready = buffers[i & 1];
-                int after = y + BandRows;
-                var into = buffers[(i + 1) & 1];
-                if (after < height) next = Task.Run(() => Fill(after, into));
-                band(y, Rows(y), ready.AsMemory(0, Rows(y) * rowBytes));
+                // A band still being read must finish before its buffer goes.
+                try { next?.Wait(); } catch (AggregateException) { }
+                NativeMemory.Free(first);
+                NativeMemory.Free(second);
             }
-            return check.value == expected;
         }
 
         public byte[] Remake() => remake(assets ?? throw new InvalidOperationException("the pixels' assets are not set"));

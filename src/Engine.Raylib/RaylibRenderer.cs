@@ -42,6 +42,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         if (_ownFont)
         {
+            // raylib keeps each glyph's image beside the texture for drawing text into images, which the game
+            // never does: only the texture and the glyph boxes are read.
+            for (int i = 0; i < _font.GlyphCount; i++)
+            {
+                Raylib_cs.Raylib.UnloadImage(_font.Glyphs[i].Image);
+                _font.Glyphs[i].Image = default;
+            }
             Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             log.Info("font: " + path);
         }

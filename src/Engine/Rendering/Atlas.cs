@@ -49,7 +49,7 @@ public sealed class Atlas
     {
         int id = renderer.CreateTexture(width, height);
         // A source found damaged part-way has already put some wrong rows up: its remade pixels replace them all.
-        if (!source.Stream((y, rows, band) => renderer.UpdateTexture(id, y, rows, band.Span)))
+        if (!source.Stream((y, rows, band) => renderer.UpdateTexture(id, y, rows, band)))
             renderer.UpdateTexture(id, 0, height, source.Remake());
         return id;
     }

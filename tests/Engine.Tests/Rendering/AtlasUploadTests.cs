@@ -142,7 +142,7 @@ public class AtlasUploadTests
         public bool disposed;
         public int remakes;
 
-        public bool Stream(Action<int, int, ReadOnlyMemory<byte>> band)
+        public bool Stream(AtlasBand band)
         {
             int height = image.Length / (width * 4);
             for (int y = 0, i = 0; y < height; y += 3, i++)

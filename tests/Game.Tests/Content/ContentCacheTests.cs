@@ -112,7 +112,7 @@ public sealed class ContentCacheTests : IDisposable
     private static (bool whole, byte[] pixels) Streamed(Atlas atlas)
     {
         var pixels = new byte[atlas.width * atlas.height * 4];
-        bool whole = atlas.pixelSource!.Stream((y, rows, band) => band.Span[..(atlas.width * rows * 4)].CopyTo(pixels.AsSpan(y * atlas.width * 4)));
+        bool whole = atlas.pixelSource!.Stream((y, rows, band) => band[..(atlas.width * rows * 4)].CopyTo(pixels.AsSpan(y * atlas.width * 4)));
         return (whole, pixels);
     }
 
