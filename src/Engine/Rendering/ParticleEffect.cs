@@ -36,7 +36,16 @@ public sealed class ParticleEffect : Renderer
 
     public override void Awake()
     {
+        // The particle slots are made as the effect wakes (with its scene or clone), not at its first play
+        // in the middle of a fight.
+        MakeSlots();
         if (playOnAwake) Play();
+    }
+
+    private void MakeSlots()
+    {
+        int cap = Math.Max(0, settings.maxParticles);
+        if (_particles.Length != cap) _particles = new Particle[cap];
     }
 
     /// <summary>Restarts this effect and every effect below it: old particles go, the cycle begins again.</summary>
@@ -73,8 +82,7 @@ public sealed class ParticleEffect : Renderer
 
     private void Restart()
     {
-        int cap = Math.Max(0, settings.maxParticles);
-        if (_particles.Length != cap) _particles = new Particle[cap];
+        MakeSlots();
         if (_noise == 0) _noise = SeedNoise(seed != 0 ? seed : DerivedSeed());
         _count = 0;
         _elapsed = 0;

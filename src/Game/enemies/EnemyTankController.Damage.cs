@@ -181,8 +181,7 @@ public sealed partial class EnemyTankController
         Destroy(gameObject, DestroyDelay);
         explosionSound.Play();
         burnParicles.gameObject.SetActive(false);
-        var colliders = new List<BoxCollider2D>();
-        gameObject.GetComponents(colliders);
-        foreach (var c in colliders) c.enabled = false;
+        foreach (var c in gameObject.components)
+            if (c is BoxCollider2D box && !box.destroyed) box.enabled = false;
     }
 }
