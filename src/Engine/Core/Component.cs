@@ -83,6 +83,10 @@ public abstract class Component
     /// <summary>Runs <paramref name="routine"/> from now on: each step yields null (one frame) or a <see cref="Timing.Wait"/>.</summary>
     public Coroutine StartCoroutine(IEnumerator<Timing.Wait?> routine) => host.scheduler.Start(this, routine);
     public void StopCoroutine(Coroutine? handle) => host.scheduler.Stop(handle);
+    /// <summary>Runs <paramref name="routine"/> as <see cref="StartCoroutine"/> does, without a handle (it ends by
+    /// itself, or with <see cref="StopAllCoroutines"/>, deactivation or destruction): one started for every shot
+    /// or hit costs no routine record.</summary>
+    public void RunCoroutine(IEnumerator<Wait?> routine) => host.scheduler.Run(this, routine);
     public void StopAllCoroutines() => host.scheduler.StopAll(this);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds of game time.</summary>

@@ -5,7 +5,9 @@ namespace TankRoad.Engine.Timing;
 /// <summary>Handle of a running routine.</summary>
 public sealed class Coroutine
 {
-    internal readonly Component owner;
+    internal Component owner;
+    /// <summary>Started without a handle (<see cref="Component.RunCoroutine"/>): the scheduler's to use again once done.</summary>
+    internal bool recycled;
     /// <summary>The routine running now: the started one, or the innermost it runs inside it.</summary>
     internal IEnumerator<Wait?>? top;
     /// <summary>The routines waiting for the ones inside them to end; made only when a routine runs another.</summary>
@@ -22,5 +24,23 @@ public sealed class Coroutine
     {
         this.owner = owner;
         top = routine;
+    }
+
+    /// <summary>Made ready for another routine (a record nobody holds a handle of).</summary>
+    internal void Begin(Component owner, IEnumerator<Wait?> routine)
+    {
+        this.owner = owner;
+        top = routine;
+        outer?.Clear();
+        (resumeAt, realtimeWait, until, waitingFor, readyFrame, finished) = (0, false, null, null, 0, false);
+    }
+
+    /// <summary>Lets go of what the finished routine held.</summary>
+    internal void End()
+    {
+        top = null;
+        outer?.Clear();
+        until = null;
+        waitingFor = null;
     }
 }

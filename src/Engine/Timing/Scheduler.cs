@@ -11,16 +11,35 @@ public sealed class Scheduler
     private readonly List<Coroutine> _added = new();
     private readonly List<DelayedCall> _calls = new();
     private readonly List<DelayedCall> _addedCalls = new();
+    // Records done with, used again: routines started without a handle, and delayed calls.
+    private readonly Stack<Coroutine> _freeRoutines = new();
+    private readonly Stack<DelayedCall> _freeCalls = new();
     private bool _running;
 
     internal Scheduler(Host host) => _host = host;
 
     public int RunningCount => _routines.Count(r => !r.finished) + _added.Count(r => !r.finished);
 
-    internal Coroutine Start(Component owner, IEnumerator<Wait?> routine)
+    internal Coroutine Start(Component owner, IEnumerator<Wait?> routine) => Begin(new Coroutine(owner, routine));
+
+    /// <summary>Starts a routine as <see cref="Start"/> does, but hands out no handle: its record comes from, and
+    /// goes back to, the scheduler's stock (a routine started for every shot or hit makes none).</summary>
+    internal void Run(Component owner, IEnumerator<Wait?> routine)
     {
-        var co = new Coroutine(owner, routine);
-        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        Coroutine co;
+        if (_freeRoutines.Count > 0)
+        {
+            co = _freeRoutines.Pop();
+            co.Begin(owner, routine);
+        }
+        else co = new Coroutine(owner, routine) { recycled = true };
+        Begin(co);
+        if (co.finished) Recycle(co);
+    }
+
+    private Coroutine Begin(Coroutine co)
+    {
+        if (co.owner.destroyed || !co.owner.gameObject.activeInHierarchy)
         {
             co.finished = true;
             return co;
@@ -28,6 +47,13 @@ public sealed class Scheduler
         Advance(co);
         if (!co.finished) _added.Add(co);
         return co;
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        if (!co.recycled) return;
+        co.End();
+        _freeRoutines.Push(co);
     }
 
     internal void Stop(Coroutine? co)
@@ -50,7 +76,8 @@ public sealed class Scheduler
 
     internal void Invoke(Component owner, Action method, float delay, float repeat)
     {
-        var call = new DelayedCall(owner, method, _host.time.time + Math.Max(0f, delay), repeat);
+        double at = _host.time.time + Math.Max(0f, delay);
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop().Set(owner, method, at, repeat) : new DelayedCall(owner, method, at, repeat);
         (_running ? _addedCalls : _calls).Add(call);
     }
 
@@ -82,7 +109,14 @@ public sealed class Scheduler
             if (co.finished || !Ready(co, paused)) continue;
             Advance(co);
         }
-        _routines.RemoveAll(static r => r.finished);
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var co = _routines[i];
+            if (!co.finished) _routines[kept++] = co;
+            else Recycle(co);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
 
         if (paused) return;
         _running = true;
@@ -104,7 +138,14 @@ public sealed class Scheduler
                 _host.log.Error($"delayed call of {c.owner.GetType().Name} on \"{c.owner.name}\" failed: {e}");
             }
         }
-        _calls.RemoveAll(static c => c.cancelled);
+        kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.cancelled) _calls[kept++] = c;
+            else _freeCalls.Push(c.Clear());
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
         _calls.AddRange(_addedCalls);
         _addedCalls.Clear();
         _running = false;
@@ -176,9 +217,9 @@ public sealed class Scheduler
 
     private sealed class DelayedCall
     {
-        public readonly Component owner;
-        public readonly Action method;
-        public readonly float repeat;
+        public Component owner;
+        public Action method;
+        public float repeat;
         public double at;
         public bool cancelled;
 
@@ -188,6 +229,19 @@ public sealed class Scheduler
             this.method = method;
             this.at = at;
             this.repeat = repeat;
+        }
+
+        public DelayedCall Set(Component o, Action m, double when, float every)
+        {
+            (owner, method, at, repeat, cancelled) = (o, m, when, every, false);
+            return this;
+        }
+
+        /// <summary>Done with: lets go of its component and method.</summary>
+        public DelayedCall Clear()
+        {
+            (owner, method) = (null!, null!);
+            return this;
         }
 
         public bool Matches(Component o, Action? m) => owner == o && (m == null || method.Equals(m));

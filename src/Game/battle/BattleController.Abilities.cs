@@ -57,15 +57,15 @@ public sealed partial class BattleController
     public void AbillityT34Rifle()
     {
         magicSound.Play();
-        StartCoroutine(AbilityButtonReload());
-        StartCoroutine(ShootRiffle(riffleT34Particles));
+        RunCoroutine(AbilityButtonReload());
+        RunCoroutine(ShootRiffle(riffleT34Particles));
     }
 
     public void AbillityB1Rifle()
     {
         magicSound.Play();
-        StartCoroutine(AbilityButtonReload());
-        StartCoroutine(ShootRiffle(riffleM6Particles));
+        RunCoroutine(AbilityButtonReload());
+        RunCoroutine(ShootRiffle(riffleM6Particles));
     }
 
     public IEnumerator<Wait?> ShootRiffle(ParticleEffect muzzle)
@@ -93,8 +93,8 @@ public sealed partial class BattleController
         if (shieldOn) return;
         shield.SetActive(true);
         shieldOn = true;
-        StartCoroutine(shieldOnCorutine());
-        StartCoroutine(AbilityButtonReload());
+        RunCoroutine(shieldOnCorutine());
+        RunCoroutine(AbilityButtonReload());
     }
 
     public IEnumerator<Wait?> shieldOnCorutine() => ShieldFor(ShieldTime);
@@ -131,14 +131,14 @@ public sealed partial class BattleController
         thunderBolt?.Strike(new Vector2(at.X, at.Y + ThunderBoltHeight), new Vector2(at.X, at.Y), 12, 0.6f);
         thunderAbilityParticles.Play();
         thunderSound.Play();
-        StartCoroutine(AbilityButtonReload());
+        RunCoroutine(AbilityButtonReload());
     }
 
     public void AbiityFireBall()
     {
         LaunchFromMuzzle(fireBallPrefab, AimPoint(), FireBallSpeed);
         shootAnimator.SetTrigger("go");
-        StartCoroutine(AbilityButtonReload());
+        RunCoroutine(AbilityButtonReload());
     }
 
     public void AbilityShootRate()
@@ -147,8 +147,8 @@ public sealed partial class BattleController
         float saved = fireRate;
         fireRate = BoostedFireRate;
         taranAbilityParticles.Play();
-        StartCoroutine(IncreaseShoot(saved));
-        StartCoroutine(AbilityButtonReload());
+        RunCoroutine(IncreaseShoot(saved));
+        RunCoroutine(AbilityButtonReload());
     }
 
     /// <summary>Puts back the interval this activation saved, whatever changed it meanwhile.</summary>
@@ -169,8 +169,8 @@ public sealed partial class BattleController
         rikoshetAbilityParticles.Play();
         int saved = combat.rikoshetChance;
         combat.rikoshetChance = RikoshetAbilityChance;
-        StartCoroutine(RikoshetCorutine(saved));
-        StartCoroutine(AbilityButtonReload());
+        RunCoroutine(RikoshetCorutine(saved));
+        RunCoroutine(AbilityButtonReload());
     }
 
     public IEnumerator<Wait?> RikoshetCorutine(int savedChance)
@@ -188,8 +188,8 @@ public sealed partial class BattleController
     {
         flameThrowerSound.Play();
         flameThrower.SetActive(true);
-        StartCoroutine(flameOn());
-        StartCoroutine(AbilityButtonReload());
+        RunCoroutine(flameOn());
+        RunCoroutine(AbilityButtonReload());
     }
 
     public IEnumerator<Wait?> flameOn()
@@ -209,9 +209,9 @@ public sealed partial class BattleController
         ricoshetSond.Play();
         activeBulletPrefab = extrabulletPrefab;
         taranAbilityParticles.Play();
-        StartCoroutine(ExtraBullet());
+        RunCoroutine(ExtraBullet());
         combat.playerDmg += ExtraBulletDmg;
-        StartCoroutine(AbilityButtonReload());
+        RunCoroutine(AbilityButtonReload());
     }
 
     public IEnumerator<Wait?> ExtraBullet()
@@ -236,13 +236,13 @@ public sealed partial class BattleController
         foreach (var e in _waveTargets)
             if (GameObject.Alive(e)) e.GetComponent<EnemyTankController>()?.EarthQuakeHitted();
         _waveTargets.Clear();
-        StartCoroutine(AbilityButtonReload());
+        RunCoroutine(AbilityButtonReload());
     }
 
     public void AbillityMeteors()
     {
-        StartCoroutine(AbilityButtonReload());
-        StartCoroutine(ShootMeteors());
+        RunCoroutine(AbilityButtonReload());
+        RunCoroutine(ShootMeteors());
     }
 
     public IEnumerator<Wait?> ShootMeteors()

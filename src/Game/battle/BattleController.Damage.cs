@@ -104,7 +104,7 @@ public sealed partial class BattleController
         // A wreck takes no hits, and a burn lit on it would outlive the revive, which stops every routine.
         if (CompareTag("Dead") || reviveGrace) return;
         isBurning = true;
-        StartCoroutine(BurnCorutine());
+        RunCoroutine(BurnCorutine());
     }
 
     public IEnumerator<Wait?> BurnCorutine()

@@ -34,12 +34,12 @@ public sealed partial class BattleController
 
         gatesOpenParticles.GetComponentInChildren<ParticleEffect>()?.Play();
         // A clear during a running boost keeps the speed from before the first boost, with what skills added since.
-        if (IsInvoking(EndStageClearBoost)) _speedBeforeBoost += tankSpeed - StageClearSpeed;
+        if (IsInvoking(EndBoost)) _speedBeforeBoost += tankSpeed - StageClearSpeed;
         else _speedBeforeBoost = tankSpeed;
         savedSpeed = tankSpeed;
         tankSpeed = StageClearSpeed;
-        CancelInvoke(EndStageClearBoost);
-        Invoke(EndStageClearBoost, StageClearBoostSeconds);
+        CancelInvoke(EndBoost);
+        Invoke(EndBoost, StageClearBoostSeconds);
         moveNextArrow.SetActive(true);
         stage++;
         if (Params.currentLevel == 0)
@@ -53,6 +53,10 @@ public sealed partial class BattleController
 
     /// <summary>Back to the speed from before the boost, plus what a speed skill added during it (the skill
     /// also overwrites <see cref="savedSpeed"/>, so that cannot serve).</summary>
+    // The boost's end as one delegate, made once: a kill asks about it, cancels it and sets it again.
+    private Action? _endBoost;
+    private Action EndBoost => _endBoost ??= EndStageClearBoost;
+
     public void EndStageClearBoost() => tankSpeed = _speedBeforeBoost + tankSpeed - StageClearSpeed;
 
     /// <summary>First level: the ability button comes in once the first stage is cleared, with its hint while the

@@ -13,10 +13,13 @@ public sealed partial class BattleController
     {
         if (GameObject.Alive(targetEnemy))
             transform.rotation = targetEnemy!.transform.position.X >= transform.position.X ? Quaternion.Identity : FacingLeft;
-        Invoke(MakeBullet, ShotDelay);
+        Invoke(_makeBullet ??= MakeBullet, ShotDelay);
         canShootPartcls.Stop();
-        StartCoroutine(ShootBtnReload());
+        RunCoroutine(ShootBtnReload());
     }
+
+    // Made once: every shot sets it off again.
+    private Action? _makeBullet;
 
     public IEnumerator<Wait?> ShootBtnReload() => ButtonRecharge(shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
 
@@ -30,7 +33,7 @@ public sealed partial class BattleController
         if (hasTarget)
         {
             Launch();
-            if (addBullet) StartCoroutine(AddBulletShot());
+            if (addBullet) RunCoroutine(AddBulletShot());
         }
         else
         {

@@ -42,8 +42,8 @@ public sealed partial class EnemyTankController
             else Hitted(b);
             _lastBullet = new(o);
             // Follow-ups come from the uncritical roll, whatever the hit itself dealt.
-            if (combat.electricBullet) StartCoroutine(DelayedHitElectricCorutine(Spread(b) / 2));
-            if (combat.fireBullet) StartCoroutine(DelayedHitFireCorutine(Spread(b) / 2));
+            if (combat.electricBullet) RunCoroutine(DelayedHitElectricCorutine(Spread(b) / 2));
+            if (combat.fireBullet) RunCoroutine(DelayedHitFireCorutine(Spread(b) / 2));
         }
         if (o.CompareTag("Envi"))
         {
@@ -97,7 +97,7 @@ public sealed partial class EnemyTankController
         hittedSound.Play();
     }
 
-    public void Poisoned() => StartCoroutine(DelayedHit(Spread(combat.playerDmg)));
+    public void Poisoned() => RunCoroutine(DelayedHit(Spread(combat.playerDmg)));
 
     public void VirusHitted()
     {
@@ -125,7 +125,7 @@ public sealed partial class EnemyTankController
     {
         if (isBurning) return;
         isBurning = true;
-        StartCoroutine(BurnCorutine());
+        RunCoroutine(BurnCorutine());
     }
 
     public IEnumerator<Wait?> BurnCorutine()

@@ -1,0 +1,116 @@
+using TankRoad.Engine.Core;
+using TankRoad.Engine.Tests.Core;
+using TankRoad.Engine.Timing;
+using TankRoad.Tests.Shared;
+
+namespace TankRoad.Engine.Tests.Timing;
+
+/// <summary>Routines started without a handle and delayed calls run on records the scheduler uses again.</summary>
+public class RecycledRoutineTests
+{
+    /// <summary>A routine object that can be run again: waits <see cref="seconds"/>, then counts.</summary>
+    private sealed class Tick : IEnumerator<Wait?>
+    {
+        public float seconds = 0.1f;
+        public int done;
+        private int _step;
+
+        public Tick Again()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public Wait? Current { get; private set; }
+        object? System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = Wait.Seconds(seconds);
+                    return true;
+                case 1:
+                    done++;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+        public void Dispose() { }
+    }
+
+    private sealed class Gun : Component
+    {
+        public readonly Tick reload = new();
+        public int shots;
+        private Action? _fire;
+
+        public void Fire() => shots++;
+
+        public void Shoot()
+        {
+            Invoke(_fire ??= Fire, 0.05f);
+            RunCoroutine(reload.Again());
+        }
+    }
+
+    private static (Host host, Gun gun) Scene()
+    {
+        Gun g = null!;
+        var host = TestHost.WithScene(h => g = new GameObject(h, "Gun").AddComponent<Gun>());
+        host.Run(1);
+        return (host, g);
+    }
+
+    [Fact]
+    public void ARoutineRunWithoutAHandle_WaitsAndEndsAsAStartedOne_AndStopsWithItsOwner()
+    {
+        var (host, gun) = Scene();
+        gun.RunCoroutine(gun.reload.Again());
+        host.Run(3);
+        Assert.Equal(0, gun.reload.done);
+        host.Run(6);
+        Assert.Equal(1, gun.reload.done);
+
+        gun.RunCoroutine(gun.reload.Again());
+        gun.StopAllCoroutines();
+        host.Run(12);
+        Assert.Equal(1, gun.reload.done);
+
+        gun.RunCoroutine(gun.reload.Again());
+        gun.gameObject.SetActive(false);
+        gun.gameObject.SetActive(true);
+        host.Run(12);
+        Assert.Equal(1, gun.reload.done);
+        Assert.Equal(0, host.scheduler.RunningCount);
+    }
+
+    [Fact]
+    public void ShootingOnceWarm_ItsReloadRoutinesAndDelayedShots_AllocateNothing()
+    {
+        var (host, gun) = Scene();
+        // Each reload is over before the next shot sets the same routine object off again.
+        gun.reload.seconds = 0.01f;
+        void Volley()
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                gun.Shoot();
+                host.Run(2);
+            }
+            host.Run(10);
+        }
+        Volley();
+        Volley();
+
+        long allocated = SteadyAllocations.Least(Volley);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(30, gun.shots);
+        Assert.Equal(30, gun.reload.done);
+    }
+}
