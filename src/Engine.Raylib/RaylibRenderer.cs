@@ -12,7 +12,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Glyphs are rasterised once at this size and scaled; big enough that headings stay crisp.</summary>
     public const int FontBakeSize = 64;
 
-    private static readonly string[] FontPaths =
+    internal static readonly string[] FontPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -33,24 +33,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     internal RaylibRenderer(Core.Log log)
     {
-        string? path = FontPaths.FirstOrDefault(File.Exists);
-        if (path != null)
+        var baked = FontBake.Take();
+        if (baked != null)
         {
-            int[] codepoints = FontCodepoints.Build();
-            _font = Raylib_cs.Raylib.LoadFontEx(path, FontBakeSize, codepoints, codepoints.Length);
+            _font = baked.Upload();
             _ownFont = _font.Texture.Id != 0;
+            if (!_ownFont) Raylib_cs.Raylib.UnloadFont(_font);
         }
         if (_ownFont)
         {
-            // raylib keeps each glyph's image beside the texture for drawing text into images, which the game
-            // never does: only the texture and the glyph boxes are read.
-            for (int i = 0; i < _font.GlyphCount; i++)
-            {
-                Raylib_cs.Raylib.UnloadImage(_font.Glyphs[i].Image);
-                _font.Glyphs[i].Image = default;
-            }
             Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-            log.Info("font: " + path);
+            log.Info("font: " + baked!.path);
         }
         else
         {
