@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Content.Art;
 using TankRoad.Game.State;
 using TankRoad.Engine.Input;
@@ -36,8 +37,8 @@ public static partial class BattleScene
         bc.tankJoystick = stickArea.gameObject.AddComponent<Joystick>();
         bc.tankJoystick.knob = knob.rectTransform;
         bc.tankJoystick.radius = 120f;
-        bc.demoJoustick = Ui.Label(hud, "DemoJoystick", "Drag to drive  ·  WASD / arrows", AnchorPreset.BottomLeft,
-            new Vector2(60, 410), new Vector2(560, 50), 32f, Ui.Gold, TextAnchor.MiddleLeft).gameObject;
+        bc.demoJoustick = KeyHints.Follow(Ui.Label(hud, "DemoJoystick", "Drag to drive  ·  {p1Move} / {p2Move}", AnchorPreset.BottomLeft,
+            new Vector2(60, 410), new Vector2(560, 50), 32f, Ui.Gold, TextAnchor.MiddleLeft)).gameObject;
 
         // Shoot button with its reload fill, bottom right.
         bc.shootBtn = Ui.Button(a, hud, "ShootBtn", Sprites.ButtonRed, AnchorPreset.BottomRight, new Vector2(-70, 70), ShootButtonSize,

@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Abilities;
@@ -59,8 +60,8 @@ public static partial class BattleScene
         var root = popup.gameObject;
         Ui.Dim(a, root, Ui.PopupDim);
         Ui.Label(root, "Title", "LEVEL UP!  Choose a skill", AnchorPreset.Top, new Vector2(0, -110), new Vector2(1400, 110), Ui.PopupTitleSize, Ui.Gold);
-        Ui.Label(root, "Hint", "Click a card  ·  keys 1-3  ·  arrows / D-pad and Enter / A", AnchorPreset.Bottom,
-            new Vector2(0, 120), new Vector2(1400, 50), 30f, Ui.TextLight);
+        KeyHints.Follow(Ui.Label(root, "Hint", "Click a card  ·  keys 1-3  ·  {p2Move} / D-pad and {p2Shoot} / A", AnchorPreset.Bottom,
+            new Vector2(0, 120), new Vector2(1400, 50), 30f, Ui.TextLight));
 
         var row = Ui.Rect(root, "SkillButtons", AnchorPreset.Center, new Vector2(0, -20), new Vector2(3 * SkillCardSize.X + 2 * SkillCardGap, SkillCardSize.Y)).gameObject;
         row.AddComponent<SkillCardRow>().spacing = SkillCardSize.X + SkillCardGap;

@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Game.State;
 using TankRoad.Content.Art;
 using TankRoad.Content.Prefabs;
@@ -32,9 +33,9 @@ internal static partial class ClassicBattleKit
         Ui.Image(a, pause.gameObject, "Icon", Sprites.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340));
 
         mc.tankJoystick = Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);
-        var driveHint = Ui.Label(hud, "DriveHint", "Drive: WASD / left stick", AnchorPreset.BottomLeft, new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft);
+        var driveHint = DriveHint(hud);
         mc.aimJoystick = Stick(a, hud, "AimJoystick", AnchorPreset.BottomRight, new Vector2(-470, 60), JoystickKeys.Arrows, usePad: false);
-        var aimHint = Ui.Label(hud, "AimHint", "Aim: arrows / right stick", AnchorPreset.BottomRight, new Vector2(-400, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleRight);
+        var aimHint = KeyHints.Follow(Ui.Label(hud, "AimHint", "Aim: {p2Move} / right stick", AnchorPreset.BottomRight, new Vector2(-400, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleRight));
         hud.AddComponent<RightStickAim>().target = mc.aimJoystick;
 
         mc.IndicatorOn = a.Sprite(Sprites.Glow);
@@ -87,6 +88,10 @@ internal static partial class ClassicBattleKit
         Ui.Image(a, coins, "CoinIcon", Sprites.Coin, AnchorPreset.Left, new Vector2(14, 0), new Vector2(64, 64));
         return Ui.Label(coins, "CoinsCount", "0", AnchorPreset.Right, new Vector2(-20, 0), new Vector2(150, 70), 48f, Ui.Gold, TextAnchor.MiddleRight);
     }
+
+    /// <summary>"Drive: WASD / left stick" over the driving stick, in the player's keys.</summary>
+    internal static Label DriveHint(GameObject hud) => KeyHints.Follow(Ui.Label(hud, "DriveHint", "Drive: {p1Move} / left stick", AnchorPreset.BottomLeft,
+        new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft));
 
     internal static Joystick Stick(Assets a, GameObject hud, string name, AnchorPreset anchor, Vector2 pos, JoystickKeys keys, bool usePad)
     {

@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Coop;
@@ -15,8 +16,8 @@ public static partial class CoopScene
     /// <summary>Keys and pad of one player's chooser card.</summary>
     private sealed record ChooserSide(string title, float x, Key left, Key right, string leftHint, string rightHint, int pad, Color color, string keysHint);
 
-    private static readonly ChooserSide Card1 = new("PLAYER 1", -CardX, Key.A, Key.D, "A", "D", 0, Pl1Color, "WASD to drive · Space to fire · pad 1");
-    private static readonly ChooserSide Card2 = new("PLAYER 2", CardX, Key.Left, Key.Right, "←", "→", 1, Pl2Color, "Arrows to drive · Enter to fire · pad 2");
+    private static readonly ChooserSide Card1 = new("PLAYER 1", -CardX, Key.A, Key.D, "A", "D", 0, Pl1Color, "{p1Move} to drive · {p1Shoot} to fire · pad 1");
+    private static readonly ChooserSide Card2 = new("PLAYER 2", CardX, Key.Left, Key.Right, "←", "→", 1, Pl2Color, "{P2Move} to drive · {p2Shoot} to fire · pad 2");
 
     /// <summary>The opening screen: each player picks a tank; Start begins the match. Not modal, so each
     /// player's keys and pad reach only their own card.</summary>
@@ -51,7 +52,7 @@ public static partial class CoopScene
         var card = Ui.Panel(a, root, s.title.Replace(" ", "") + "Card", AnchorPreset.Center, new Vector2(s.x, -10), CardSize).gameObject;
         var header = Ui.Panel(a, card, "Header", AnchorPreset.Top, new Vector2(0, -20), new Vector2(CardSize.X - 60, 90), s.color).gameObject;
         Ui.Label(header, "Text", s.title, AnchorPreset.Center, Vector2.Zero, new Vector2(CardSize.X - 80, 80), 54f, Ui.TextLight);
-        Ui.Label(card, "Keys", s.keysHint, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(CardSize.X - 40, 44), 28f, s.color);
+        KeyHints.Follow(Ui.Label(card, "Keys", s.keysHint, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(CardSize.X - 40, 44), 28f, s.color));
 
         var stage = Ui.Rect(card, "Tanks", AnchorPreset.Center, new Vector2(0, 10), new Vector2(560, 300)).gameObject;
         var tanks = new GameObject[CooperativeController.TankCount];

@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Game.State;
 using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
@@ -13,8 +14,8 @@ public static partial class CoopScene
     /// <summary>Keys, pad and corner of one player's half of the HUD.</summary>
     private sealed record Side(string name, bool right, JoystickKeys keys, int pad, Key shootKey, string shootHint, string stickHint, Color color);
 
-    private static readonly Side Side1 = new("Pl1", false, JoystickKeys.Wasd, 0, Key.Space, "Space", "WASD · pad 1", Pl1Color);
-    private static readonly Side Side2 = new("Pl2", true, JoystickKeys.Arrows, 1, Key.Enter, "Enter", "Arrows · pad 2", Pl2Color);
+    private static readonly Side Side1 = new("Pl1", false, JoystickKeys.Wasd, 0, Key.Space, "Space", "{p1Move} · pad 1", Pl1Color);
+    private static readonly Side Side2 = new("Pl2", true, JoystickKeys.Arrows, 1, Key.Enter, "Enter", "{P2Move} · pad 2", Pl2Color);
 
     private static void BuildHud(Host host, Assets a, CooperativeController coop, GameObject finishScreen)
     {
@@ -71,7 +72,7 @@ public static partial class CoopScene
         p.tankJoystick.radius = 110f;
         p.tankJoystick.keys = s.keys;
         p.tankJoystick.padIndex = s.pad;
-        var stickHint = Ui.Label(hud, s.name + "StickHint", s.stickHint, bottom, new Vector2(sign * StickInset, 380), new Vector2(320, 44), 30f, s.color);
+        var stickHint = KeyHints.Follow(Ui.Label(hud, s.name + "StickHint", s.stickHint, bottom, new Vector2(sign * StickInset, 380), new Vector2(320, 44), 30f, s.color));
 
         var shoot = Ui.Button(a, hud, s.name + "ShootBtn", Sprites.ButtonRed, bottom, new Vector2(sign * ShootInset, 60), ShootSize,
             p.ShootBullet, null, s.shootKey);

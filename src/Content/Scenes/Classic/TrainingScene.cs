@@ -63,7 +63,7 @@ public static class TrainingScene
         (fp.hpFill, fp.heartsImages) = ClassicBattleKit.Vitals(a, hud);
         fp.coinsCountTxt = ClassicBattleKit.CoinsPill(a, hud);
         fp.tankJoystick = ClassicBattleKit.Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);
-        Ui.Label(hud, "DriveHint", "Drive: WASD / left stick", AnchorPreset.BottomLeft, new Vector2(60, 410), new Vector2(560, 44), 28f, Ui.TextLight, TextAnchor.MiddleLeft);
+        ClassicBattleKit.DriveHint(hud);
         var shot = Ui.Button(a, hud, "ShotBtn", Sprites.ButtonRed, AnchorPreset.BottomRight, new Vector2(-60, 60), ClassicBattleKit.FireButtonSize,
             () => fp.Shoot(false), null, Key.Space, PadButton.South);
         shot.keyHint = "Space";

@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Menu;
@@ -59,8 +60,8 @@ public static partial class MenuScene
         Ui.Image(a, close.gameObject, "Icon", Sprites.IconClose, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60));
         close.keyHint = Ui.HintOf(ChestCloseKey);
         cm.closeObj = close.gameObject;
-        Ui.Label(panel, "Hint", "Enter / A: open  ·  Backspace / B: close", AnchorPreset.Bottom, new Vector2(0, 30),
-            new Vector2(1000, 40), 28f, Ui.TextLight.WithAlpha(0.75f));
+        KeyHints.Follow(Ui.Label(panel, "Hint", "{p2Shoot} / A: open  ·  Backspace / B: close", AnchorPreset.Bottom, new Vector2(0, 30),
+            new Vector2(1000, 40), 28f, Ui.TextLight.WithAlpha(0.75f)));
 
         screen.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Game.Menu;
 using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
@@ -16,14 +17,14 @@ public static partial class MenuScene
         menu.tutorialControl = Popup(host, a, "TutorialControl", new Vector2(1200, 720), "CONTROLS", out var tut);
         (string keys, string what)[] rows =
         [
-            ("A / D  or  arrows  or  left stick", "drive"),
-            ("Space  or  pad A", "shoot"),
-            ("E  or  pad X", "tank ability"),
+            ("{p1Left} / {p1Right}  or  {p2Sides}  or  left stick", "drive"),
+            ("{p1Shoot}  or  pad A", "shoot"),
+            ("{p1Ability}  or  pad X", "tank ability"),
             ("Esc  or  pad Start", "pause"),
         ];
         for (int i = 0; i < rows.Length; i++)
-            Ui.ColumnRow(tut, "Row" + i, rows[i].keys, rows[i].what, new Vector2(0, 160 - i * 95), new Vector2(1080, 70), 0.66f, 48f, 44f,
-                Ui.TextLight, Ui.Gold);
+            KeyHints.Follow(Ui.ColumnRow(tut, "Row" + i, rows[i].keys, rows[i].what, new Vector2(0, 160 - i * 95), new Vector2(1080, 70), 0.66f,
+                48f, 44f, Ui.TextLight, Ui.Gold).left);
         Ui.Label(tut, "Goal", "Destroy every enemy to open the gate!", AnchorPreset.Bottom, new Vector2(0, 130), new Vector2(1100, 70), 44f, Ui.Green);
         Ui.Label(tut, "Soon", "The battle starts in a moment...", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(1100, 50), 32f);
 

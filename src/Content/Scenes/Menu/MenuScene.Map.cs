@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Game.Battle;
 using TankRoad.Content.Art;
 using TankRoad.Engine.Input;
@@ -57,8 +58,8 @@ public static partial class MenuScene
         Ui.Label(panel, "MapTitle", "World map", AnchorPreset.TopLeft, new Vector2(40, -14), new Vector2(600, 56), 42f,
             Ui.Gold, TextAnchor.MiddleLeft);
         // The hint ends short of the corner, where the settings gear sits over every tab.
-        Ui.Label(panel, "MapHint", "Drag to scroll    ← →  choose    Enter  pick", AnchorPreset.TopRight,
-            new Vector2(-160, -14), new Vector2(900, 56), 28f, Ui.TextLight.WithAlpha(0.8f), TextAnchor.MiddleRight);
+        KeyHints.Follow(Ui.Label(panel, "MapHint", "Drag to scroll    {p2Left} {p2Right}  choose    {p2Shoot}  pick", AnchorPreset.TopRight,
+            new Vector2(-160, -14), new Vector2(900, 56), 28f, Ui.TextLight.WithAlpha(0.8f), TextAnchor.MiddleRight));
 
         var frame = Ui.Panel(a, panel, "MapFrame", AnchorPreset.Center, Vector2.Zero, Vector2.One).rectTransform;
         frame.Stretch(16, 76, 16, 12);

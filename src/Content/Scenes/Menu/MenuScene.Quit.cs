@@ -1,3 +1,4 @@
+using TankRoad.Game.Settings;
 using TankRoad.Engine.Input;
 using TankRoad.Game.Menu;
 
@@ -24,7 +25,7 @@ public static partial class MenuScene
         Ui.PopupButtons(a, panel, PopupLook with { button = new Vector2(360, 110) }, new Vector2(210, -80), new Vector2(-420, 0),
             new("QuitNoBtn", "Stay", keys.Stay, Key.None, Ui.Green),
             new("QuitYesBtn", "Quit", keys.Quit, Key.Enter, Ui.Red));
-        Ui.Label(panel, "Hint", "Esc or Enter quits, any other key stays", AnchorPreset.Bottom, new Vector2(0, 55), new Vector2(820, 44), 30f);
+        KeyHints.Follow(Ui.Label(panel, "Hint", "Esc or {p2Shoot} quits, any other key stays", AnchorPreset.Bottom, new Vector2(0, 55), new Vector2(820, 44), 30f));
 
         // Topmost first: the popups above the chest screen, then the chest screen itself.
         keys.closers.Add((menu.RatePopUp, () => host.Find("LaterBtn")!.GetComponent<Button>()!.Click()));
