@@ -25,6 +25,11 @@ public static class GameBoot
         }, collectAfter: !headless);
     }
 
+    /// <summary>Starts the JSON reader's first use on a worker, the moment the process knows it will start the game:
+    /// its one-time set-up then overlaps the command line and the data folder instead of delaying the settings,
+    /// which the window waits for.</summary>
+    public static void WarmSettingsReader() => Task.Run(() => System.Text.Json.Nodes.JsonNode.Parse("{\"warm\": [1]}"));
+
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
     /// <remarks>Autoplay with a scene plays that scene once; autoplay from the menu is a campaign of
     /// <paramref name="levels"/> levels (null: until the run ends), each level's line written to <paramref name="stdout"/>.</remarks>

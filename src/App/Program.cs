@@ -14,6 +14,7 @@ if (options.help)
     Console.WriteLine(AppOptionsParser.Usage);
     return ExitCodes.Ok;
 }
+GameBoot.WarmSettingsReader();
 
 TankRoad.Engine.Replay.ReplayFile? replay = null;
 if (options.replay != null)
@@ -34,13 +35,15 @@ if (dataDir == null)
     // A folder named on the command line is the caller's to fix; the default one is this machine's.
     return options.dataDir != null ? ExitCodes.Usage : ExitCodes.Failure;
 }
-Console.WriteLine("Tank Road: data folder " + LogText.Escape(dataDir));
 
 // The log goes to a file in the data folder; the terminal sees only warnings and errors.
 using var log = LogSink.Open(dataDir, Console.Error);
+// The player's settings (the window needs them) are read on a worker while this thread starts the rest.
+var reading = Task.Run(() => GameBoot.Settings(options, dataDir, log));
+Console.WriteLine("Tank Road: data folder " + LogText.Escape(dataDir));
 GameBoot.Preload(dataDir, log, options.headless);
 StartupTimeline.Mark("log");
-var settings = GameBoot.Settings(options, dataDir, log);
+var settings = reading.GetAwaiter().GetResult();
 StartupTimeline.Mark("settings");
 if (options.monkey) return MonkeyRunner.Run(options, settings, dataDir, Console.Out, log);
 return options.headless
