@@ -28,6 +28,34 @@ public sealed class AllocationSampler : EventListener
         lock (_ticks) _ticks.Add((e.TimeStamp.ToUniversalTime(), type, amount));
     }
 
+    /// <summary>`alloc-phases`: the bytes each part of the frame allocates over the battle frames of a level played
+    /// after one (as `alloc_bytes_per_frame` counts them), in three hosts: where the garbage is made.</summary>
+    public static void RunPhases(TextWriter o)
+    {
+        var jit = BenchHost.Create(out var js);
+        BenchHost.RunLevel(jit, js);
+        int n = Engine.Core.FramePhases.Count;
+        var total = new long[n];
+        long frames = 0;
+        for (int run = 0; run < 3; run++)
+        {
+            var host = Probes.PlayedOnce(out var s);
+            var phases = new Engine.Core.FramePhases();
+            host.phases = phases;
+            // The level's last frame builds the next scene: the sums stop before it.
+            var before = new long[n];
+            frames += BenchHost.RunLevel(host, s, () =>
+            {
+                if (s.quitRequested) return;
+                for (int i = 0; i < n; i++) before[i] = phases.Bytes((Engine.Core.FramePhase)i);
+            }) - 1;
+            for (int i = 0; i < n; i++) total[i] += before[i];
+        }
+        o.WriteLine($"{frames / 3} battle frames a level; bytes a frame by part of the frame:");
+        for (int i = 0; i < n; i++)
+            if (total[i] != 0) o.WriteLine($"  {(Engine.Core.FramePhase)i,-16}{(double)total[i] / frames,10:F1}");
+    }
+
     public static void Run(TextWriter o)
     {
         using var sampler = new AllocationSampler();

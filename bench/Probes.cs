@@ -174,6 +174,25 @@ public static class Probes
     /// same level is then played again and its battle frames after the opening counted, in three hosts.</summary>
     public static GarbageFigures WarmLevels => Garbage.Value;
 
+    /// <summary>A host whose bot has won its first level and is back at the start of the same level, past its opening.</summary>
+    public static Engine.Core.Host PlayedOnce(out GameSettings s)
+    {
+        var host = BenchHost.Create(out s);
+        int level = host.prefs.GetInt("progressLevel");
+        bool over = false;
+        s.levelFinished = _ => over = true;
+        for (int i = 0; !over; i++)
+        {
+            if (i == BenchHost.MaxLevelFrames) throw new InvalidOperationException("the bot's first level did not end");
+            BenchHost.Step1(host);
+        }
+        s.levelFinished = null;
+        host.prefs.SetInt("progressLevel", level);
+        host.sceneManager.LoadSceneNow(GameContent.AutoplayScene);
+        BenchHost.Run(host, LevelOpening);
+        return host;
+    }
+
     private static GarbageFigures MeasureGarbage()
     {
         var jit = BenchHost.Create(out var js);
@@ -182,19 +201,7 @@ public static class Probes
         int gen0 = 0;
         for (int run = 0; run < 3; run++)
         {
-            var host = BenchHost.Create(out var s);
-            int level = host.prefs.GetInt("progressLevel");
-            bool over = false;
-            s.levelFinished = _ => over = true;
-            for (int i = 0; !over; i++)
-            {
-                if (i == BenchHost.MaxLevelFrames) throw new InvalidOperationException("the bot's first level did not end");
-                BenchHost.Step1(host);
-            }
-            s.levelFinished = null;
-            host.prefs.SetInt("progressLevel", level);
-            host.sceneManager.LoadSceneNow(GameContent.AutoplayScene);
-            BenchHost.Run(host, LevelOpening);
+            var host = PlayedOnce(out var s);
             var f = BattleFrames(host, s);
             bytes += f.bytes;
             gen0 = Math.Max(gen0, f.gen0);

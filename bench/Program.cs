@@ -12,6 +12,7 @@ switch (args.FirstOrDefault())
     case "alloc": Quick.Run(Console.Out, "alloc"); Quick.Run(Console.Out, "gen0"); break;
     case "render": RenderProbe.Run(Console.Out, repeats: 600); break;
     case "alloc-types": AllocationSampler.Run(Console.Out); break;
+    case "alloc-phases": AllocationSampler.RunPhases(Console.Out); break;
     case "content-hash": Console.WriteLine("content_sha256=" + TankRoad.Content.GameContent.assets.Fingerprint()); break;
     case "motion": Quick.Run(Console.Out, "motion"); break;
     case "busy": BusyProbe.Run(Console.Out); break;
