@@ -20,6 +20,8 @@ public sealed class GameObject
     internal long serial;
     /// <summary>Set on the root of a clone of a pooled template: what it is brought back as.</summary>
     internal Host.PoolRecord? pool;
+    // How many of its components hear OnBecameVisible/OnBecameInvisible: its renderers are in the visibility pass while any do.
+    internal int visibilityListeners;
     /// <summary>The UI rect found on this object last (see <c>RectTransform.Of</c>).</summary>
     internal UI.RectTransform? rect;
 

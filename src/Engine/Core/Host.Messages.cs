@@ -14,7 +14,7 @@ public sealed partial class Host
     internal int UpdateTargetsForTests => _updaters.Count;
 
     [Flags]
-    private enum FrameMessages { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }
+    private enum FrameMessages { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4, Visibility = 8 }
 
     private static readonly Dictionary<Type, FrameMessages> OverridesByType = new();
 
@@ -27,6 +27,8 @@ public sealed partial class Host
             if (Overrides(type, nameof(Component.FixedUpdate))) m |= FrameMessages.FixedUpdate;
             if (Overrides(type, nameof(Component.Update))) m |= FrameMessages.Update;
             if (Overrides(type, nameof(Component.LateUpdate))) m |= FrameMessages.LateUpdate;
+            if (Overrides(type, nameof(Component.OnBecameVisible)) || Overrides(type, nameof(Component.OnBecameInvisible)))
+                m |= FrameMessages.Visibility;
             OverridesByType[type] = m;
             return m;
         }
@@ -41,6 +43,20 @@ public sealed partial class Host
         if ((m & FrameMessages.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         if ((m & FrameMessages.Update) != 0) _updaters.Add(c);
         if ((m & FrameMessages.LateUpdate) != 0) _lateUpdaters.Add(c);
+    }
+
+    /// <summary>A component joins its object: one that hears visibility changes puts the object's renderers in the pass.</summary>
+    private void CountVisibilityListener(Component c)
+    {
+        if ((OverridesOf(c.GetType()) & FrameMessages.Visibility) == 0) return;
+        if (++c.gameObject.visibilityListeners == 1) rendering.Watch(c.gameObject);
+    }
+
+    /// <summary>A component leaves its object for good.</summary>
+    private void UncountVisibilityListener(Component c)
+    {
+        if ((OverridesOf(c.GetType()) & FrameMessages.Visibility) == 0) return;
+        if (--c.gameObject.visibilityListeners == 0) rendering.Unwatch(c.gameObject);
     }
 
     private void PruneFrameMessages()

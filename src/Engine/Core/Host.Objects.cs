@@ -46,6 +46,7 @@ public sealed partial class Host
     {
         _components.Add(c);
         JoinFrameMessages(c);
+        CountVisibilityListener(c);
         c.OnAttached();
         if (_buildDepth > 0) _pendingAwake.Add(c);
         else if (c.gameObject.activeInHierarchy) Wake(c);
@@ -247,6 +248,7 @@ public sealed partial class Host
         if (c.destroyed) return;
         EndComponent(c);
         c.gameObject.RemoveComponent(c);
+        UncountVisibilityListener(c);
         _componentsDirty = true;
     }
 

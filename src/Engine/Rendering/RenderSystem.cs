@@ -17,6 +17,9 @@ public sealed class RenderSystem
     private (Vector2 min, Vector2 max)[] _views = new (Vector2, Vector2)[2];
     private int _viewCount;
     private readonly List<Renderer> _newcomers = new();
+    // The renderers whose object hears OnBecameVisible/OnBecameInvisible, in the order of _renderers (by serial):
+    // only they need the visibility pass.
+    private readonly List<Renderer> _watched = new();
     private long _passMark;
     private readonly RenderContext _ctx = new();
     // A cached Comparison: sorting through an IComparer wraps it in a new delegate on every call.
@@ -60,12 +63,50 @@ public sealed class RenderSystem
         r.drawSerial = ++_serial;
         _renderers.Add(r);
         if (r.ticks) _tickers.Add(r);
+        r.watched = r.gameObject.visibilityListeners > 0;
+        if (r.watched) _watched.Add(r);
     }
 
     internal void Remove(Renderer r)
     {
         _renderers.Remove(r);
         if (r.ticks) _tickers.Remove(r);
+        if (r.watched) _watched.Remove(r);
+        r.watched = false;
+    }
+
+    /// <summary>The object got its first component that hears visibility changes: its renderers join the pass,
+    /// each as seen by the last one, so the next change is what it hears first.</summary>
+    internal void Watch(GameObject o)
+    {
+        foreach (var c in o.componentList)
+        {
+            if (c is not Renderer r || r.watched || c.destroyed || !_renderers.Contains(r)) continue;
+            r.visible = SeenInLastPass(r);
+            r.watched = true;
+            int at = _watched.Count;
+            while (at > 0 && _watched[at - 1].drawSerial > r.drawSerial) at--;
+            _watched.Insert(at, r);
+        }
+    }
+
+    /// <summary>The object's last listener is gone: its renderers leave the pass.</summary>
+    internal void Unwatch(GameObject o)
+    {
+        foreach (var c in o.componentList)
+            if (c is Renderer { watched: true } r)
+            {
+                r.watched = false;
+                _watched.Remove(r);
+            }
+    }
+
+    /// <summary>Whether the renderer, where it stands now, lies in a view of the last visibility pass.</summary>
+    internal bool SeenInLastPass(Renderer r)
+    {
+        if (!r.isActiveAndEnabled) return false;
+        var (min, max) = r.GetBounds();
+        return SeenByAnyCamera(min, max);
     }
 
     internal void Tick(float dt)
@@ -90,9 +131,10 @@ public sealed class RenderSystem
             if (_viewCount == _views.Length) Array.Resize(ref _views, _viewCount * 2);
             _views[_viewCount++] = cam.ViewRect(w, h);
         }
-        for (int i = 0; i < _renderers.Count; i++)
+        // A message may add or remove listeners: the list is walked by index and read afresh.
+        for (int i = 0; i < _watched.Count; i++)
         {
-            var r = _renderers[i];
+            var r = _watched[i];
             bool active = r.isActiveAndEnabled;
             bool now = false;
             if (active)

@@ -8,6 +8,8 @@ public abstract class Renderer : Component
 {
     public int sortingOrder;
     internal bool visible;
+    // In the visibility pass's list: the object has a component that hears OnBecameVisible/OnBecameInvisible.
+    [KeptAcrossLives] internal bool watched;
     internal long drawSerial;
 
     // World bounds as the last visibility pass found them, and the frame of that pass.
@@ -23,8 +25,9 @@ public abstract class Renderer : Component
     // Marks of the draw pass: in the camera's list from the last frame (listMark), in view this pass (passMark).
     internal long listMark, passMark;
 
-    /// <summary>Seen by at least one camera in the last frame.</summary>
-    public bool isVisible => visible;
+    /// <summary>Seen by at least one camera in the last frame. The pass follows only the renderers whose object
+    /// hears the change; another's is judged when asked, against the views of the last pass.</summary>
+    public bool isVisible => watched ? visible : host.rendering.SeenInLastPass(this);
 
     /// <summary>World bounds: min and max corners.</summary>
     public abstract (Vector2 min, Vector2 max) GetBounds();

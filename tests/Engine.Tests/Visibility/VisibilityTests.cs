@@ -19,7 +19,7 @@ public class VisibilityTests
         public Probe probe = null!;
     }
 
-    private static Stage Build(Vector3 at)
+    private static Stage Build(Vector3 at, bool listener = true)
     {
         var s = new Stage();
         s.host = TestHost.WithScene(h =>
@@ -29,7 +29,7 @@ public class VisibilityTests
             s.target.transform.position = at;
             s.renderer = s.target.AddComponent<SpriteRenderer>();
             s.renderer.sprite = TestHost.DotSprite();
-            s.probe = s.target.AddComponent<Probe>();
+            if (listener) s.probe = s.target.AddComponent<Probe>();
         });
         return s;
     }
@@ -118,5 +118,84 @@ public class VisibilityTests
 
         Assert.Equal(1, Invisible(s));
         Assert.False(s.renderer.isVisible);
+    }
+
+    // The pass follows only objects that hear the change: one that starts hearing late hears the next change
+    // from what the last pass saw, and a renderer no one hears still knows whether it is seen.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ListenerAddedAfterStart_HearsTheNextChangeOnly(bool startInView)
+    {
+        var s = Build(startInView ? Vector3.Zero : new Vector3(30, 0, 0), listener: false);
+        s.host.Run(3);
+        Assert.Equal(startInView, s.renderer.isVisible);
+
+        s.probe = s.target.AddComponent<Probe>();
+        s.host.Run(3);
+        Assert.Equal(0, Visible(s) + Invisible(s));
+
+        s.target.transform.position = startInView ? new Vector3(30, 0, 0) : Vector3.Zero;
+        s.host.Run(2);
+        Assert.Equal(startInView ? 0 : 1, Visible(s));
+        Assert.Equal(startInView ? 1 : 0, Invisible(s));
+        Assert.Equal(!startInView, s.renderer.isVisible);
+    }
+
+    [Fact]
+    public void RendererNoOneHears_IsVisibleFollowsTheView()
+    {
+        var s = Build(Vector3.Zero, listener: false);
+        s.host.Run(2);
+        Assert.True(s.renderer.isVisible);
+
+        s.target.transform.position = new Vector3(30, 0, 0);
+        s.host.Run(2);
+        Assert.False(s.renderer.isVisible);
+
+        s.target.transform.position = Vector3.Zero;
+        s.renderer.enabled = false;
+        s.host.Run(2);
+        Assert.False(s.renderer.isVisible);
+    }
+
+    [Fact]
+    public void ListenerRemovedAndAddedAgain_HearsOnlyWhatChangesWhileItListens()
+    {
+        var s = Build(Vector3.Zero);
+        s.host.Run(2);
+        Assert.Equal(1, Visible(s));
+
+        s.host.Destroy(s.probe);
+        s.host.Run(1);
+        s.target.transform.position = new Vector3(30, 0, 0);
+        s.host.Run(2);
+
+        s.probe = s.target.AddComponent<Probe>();
+        s.host.Run(2);
+        Assert.Equal(0, Visible(s) + Invisible(s));
+
+        s.target.transform.position = Vector3.Zero;
+        s.host.Run(2);
+        Assert.Equal(1, Visible(s));
+        Assert.Equal(0, Invisible(s));
+    }
+
+    [Fact]
+    public void RendererAddedToAnObjectThatListens_JoinsThePass()
+    {
+        var s = Build(Vector3.Zero);
+        var child = new GameObject(s.host, "Late");
+        child.transform.position = new Vector3(30, 0, 0);
+        var probe = child.AddComponent<Probe>();
+        probe.label = "late";
+        s.host.Run(2);
+
+        var late = child.AddComponent<SpriteRenderer>();
+        late.sprite = TestHost.DotSprite();
+        child.transform.position = Vector3.Zero;
+        s.host.Run(2);
+        Assert.Equal(1, probe.Count("Visible"));
+        Assert.True(late.isVisible);
     }
 }
