@@ -20,6 +20,7 @@ public sealed class RenderSystem
     // The renderers whose object hears OnBecameVisible/OnBecameInvisible, in the order of _renderers (by serial):
     // only they need the visibility pass.
     private readonly List<Renderer> _watched = new();
+    private long _serialAtLastPass;
     private long _passMark;
     private readonly RenderContext _ctx = new();
     // A cached Comparison: sorting through an IComparer wraps it in a new delegate on every call.
@@ -101,10 +102,11 @@ public sealed class RenderSystem
             }
     }
 
-    /// <summary>Whether the renderer, where it stands now, lies in a view of the last visibility pass.</summary>
+    /// <summary>Whether the renderer, where it stands now, lies in a view of the last visibility pass; one that
+    /// came after that pass has not been seen yet.</summary>
     internal bool SeenInLastPass(Renderer r)
     {
-        if (!r.isActiveAndEnabled) return false;
+        if (r.drawSerial > _serialAtLastPass || !r.isActiveAndEnabled) return false;
         var (min, max) = r.GetBounds();
         return SeenByAnyCamera(min, max);
     }
@@ -155,6 +157,7 @@ public sealed class RenderSystem
             if (now) _host.Send(r.gameObject, static c => c.OnBecameVisible());
             else _host.Send(r.gameObject, static c => c.OnBecameInvisible());
         }
+        _serialAtLastPass = _serial;
     }
 
     private bool SeenByAnyCamera(Vector2 min, Vector2 max)

@@ -198,4 +198,18 @@ public class VisibilityTests
         Assert.Equal(1, probe.Count("Visible"));
         Assert.True(late.isVisible);
     }
+
+    [Fact]
+    public void ListenerAddedAfterTheRendererInOneFrame_HearsItComeIntoView()
+    {
+        var s = Build(new Vector3(30, 0, 0), listener: false);
+        s.host.Run(2);
+        var late = new GameObject(s.host, "Late");
+        var sprite = late.AddComponent<SpriteRenderer>();
+        sprite.sprite = TestHost.DotSprite();
+        var probe = late.AddComponent<Probe>();
+        s.host.Run(2);
+        Assert.Equal(1, probe.Count("Visible"));
+        Assert.True(sprite.isVisible);
+    }
 }
