@@ -22,7 +22,7 @@ public static class Rehearsal
     /// host plays with the process's shared content); later calls return the same task. With
     /// <paramref name="collectAfter"/> (a window, which takes the main thread's time while it opens) its garbage is
     /// collected and the memory given back at once, instead of lying in the heap through the first level.</summary>
-    public static Task<int> Start(Action contentReady, bool collectAfter = false)
+    public static Task<int> Start(Action contentReady, bool collectAfter = false, Action? done = null)
     {
         lock (Gate)
             return _started ??= Task.Factory.StartNew(() =>
@@ -30,6 +30,7 @@ public static class Rehearsal
                 contentReady();
                 int frames = Run(HeadlessPlatform.Create(1280, 720));
                 if (collectAfter) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                done?.Invoke();
                 return frames;
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }

@@ -35,7 +35,7 @@ public static class StartupTimeline
             _written = true;
             foreach (var (step, t) in Steps) line.Append(CultureInfo.InvariantCulture, $" {step} {Ms(t)} ms,");
         }
-        line.Append(CultureInfo.InvariantCulture, $" first frame {Ms(at)} ms; {ClockWord}{at}");
+        line.Append(CultureInfo.InvariantCulture, $" first frame {Ms(at)} ms (managed heap {GC.GetTotalMemory(false) >> 20} MiB); {ClockWord}{at}");
         log.WriteLine(line.ToString());
     }
 
