@@ -42,7 +42,7 @@ public sealed class RealWindowTests : IDisposable
         }
         string log = File.ReadAllText(Path.Combine(_dir, TankRoad.App.LogSink.FileName));
         Assert.DoesNotContain("painting them again", log);
-        Assert.Matches(@"start-up: .*first frame \d+ ms; clock=\d+", log);
+        Assert.Matches(@"start-up: .*first frame \d+ ms .*; clock=\d+", log);
         // The menu moves a little with real frame times; missing or shifted art would change most of the screen.
         Assert.True(shots[0].ShareDifferentFrom(shots[1]) < 0.05, $"{shots[0].ShareDifferentFrom(shots[1]):P1} of the screen differs");
     }
