@@ -22,6 +22,7 @@ public sealed class ShotPoolTests
     {
         "Bullet", "ExtraBullet", "RiffleBullet", "FireBall", "Meteor", "EnemyBullet", "HitTxt", "PlayerHitTxt",
         "Energy", "CoinDrop", "HealDrop", "Gem", "Parts", "ExtraHeal", "Envi", "EnemyTank", "Tower", "Boss", "Gaubiza",
+        "Mine", "Barrier",
     };
 
     private static Prefab Template(GameHost g, string which)
@@ -47,6 +48,8 @@ public sealed class ShotPoolTests
             "Tower" => bc.activeTowerPrefabs[0],
             "Boss" => bc.activeBossPrefabs,
             "Gaubiza" => Tank(g).gaubizaPrefab,
+            "Mine" => bc.mine,
+            "Barrier" => bc.barrierPrefab,
             _ => bc.hitTxtParticlesPrefab,
         };
     }
@@ -172,7 +175,7 @@ public sealed class ShotPoolTests
         var tank = g.battle.GetComponent<BoxCollider2D>()!;
         if (o.GetComponent<EnergyUpgradeHolder>() is { } pickup)
             pickup.OnCollisionEnter2D(new Collision2D(g.battle.gameObject, tank, o.GetComponent<BoxCollider2D>()!, [], Vector2.Zero));
-        if (o.CompareTag("Envi")) g.battle.OnTriggerEnter2D(o.GetComponent<BoxCollider2D>()!);
+        if (o.CompareTag("Envi") || o.CompareTag("Mine")) g.battle.OnTriggerEnter2D(o.GetComponent<BoxCollider2D>()!);
         // An enemy is shot, set burning and killed; a howitzer shell comes down.
         if (o.GetComponent<EnemyTankController>() is { } enemy)
         {

@@ -59,7 +59,7 @@ public static class PickupPrefabs
         var box = go.AddComponent<BoxCollider2D>();
         box.size = MineBox;
         box.isTrigger = true;
-    });
+    }, pooled: true);
 
     public static SpriteId MineSprite(int biomeSlot) => Sprites.Mine;
 
