@@ -10,6 +10,8 @@ public sealed class Coroutine
     internal bool recycled;
     /// <summary>The routine running now: the started one, or the innermost it runs inside it.</summary>
     internal IEnumerator<Wait?>? top;
+    /// <summary>The routine it was started with (told when a handle-less run of it ends).</summary>
+    internal IEnumerator<Wait?>? root;
     /// <summary>The routines waiting for the ones inside them to end; made only when a routine runs another.</summary>
     internal Stack<IEnumerator<Wait?>>? outer;
     internal double resumeAt;
@@ -30,7 +32,7 @@ public sealed class Coroutine
     internal void Begin(Component owner, IEnumerator<Wait?> routine)
     {
         this.owner = owner;
-        top = routine;
+        top = root = routine;
         outer?.Clear();
         (resumeAt, realtimeWait, until, waitingFor, readyFrame, finished) = (0, false, null, null, 0, false);
     }
@@ -38,9 +40,18 @@ public sealed class Coroutine
     /// <summary>Lets go of what the finished routine held.</summary>
     internal void End()
     {
-        top = null;
+        (root as IRerunnable)?.RunEnded();
+        top = root = null;
         outer?.Clear();
         until = null;
         waitingFor = null;
     }
+}
+
+/// <summary>A routine object run again and again (a reload, a timed effect) through
+/// <see cref="Component.RunCoroutine"/>: the scheduler tells it when a run of it ends, finished or stopped, so
+/// its owner knows it is free to run again rather than making a new one.</summary>
+public interface IRerunnable
+{
+    void RunEnded();
 }

@@ -32,7 +32,7 @@ public sealed class Scheduler
             co = _freeRoutines.Pop();
             co.Begin(owner, routine);
         }
-        else co = new Coroutine(owner, routine) { recycled = true };
+        else co = new Coroutine(owner, routine) { recycled = true, root = routine };
         Begin(co);
         if (co.finished) Recycle(co);
     }

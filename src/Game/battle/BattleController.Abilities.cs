@@ -265,7 +265,7 @@ public sealed partial class BattleController
     /// <summary>The recharge: the button stays locked, its fill growing, until <see cref="abilityFireRate"/>
     /// has passed; the limit is read on every step so a shorter recharge applies at once.</summary>
     public IEnumerator<Wait?> AbilityButtonReload() =>
-        ButtonRecharge(abilityBtn, abilityBtnFill, static bc => bc.abilityFireRate, AbilityReloadTick);
+        ButtonRecharge(ref _abilityRecharge, abilityBtn, abilityBtnFill, static bc => bc.abilityFireRate, AbilityReloadTick);
 
     /// <summary>The current target's position, or 6 units ahead at road height without one.</summary>
     public Vector3 AimPoint() =>

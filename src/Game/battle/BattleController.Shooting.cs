@@ -21,7 +21,7 @@ public sealed partial class BattleController
     // Made once: every shot sets it off again.
     private Action? _makeBullet;
 
-    public IEnumerator<Wait?> ShootBtnReload() => ButtonRecharge(shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
+    public IEnumerator<Wait?> ShootBtnReload() => ButtonRecharge(ref _shootRecharge, shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
 
     public void MakeBullet()
     {

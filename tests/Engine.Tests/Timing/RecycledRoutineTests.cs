@@ -9,10 +9,11 @@ namespace TankRoad.Engine.Tests.Timing;
 public class RecycledRoutineTests
 {
     /// <summary>A routine object that can be run again: waits <see cref="seconds"/>, then counts.</summary>
-    private sealed class Tick : IEnumerator<Wait?>
+    private sealed class Tick : IEnumerator<Wait?>, IRerunnable
     {
         public float seconds = 0.1f;
-        public int done;
+        public int done, ended;
+        public void RunEnded() => ended++;
         private int _step;
 
         public Tick Again()
@@ -112,5 +113,26 @@ public class RecycledRoutineTests
         Assert.Equal(0, allocated);
         Assert.Equal(30, gun.shots);
         Assert.Equal(30, gun.reload.done);
+    }
+
+    [Fact]
+    public void ARerunnableRoutine_HearsWhenEachRunEnds_DoneStoppedOrHidden()
+    {
+        var (host, gun) = Scene();
+        gun.RunCoroutine(gun.reload.Again());
+        host.Run(10);
+        Assert.Equal((1, 1), (gun.reload.done, gun.reload.ended));
+
+        gun.RunCoroutine(gun.reload.Again());
+        host.Run(1);
+        gun.StopAllCoroutines();
+        Assert.Equal(1, gun.reload.ended);
+        host.Run(1);
+        Assert.Equal((1, 2), (gun.reload.done, gun.reload.ended));
+
+        gun.RunCoroutine(gun.reload.Again());
+        gun.gameObject.SetActive(false);
+        host.Run(1);
+        Assert.Equal((1, 3), (gun.reload.done, gun.reload.ended));
     }
 }
