@@ -24,6 +24,8 @@ public sealed class GameObject
     internal int visibilityListeners;
     /// <summary>The UI rect found on this object last (see <c>RectTransform.Of</c>).</summary>
     internal UI.RectTransform? rect;
+    /// <summary>Has (or had) a rect, canvas, graphic or pointer target: what changes here may change what the pointer is over.</summary>
+    internal bool inUi;
 
     /// <summary>Creates an object in the host's scene, optionally under a parent.</summary>
     public GameObject(Host host, string name, Transform? parent = null)
@@ -155,6 +157,7 @@ public sealed class GameObject
         if (now == _activeInHierarchy)
             return;
         _activeInHierarchy = now;
+        if (inUi) host.ui.HitChanged();
         // Shown again (a pooled object back in play): drawn where it now stands, not swept from before.
         if (now) transform.Snap();
         if (now) host.OnObjectActivated(this);

@@ -99,6 +99,7 @@ public sealed partial class Host
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        if (c.gameObject.inUi) ui.HitChanged();
         if (!c.awoken || !c.gameObject.activeInHierarchy) return;
         if (c.enabled && !c.enableNotified) { c.enableNotified = true; Guard(c, static x => x.OnEnable()); }
         else if (!c.enabled && c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }

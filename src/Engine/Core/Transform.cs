@@ -76,6 +76,7 @@ public sealed class Transform
         {
             if (value == _localScale) return;
             _localScale = value;
+            if (gameObject.inUi) gameObject.host.ui.HitChanged();
             MarkDirty();
         }
     }

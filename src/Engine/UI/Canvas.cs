@@ -7,10 +7,19 @@ namespace TankRoad.Engine.UI;
 public sealed class Canvas : Component
 {
     /// <summary>Higher orders draw on top and take the pointer first.</summary>
-    public int sortingOrder;
+    public int sortingOrder { get => _sortingOrder; set { if (_sortingOrder != value) { _sortingOrder = value; Changed(); } } }
     /// <summary>False switches off pointer input: nothing on this canvas takes clicks.</summary>
-    public bool inputEnabled = true;
-    public Vector2 referenceResolution = new(1920, 1080);
+    public bool inputEnabled { get => _inputEnabled; set { if (_inputEnabled != value) { _inputEnabled = value; Changed(); } } }
+    public Vector2 referenceResolution { get => _referenceResolution; set { if (_referenceResolution != value) { _referenceResolution = value; Changed(); } } }
+    private int _sortingOrder;
+    private bool _inputEnabled = true;
+    private Vector2 _referenceResolution = new(1920, 1080);
+
+    // The order, input switch and scale decide what the pointer is over.
+    private void Changed()
+    {
+        if (gameObject != null) host.ui.HitChanged();
+    }
     /// <summary>A modal canvas takes keyboard and pad focus for its buttons while it is up.</summary>
     public bool modal;
 
@@ -40,6 +49,7 @@ public sealed class Canvas : Component
     internal override void OnAttached()
     {
         host.ui.Add(this);
+        host.ui.JoinedUi(this);
         host.ui.StructureChanged();
     }
 

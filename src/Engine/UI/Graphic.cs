@@ -8,7 +8,17 @@ public abstract class Graphic : Component
 {
     public Color color = Color.white;
     /// <summary>Takes the pointer (and swallows presses) even when transparent, like a full-screen blocker.</summary>
-    public bool raycastTarget = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            if (gameObject != null) host.ui.HitChanged();
+        }
+    }
+    private bool _raycastTarget = true;
 
     /// <summary>Multiplied into the colour by a button's state tint.</summary>
     internal Color tint = Color.white;
@@ -16,6 +26,9 @@ public abstract class Graphic : Component
     public float alpha = 1f;
 
     private RectTransform? _rect;
+
+    internal override void OnAttached() => host.ui.JoinedUi(this);
+    internal override void OnDetached() => host.ui.HitChanged();
 
     /// <summary>The RectTransform of this object, added on first use when the builder left it out.</summary>
     public RectTransform rectTransform

@@ -7,15 +7,27 @@ namespace TankRoad.Engine.UI;
 /// (reference pixels, y up). The parent is the nearest RectTransform above, or the canvas's screen.</summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+    private bool _clipChildren;
+
+    // Every change of the layout may move what lies under the pointer.
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        if (gameObject != null) host.ui.HitChanged();
+    }
+
+    public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value); }
     /// <summary>Pivot offset from the anchor reference point.</summary>
-    public Vector2 anchoredPosition;
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
     /// <summary>Size added to the span between the anchors; equals the size when the anchors meet.</summary>
-    public Vector2 sizeDelta = new(100, 100);
+    public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
     /// <summary>Children draw and take the pointer only inside this rect (scrolling lists).</summary>
-    public bool clipChildren;
+    public bool clipChildren { get => _clipChildren; set => Set(ref _clipChildren, value); }
     /// <summary>With a value of 0 or more, the object and everything under it are skipped in drawing while
     /// its rect, grown by this many reference pixels on every side, lies outside the clip in force (long
     /// scrolling lists; the margin must hold whatever the children draw beyond the rect). Negative: never.</summary>
@@ -36,7 +48,12 @@ public sealed class RectTransform : Component
     private RectTransform? _parentRect;
     private Canvas? _parentCanvas, _ownCanvas;
 
-    internal override void OnAttached() => host.ui.StructureChanged();
+    internal override void OnAttached()
+    {
+        host.ui.JoinedUi(this);
+        host.ui.StructureChanged();
+    }
+
     internal override void OnDetached() => host.ui.StructureChanged();
 
     /// <summary>Builds a child UI object with a RectTransform.</summary>

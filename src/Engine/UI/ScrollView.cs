@@ -29,6 +29,9 @@ public sealed class ScrollView : Component, IPointerTarget
     bool IPointerTarget.acceptsPointer => isActiveAndEnabled && content != null;
     bool IPointerTarget.blocksRaycast => true;
 
+    internal override void OnAttached() => host.ui.JoinedUi(this);
+    internal override void OnDetached() => host.ui.HitChanged();
+
     void IPointerTarget.PointerDown(Vector2 p)
     {
         _grab = p;

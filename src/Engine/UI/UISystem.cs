@@ -39,7 +39,41 @@ public sealed partial class UISystem
     /// parent rect and canvas, found by walking up, hold until then.</summary>
     internal long structureVersion { get; private set; }
 
-    internal void StructureChanged() => structureVersion++;
+    internal void StructureChanged()
+    {
+        structureVersion++;
+        _hitVersion++;
+    }
+
+    // Bumped by whatever may change what lies under a resting pointer: a rect's geometry, an object shown or
+    // hidden, a rect, canvas, graphic or control joining, leaving, switched on or off, a canvas's order or input.
+    private long _hitVersion;
+    // The hover raycast of the last frame: where the pointer stood, the screen, the version and what it hit.
+    private long _overVersion = -1;
+    private Vector2 _overAt;
+    private int _overW, _overH;
+    private GameObject? _over;
+
+    internal void HitChanged() => _hitVersion++;
+
+    /// <summary>Marks an object as part of the UI (its changes may move what the pointer is over) and the hit as stale.</summary>
+    internal void JoinedUi(Component c)
+    {
+        c.gameObject.inUi = true;
+        _hitVersion++;
+    }
+
+    /// <summary>What the resting pointer is over: the last frame's answer while neither the pointer, the screen nor
+    /// anything that a raycast reads has changed since.</summary>
+    private GameObject? HoverRaycast(Vector2 p)
+    {
+        var r = _host.platform.renderer;
+        int w = r.ScreenWidth, h = r.ScreenHeight;
+        if (_overVersion == _hitVersion && p == _overAt && w == _overW && h == _overH) return _over;
+        _over = Raycast(p);
+        (_overVersion, _overAt, _overW, _overH) = (_hitVersion, p, w, h);
+        return _over;
+    }
 
     public IReadOnlyList<Canvas> canvases => _canvases;
 
@@ -165,7 +199,7 @@ public sealed partial class UISystem
             _tookPress = false;
         }
 
-        var over = Raycast(p);
+        var over = HoverRaycast(p);
         _hovered = over != null ? TargetOf(over) as Button : null;
         if (input.wheel != 0 && over != null) over.GetComponentInParent<ScrollView>()?.Wheel(input.wheel);
     }
