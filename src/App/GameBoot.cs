@@ -12,12 +12,16 @@ public static class GameBoot
     public static GameSettings Settings(AppOptions o, string? dataDir = null, TextWriter? log = null) =>
         new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene) { player = PlayerSettings.Load(dataDir, new Log(log)), developer = o.dev };
 
-    /// <summary>Starts what start-up can do before a backend exists, on worker threads: the window's font, reading (or
-    /// making) the art and sounds, then the <see cref="Rehearsal"/>. The window opens meanwhile; <see cref="Start"/>
-    /// waits for the content.</summary>
+    /// <summary>Starts what start-up can do before a backend exists, on worker threads: the display check and the
+    /// window's font, reading (or making) the art and sounds, then the <see cref="Rehearsal"/>. The window opens
+    /// meanwhile; <see cref="Start"/> waits for the content.</summary>
     public static void Preload(string dataDir, TextWriter log, bool headless)
     {
-        if (!headless) Engine.Raylib.FontBake.Start();
+        if (!headless)
+        {
+            Engine.Raylib.DisplayProbe.Start();
+            Engine.Raylib.FontBake.Start();
+        }
         Rehearsal.Start(() =>
         {
             GameContent.Prepare(dataDir, new Log(log), pixels: !headless, streamPixels: true);

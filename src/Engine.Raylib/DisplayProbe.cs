@@ -8,8 +8,29 @@ namespace TankRoad.Engine.Raylib;
 /// </summary>
 public static class DisplayProbe
 {
-    /// <summary>Null when a display looks usable, else why not.</summary>
-    public static string? FindProblem() =>
+    private static Task<string?>? _early;
+    private static readonly object Gate = new();
+
+    /// <summary>Null when a display looks usable, else why not. The answer of a check begun by <see cref="Start"/>
+    /// is taken once; any other call checks now.</summary>
+    public static string? FindProblem()
+    {
+        Task<string?>? early;
+        lock (Gate)
+        {
+            early = _early;
+            _early = null;
+        }
+        return early != null ? early.GetAwaiter().GetResult() : Check();
+    }
+
+    /// <summary>Begins the check on a worker, so a start-up that will open a window has its answer ready then.</summary>
+    public static void Start()
+    {
+        lock (Gate) _early ??= Task.Run(Check);
+    }
+
+    private static string? Check() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? FindX11Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), CanConnect)
             : null;
