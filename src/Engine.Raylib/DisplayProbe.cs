@@ -8,27 +8,14 @@ namespace TankRoad.Engine.Raylib;
 /// </summary>
 public static class DisplayProbe
 {
-    private static Task<string?>? _early;
-    private static readonly object Gate = new();
+    private static readonly EarlyWork<string?> Early = new(Check);
 
     /// <summary>Null when a display looks usable, else why not. The answer of a check begun by <see cref="Start"/>
     /// is taken once; any other call checks now.</summary>
-    public static string? FindProblem()
-    {
-        Task<string?>? early;
-        lock (Gate)
-        {
-            early = _early;
-            _early = null;
-        }
-        return early != null ? early.GetAwaiter().GetResult() : Check();
-    }
+    public static string? FindProblem() => Early.Take();
 
     /// <summary>Begins the check on a worker, so a start-up that will open a window has its answer ready then.</summary>
-    public static void Start()
-    {
-        lock (Gate) _early ??= Task.Run(Check);
-    }
+    public static void Start() => Early.Start();
 
     private static string? Check() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()

@@ -10,14 +10,10 @@ public static unsafe class FontBake
     /// <summary>raylib's padding around each glyph in the packed image.</summary>
     private const int GlyphPadding = 4;
 
-    private static Task<Baked?>? _started;
-    private static readonly object Gate = new();
+    private static readonly EarlyWork<Baked?> Early = new(Bake);
 
     /// <summary>Starts baking on a worker; the next renderer takes the result (or bakes for itself without it).</summary>
-    public static void Start()
-    {
-        lock (Gate) _started ??= Task.Run(Bake);
-    }
+    public static void Start() => Early.Start();
 
     /// <summary>The packed glyph image and the glyph table raylib's font keeps (its per-glyph images dropped: the
     /// game never draws text into images).</summary>
@@ -35,16 +31,7 @@ public static unsafe class FontBake
     }
 
     /// <summary>The bake started earlier, or one made now; each bake is taken once.</summary>
-    internal static Baked? Take()
-    {
-        Task<Baked?>? started;
-        lock (Gate)
-        {
-            started = _started;
-            _started = null;
-        }
-        return started != null ? started.GetAwaiter().GetResult() : Bake();
-    }
+    internal static Baked? Take() => Early.Take();
 
     private static Baked? Bake()
     {
