@@ -77,7 +77,10 @@ public static class AppOptionsParser
     /// <summary>Whether a flag of the table takes a value (false for switches and unknown names).</summary>
     public static bool TakesValue(string name) => Array.Find(Flags, f => f.name == name)?.valueName != null;
 
-    public static readonly string Usage = BuildUsage();
+    private static readonly Lazy<string> UsageText = new(BuildUsage);
+
+    /// <summary>The help text, written out on first use (a start that shows no help does not pay for it).</summary>
+    public static string Usage => UsageText.Value;
 
     public const string UsageHint = "run with --help for usage";
 
