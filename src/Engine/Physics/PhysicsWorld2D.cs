@@ -20,8 +20,9 @@ public sealed class PhysicsWorld2D
     private readonly List<Collider2D> _colliders = new();
     private readonly HashSet<Collider2D> _dirty = new();
     private readonly List<Change> _changes = new();
-    private readonly List<ContactEvent> _events = new();
-    private readonly List<ContactEvent> _delivering = new();
+    // Sized for a busy step up front: the lists would otherwise grow (and leave garbage) in the first fights.
+    private readonly List<ContactEvent> _events = new(128);
+    private readonly List<ContactEvent> _delivering = new(128);
 
     internal PhysicsWorld2D(Host host)
     {
