@@ -178,6 +178,7 @@ public sealed class PhysicsWorld2D
         RebuildFlipped();
         ReconcileColliders();
         SyncIn();
+        SweepOnlyWhereApproached(dt);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt);
         _aetherTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
@@ -331,6 +332,66 @@ public sealed class PhysicsWorld2D
     {
         if (c.spareStatic != null) Defer(new Change(ChangeKind.RemoveBody, c.spareStatic));
         (c.spare, c.spareBody, c.spareStatic) = (null, null, null);
+    }
+
+    /// <summary>Aether's sweep (time of impact) looks at every pair of a moving solid and static scenery whose
+    /// boxes are near, step after step, each time with fresh copies of both shapes, though it acts only where the
+    /// mover comes at the scenery within the step. So scenery is swept this step only where a moving solid's path
+    /// (its box from where it is to where its velocity takes it, widened) reaches it and it comes nearer: a tank
+    /// driven at a wall is stopped at the wall; one running along the road's edge, or far from it, costs nothing.</summary>
+    private void SweepOnlyWhereApproached(float dt)
+    {
+        foreach (var s in _colliders)
+        {
+            var sb = s.staticBody;
+            if (sb == null || !sb.Enabled || s.fixtureIsTrigger || s.fixture == null) continue;
+            Box(s.fixture, sb, out var scenery);
+            bool approached = false;
+            foreach (var rb in _bodies)
+            {
+                var b = rb.body;
+                if (b == null || !b.Enabled || b.BodyType != BodyType.Dynamic || b.IgnoreCCD) continue;
+                var v = b.LinearVelocity;
+                var d = new Vector2(v.X * dt, v.Y * dt);
+                for (int i = 0; i < b.FixtureList.Count && !approached; i++)
+                {
+                    var f = b.FixtureList[i];
+                    if (IsTrigger(f)) continue;
+                    Box(f, b, out var mover);
+                    approached = Approaches(mover, d, scenery);
+                }
+                if (approached) break;
+            }
+            sb.IgnoreCCD = !approached;
+        }
+    }
+
+    /// <summary>How far a sweep may wander from the straight path within a step (contacts, forces).</summary>
+    private const float SweepMargin = 0.1f;
+    /// <summary>How far boxes may overlap and still count as side by side (Aether's linear slop, twice).</summary>
+    private const float SideBySide = 0.01f;
+
+    private static void Box(Fixture f, Body b, out nkast.Aether.Physics2D.Collision.AABB box)
+    {
+        b.GetTransform(out var xf);
+        f.Shape.ComputeAABB(out box, ref xf, 0);
+    }
+
+    /// <summary>True when a box moving by <paramref name="d"/> this step reaches the scenery's box (within the
+    /// margin) and comes nearer to it along the axis that parts them.</summary>
+    private static bool Approaches(in nkast.Aether.Physics2D.Collision.AABB a, Vector2 d, in nkast.Aether.Physics2D.Collision.AABB s)
+    {
+        float m = SweepMargin + MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        float minX = MathF.Min(a.LowerBound.X, a.LowerBound.X + d.X) - m, maxX = MathF.Max(a.UpperBound.X, a.UpperBound.X + d.X) + m;
+        float minY = MathF.Min(a.LowerBound.Y, a.LowerBound.Y + d.Y) - m, maxY = MathF.Max(a.UpperBound.Y, a.UpperBound.Y + d.Y) + m;
+        if (maxX < s.LowerBound.X || minX > s.UpperBound.X || maxY < s.LowerBound.Y || minY > s.UpperBound.Y) return false;
+        // The axis that parts them is the one with the wider gap now; the box comes nearer if it moves toward the scenery on it.
+        float gapX = MathF.Max(s.LowerBound.X - a.UpperBound.X, a.LowerBound.X - s.UpperBound.X);
+        float gapY = MathF.Max(s.LowerBound.Y - a.UpperBound.Y, a.LowerBound.Y - s.UpperBound.Y);
+        const float still = 1e-4f;
+        if (gapX >= gapY)
+            return s.LowerBound.X >= a.UpperBound.X - SideBySide ? d.X > still : s.UpperBound.X <= a.LowerBound.X + SideBySide ? d.X < -still : MathF.Abs(d.X) > still;
+        return s.LowerBound.Y >= a.UpperBound.Y - SideBySide ? d.Y > still : s.UpperBound.Y <= a.LowerBound.Y + SideBySide ? d.Y < -still : MathF.Abs(d.Y) > still;
     }
 
     /// <summary>Aether sweeps a body between steps (time of impact) so it cannot pass through a solid, and it

@@ -2,6 +2,7 @@ using System.Numerics;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Physics;
 using TankRoad.Engine.Tests.Core;
+using TankRoad.Tests.Shared;
 
 namespace TankRoad.Engine.Tests.Physics;
 
@@ -89,5 +90,38 @@ public class SceneryBlockingTests
 
         Assert.Equal(0f, still.transform.position.Y);
         Assert.True(falling.transform.position.Y < -0.5f);
+    }
+
+    /// <summary>Sets its body's velocity every step, as the game's driving code does, and writes nothing.</summary>
+    private sealed class Driver : Component
+    {
+        public Vector2 velocity;
+        public override void FixedUpdate() => GetComponent<Rigidbody2D>()!.velocity = velocity;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.02f)]
+    [InlineData(0.6f)]
+    public void ATankRunningAlongAWall_IsNotSweptAgainstIt_AndAllocatesNothing(float gap)
+    {
+        Rigidbody2D body = null!;
+        var host = TestHost.WithScene(h =>
+        {
+            var edge = new GameObject(h, "RoadEdge");
+            edge.transform.position = new Vector3(0, -1.5f, 0);
+            edge.AddComponent<BoxCollider2D>().size = new Vector2(400, 2);
+            var tank = new GameObject(h, "Tank");
+            tank.transform.position = new Vector3(-150, gap, 0);
+            body = tank.AddComponent<Rigidbody2D>();
+            tank.AddComponent<BoxCollider2D>().size = new Vector2(2 * TankHalfWidth, 1);
+            tank.AddComponent<Driver>().velocity = new Vector2(6, 0);
+        });
+        host.Run(30);
+
+        long allocated = SteadyAllocations.Least(() => host.Run(120));
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(body.transform.position.Y, gap - 0.02f, gap + 0.02f);
     }
 }
