@@ -341,30 +341,37 @@ public sealed class PhysicsWorld2D
     /// driven at a wall is stopped at the wall; one running along the road's edge, or far from it, costs nothing.</summary>
     private void SweepOnlyWhereApproached(float dt)
     {
+        _movers.Clear();
+        foreach (var rb in _bodies)
+        {
+            var b = rb.body;
+            if (b == null || !b.Enabled || b.BodyType != BodyType.Dynamic || b.IgnoreCCD) continue;
+            var v = b.LinearVelocity;
+            var d = new Vector2(v.X * dt, v.Y * dt);
+            for (int i = 0; i < b.FixtureList.Count; i++)
+            {
+                var f = b.FixtureList[i];
+                if (IsTrigger(f)) continue;
+                Box(f, b, out var box);
+                _movers.Add((box, d));
+            }
+        }
         foreach (var s in _colliders)
         {
             var sb = s.staticBody;
             if (sb == null || !sb.Enabled || s.fixtureIsTrigger || s.fixture == null) continue;
-            Box(s.fixture, sb, out var scenery);
             bool approached = false;
-            foreach (var rb in _bodies)
+            if (_movers.Count > 0)
             {
-                var b = rb.body;
-                if (b == null || !b.Enabled || b.BodyType != BodyType.Dynamic || b.IgnoreCCD) continue;
-                var v = b.LinearVelocity;
-                var d = new Vector2(v.X * dt, v.Y * dt);
-                for (int i = 0; i < b.FixtureList.Count && !approached; i++)
-                {
-                    var f = b.FixtureList[i];
-                    if (IsTrigger(f)) continue;
-                    Box(f, b, out var mover);
-                    approached = Approaches(mover, d, scenery);
-                }
-                if (approached) break;
+                Box(s.fixture, sb, out var scenery);
+                for (int i = 0; i < _movers.Count && !approached; i++) approached = Approaches(_movers[i].box, _movers[i].d, scenery);
             }
             sb.IgnoreCCD = !approached;
         }
     }
+
+    /// <summary>This step's moving solids: each solid fixture's box and how far its body's velocity takes it.</summary>
+    private readonly List<(nkast.Aether.Physics2D.Collision.AABB box, Vector2 d)> _movers = new();
 
     /// <summary>How far a sweep may wander from the straight path within a step (contacts, forces).</summary>
     private const float SweepMargin = 0.1f;
