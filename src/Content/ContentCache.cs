@@ -82,7 +82,7 @@ public static class ContentCache
             {
                 rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
                 f.ReadExactly(rgba);
-                pixelCheck = PixelChecksum(rgba, width);
+                pixelCheck.value = PixelChecksum(rgba, width);
             }
             else f.Seek((long)width * height * 4, SeekOrigin.Current);
             var sounds = new Dictionary<string, AudioClip>(clipCount);
@@ -120,59 +120,66 @@ public static class ContentCache
         }
     }
 
-    /// <summary>The atlas pixels of an open cache file, read a band at a time as the texture takes them: the next
-    /// band is read (and checked) on a worker while the last one goes up.</summary>
+    /// <summary>The atlas pixels of an open cache file, read a band at a time as the texture takes them: a few bands
+    /// ahead are read (and checked) on workers at once while the texture is made and the earlier bands go up.</summary>
     private sealed class StreamedPixels(FileStream file, long start, int width, int height, ulong expected, Func<Assets, byte[]> remake)
         : IAtlasPixels
     {
-        /// <summary>Rows a band holds: a few MiB, so two bands in flight stay small beside the whole atlas.</summary>
-        public const int BandRows = 128;
+        /// <summary>Rows a band holds (1 MiB of a 4096-wide atlas), and how many bands are in flight at once: a few
+        /// MiB in all, small beside the whole atlas.</summary>
+        public const int BandRows = 64, InFlight = 4;
 
         public Assets? assets;
 
         public unsafe bool Stream(AtlasBand band)
         {
-            int rowBytes = width * 4;
-            nuint bandBytes = (nuint)(rowBytes * BandRows);
+            int rowBytes = width * 4, bandBytes = rowBytes * BandRows;
+            int bands = (height + BandRows - 1) / BandRows;
+            var sums = new ulong[bands];
             // Native, and freed at the end: managed buffers this large would stay until a full collection.
-            byte* first = (byte*)NativeMemory.Alloc(bandBytes), second = (byte*)NativeMemory.Alloc(bandBytes);
-            Task<bool>? next = null;
+            var buffers = new nint[InFlight];
+            for (int b = 0; b < InFlight; b++) buffers[b] = (nint)NativeMemory.Alloc((nuint)bandBytes);
+            var reads = new Task<bool>?[bands];
+            int Rows(int i) => Math.Min(BandRows, height - i * BandRows);
+            bool Read(int i)
+            {
+                try
+                {
+                    var span = new Span<byte>((void*)buffers[i % InFlight], Rows(i) * rowBytes);
+                    long at = start + (long)i * bandBytes;
+                    for (int got = 0; got < span.Length;)
+                    {
+                        int n = RandomAccess.Read(file.SafeFileHandle, span[got..], at + got);
+                        if (n <= 0) return false;
+                        got += n;
+                    }
+                    sums[i] = BandChecksum(span);
+                    return true;
+                }
+                catch (IOException) { return false; }
+            }
             try
             {
-                var check = new Checksum();
-                int Rows(int y) => Math.Min(BandRows, height - y);
-                bool Fill(int y, nint into)
+                for (int i = 0; i < Math.Min(InFlight, bands); i++)
                 {
-                    try
-                    {
-                        var span = new Span<byte>((void*)into, Rows(y) * rowBytes);
-                        file.ReadExactly(span);
-                        check.Add(span);
-                        return true;
-                    }
-                    catch (Exception e) when (e is IOException or EndOfStreamException) { return false; }
+                    int first = i;
+                    reads[i] = Task.Run(() => Read(first));
                 }
-                file.Position = start;
-                nint top = (nint)first;
-                next = Task.Run(() => Fill(0, top));
-                for (int y = 0, i = 0; y < height; y += BandRows, i++)
+                for (int i = 0; i < bands; i++)
                 {
-                    if (!next!.GetAwaiter().GetResult()) return false;
-                    byte* ready = (i & 1) == 0 ? first : second;
-                    nint into = (nint)((i & 1) == 0 ? second : first);
-                    int after = y + BandRows;
-                    next = after < height ? Task.Run(() => Fill(after, into)) : null;
-                    band(y, Rows(y), new ReadOnlySpan<byte>(ready, Rows(y) * rowBytes));
+                    if (!reads[i]!.GetAwaiter().GetResult()) return false;
+                    band(i * BandRows, Rows(i), new ReadOnlySpan<byte>((void*)buffers[i % InFlight], Rows(i) * rowBytes));
+                    int next = i + InFlight;
+                    if (next < bands) reads[next] = Task.Run(() => Read(next));
                 }
-                return check.value == expected;
+                return Fold(sums) == expected;
             }
-            catch (IOException) { return false; }
             finally
             {
                 // A band still being read must finish before its buffer goes.
-                try { next?.Wait(); } catch (AggregateException) { }
-                NativeMemory.Free(first);
-                NativeMemory.Free(second);
+                foreach (var r in reads)
+                    try { r?.Wait(); } catch (AggregateException) { }
+                foreach (var b in buffers) NativeMemory.Free((void*)b);
             }
         }
 
@@ -209,7 +216,7 @@ public static class ContentCache
         var check = new Checksum();
         check.Add(meta);
         foreach (var c in clips) check.Add(MemoryMarshal.AsBytes(c.samples.AsSpan()));
-        var pixelCheck = PixelChecksum(rgba, atlas.width);
+        ulong pixelCheck = PixelChecksum(rgba, atlas.width);
 
         string temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
@@ -219,19 +226,34 @@ public static class ContentCache
             f.Write(meta);
             f.Write(rgba);
             foreach (var c in clips) f.Write(MemoryMarshal.AsBytes(c.samples.AsSpan()));
-            WriteLong(f, (long)pixelCheck.value);
+            WriteLong(f, (long)pixelCheck);
             WriteLong(f, (long)check.value);
         }
         File.Move(temp, path, overwrite: true);
     }
 
-    /// <summary>The pixels are checked a band at a time, as <see cref="StreamedPixels"/> reads them.</summary>
-    private static Checksum PixelChecksum(ReadOnlySpan<byte> rgba, int width)
+    /// <summary>The pixels are checked a band at a time, each band on its own (so bands can be read and checked side
+    /// by side, as <see cref="StreamedPixels"/> does), the bands' sums folded in order.</summary>
+    private static ulong PixelChecksum(ReadOnlySpan<byte> rgba, int width)
+    {
+        int bandBytes = width * 4 * StreamedPixels.BandRows;
+        var sums = new ulong[(rgba.Length + bandBytes - 1) / bandBytes];
+        for (int i = 0; i < sums.Length; i++) sums[i] = BandChecksum(rgba.Slice(i * bandBytes, Math.Min(bandBytes, rgba.Length - i * bandBytes)));
+        return Fold(sums);
+    }
+
+    private static ulong BandChecksum(ReadOnlySpan<byte> band)
     {
         var check = new Checksum();
-        int bandBytes = width * 4 * StreamedPixels.BandRows;
-        for (int at = 0; at < rgba.Length; at += bandBytes) check.Add(rgba.Slice(at, Math.Min(bandBytes, rgba.Length - at)));
-        return check;
+        check.Add(band);
+        return check.value;
+    }
+
+    private static ulong Fold(ulong[] sums)
+    {
+        var check = new Checksum();
+        check.Add(MemoryMarshal.AsBytes(sums.AsSpan()));
+        return check.value;
     }
 
     private static int ReadInt(Stream s)

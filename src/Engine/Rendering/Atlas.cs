@@ -47,10 +47,16 @@ public sealed class Atlas
 
     private int Stream(Platform.IRenderer renderer, IAtlasPixels source)
     {
-        int id = renderer.CreateTexture(width, height);
+        // The texture is made when the first band is ready, so the source reads ahead meanwhile.
+        int id = -1;
+        bool whole = source.Stream((y, rows, band) =>
+        {
+            if (id < 0) id = renderer.CreateTexture(width, height);
+            renderer.UpdateTexture(id, y, rows, band);
+        });
+        if (id < 0) id = renderer.CreateTexture(width, height);
         // A source found damaged part-way has already put some wrong rows up: its remade pixels replace them all.
-        if (!source.Stream((y, rows, band) => renderer.UpdateTexture(id, y, rows, band)))
-            renderer.UpdateTexture(id, 0, height, source.Remake());
+        if (!whole) renderer.UpdateTexture(id, 0, height, source.Remake());
         return id;
     }
 
