@@ -39,9 +39,13 @@ public sealed partial class BattleController
         gatesOpenParticles.transform.position = gates.transform.position;
 
     /// <summary>Scatters <paramref name="_count"/> obstacles or mines ahead of the enemies.</summary>
+    // The spots SetEnvi draws from, kept for the next stage.
+    private readonly List<Vector3> _enviPoints = new();
+
     public void SetEnvi(int _count)
     {
-        var points = new List<Vector3>(_count);
+        var points = _enviPoints;
+        points.Clear();
         for (int i = 0; i < _count; i++)
         {
             envyBornPosX += EnviSpacing;
