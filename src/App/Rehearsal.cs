@@ -4,7 +4,7 @@ using TankRoad.Engine.Platform;
 
 namespace TankRoad.App;
 
-/// <summary>Plays a menu frame and the opening of a battle once, on a hidden headless host on a worker thread,
+/// <summary>Plays the opening of a battle and a menu frame once, on a hidden headless host on a worker thread,
 /// while start-up goes on (in a window, while the window opens): the real menu and the first real battle then find
 /// their code compiled (generic collections over the game's own types are not in the ahead-of-time images), their
 /// types loaded and the engine's per-type caches filled, instead of stalling their first frames. The hidden host
@@ -45,10 +45,12 @@ public static class Rehearsal
             var host = new Host(new HostOptions(platform, settings.seed));
             // The shared atlas stays the window's: a renderer that draws nothing does not take its pixels.
             GameContent.Install(host, settings);
-            host.sceneManager.LoadSceneNow(GameContent.FirstScene);
-            frames += Play(host, 1, settings);
+            // The battle first: a run with no window starts at once, and the real battle may come only a few
+            // hundred quick menu frames later.
             host.sceneManager.LoadSceneNow(GameContent.AutoplayScene);
             frames += Play(host, BattleFrames, settings);
+            host.sceneManager.LoadSceneNow(GameContent.FirstScene);
+            frames += Play(host, 1, settings);
             host.Shutdown();
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -26,7 +26,7 @@ public class RehearsalTests
     }
 
     [Fact]
-    public void Rehearsal_PlaysTheMenuAndTheBattlesOpening()
+    public void Rehearsal_PlaysTheBattlesOpeningAndAMenuFrame()
     {
         var renderer = new WatchingRenderer();
         var platform = HeadlessPlatform.Create(1280, 720) with { renderer = renderer };
