@@ -22,13 +22,25 @@ public abstract class Graphic : Component
 
     /// <summary>Multiplied into the colour by a button's state tint.</summary>
     internal Color tint = Color.white;
+    /// <summary>The button that wrote <see cref="tint"/> last.</summary>
+    internal Button? tintedBy;
     /// <summary>Extra opacity, 0..1, for fading a group of controls without touching their own colours.</summary>
     public float alpha = 1f;
 
     private RectTransform? _rect;
 
-    internal override void OnAttached() => host.ui.JoinedUi(this);
-    internal override void OnDetached() => host.ui.HitChanged();
+    // A graphic joining or leaving may be the one a button tints (a pooled one comes back with its tint as built).
+    internal override void OnAttached()
+    {
+        host.ui.JoinedUi(this);
+        host.ui.WakeAllButtons();
+    }
+
+    internal override void OnDetached()
+    {
+        host.ui.HitChanged();
+        host.ui.WakeAllButtons();
+    }
 
     /// <summary>The RectTransform of this object, added on first use when the builder left it out.</summary>
     public RectTransform rectTransform

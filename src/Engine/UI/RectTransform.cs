@@ -35,6 +35,8 @@ public sealed class RectTransform : Component
 
     /// <summary>Transient scale on top of the transform's, used by press feedback.</summary>
     internal Vector2 visualScale = Vector2.One;
+    /// <summary>The button that wrote <see cref="visualScale"/> last.</summary>
+    internal Button? scaledBy;
 
     // Screen rect of this frame, y up from the bottom of the screen; recomputed once per layout pass.
     private long _stamp = -1;
@@ -48,13 +50,19 @@ public sealed class RectTransform : Component
     private RectTransform? _parentRect;
     private Canvas? _parentCanvas, _ownCanvas;
 
+    // A rect joining or leaving may be the one a button scales (a pooled one comes back as built).
     internal override void OnAttached()
     {
         host.ui.JoinedUi(this);
         host.ui.StructureChanged();
+        host.ui.WakeAllButtons();
     }
 
-    internal override void OnDetached() => host.ui.StructureChanged();
+    internal override void OnDetached()
+    {
+        host.ui.StructureChanged();
+        host.ui.WakeAllButtons();
+    }
 
     /// <summary>Builds a child UI object with a RectTransform.</summary>
     public static RectTransform Create(string name, Transform parent) =>

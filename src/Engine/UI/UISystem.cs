@@ -84,8 +84,55 @@ public sealed partial class UISystem
     }
 
     internal void Remove(Canvas c) => _canvases.Remove(c);
-    internal void Add(Button b) => _buttons.Add(b);
-    internal void Remove(Button b) => _buttons.Remove(b);
+    internal void Add(Button b)
+    {
+        b.listSerial = ++_buttonSerial;
+        _buttons.Add(b);
+        b.listed = true;
+        b.hovered = b == _hovered;
+        Wake(b);
+    }
+
+    internal void Remove(Button b)
+    {
+        _buttons.Remove(b);
+        b.listed = false;
+        b.restless = false;
+        if (b.inEasing)
+        {
+            b.inEasing = false;
+            int at = _easing.IndexOf(b);
+            _easing.RemoveAt(at);
+            if (at <= _easingAt) _easingAt--;
+        }
+    }
+
+    // The buttons whose tint or press scale may still change, in the order of _buttons (by listSerial): the others
+    // rest where their last step left them until something they ease from changes and wakes them.
+    private readonly List<Button> _easing = new();
+    private long _buttonSerial;
+    // Where the easing pass stands (-1 outside it): a button woken behind it eases next frame, ahead of it this one.
+    private int _easingAt = -1;
+    private int _easingDtBits;
+    private Button? _hoverShown;
+
+    /// <summary>Puts a button back among those whose look eases, in list order.</summary>
+    internal void Wake(Button b)
+    {
+        if (!b.listed) return;
+        b.restless = true;
+        if (b.inEasing) return;
+        b.inEasing = true;
+        int at = _easing.Count;
+        while (at > 0 && _easing[at - 1].listSerial > b.listSerial) at--;
+        _easing.Insert(at, b);
+        if (at <= _easingAt) _easingAt++;
+    }
+
+    internal void WakeAllButtons()
+    {
+        for (int i = 0; i < _buttons.Count; i++) Wake(_buttons[i]);
+    }
     internal void Add(Joystick j) => _joysticks.Add(j);
     internal void Remove(Joystick j) => _joysticks.Remove(j);
 
@@ -150,12 +197,42 @@ public sealed partial class UISystem
 
     private void UpdateButtonVisuals(float dt)
     {
-        for (int i = 0; i < _buttons.Count; i++)
+        // A new pace changes where a nearly settled ease lands.
+        int dtBits = BitConverter.SingleToInt32Bits(dt);
+        if (dtBits != _easingDtBits)
         {
-            var b = _buttons[i];
-            b.hovered = b == _hovered;
-            b.UpdateVisual(dt);
+            _easingDtBits = dtBits;
+            WakeAllButtons();
         }
+        if (_hovered != _hoverShown)
+        {
+            if (_hoverShown is { listed: true } was)
+            {
+                was.hovered = false;
+                Wake(was);
+            }
+            _hoverShown = _hovered;
+            if (_hovered is { listed: true } now)
+            {
+                now.hovered = true;
+                Wake(now);
+            }
+        }
+        for (_easingAt = 0; _easingAt < _easing.Count; _easingAt++)
+        {
+            var b = _easing[_easingAt];
+            if (!b.restless) continue;
+            b.restless = b.UpdateVisual(dt);
+        }
+        _easingAt = -1;
+        int kept = 0;
+        for (int i = 0; i < _easing.Count; i++)
+        {
+            var b = _easing[i];
+            if (b.restless) _easing[kept++] = b;
+            else b.inEasing = false;
+        }
+        _easing.RemoveRange(kept, _easing.Count - kept);
     }
 
     private void RoutePointer()
