@@ -88,6 +88,7 @@ public sealed class ParticleEffect : Renderer
         _elapsed = 0;
         _emitDebt = 0;
         _emitting = true;
+        host.rendering.Wake(this);
     }
 
     // Back from the pool: the particle slots of the last life serve again (they hold nothing while _count is 0).
@@ -100,6 +101,7 @@ public sealed class ParticleEffect : Renderer
     private int DerivedSeed() => unchecked((int)(gameObject.serial * 2654435761L) ^ 0x5EED);
 
     internal override bool ticks => true;
+    internal override bool idle => _count == 0 && !_emitting;
 
     internal override void Tick(float dt)
     {

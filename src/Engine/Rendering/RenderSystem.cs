@@ -11,7 +11,7 @@ public sealed class RenderSystem
     private readonly Host _host;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
-    // The renderers that advance with time (particles, lines, floating text), in the same order.
+    // The renderers that advance with time (particles, lines, floating text) and are not idle, in the same order.
     private readonly List<Renderer> _tickers = new();
     // The view rectangles of this frame's visibility pass, one per active camera.
     private (Vector2 min, Vector2 max)[] _views = new (Vector2, Vector2)[2];
@@ -63,7 +63,12 @@ public sealed class RenderSystem
     {
         r.drawSerial = ++_serial;
         _renderers.Add(r);
-        if (r.ticks) _tickers.Add(r);
+        r.rendered = true;
+        if (r.ticks)
+        {
+            _tickers.Add(r);
+            r.ticking = true;
+        }
         r.watched = r.gameObject.visibilityListeners > 0;
         if (r.watched) _watched.Add(r);
     }
@@ -71,7 +76,9 @@ public sealed class RenderSystem
     internal void Remove(Renderer r)
     {
         _renderers.Remove(r);
-        if (r.ticks) _tickers.Remove(r);
+        r.rendered = false;
+        if (r.ticking) _tickers.Remove(r);
+        r.ticking = false;
         if (r.watched) _watched.Remove(r);
         r.watched = false;
     }
@@ -111,13 +118,28 @@ public sealed class RenderSystem
         return SeenByAnyCamera(min, max);
     }
 
+    /// <summary>An idle ticker has something to do again (an effect plays): it rejoins the ticks, in order.</summary>
+    internal void Wake(Renderer r)
+    {
+        if (r.ticking || !r.rendered || !r.ticks) return;
+        r.ticking = true;
+        int at = _tickers.Count;
+        while (at > 0 && _tickers[at - 1].drawSerial > r.drawSerial) at--;
+        _tickers.Insert(at, r);
+    }
+
     internal void Tick(float dt)
     {
+        // A tick starts or stops nothing elsewhere, so the list holds still while it is walked.
+        int kept = 0;
         for (int i = 0; i < _tickers.Count; i++)
         {
             var r = _tickers[i];
             if (r.isActiveAndEnabled) r.Tick(dt);
+            if (r.idle) r.ticking = false;
+            else _tickers[kept++] = r;
         }
+        _tickers.RemoveRange(kept, _tickers.Count - kept);
     }
 
     /// <summary>Sends OnBecameVisible / OnBecameInvisible as renderers enter and leave every camera's view.

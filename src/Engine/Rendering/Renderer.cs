@@ -42,6 +42,13 @@ public abstract class Renderer : Component
     /// <summary>Whether this type overrides <see cref="Tick"/>.</summary>
     internal virtual bool ticks => false;
 
+    /// <summary>True while a tick would change nothing (an effect with nothing alive and nothing to emit); such a
+    /// renderer leaves the ticking list after its tick and comes back through <see cref="RenderSystem.Wake"/>.</summary>
+    internal virtual bool idle => false;
+
+    // In the host's renderer list, and among the renderers ticked each frame (kept while parked: the lists are the host's).
+    [KeptAcrossLives] internal bool rendered, ticking;
+
     internal override void OnAttached() => host.rendering.Add(this);
     internal override void OnDetached() => host.rendering.Remove(this);
 }

@@ -151,4 +151,50 @@ public class ParticleEffectTests
         Assert.Equal(64, fx.particleCount);
         Assert.Equal(0, allocated);
     }
+
+    // An effect with nothing alive and nothing to emit is not ticked; each way back into play brings it back.
+    [Theory]
+    [InlineData("replayed")]
+    [InlineData("replayed from its parent")]
+    [InlineData("replayed while hidden, then shown")]
+    public void FinishedEffect_PlaysAgainInFull(string how)
+    {
+        var host = NewHost(out _);
+        var root = new GameObject(host, "Root");
+        var fx = Effect(host, new ParticleSettings
+        {
+            bursts = [new ParticleBurst(0f, 6)],
+            duration = 0.2f,
+            lifetime = (0.3f, 0.3f),
+            maxParticles = 16,
+        }, root.transform);
+
+        fx.Play();
+        Run(host, 1);
+        Assert.Equal(6, fx.particleCount);
+        Run(host, 10);
+        Assert.False(fx.isPlaying);
+
+        switch (how)
+        {
+            case "replayed": fx.Play(); break;
+            case "replayed from its parent":
+                var parentFx = root.AddComponent<ParticleEffect>();
+                parentFx.playOnAwake = false;
+                parentFx.Play();
+                break;
+            case "replayed while hidden, then shown":
+                fx.gameObject.SetActive(false);
+                Run(host, 2);
+                fx.Play();
+                Run(host, 2);
+                Assert.Equal(0, fx.particleCount);
+                fx.gameObject.SetActive(true);
+                break;
+        }
+        Run(host, 1);
+        Assert.Equal(6, fx.particleCount);
+        Run(host, 10);
+        Assert.False(fx.isPlaying);
+    }
 }
