@@ -253,6 +253,9 @@ public static class Probes
         using var compiled = jit ? new CompileLog() : null;
         var host = GameBoot.Start(HeadlessPlatform.Create(options.width, options.height), settings, Child.FreshDataDir(), TextWriter.Null, out string problem,
             levels: 1) ?? throw new InvalidOperationException(problem);
+        // The bot leaves the menu after a few hundred frames, a fraction of a second here, where a player takes
+        // seconds: the start-up's rehearsal has long finished by a player's first battle, so it finishes here too.
+        Rehearsal.WaitForStarted();
         var frames = new List<(double ms, string scene)>();
         while (!settings.quitRequested && frames.Count < BenchHost.MaxLevelFrames)
         {

@@ -26,7 +26,7 @@ public static class GameBoot
         {
             GameContent.Prepare(dataDir, new Log(log), pixels: !headless, streamPixels: true);
             StartupTimeline.Mark("content read");
-        }, collectAfter: !headless, done: () => StartupTimeline.Mark("rehearsed"));
+        }, window: !headless, done: () => StartupTimeline.Mark("rehearsed"));
     }
 
     /// <summary>Starts the JSON reader's first use on a worker, the moment the process knows it will start the game:

@@ -4,7 +4,7 @@ using TankRoad.Engine.Platform;
 
 namespace TankRoad.App;
 
-/// <summary>Plays the opening of a battle and a menu frame once, on a hidden headless host on a worker thread,
+/// <summary>Plays the opening of a battle (and, for a window, a menu frame) once, on a hidden headless host on a worker thread,
 /// while start-up goes on (in a window, while the window opens): the real menu and the first real battle then find
 /// their code compiled (generic collections over the game's own types are not in the ahead-of-time images), their
 /// types loaded and the engine's per-type caches filled, instead of stalling their first frames. The hidden host
@@ -20,23 +20,34 @@ public static class Rehearsal
 
     /// <summary>Starts the rehearsal once per process, once <paramref name="contentReady"/> returns (the hidden
     /// host plays with the process's shared content); later calls return the same task. With
-    /// <paramref name="collectAfter"/> (a window, which takes the main thread's time while it opens) its garbage is
-    /// collected and the memory given back at once, instead of lying in the heap through the first level.</summary>
-    public static Task<int> Start(Action contentReady, bool collectAfter = false, Action? done = null)
+    /// <paramref name="window"/> the menu is rehearsed too (the window builds it once it is open; a run without one
+    /// is already in its menu by then). Its garbage is collected and the memory given back when it ends, long
+    /// before a player leaves the menu for the first battle.</summary>
+    public static Task<int> Start(Action contentReady, bool window = false, Action? done = null)
     {
         lock (Gate)
             return _started ??= Task.Factory.StartNew(() =>
             {
                 contentReady();
-                int frames = Run(HeadlessPlatform.Create(1280, 720));
-                if (collectAfter) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                int frames = Run(HeadlessPlatform.Create(1280, 720), menu: window);
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 done?.Invoke();
                 return frames;
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    /// <summary>Frames played on a host on <paramref name="platform"/>; a failure is only a lost warm-up, never the game's.</summary>
-    public static int Run(Platform platform)
+    /// <summary>Waits for a rehearsal started in this process, if any: for a measurement that stands for a player,
+    /// who spends far longer in the menu than the rehearsal takes.</summary>
+    public static void WaitForStarted()
+    {
+        Task<int>? started;
+        lock (Gate) started = _started;
+        started?.Wait();
+    }
+
+    /// <summary>Frames played on a host on <paramref name="platform"/>: the battle's opening, then with
+    /// <paramref name="menu"/> a menu frame. A failure is only a lost warm-up, never the game's.</summary>
+    public static int Run(Platform platform, bool menu = true)
     {
         int frames = 0;
         try
@@ -49,8 +60,11 @@ public static class Rehearsal
             // hundred quick menu frames later.
             host.sceneManager.LoadSceneNow(GameContent.AutoplayScene);
             frames += Play(host, BattleFrames, settings);
-            host.sceneManager.LoadSceneNow(GameContent.FirstScene);
-            frames += Play(host, 1, settings);
+            if (menu)
+            {
+                host.sceneManager.LoadSceneNow(GameContent.FirstScene);
+                frames += Play(host, 1, settings);
+            }
             host.Shutdown();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
