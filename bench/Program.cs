@@ -13,6 +13,7 @@ switch (args.FirstOrDefault())
     case "render": RenderProbe.Run(Console.Out, repeats: 600); break;
     case "alloc-types": AllocationSampler.Run(Console.Out); break;
     case "alloc-phases": AllocationSampler.RunPhases(Console.Out); break;
+    case "pool-peaks": PoolPeaks.Run(Console.Out, levels: int.TryParse(args.ElementAtOrDefault(1), out int pl) ? pl : 5); break;
     case "content-hash": Console.WriteLine("content_sha256=" + TankRoad.Content.GameContent.assets.Fingerprint()); break;
     case "motion": Quick.Run(Console.Out, "motion"); break;
     case "busy": BusyProbe.Run(Console.Out); break;

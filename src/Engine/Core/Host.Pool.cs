@@ -30,12 +30,63 @@ public sealed partial class Host
     {
         public readonly Stack<GameObject> parked = new();
         public int usedInScene;
+        /// <summary>Clones in play now, and the most there have been at once in this host.</summary>
+        public int live, peak;
     }
     // Parked this frame: offered for reuse once the host's lists have let go of their components.
     private readonly List<GameObject> _justParked = new();
 
     /// <summary>Clones parked for reuse, by template (tests).</summary>
     internal int ParkedCount(Prefab prefab) => _parked.TryGetValue(prefab, out var p) ? p.parked.Count : 0;
+
+    /// <summary>The most clones of each pooled template in play at once so far in this host: what
+    /// <see cref="Prewarm"/> counts are picked from.</summary>
+    public IEnumerable<(Prefab prefab, int peak)> PoolPeaks()
+    {
+        foreach (var (prefab, pool) in _parked) yield return (prefab, pool.peak);
+    }
+
+    private static void CountOut(Pool pool)
+    {
+        if (++pool.live > pool.peak) pool.peak = pool.live;
+    }
+
+    /// <summary>Grows the template's pool to <paramref name="count"/> clones (parked and in play), each built as
+    /// Instantiate builds one and parked straight away without waking: it has had no Awake, OnEnable or Start, so
+    /// the Instantiate that takes it wakes it as a fresh clone. For the frame that builds a scene, so that the
+    /// scene's busiest moments take clones instead of building them.</summary>
+    public void Prewarm(Prefab prefab, int count)
+    {
+        if (!prefab.pooled) throw new ArgumentException($"{prefab} is not a pooled template", nameof(prefab));
+        var pool = PoolOf(prefab);
+        pool.usedInScene = _sceneSerial;
+        int have = pool.live + pool.parked.Count;
+        foreach (var o in _justParked) if (o.pool!.prefab == prefab) have++;
+        for (; have < count; have++)
+        {
+            int first = _components.Count, firstAwake = _pendingAwake.Count;
+            // A build of its own, held open while the clone is parked, so nothing of it is woken.
+            _buildDepth++;
+            var go = new GameObject(this, prefab.name + "(Clone)");
+            prefab.Build(go);
+            RecordForPool(prefab, go, first, inPlay: false);
+            _pendingAwake.RemoveRange(firstAwake, _pendingAwake.Count - firstAwake);
+            Retire(go);
+            _roots.Remove(go);
+            _componentsDirty = true;
+            _buildDepth--;
+            pool.parked.Push(go);
+        }
+    }
+
+    /// <summary>Grows the template's pool to its <see cref="Prefab.warm"/> count, and those of the templates it
+    /// makes alongside.</summary>
+    public void Prewarm(Prefab prefab)
+    {
+        if (prefab.pooled && prefab.warm > 0) Prewarm(prefab, prefab.warm);
+        foreach (var other in prefab.alongside)
+            if (other != prefab) Prewarm(other);
+    }
 
     private Pool PoolOf(Prefab prefab)
     {
@@ -90,7 +141,7 @@ public sealed partial class Host
 
     /// <summary>Records a just-built clone (before its Awake): <paramref name="firstComponent"/> is where its
     /// components start in the host's list.</summary>
-    private void RecordForPool(Prefab prefab, GameObject root, int firstComponent)
+    private void RecordForPool(Prefab prefab, GameObject root, int firstComponent, bool inPlay = true)
     {
         var objects = new List<GameObject>();
         Collect(root, objects);
@@ -113,6 +164,7 @@ public sealed partial class Host
             looks[i] = new ObjectLook(o.name, o.tag, o.activeSelf, t.localPosition, t.localRotation, t.localScale, t.parent,
                 o.componentList.Count, t.children.Count);
         }
+        if (inPlay) CountOut(PoolOf(prefab));
         root.pool = new PoolRecord { prefab = prefab, objects = objects.ToArray(), looks = looks, components = components, built = built, owned = owned };
 
         static void Collect(GameObject o, List<GameObject> into)
@@ -156,7 +208,9 @@ public sealed partial class Host
     private bool TryPark(GameObject root)
     {
         var r = root.pool;
-        if (r == null || root.destroyed || !Intact(r)) return false;
+        if (r == null || root.destroyed) return false;
+        PoolOf(r.prefab).live--;
+        if (!Intact(r)) return false;
         Retire(root);
         _componentsDirty = true;
         if (root.transform.parent == null) _roots.Remove(root);
@@ -206,6 +260,7 @@ public sealed partial class Host
             }
         }
         if (root == null) return null;
+        CountOut(pool);
         var r = root.pool!;
         BeginBuild();
         try

@@ -67,6 +67,7 @@ public sealed partial class BattleController
 
         // 8. Scenery, stage 0, target search, music, enemy damage.
         SetBgEnvi();
+        WarmPools();
         SetEnviEnemysInStart();
         StartCoroutine(FindEnemyCorutine());
         if (battleMusic.Length > 0)
@@ -161,6 +162,17 @@ public sealed partial class BattleController
         var row = BiomeSet.All[biom];
         var set = LookSets()[row.look];
         (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (set.boss, set.enemies, TowerSets()[row.towerLook]!);
+    }
+
+    /// <summary>Builds ahead, before the first stage, the clones a busy level of this biome has in play at once
+    /// (each template's warm count), so that no fight has to build one.</summary>
+    private void WarmPools()
+    {
+        foreach (var p in activeEnemyPrefabs) host.Prewarm(p);
+        Prefab?[] more = [activeBossPrefabs, activeEnvi, activeUpLimits, activeDownLimits, bulletPrefab, riffleRbPrefab, mine,
+            healPrefab, extraHealPrefab, hitTxtParticlesPrefab, healTxtParticlesPrefab, barrierPrefab];
+        foreach (var p in more)
+            if (p != null) host.Prewarm(p);
     }
 
     /// <summary>Environment and boundary templates of the biome, and its backdrop.</summary>

@@ -22,4 +22,8 @@ internal sealed class EnemyKit
         gem = PickupPrefabs.Gem(a);
         parts = PickupPrefabs.Parts(a);
     }
+
+    /// <summary>What an enemy's clones make through a level, warmed with the enemy (the shell and the crit label
+    /// are rare enough to be built when first needed).</summary>
+    public Prefab[] Alongside => [bullet, hitText, energy, heal, coin, gem, parts];
 }

@@ -17,7 +17,8 @@ public static class EnemyPrefabs
     {
         var kit = new EnemyKit(a, biomeSlot);
         return Enumerable.Range(0, Variants)
-            .Select(v => new Prefab("EnemyTank", go => EnemyBuilder.Tank(kit, go, Sprites.EnemyTank(biomeSlot, v), EnemyArt.Layout(biomeSlot, v)), pooled: true))
+            .Select(v => new Prefab("EnemyTank", go => EnemyBuilder.Tank(kit, go, Sprites.EnemyTank(biomeSlot, v), EnemyArt.Layout(biomeSlot, v)), pooled: true,
+                warm: 4, alongside: kit.Alongside))
             .ToArray();
     }
 
@@ -35,6 +36,6 @@ public static class EnemyPrefabs
     public static Prefab Boss(Assets a, int biomeSlot)
     {
         var kit = new EnemyKit(a, biomeSlot);
-        return new Prefab("Boss", go => EnemyBuilder.Boss(kit, go), pooled: true);
+        return new Prefab("Boss", go => EnemyBuilder.Boss(kit, go), pooled: true, warm: 1, alongside: kit.Alongside);
     }
 }

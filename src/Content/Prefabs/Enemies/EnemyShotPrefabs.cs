@@ -40,7 +40,7 @@ public static class EnemyShotPrefabs
             bc.missedParticles = Fx.Add(go, "Missed", sparks, Vector2.Zero, BulletOrder + 1);
             bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.6f);
             bc.rikoshetSound = a.Source(go, SoundLibrary.Ricochet, 0.7f);
-        }, pooled: true);
+        }, pooled: true, warm: 8);
     }
 
     public static Prefab HowitzerShell(Assets a) => new("Gaubiza", go =>

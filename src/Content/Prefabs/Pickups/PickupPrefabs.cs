@@ -39,13 +39,13 @@ public static class PickupPrefabs
     });
 
     /// <summary>One coin, as an enemy drops it.</summary>
-    public static Prefab CoinDrop(Assets a) => Single(a, CoinKind);
-    public static Prefab Gem(Assets a) => Single(a, GemKind);
-    public static Prefab Parts(Assets a) => Single(a, PartsKind);
-    public static Prefab Energy(Assets a) => Single(a, EnergyKind);
+    public static Prefab CoinDrop(Assets a) => Single(a, CoinKind, warm: 10);
+    public static Prefab Gem(Assets a) => Single(a, GemKind, warm: 3);
+    public static Prefab Parts(Assets a) => Single(a, PartsKind, warm: 4);
+    public static Prefab Energy(Assets a) => Single(a, EnergyKind, warm: 8);
     /// <summary>The heal pickup of the layout and of enemy drops.</summary>
-    public static Prefab Heal(Assets a) => Single(a, HealKind);
-    public static Prefab ExtraHeal(Assets a) => Single(a, ExtraHealKind);
+    public static Prefab Heal(Assets a) => Single(a, HealKind, warm: 5);
+    public static Prefab ExtraHeal(Assets a) => Single(a, ExtraHealKind, warm: 1);
 
     /// <summary>A mine; its picture follows the stored biome (<paramref name="biomeSlot"/> is the fallback look).</summary>
     public static Prefab Mine(Assets a, int biomeSlot) => new("Mine", go =>
@@ -59,12 +59,12 @@ public static class PickupPrefabs
         var box = go.AddComponent<BoxCollider2D>();
         box.size = MineBox;
         box.isTrigger = true;
-    }, pooled: true);
+    }, pooled: true, warm: 6);
 
     public static SpriteId MineSprite(int biomeSlot) => Sprites.Mine;
 
     /// <summary>A drop: pooled, as enemies drop them all through a level.</summary>
-    private static Prefab Single(Assets a, Kind k) => new(k.name, go => Fill(a, go, k, scatter: true), pooled: true);
+    private static Prefab Single(Assets a, Kind k, int warm) => new(k.name, go => Fill(a, go, k, scatter: true), pooled: true, warm);
 
     private static void Fill(Assets a, GameObject go, Kind k, bool scatter)
     {

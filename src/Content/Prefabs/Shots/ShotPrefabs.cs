@@ -34,7 +34,7 @@ public static class ShotPrefabs
             bc.bulletPlayerSprites = byTank;
             bc.hitParticles = Fx.Add(go, "Hit", sparks, Vector2.Zero, BulletOrder + 1);
             bc.hitSound = a.Source(go, SoundLibrary.HitMetal, 0.5f);
-        }, pooled: true);
+        }, pooled: true, warm: name == "Bullet" ? 24 : 0);
     }
 
     /// <summary>Look and size of each ability projectile, by its tag.</summary>
@@ -75,7 +75,7 @@ public static class ShotPrefabs
         fb.targetTag = "Enemy";
         fb.hitParticles = Fx.Add(go, "Burst", Fx.Explosion(meteor ? 1.3f : 0.9f), Vector2.Zero, BulletOrder + 1);
         fb.hitSound = a.Source(go, meteor ? SoundLibrary.BigExplosion : SoundLibrary.Explosion, 0.6f);
-    }, pooled: true);
+    }, pooled: true, warm: tag == "Riffle" ? 40 : 0);
 
     public static void Body(GameObject go, Vector2 size)
     {

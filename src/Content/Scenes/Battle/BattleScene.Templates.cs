@@ -87,7 +87,7 @@ public static partial class BattleScene
             box.isTrigger = true;
             var look = go.AddComponent<EnviLook>();
             look.looks = looks;
-        }, pooled: true);
+        }, pooled: true, warm: 24);
     }
 
     /// <summary>Gives an obstacle the host's next look, and a box to match, as it comes into play.</summary>
@@ -113,7 +113,7 @@ public static partial class BattleScene
         float cy = up ? BiomeArt.UpLimitY + LimitDepth * 0.5f : BiomeArt.DownLimitY - LimitDepth * 0.5f;
         body.transform.localPosition = new Vector3(BiomeArt.LimitPeriod * 0.5f, cy, 0);
         body.AddComponent<BoxCollider2D>().size = new Vector2(BiomeArt.LimitPeriod + 0.5f, LimitDepth);
-    }, pooled: true);
+    }, pooled: true, warm: 24);
 
     /// <summary>The barrier that closes the gate until the stage is cleared.</summary>
     private static Prefab Barrier(Assets a) => new("Barrier", go =>
@@ -123,5 +123,5 @@ public static partial class BattleScene
         sr.sortingOrder = 6;
         go.AddComponent<BoxCollider2D>().size = BarrierSize;
         go.AddComponent<GateBarrier>();
-    }, pooled: true);
+    }, pooled: true, warm: 2);
 }
