@@ -31,11 +31,14 @@ public sealed class Log
 
     /// <summary>Runs <paramref name="call"/>; an exception from it is logged as an error naming
     /// <paramref name="what"/> and goes no further. The one rule for code the engine calls on the game's behalf.</summary>
-    public void Contain(string what, Action call)
+    public void Contain(string what, Action call) => Contain(what, static c => c(), call);
+
+    /// <summary><see cref="Contain(string, Action)"/> for a call that takes an argument: no closure made for it.</summary>
+    public void Contain<T>(string what, Action<T> call, T arg)
     {
         try
         {
-            call();
+            call(arg);
         }
         catch (Exception e)
         {

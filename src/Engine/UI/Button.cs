@@ -76,7 +76,7 @@ public sealed class Button : Component, IPointerTarget
     {
         if (!interactable || !isActiveAndEnabled) return;
         _clickFrame = host.time.frameCount;
-        onClick.Invoke(host.log, $"button \"{name}\"");
+        onClick.Invoke(host.log, "button", name);
         host.ui.RaiseAnyClick(this);
     }
 

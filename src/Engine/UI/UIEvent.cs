@@ -29,9 +29,10 @@ public sealed class UIEvent
     }
 
     /// <summary>Runs every listener. With a log, a listener that throws is logged as an error naming
-    /// <paramref name="owner"/> and the rest still run, as a failing Update would be; without one the
+    /// <paramref name="owner"/> (its kind, then <paramref name="ownerName"/> in quotes when given: the words are
+    /// put together only for that line) and the rest still run, as a failing Update would be; without one the
     /// exception goes to the caller.</summary>
-    public void Invoke(Log? log = null, string owner = "")
+    public void Invoke(Log? log = null, string owner = "", string? ownerName = null)
     {
         if (_dirty)
         {
@@ -47,7 +48,7 @@ public sealed class UIEvent
             }
             catch (Exception e)
             {
-                log.Error($"listener of {owner} threw: {e}");
+                log.Error(ownerName == null ? $"listener of {owner} threw: {e}" : $"listener of {owner} \"{ownerName}\" threw: {e}");
             }
         }
     }

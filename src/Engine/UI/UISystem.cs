@@ -139,8 +139,9 @@ public sealed partial class UISystem
     internal void RaiseAnyClick(Button b)
     {
         if (anyClick == null) return;
-        foreach (var d in anyClick.GetInvocationList())
-            _host.log.Contain("click listener", () => ((Action<Button>)d)(b));
+        // Each listener on its own, so one that throws leaves the rest to run; walked without copying the list.
+        foreach (var d in Delegate.EnumerateInvocationList(anyClick))
+            _host.log.Contain("click listener", d, b);
     }
 
     private readonly List<Graphic> _covers = new();

@@ -50,6 +50,26 @@ public sealed class ListenerErrorTests
         Assert.Contains(s.host.log.Lines, l => l.StartsWith("error:") && l.Contains("click sound broke"));
     }
 
+    [Fact]
+    public void AClick_PutsTheButtonsNameIntoWordsOnlyWhenAListenerThrows()
+    {
+        var s = new UIScene();
+        int clicks = 0;
+        var b = UIScene.Button(s.Canvas(modal: true), "Fire", Vector2.Zero, new(300, 200), new List<string>());
+        b.onClick.RemoveAllListeners();
+        b.onClick.AddListener(() => clicks++);
+        b.Click();
+
+        long bytes = SteadyAllocations.Least(() =>
+        {
+            for (int i = 0; i < 20; i++) b.Click();
+        });
+
+        Assert.Equal(0, bytes);
+        // The listener ran on every click measured.
+        Assert.True(clicks >= 21, $"{clicks} clicks heard");
+    }
+
     private sealed class Thrower : Component
     {
         public override void Update() => throw new InvalidOperationException("update broke");
