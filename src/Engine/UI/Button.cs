@@ -107,16 +107,11 @@ public sealed class Button : Component, IPointerTarget
         if (over) ClickFromInput();
     }
 
-    internal override void OnAttached()
-    {
-        host.ui.Add(this);
-        host.ui.JoinedUi(this);
-    }
+    internal override void OnAttached() => host.ui.Add(this);
 
     internal override void OnDetached()
     {
         host.ui.Remove(this);
-        host.ui.HitChanged();
         var g = Target();
         if (g != null)
         {

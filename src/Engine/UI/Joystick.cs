@@ -52,17 +52,8 @@ public sealed class Joystick : Component, IPointerTarget
     void IPointerTarget.PointerUp(Vector2 p, bool over) => _dragging = false;
     void IPointerTarget.PointerCancel() => _dragging = false;
 
-    internal override void OnAttached()
-    {
-        host.ui.Add(this);
-        host.ui.JoinedUi(this);
-    }
-
-    internal override void OnDetached()
-    {
-        host.ui.Remove(this);
-        host.ui.HitChanged();
-    }
+    internal override void OnAttached() => host.ui.Add(this);
+    internal override void OnDetached() => host.ui.Remove(this);
 
     private RectTransform? Knob()
     {

@@ -86,6 +86,7 @@ public sealed partial class UISystem
     internal void Remove(Canvas c) => _canvases.Remove(c);
     internal void Add(Button b)
     {
+        JoinedUi(b);
         b.listSerial = ++_buttonSerial;
         _buttons.Add(b);
         b.listed = true;
@@ -95,6 +96,7 @@ public sealed partial class UISystem
 
     internal void Remove(Button b)
     {
+        HitChanged();
         _buttons.Remove(b);
         b.listed = false;
         b.restless = false;
@@ -133,8 +135,18 @@ public sealed partial class UISystem
     {
         for (int i = 0; i < _buttons.Count; i++) Wake(_buttons[i]);
     }
-    internal void Add(Joystick j) => _joysticks.Add(j);
-    internal void Remove(Joystick j) => _joysticks.Remove(j);
+    // A control joining or leaving may change what the pointer is over.
+    internal void Add(Joystick j)
+    {
+        JoinedUi(j);
+        _joysticks.Add(j);
+    }
+
+    internal void Remove(Joystick j)
+    {
+        HitChanged();
+        _joysticks.Remove(j);
+    }
 
     internal void RaiseAnyClick(Button b)
     {
