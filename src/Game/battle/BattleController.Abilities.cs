@@ -68,24 +68,25 @@ public sealed partial class BattleController
         RunCoroutine(ShootRiffle(riffleM6Particles));
     }
 
+    /// <summary>The rifle volley: the muzzle flashes while <see cref="RiffleShots"/> shots go off, one every
+    /// <see cref="RiffleInterval"/>, each at the target with a little spread.</summary>
     public IEnumerator<Wait?> ShootRiffle(ParticleEffect muzzle)
     {
-        int left = RiffleShots;
-        if (!shootParticlesBlocked) muzzle.Play();
-        var end = AbilityEnd(muzzle.Stop);
-        while (true)
-        {
-            yield return Wait.Seconds(RiffleInterval);
-            var aim = AimPoint();
-            aim.Y = rng.Float(aim.Y - RiffleSpreadY, aim.Y + RiffleSpreadY);
-            LaunchFromMuzzle(riffleRbPrefab, aim, RiffleSpeed);
-            left--;
-            if (left <= 0)
+        var volley = TimedEffect.Kept(ref _riffleVolley, this, RiffleShots, RiffleInterval, static (_, v) => v.muzzle!.Stop(),
+            begin: static (bc, v) =>
             {
-                RunAbilityEnd(end);
-                yield break;
-            }
-        }
+                if (!bc.shootParticlesBlocked) v.muzzle!.Play();
+            },
+            onTick: static bc => bc.RiffleShot());
+        volley.muzzle = muzzle;
+        return volley;
+    }
+
+    private void RiffleShot()
+    {
+        var aim = AimPoint();
+        aim.Y = rng.Float(aim.Y - RiffleSpreadY, aim.Y + RiffleSpreadY);
+        LaunchFromMuzzle(riffleRbPrefab, aim, RiffleSpeed);
     }
 
     public void AbilityShield()
@@ -101,12 +102,8 @@ public sealed partial class BattleController
 
     /// <summary>Holds the shield up for <paramref name="seconds"/> of game time, then drops it (or drops it
     /// at a destruction, with the other timed effects).</summary>
-    private IEnumerator<Wait?> ShieldFor(float seconds)
-    {
-        var end = AbilityEnd(DropShield);
-        yield return Wait.Seconds(seconds);
-        RunAbilityEnd(end);
-    }
+    private IEnumerator<Wait?> ShieldFor(float seconds) =>
+        TimedEffect.Kept(ref (seconds == ShieldTime ? ref _shieldAbility : ref _shieldSkill), this, 1, seconds, static (bc, _) => bc.DropShield());
 
     private void DropShield()
     {
@@ -154,13 +151,13 @@ public sealed partial class BattleController
     /// <summary>Puts back the interval this activation saved, whatever changed it meanwhile.</summary>
     public IEnumerator<Wait?> IncreaseShoot(float savedFireRate)
     {
-        var end = AbilityEnd(() =>
+        var boost = TimedEffect.Kept(ref _fireRateBoost, this, 1, BoostTime, static (bc, e) =>
         {
-            fireRate = savedFireRate;
-            taranAbilityParticles.Stop();
+            bc.fireRate = e.savedFloat;
+            bc.taranAbilityParticles.Stop();
         });
-        yield return Wait.Seconds(BoostTime);
-        RunAbilityEnd(end);
+        boost.savedFloat = savedFireRate;
+        return boost;
     }
 
     public void AbilityRikoshet()
@@ -175,13 +172,13 @@ public sealed partial class BattleController
 
     public IEnumerator<Wait?> RikoshetCorutine(int savedChance)
     {
-        var end = AbilityEnd(() =>
+        var rikoshet = TimedEffect.Kept(ref _rikoshet, this, 1, RikoshetTime, static (bc, e) =>
         {
-            rikoshetAbilityParticles.Stop();
-            combat.rikoshetChance = savedChance;
+            bc.rikoshetAbilityParticles.Stop();
+            bc.combat.rikoshetChance = e.savedInt;
         });
-        yield return Wait.Seconds(RikoshetTime);
-        RunAbilityEnd(end);
+        rikoshet.savedInt = savedChance;
+        return rikoshet;
     }
 
     public void AbiityFlameThrower()
@@ -192,17 +189,13 @@ public sealed partial class BattleController
         RunCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator<Wait?> flameOn()
-    {
-        var end = AbilityEnd(() =>
+    public IEnumerator<Wait?> flameOn() =>
+        TimedEffect.Kept(ref _flame, this, 1, FlameTime, static (bc, _) =>
         {
-            flameThrower.SetActive(false);
+            bc.flameThrower.SetActive(false);
             // The looping roar goes out with the flame.
-            flameThrowerSound.Stop();
+            bc.flameThrowerSound.Stop();
         });
-        yield return Wait.Seconds(FlameTime);
-        RunAbilityEnd(end);
-    }
 
     public void AbilityExtraBullet()
     {
@@ -214,17 +207,13 @@ public sealed partial class BattleController
         RunCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator<Wait?> ExtraBullet()
-    {
-        var end = AbilityEnd(() =>
+    public IEnumerator<Wait?> ExtraBullet() =>
+        TimedEffect.Kept(ref _extraBullet, this, 1, ExtraBulletTime, static (bc, _) =>
         {
-            activeBulletPrefab = bulletPrefab;
-            taranAbilityParticles.Stop();
-            combat.playerDmg -= ExtraBulletDmg;
+            bc.activeBulletPrefab = bc.bulletPrefab;
+            bc.taranAbilityParticles.Stop();
+            bc.combat.playerDmg -= ExtraBulletDmg;
         });
-        yield return Wait.Seconds(ExtraBulletTime);
-        RunAbilityEnd(end);
-    }
 
     public void AbillityHitWave()
     {

@@ -19,7 +19,8 @@ public sealed partial class BattleController
     }
 
     // Made once: every shot sets it off again.
-    private Action? _makeBullet;
+    // Delayed calls made once, not at every shot or gate.
+    private Action? _makeBullet, _setGatesOpenParticles;
 
     public IEnumerator<Wait?> ShootBtnReload() => ButtonRecharge(ref _shootRecharge, shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
 

@@ -91,6 +91,34 @@ public sealed class AbilityTests
         Assert.Equal(0f, bc.abilityBtnFill.fillAmount);
     }
 
+    /// <summary>A press of an ability whose effect runs for a while (a volley, a shield, a boost), once the tank has
+    /// used it before and its last use is over, makes nothing: the routine of its last use runs again.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void ATimedAbilityUsedAgain_AllocatesNothingAtThePress(int tank)
+    {
+        using var g = new AbilityBattle(tank);
+        var bc = g.bc;
+        bc.abilityFireRate = 2f;
+        long least = long.MaxValue;
+        for (int use = 0; use < 5; use++)
+        {
+            Assert.True(bc.abilityBtn.interactable, $"the button is still locked before use {use}");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            g.PressAbility();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (use >= 2) least = Math.Min(least, used);
+            g.Run(9f);
+        }
+        Assert.Equal(0, least);
+    }
+
     [Fact]
     public void FireRateBoost_SecondPressWhileRunning_RestoresTheBoostedValueItSaved()
     {
