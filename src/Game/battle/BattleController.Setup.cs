@@ -6,6 +6,13 @@ public sealed partial class BattleController
     public const float MinOrthoSize = 6f;
     public const float GateOpenParticlesDelay = 5f;
 
+    /// <summary>The battle is built: its pools grow now, in the frame that builds it, for the stored biome.</summary>
+    public override void Awake()
+    {
+        int stored = TestMode ? testBGenvi : prefs.GetInt("biom");
+        if (stored >= 0 && stored < BiomeSet.All.Length) WarmPools(stored);
+    }
+
     public override void Start()
     {
         // 1. Combat statics.
@@ -67,7 +74,8 @@ public sealed partial class BattleController
 
         // 8. Scenery, stage 0, target search, music, enemy damage.
         SetBgEnvi();
-        WarmPools();
+        // Grown at the build already unless the biome was settled otherwise since (a pool grown builds nothing).
+        if (biom >= 0 && biom < BiomeSet.All.Length) WarmPools(biom);
         SetEnviEnemysInStart();
         StartCoroutine(FindEnemyCorutine());
         if (battleMusic.Length > 0)
@@ -164,12 +172,13 @@ public sealed partial class BattleController
         (activeBossPrefabs, activeEnemyPrefabs, activeTowerPrefabs) = (set.boss, set.enemies, TowerSets()[row.towerLook]!);
     }
 
-    /// <summary>Builds ahead, before the first stage, the clones a busy level of this biome has in play at once
+    /// <summary>Builds ahead, before the first stage, the clones a busy level of the biome has in play at once
     /// (each template's warm count), so that no fight has to build one.</summary>
-    private void WarmPools()
+    private void WarmPools(int biome)
     {
-        foreach (var p in activeEnemyPrefabs) host.Prewarm(p);
-        Prefab?[] more = [activeBossPrefabs, activeEnvi, activeUpLimits, activeDownLimits, bulletPrefab, riffleRbPrefab, mine,
+        var set = LookSets()[BiomeSet.All[biome].look];
+        foreach (var p in set.enemies) host.Prewarm(p);
+        Prefab?[] more = [set.boss, set.envi, set.up, set.down, bulletPrefab, riffleRbPrefab, mine,
             healPrefab, extraHealPrefab, hitTxtParticlesPrefab, healTxtParticlesPrefab, barrierPrefab];
         foreach (var p in more)
             if (p != null) host.Prewarm(p);
