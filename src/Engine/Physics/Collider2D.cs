@@ -19,6 +19,13 @@ public abstract class Collider2D : Component
     /// <summary>Body made for a collider with no rigidbody above it.</summary>
     internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
     internal Vector3 lastSynced;
+    /// <summary>The transform's world version when a static body's place was last read from it (0: read it next step).</summary>
+    internal int lastSyncedVersion;
+    /// <summary>A static body's box for the sweep check, with the fixture and place it was worked out for.</summary>
+    internal nkast.Aether.Physics2D.Collision.AABB box;
+    internal AFixture? boxFixture;
+    internal nkast.Aether.Physics2D.Common.Vector2 boxAt;
+    internal float boxAngle;
     /// <summary>The records this collider's collision messages go out in (see <see cref="Collision2D"/>).</summary>
     [KeptAcrossLives] internal Collision2D? enterRecord, exitRecord;
     /// <summary>The fixture put by while the collider is out of play (disabled, or its clone parked), with the

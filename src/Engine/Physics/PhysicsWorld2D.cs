@@ -190,8 +190,9 @@ public sealed class PhysicsWorld2D
         foreach (var rb in _bodies)
         {
             if (!rb.awoken || rb.destroyed) continue;
-            var p = rb.transform.position;
             var b = rb.body;
+            if (b != null && !rb.reviving) continue;
+            var p = rb.transform.position;
             if (b == null)
             {
                 b = _world.CreateBody(new AVec(p.X, p.Y), 0f, rb.bodyType);
@@ -209,7 +210,6 @@ public sealed class PhysicsWorld2D
                 b.Position = new AVec(p.X, p.Y);
                 b.AngularVelocity = 0f;
             }
-            else continue;
             rb.reviving = false;
             b.IgnoreGravity = rb.gravityScale != 1f;
             b.IsBullet = rb.isBullet;
@@ -264,6 +264,7 @@ public sealed class PhysicsWorld2D
             c.fixture = c.CreateFixture(body, at);
             c.ownerBody = null;
             c.lastSynced = cp;
+            c.lastSyncedVersion = 0;
         }
         c.fixtureShape = c.Shape(at);
         c.fixtureIsTrigger = c.isTrigger;
@@ -315,6 +316,7 @@ public sealed class PhysicsWorld2D
             c.spareStatic.Enabled = true;
             c.staticBody = c.spareStatic;
             c.lastSynced = p;
+            c.lastSyncedVersion = 0;
         }
         else
         {
@@ -342,6 +344,7 @@ public sealed class PhysicsWorld2D
     private void SweepOnlyWhereApproached(float dt)
     {
         _movers.Clear();
+        float reachMinX = float.MaxValue, reachMinY = float.MaxValue, reachMaxX = float.MinValue, reachMaxY = float.MinValue;
         foreach (var rb in _bodies)
         {
             var b = rb.body;
@@ -354,6 +357,9 @@ public sealed class PhysicsWorld2D
                 if (IsTrigger(f)) continue;
                 Box(f, b, out var box);
                 _movers.Add((box, d));
+                Reach(box, d, out float minX, out float minY, out float maxX, out float maxY);
+                reachMinX = MathF.Min(reachMinX, minX); reachMinY = MathF.Min(reachMinY, minY);
+                reachMaxX = MathF.Max(reachMaxX, maxX); reachMaxY = MathF.Max(reachMaxY, maxY);
             }
         }
         foreach (var s in _colliders)
@@ -363,7 +369,13 @@ public sealed class PhysicsWorld2D
             bool approached = false;
             if (_movers.Count > 0)
             {
-                Box(s.fixture, sb, out var scenery);
+                ref var scenery = ref SceneryBox(s, sb);
+                // Past every mover's reach, none of them comes at it.
+                if (reachMaxX < scenery.LowerBound.X || reachMinX > scenery.UpperBound.X || reachMaxY < scenery.LowerBound.Y || reachMinY > scenery.UpperBound.Y)
+                {
+                    sb.IgnoreCCD = true;
+                    continue;
+                }
                 for (int i = 0; i < _movers.Count && !approached; i++) approached = Approaches(_movers[i].box, _movers[i].d, scenery);
             }
             sb.IgnoreCCD = !approached;
@@ -378,6 +390,27 @@ public sealed class PhysicsWorld2D
     /// <summary>How far boxes may overlap and still count as side by side (Aether's linear slop, twice).</summary>
     private const float SideBySide = 0.01f;
 
+    /// <summary>The box a mover's path sweeps this step, widened by the margin.</summary>
+    private static void Reach(in nkast.Aether.Physics2D.Collision.AABB a, Vector2 d, out float minX, out float minY, out float maxX, out float maxY)
+    {
+        float m = SweepMargin + MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        minX = MathF.Min(a.LowerBound.X, a.LowerBound.X + d.X) - m; maxX = MathF.Max(a.UpperBound.X, a.UpperBound.X + d.X) + m;
+        minY = MathF.Min(a.LowerBound.Y, a.LowerBound.Y + d.Y) - m; maxY = MathF.Max(a.UpperBound.Y, a.UpperBound.Y + d.Y) + m;
+    }
+
+    /// <summary>The scenery's box, worked out again only when its fixture or its body's place has changed.</summary>
+    private static ref nkast.Aether.Physics2D.Collision.AABB SceneryBox(Collider2D s, Body sb)
+    {
+        var at = sb.Position;
+        float angle = sb.Rotation;
+        if (s.boxFixture != s.fixture || s.boxAt != at || s.boxAngle != angle)
+        {
+            Box(s.fixture!, sb, out s.box);
+            (s.boxFixture, s.boxAt, s.boxAngle) = (s.fixture, at, angle);
+        }
+        return ref s.box;
+    }
+
     private static void Box(Fixture f, Body b, out nkast.Aether.Physics2D.Collision.AABB box)
     {
         b.GetTransform(out var xf);
@@ -388,9 +421,7 @@ public sealed class PhysicsWorld2D
     /// margin) and comes nearer to it along the axis that parts them.</summary>
     private static bool Approaches(in nkast.Aether.Physics2D.Collision.AABB a, Vector2 d, in nkast.Aether.Physics2D.Collision.AABB s)
     {
-        float m = SweepMargin + MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
-        float minX = MathF.Min(a.LowerBound.X, a.LowerBound.X + d.X) - m, maxX = MathF.Max(a.UpperBound.X, a.UpperBound.X + d.X) + m;
-        float minY = MathF.Min(a.LowerBound.Y, a.LowerBound.Y + d.Y) - m, maxY = MathF.Max(a.UpperBound.Y, a.UpperBound.Y + d.Y) + m;
+        Reach(a, d, out float minX, out float minY, out float maxX, out float maxY);
         if (maxX < s.LowerBound.X || minX > s.UpperBound.X || maxY < s.LowerBound.Y || minY > s.UpperBound.Y) return false;
         // The axis that parts them is the one with the wider gap now; the box comes nearer if it moves toward the scenery on it.
         float gapX = MathF.Max(s.LowerBound.X - a.UpperBound.X, a.LowerBound.X - s.UpperBound.X);
@@ -453,12 +484,16 @@ public sealed class PhysicsWorld2D
         foreach (var c in _colliders)
         {
             if (c.staticBody == null) continue;
+            // Scenery mostly stands still: its place is read again only once its transform has changed.
+            int version = c.transform.worldVersion;
+            if (version == c.lastSyncedVersion) continue;
             var p = c.transform.position;
             if (p.X != c.lastSynced.X || p.Y != c.lastSynced.Y)
             {
                 c.staticBody.Position = new AVec(p.X, p.Y);
                 c.lastSynced = p;
             }
+            c.lastSyncedVersion = version;
         }
     }
 
