@@ -351,6 +351,8 @@ public sealed class PhysicsWorld2D
             if (b == null || !b.Enabled || b.BodyType != BodyType.Dynamic || b.IgnoreCCD) continue;
             var v = b.LinearVelocity;
             var d = new Vector2(v.X * dt, v.Y * dt);
+            // A body standing still (a drop come to rest) comes at nothing this step.
+            if (MathF.Abs(d.X) <= Still && MathF.Abs(d.Y) <= Still) continue;
             for (int i = 0; i < b.FixtureList.Count; i++)
             {
                 var f = b.FixtureList[i];
@@ -389,6 +391,8 @@ public sealed class PhysicsWorld2D
     private const float SweepMargin = 0.1f;
     /// <summary>How far boxes may overlap and still count as side by side (Aether's linear slop, twice).</summary>
     private const float SideBySide = 0.01f;
+    /// <summary>A step's travel this short, either way on an axis, is no move along it.</summary>
+    private const float Still = 1e-4f;
 
     /// <summary>The box a mover's path sweeps this step, widened by the margin.</summary>
     private static void Reach(in nkast.Aether.Physics2D.Collision.AABB a, Vector2 d, out float minX, out float minY, out float maxX, out float maxY)
@@ -426,10 +430,9 @@ public sealed class PhysicsWorld2D
         // The axis that parts them is the one with the wider gap now; the box comes nearer if it moves toward the scenery on it.
         float gapX = MathF.Max(s.LowerBound.X - a.UpperBound.X, a.LowerBound.X - s.UpperBound.X);
         float gapY = MathF.Max(s.LowerBound.Y - a.UpperBound.Y, a.LowerBound.Y - s.UpperBound.Y);
-        const float still = 1e-4f;
         if (gapX >= gapY)
-            return s.LowerBound.X >= a.UpperBound.X - SideBySide ? d.X > still : s.UpperBound.X <= a.LowerBound.X + SideBySide ? d.X < -still : MathF.Abs(d.X) > still;
-        return s.LowerBound.Y >= a.UpperBound.Y - SideBySide ? d.Y > still : s.UpperBound.Y <= a.LowerBound.Y + SideBySide ? d.Y < -still : MathF.Abs(d.Y) > still;
+            return s.LowerBound.X >= a.UpperBound.X - SideBySide ? d.X > Still : s.UpperBound.X <= a.LowerBound.X + SideBySide ? d.X < -Still : MathF.Abs(d.X) > Still;
+        return s.LowerBound.Y >= a.UpperBound.Y - SideBySide ? d.Y > Still : s.UpperBound.Y <= a.LowerBound.Y + SideBySide ? d.Y < -Still : MathF.Abs(d.Y) > Still;
     }
 
     /// <summary>Aether sweeps a body between steps (time of impact) so it cannot pass through a solid, and it
