@@ -50,6 +50,42 @@ public class SceneryBlockingTests
         Assert.InRange(body.transform.position.X, stop - 0.1f, stop + 0.05f);
     }
 
+    /// <summary>Scenery keeps its place between steps, so a wall moved by its own transform or by its
+    /// parent's must be met where it now stands, by a shot fast enough to need the sweep.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StaticWall_MovedAfterSteps_StopsATankWhereItNowStands(bool byParent)
+    {
+        Rigidbody2D body = null!;
+        Transform moved = null!;
+        bool drive = false;
+        const float thickness = 0.05f;
+        var host = TestHost.WithScene(h =>
+        {
+            var holder = new GameObject(h, "Holder");
+            var wall = new GameObject(h, "Wall", holder.transform);
+            wall.transform.position = new Vector3(40f, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(thickness, 6);
+            moved = byParent ? holder.transform : wall.transform;
+
+            var tank = new GameObject(h, "Tank");
+            body = tank.AddComponent<Rigidbody2D>();
+            tank.AddComponent<BoxCollider2D>().size = new Vector2(2 * TankHalfWidth, 1);
+            tank.AddComponent<Probe>().onFixedUpdate = _ => body.velocity = drive ? new Vector2(45, 0) : Vector2.Zero;
+        });
+
+        // The wall has been far away for a while: its place and box were taken many steps ago.
+        host.Run(30);
+        var shift = new Vector3(WallLeftFace + thickness / 2 - 40f, 0, 0);
+        moved.position += shift;
+        drive = true;
+        host.Run(120);
+
+        float stop = WallLeftFace - TankHalfWidth;
+        Assert.InRange(body.transform.position.X, stop - 0.1f, stop + 0.05f);
+    }
+
     [Fact]
     public void StaticWall_StopsTheTankWhenItsColliderIsOnAChild()
     {
