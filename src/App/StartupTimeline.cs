@@ -12,7 +12,7 @@ public static class StartupTimeline
     private static readonly long Origin = Stopwatch.GetTimestamp();
     private static readonly List<(string step, long at)> Steps = new();
     private static readonly object Gate = new();
-    private static bool _written;
+    private static volatile bool _written;
 
     /// <summary>The log line's last word before the clock value.</summary>
     public const string ClockWord = "clock=";
@@ -27,6 +27,8 @@ public static class StartupTimeline
     /// <summary>After the first frame was presented: the steps' times since the process reached its code, once.</summary>
     public static void FirstFrame(TextWriter log)
     {
+        // Called after every frame: once written, nothing more to build.
+        if (_written) return;
         long at = Stopwatch.GetTimestamp();
         var line = new StringBuilder("start-up:");
         lock (Gate)
