@@ -34,7 +34,7 @@ public static class MonkeyRunner
         using var rl = RaylibPlatform.TryOpen(new RaylibWindowOptions(o.width, o.height), new Log(log), out string why);
         if (rl == null)
         {
-            log.WriteLine("no display available: " + why);
+            log.WriteLine("TankRoad: no display available: " + why);
             return ExitCodes.NoDisplay;
         }
         // The monkey's hands, not the player's: its own input, and no address reaches the system's opener.
