@@ -17,6 +17,10 @@ public static class HeadlessRunner
     public static double DefaultLength(AppOptions o) =>
         o.levels is int n ? n * (Game.Battle.AutoPilot.TimeoutSeconds + CampaignBot.MenuPatience) : DefaultSeconds;
 
+    /// <summary>Fixed steps that make up <paramref name="seconds"/> of game time. Counting frames rather than summing
+    /// floats keeps the run length exact.</summary>
+    public static long Frames(double seconds) => (long)Math.Ceiling(seconds / Step - 1e-6);
+
     /// <param name="backend">The backend to run on; null: a fresh headless one of the options' size.</param>
     public static int Run(AppOptions o, GameSettings settings, string dataDir, TextWriter stdout, TextWriter log, ReplayFile? replay = null,
         Platform? backend = null)
@@ -24,9 +28,8 @@ public static class HeadlessRunner
         using var tools = RunTools.Boot(backend ?? HeadlessPlatform.Create(o.width, o.height), o, settings, replay, dataDir, stdout, log,
             out var host, out int failed);
         if (tools == null) return failed;
-        // Counting frames rather than summing floats keeps the run length exact.
         // A replay runs as long as its recording did.
-        long frames = replay?.frameCount ?? (long)Math.Ceiling((o.seconds ?? DefaultLength(o)) / Step - 1e-6);
+        long frames = replay?.frameCount ?? Frames(o.seconds ?? DefaultLength(o));
         for (long i = 0; i < frames && !settings.quitRequested; i++)
         {
             host.Frame(tools.BeginFrame(Step));

@@ -22,7 +22,7 @@ public static class MonkeyRunner
             var host = GameBoot.Start(platform, settings, dataDir, log, out string problem);
             if (host == null) return Refuse(log, problem);
             var monkey = new Monkey(host, input, settings, settings.seed, o.width, o.height);
-            long frames = (long)Math.Ceiling(seconds / HeadlessRunner.Step - 1e-6);
+            long frames = HeadlessRunner.Frames(seconds);
             for (long i = 0; i < frames; i++)
             {
                 monkey.Frame(HeadlessRunner.Step, host.Frame);
