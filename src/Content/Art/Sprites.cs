@@ -25,10 +25,6 @@ public static class Sprites
     public static readonly SpriteId Panel = new(UiArt.Panel);
     public static readonly SpriteId Card = new(UiArt.Card);
     public static readonly SpriteId BarFrame = new(UiArt.BarFrame);
-    public static readonly SpriteId BarHp = new(UiArt.BarHp);
-    public static readonly SpriteId BarHpLow = new(UiArt.BarHpLow);
-    public static readonly SpriteId BarEnergy = new(UiArt.BarEnergy);
-    public static readonly SpriteId BarProgress = new(UiArt.BarProgress);
     /// <summary>A white glossy bar fill the scene tints.</summary>
     public static readonly SpriteId BarWhite = new(UiArt.BarWhite);
     public static readonly SpriteId IconPause = new(UiArt.IconPause);
@@ -55,7 +51,6 @@ public static class Sprites
 
     public static readonly SpriteId Muzzle = new(EffectArt.Muzzle);
     public static readonly SpriteId Puff = new(EffectArt.Puff);
-    public static readonly SpriteId Smoke = new(EffectArt.Smoke);
     public static readonly SpriteId Spark = new(EffectArt.Spark);
     public static readonly SpriteId Flame = new(EffectArt.Flame);
     public static readonly SpriteId Shield = new(EffectArt.Shield);
@@ -66,10 +61,8 @@ public static class Sprites
     public static readonly SpriteId Shadow = new(EffectArt.Shadow);
 
     public static readonly SpriteId Mine = new(FieldArt.Mine);
-    public static readonly SpriteId GatePylon = new(FieldArt.GatePylon);
     public static readonly SpriteId GateArch = new(FieldArt.GateArch);
     public static readonly SpriteId BarrierEnergy = new(FieldArt.BarrierEnergy);
-    public static readonly SpriteId BarrierBar = new(FieldArt.BarrierBar);
     public static readonly SpriteId HowitzerMarker = new(FieldArt.HowitzerMarker);
 
     public static SpriteId PlayerBullet(int tank) => new(ProjectileArt.Player(tank));
