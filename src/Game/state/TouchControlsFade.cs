@@ -61,7 +61,8 @@ public sealed class TouchControlsFade : Component
         {
             if (!input.PadConnected(pad)) continue;
             if (input.PadLeftStick(pad).Length() > PadDeadZone) return true;
-            foreach (var b in Enum.GetValues<PadButton>()) if (input.GetPadButtonDown(pad, b)) return true;
+            // Every real button, not the Count marker that ends the list.
+            for (var b = (PadButton)0; b < PadButton.Count; b++) if (input.GetPadButtonDown(pad, b)) return true;
         }
         return false;
     }

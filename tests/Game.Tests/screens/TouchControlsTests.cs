@@ -82,4 +82,21 @@ public sealed class TouchControlsTests
         Assert.True(touch.hidden);
         Assert.Equal(0f, touch.alpha);
     }
+
+    [Fact]
+    public void TheLastPad_LeftIdle_KeepsThem_ItsButtonFadesThem()
+    {
+        using var g = Open("Battle");
+        var touch = g.host.FindObjectOfType<TouchControlsFade>()!;
+        int last = InputState.MaxPads - 1;
+        g.input.SetPad(last, Vector2.Zero);
+        g.Run(TouchControlsFade.FadeSeconds + 0.1f);
+        Assert.False(touch.hidden);
+        Assert.Equal(1f, touch.alpha);
+
+        g.input.TapPadButton(last, PadButton.DpadRight);
+        g.Run(TouchControlsFade.FadeSeconds + 0.1f);
+        Assert.True(touch.hidden);
+        Assert.Equal(0f, touch.alpha);
+    }
 }
