@@ -311,9 +311,9 @@ public sealed partial class Host
             if (includeSurvivors || !r.dontDestroyOnLoad) EndRoot(r);
         _destroyQueue.Clear();
         _timedDestroys.RemoveAll(t => t.obj.destroyed);
-        _components.RemoveAll(static c => c.destroyed);
+        DropDestroyed(_components);
         PruneFrameMessages();
-        _pendingStart.RemoveAll(static c => c.destroyed);
+        DropDestroyed(_pendingStart);
         EndScenePools(all: includeSurvivors);
     }
 }
