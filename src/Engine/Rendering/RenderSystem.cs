@@ -163,13 +163,7 @@ public sealed class RenderSystem
             bool now = false;
             if (active)
             {
-                if (r is SpriteRenderer sprite)
-                {
-                    sprite.RefreshBounds();
-                    r.boundsMin = sprite.boundsNowMin;
-                    r.boundsMax = sprite.boundsNowMax;
-                }
-                else (r.boundsMin, r.boundsMax) = r.GetBounds();
+                (r.boundsMin, r.boundsMax) = r.GetBounds();
                 r.boundsFrame = frame;
                 now = SeenByAnyCamera(r.boundsMin, r.boundsMax);
             }

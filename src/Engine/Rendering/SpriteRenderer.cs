@@ -26,9 +26,8 @@ public sealed class SpriteRenderer : Renderer
         return (_min, _max);
     }
 
-    /// <summary>The bounds as of now, in <see cref="boundsNowMin"/> and <see cref="boundsNowMax"/> (the visibility
-    /// pass reads them there, sprites being most of the renderers).</summary>
-    internal void RefreshBounds()
+    /// <summary>Works the bounds out again only when the pose, sprite, size or tiling changed since last time.</summary>
+    private void RefreshBounds()
     {
         if (sprite == null)
         {
@@ -44,9 +43,6 @@ public sealed class SpriteRenderer : Renderer
         _max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         (_boundsVersion, _boundsSprite, _boundsSize, _boundsTiles) = (version, sprite, size, tileX);
     }
-
-    internal Vector2 boundsNowMin => _min;
-    internal Vector2 boundsNowMax => _max;
 
     internal override void Draw(RenderContext ctx) => ctx.DrawSprite(this);
 }
