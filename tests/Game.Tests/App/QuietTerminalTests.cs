@@ -1,5 +1,6 @@
 using TankRoad.App;
 using TankRoad.Engine.Raylib;
+using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.App;
 
@@ -7,14 +8,10 @@ namespace TankRoad.Game.Tests.App;
 /// machine without sound is not asked to open a sound device.</summary>
 public sealed class QuietTerminalTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-quiet-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("tank-road-quiet");
+    private string _dir => _folder.path;
 
-    public QuietTerminalTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     [Trait("Category", "Slow")]

@@ -1,17 +1,15 @@
+using TankRoad.Game.Tests.TestSupport;
+
 namespace TankRoad.Game.Tests.App;
 
 /// <summary>The built App end to end, as a child process: window and screenshot, headless run, bad input.</summary>
 [Trait("Category", "Slow")]
 public sealed class RealWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tank-road-app-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("tank-road-app");
+    private string _dir => _folder.path;
 
-    public RealWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [DisplayFact]
     public void Window_RendersTheBattle_ScreenshotIsNotBlank()
