@@ -89,13 +89,19 @@ public sealed class RenderSystem
     {
         foreach (var c in o.componentList)
         {
-            if (c is not Renderer r || r.watched || c.destroyed || !_renderers.Contains(r)) continue;
+            if (c is not Renderer r || r.watched || c.destroyed || !r.rendered) continue;
             r.visible = SeenInLastPass(r);
             r.watched = true;
-            int at = _watched.Count;
-            while (at > 0 && _watched[at - 1].drawSerial > r.drawSerial) at--;
-            _watched.Insert(at, r);
+            InsertInDrawOrder(_watched, r);
         }
+    }
+
+    /// <summary>Puts a renderer into a list kept in creation order (by draw serial), from the end: it is mostly among the last.</summary>
+    private static void InsertInDrawOrder(List<Renderer> list, Renderer r)
+    {
+        int at = list.Count;
+        while (at > 0 && list[at - 1].drawSerial > r.drawSerial) at--;
+        list.Insert(at, r);
     }
 
     /// <summary>The object's last listener is gone: its renderers leave the pass.</summary>
@@ -123,9 +129,7 @@ public sealed class RenderSystem
     {
         if (r.ticking || !r.rendered || !r.ticks) return;
         r.ticking = true;
-        int at = _tickers.Count;
-        while (at > 0 && _tickers[at - 1].drawSerial > r.drawSerial) at--;
-        _tickers.Insert(at, r);
+        InsertInDrawOrder(_tickers, r);
     }
 
     internal void Tick(float dt)
