@@ -53,6 +53,20 @@ public static class BenchHost
         }
     }
 
+    /// <summary>Steps until the frame in which the level reports its end (<see cref="GameSettings.levelFinished"/>);
+    /// the hook is left cleared. Throws when the level does not end.</summary>
+    public static void PlayToLevelEnd(Host host, GameSettings settings)
+    {
+        bool over = false;
+        settings.levelFinished = _ => over = true;
+        for (int i = 0; !over; i++)
+        {
+            if (i == MaxLevelFrames) throw new InvalidOperationException("the bot's level did not end");
+            Step1(host);
+        }
+        settings.levelFinished = null;
+    }
+
     /// <summary>Runs the bot's level until the bot is done (its summary line), i.e. battle frames only, but for
     /// the last, which also builds the next scene; returns the frames run, that last one included. Throws when the level does not end, so a stuck bot cannot pass for a fast one.</summary>
     public static int RunLevel(Host host, GameSettings settings, Action? afterFrame = null)

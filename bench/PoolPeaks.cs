@@ -14,13 +14,7 @@ public static class PoolPeaks
             var host = BenchHost.Create(out var s, seed: seed);
             for (int level = 0; level < levels; level++)
             {
-                bool over = false;
-                s.levelFinished = _ => over = true;
-                for (int i = 0; !over; i++)
-                {
-                    if (i == BenchHost.MaxLevelFrames) throw new InvalidOperationException("the bot's level did not end");
-                    BenchHost.Step1(host);
-                }
+                BenchHost.PlayToLevelEnd(host, s);
                 host.sceneManager.LoadSceneNow(GameContent.AutoplayScene);
             }
             foreach (var (prefab, peak) in host.PoolPeaks())

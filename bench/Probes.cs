@@ -179,14 +179,7 @@ public static class Probes
     {
         var host = BenchHost.Create(out s);
         int level = host.prefs.GetInt("progressLevel");
-        bool over = false;
-        s.levelFinished = _ => over = true;
-        for (int i = 0; !over; i++)
-        {
-            if (i == BenchHost.MaxLevelFrames) throw new InvalidOperationException("the bot's first level did not end");
-            BenchHost.Step1(host);
-        }
-        s.levelFinished = null;
+        BenchHost.PlayToLevelEnd(host, s);
         host.prefs.SetInt("progressLevel", level);
         host.sceneManager.LoadSceneNow(GameContent.AutoplayScene);
         BenchHost.Run(host, LevelOpening);
