@@ -66,7 +66,6 @@ internal static class UpgradeShopKit
         return Ui.Label(pill, name + "Txt", "0", AnchorPreset.Right, new Vector2(-28, 0), new Vector2(width - 120, 70), 54f, color, TextAnchor.MiddleRight);
     }
 
-    /// <summary>An animator on the object whose "go" trigger pops it.</summary>
     /// <summary>One row of a stat card: an icon, a caption and the value (returned, "0" until the scene fills it).</summary>
     public static Label StatRow(Assets a, GameObject card, string name, SpriteId icon, string caption, float y, out Image iconImage)
     {
@@ -75,6 +74,7 @@ internal static class UpgradeShopKit
         return Ui.Label(card, name + "Txt", "0", AnchorPreset.Top, new Vector2(GarageScene.CardValueX, y), new Vector2(170, 60), 50f, Ui.TextLight, TextAnchor.MiddleRight);
     }
 
+    /// <summary>An animator on the object whose "go" trigger pops it.</summary>
     public static Animator Pop(GameObject go, float amount = 0.3f, bool onShow = false)
     {
         var anim = go.AddComponent<Animator>();
