@@ -15,7 +15,6 @@ public static class AdScreen
 
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.06f, 1f);
     private static readonly Color ScreenTint = new(0.2f, 0.22f, 0.3f);
-    private static readonly Color PlayTint = Color.Hex(0x5CCB4A);
     private static readonly Color Ink = Color.Hex(0x1A1F2A);
     private static readonly Color DiscTint = new(0.35f, 0.62f, 0.95f);
     private static readonly Color BannerColor = new(0.15f, 0.16f, 0.2f, 0.95f);
@@ -67,7 +66,7 @@ public static class AdScreen
         o.houseAd = Ui.Rect(screen, "AdHouse", AnchorPreset.Center, Vector2.Zero, ScreenSize).gameObject;
         Text(o.houseAd, "AdHouseTitle", "TANK ROAD", AnchorPreset.Center, new Vector2(0, 140), new Vector2(1200, 170), 150f, Ui.Gold, TextEffect.Outline);
         Text(o.houseAd, "AdHouseLine", "Thirteen tanks. Six lands. One road.", AnchorPreset.Center, new Vector2(0, 10), new Vector2(1200, 80), 52f, Color.white, TextEffect.Outline);
-        var play = Sliced(a, o.houseAd, "AdHousePlay", Sprites.BarWhite, PillBorder, AnchorPreset.Center, new Vector2(0, -150), new Vector2(480, 120), PlayTint);
+        var play = Sliced(a, o.houseAd, "AdHousePlay", Sprites.BarWhite, PillBorder, AnchorPreset.Center, new Vector2(0, -150), new Vector2(480, 120), Ui.Green);
         Text(play, "AdHousePlayText", "Play now", AnchorPreset.Center, Vector2.Zero, new Vector2(480, 120), 54f, Color.white, TextEffect.Outline);
 
         o.videoAd = Ui.Rect(screen, "AdVideo", AnchorPreset.Center, Vector2.Zero, ScreenSize).gameObject;
