@@ -30,7 +30,7 @@ internal static partial class ClassicBattleKit
         mc.minePrefab = ClassicPickupPrefabs.Mine(a, biomeSlot);
 
         BuildTank(host, a, mc, player);
-        BuildWalls(host, dist);
+        BuildWalls(host);
         BuildHud(host, a, mc);
         BuildPause(host, a, mc);
         SettingsScreen.AddTo(host, a, settings, mc.PausePopUp, "Panel", AnchorPreset.TopRight, new Vector2(-70, -70), 90);
@@ -139,7 +139,7 @@ internal static partial class ClassicBattleKit
     }
 
     /// <summary>A wall behind the start; the tank's y is clamped by its controller, so the sides need none.</summary>
-    internal static void BuildWalls(Host host, float dist)
+    internal static void BuildWalls(Host host)
     {
         var wall = new GameObject(host, "StartWall");
         wall.transform.position = new Vector3(StartWallX, 0, 0);

@@ -38,7 +38,7 @@ public static class TrainingScene
 
     private static void BuildTrack(Host host, Assets a, FirstPlayerController fp, int slot)
     {
-        ClassicBattleKit.BuildWalls(host, Dist);
+        ClassicBattleKit.BuildWalls(host);
         foreach (float y in new[] { RoadHalfWidth, -RoadHalfWidth - 0.5f })
         {
             var side = new GameObject(host, "SideWall");
