@@ -17,13 +17,11 @@ public static class EnemyShotPrefabs
     public static readonly Vector2 BlastBox = new(2.6f, 1.6f);
     public static readonly Vector2 MarkerSize = new(2.4f, 1.0f);
 
-    public static SpriteId BulletSprite(int biomeSlot) => Sprites.EnemyBullet(biomeSlot);
-
     public static Prefab Bullet(Assets a, int biomeSlot)
     {
         // Looked up once per template; every shot reads the same sprites and effect settings.
-        var look = a.Sprite(BulletSprite(biomeSlot));
-        var byBiome = Enumerable.Range(0, BiomeSet.All.Length).Select(b => a.Sprite(BulletSprite(ArtLibrary.BiomeSlot(b)))).ToArray();
+        var look = a.Sprite(Sprites.EnemyBullet(biomeSlot));
+        var byBiome = Enumerable.Range(0, BiomeSet.All.Length).Select(b => a.Sprite(Sprites.EnemyBullet(ArtLibrary.BiomeSlot(b)))).ToArray();
         var hit = Fx.Explosion(0.35f);
         var sparks = Fx.Sparks;
         return new("EnemyBullet", go =>

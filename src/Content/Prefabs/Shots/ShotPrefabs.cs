@@ -11,15 +11,13 @@ public static class ShotPrefabs
     public const int BulletOrder = 30;
     public static readonly Vector2 BulletBox = new(0.5f, 0.25f);
 
-    public static SpriteId PlayerBulletSprite(int tank) => Sprites.PlayerBullet(tank);
-
     /// <summary>An ordinary (or extra) bullet: tag "PlayerBullet", picture by the stored tank.</summary>
     public static Prefab PlayerBullet(Assets a, string name)
     {
         // Looked up once per template: every shot reads the same sprites and spark settings, and making them
         // per shot was most of what a shot cost the collector.
-        var first = a.Sprite(PlayerBulletSprite(0));
-        var byTank = Enumerable.Range(0, TankArt.Count).Select(i => a.Sprite(PlayerBulletSprite(i))).ToArray();
+        var first = a.Sprite(Sprites.PlayerBullet(0));
+        var byTank = Enumerable.Range(0, TankArt.Count).Select(i => a.Sprite(Sprites.PlayerBullet(i))).ToArray();
         var sparks = Fx.Sparks;
         return new(name, go =>
         {
