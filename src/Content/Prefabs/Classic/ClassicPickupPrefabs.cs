@@ -28,11 +28,11 @@ public static class ClassicPickupPrefabs
         box.isTrigger = true;
     });
 
-    public static Prefab Mine(Assets a, int biomeSlot) => new("Mine", go =>
+    public static Prefab Mine(Assets a) => new("Mine", go =>
     {
         go.tag = "Mine";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(PickupPrefabs.MineSprite(biomeSlot));
+        sr.sprite = a.Sprite(Sprites.Mine);
         sr.sortingOrder = PickupOrder - 1;
         var box = go.AddComponent<BoxCollider2D>();
         box.size = PickupPrefabs.MineBox;
@@ -56,7 +56,7 @@ public static class ClassicPickupPrefabs
     {
         go.tag = "PlayerBullet";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(ShellSprite(a));
+        sr.sprite = a.Sprite(ShellSprite);
         sr.sortingOrder = ShotPrefabs.BulletOrder;
         ShotPrefabs.Body(go, ShotPrefabs.BulletBox);
         var bc = go.AddComponent<BulletController>();
@@ -67,5 +67,6 @@ public static class ClassicPickupPrefabs
 
     public static Prefab NoDrop() => new("NoDrop", go => go.AddComponent<DestroySelf>().destoyDelay = 0.01f);
 
-    public static SpriteId ShellSprite(Assets a) => Sprites.PlayerBullet(0);
+    /// <summary>The classic tank's shell, on the shot button and in flight.</summary>
+    public static readonly SpriteId ShellSprite = Sprites.PlayerBullet(0);
 }

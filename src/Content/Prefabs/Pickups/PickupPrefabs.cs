@@ -47,21 +47,19 @@ public static class PickupPrefabs
     public static Prefab Heal(Assets a) => Single(a, HealKind, warm: 5);
     public static Prefab ExtraHeal(Assets a) => Single(a, ExtraHealKind, warm: 1);
 
-    /// <summary>A mine; its picture follows the stored biome (<paramref name="biomeSlot"/> is the fallback look).</summary>
-    public static Prefab Mine(Assets a, int biomeSlot) => new("Mine", go =>
+    /// <summary>A mine; its picture follows the stored biome, one mine sprite serving every biome.</summary>
+    public static Prefab Mine(Assets a) => new("Mine", go =>
     {
         go.tag = "Mine";
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(MineSprite(biomeSlot));
+        sr.sprite = a.Sprite(Sprites.Mine);
         sr.sortingOrder = PickupOrder - 1;
         var mc = go.AddComponent<MineController>();
-        mc.sprites = Enumerable.Range(0, BiomeSet.All.Length).Select(b => a.Sprite(MineSprite(ArtLibrary.BiomeSlot(b)))).ToArray();
+        mc.sprites = Enumerable.Range(0, BiomeSet.All.Length).Select(_ => a.Sprite(Sprites.Mine)).ToArray();
         var box = go.AddComponent<BoxCollider2D>();
         box.size = MineBox;
         box.isTrigger = true;
     }, pooled: true, warm: 6);
-
-    public static SpriteId MineSprite(int biomeSlot) => Sprites.Mine;
 
     /// <summary>A drop: pooled, as enemies drop them all through a level.</summary>
     private static Prefab Single(Assets a, Kind k, int warm) => new(k.name, go => Fill(a, go, k, scatter: true), pooled: true, warm);

@@ -54,7 +54,7 @@ public static partial class BattleScene
         (bc.towerForestPrefabs, bc.towerDesertPrefabs, bc.towerGrayPrefabs, bc.towerSnowPrefabs, bc.towerLavaPrefabs) =
             (Towers(0), Towers(1), Towers(3), Towers(4), Towers(5));
 
-        bc.mine = One("Mine", x => PickupPrefabs.Mine(x, 0));
+        bc.mine = One("Mine", PickupPrefabs.Mine);
         bc.coinPrefab = One("Coins", PickupPrefabs.Coin);
         bc.healPrefab = One("Heal", PickupPrefabs.Heal);
         bc.extraHealPrefab = One("ExtraHeal", PickupPrefabs.ExtraHeal);

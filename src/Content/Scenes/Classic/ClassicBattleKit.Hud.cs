@@ -55,7 +55,7 @@ internal static partial class ClassicBattleKit
         var shot = Ui.Button(a, hud, "ShotBtn", Sprites.Button, AnchorPreset.BottomRight, new Vector2(-100, 330), ShotButtonSize,
             () => mc.ShootFireBullet(), null, Key.F, PadButton.RightShoulder);
         shot.keyHint = "F";
-        Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ShotButtonSize * 0.5f);
+        Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite, AnchorPreset.Center, Vector2.Zero, ShotButtonSize * 0.5f);
         mc.bulletImage = shot.GetComponent<Image>()!;
         mc.bulletIndicatorImage = Indicator(a, shot.gameObject, mc);
 

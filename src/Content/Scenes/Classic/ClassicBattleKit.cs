@@ -27,7 +27,7 @@ internal static partial class ClassicBattleKit
         mc.survival = survival;
         mc.dist = dist;
         mc.aimSpeed = AimSpeed;
-        mc.minePrefab = ClassicPickupPrefabs.Mine(a, biomeSlot);
+        mc.minePrefab = ClassicPickupPrefabs.Mine(a);
 
         BuildTank(host, a, mc, player);
         BuildWalls(host);
@@ -99,7 +99,7 @@ internal static partial class ClassicBattleKit
 
         var shell = new GameObject(host, "Bullet");
         var sr = shell.AddComponent<SpriteRenderer>();
-        sr.sprite = a.Sprite(ClassicPickupPrefabs.ShellSprite(a));
+        sr.sprite = a.Sprite(ClassicPickupPrefabs.ShellSprite);
         sr.sortingOrder = 45;
         mc.bullet = shell.AddComponent<ClassicShell>();
         mc.bullet.blastPrefab = ClassicPickupPrefabs.Blast();

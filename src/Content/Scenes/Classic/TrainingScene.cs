@@ -45,7 +45,7 @@ public static class TrainingScene
             side.transform.position = new Vector3(Dist / 2, y, 0);
             side.AddComponent<BoxCollider2D>().size = new Vector2(Dist + 40f, 1f);
         }
-        var mine = ClassicPickupPrefabs.Mine(a, slot);
+        var mine = ClassicPickupPrefabs.Mine(a);
         foreach (var p in Mines) host.Instantiate(mine, new Vector3(p, 0), Quaternion.Identity);
         var coin = ClassicPickupPrefabs.Coin(a);
         foreach (var row in CoinRows)
@@ -67,7 +67,7 @@ public static class TrainingScene
         var shot = Ui.Button(a, hud, "ShotBtn", Sprites.ButtonRed, AnchorPreset.BottomRight, new Vector2(-60, 60), ClassicBattleKit.FireButtonSize,
             () => fp.Shoot(false), null, Key.Space, PadButton.South);
         shot.keyHint = "Space";
-        Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite(a), AnchorPreset.Center, Vector2.Zero, ClassicBattleKit.FireButtonSize * 0.5f);
+        Ui.Image(a, shot.gameObject, "Shell", ClassicPickupPrefabs.ShellSprite, AnchorPreset.Center, Vector2.Zero, ClassicBattleKit.FireButtonSize * 0.5f);
 
         var root = ClassicBattleKit.FinishScreen(host, a, canvas.gameObject, "FINISH", BackScene, "Training", out var panel);
         fp.finishCoinsTxt = ClassicBattleKit.Amount(a, panel, "FinishCoins", Sprites.Coin, 0, -50);
