@@ -98,12 +98,13 @@ public sealed partial class BattleController
         RunCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator<Wait?> shieldOnCorutine() => ShieldFor(ShieldTime);
+    public IEnumerator<Wait?> shieldOnCorutine() => ShieldFor(ref _shieldAbility, ShieldTime);
 
     /// <summary>Holds the shield up for <paramref name="seconds"/> of game time, then drops it (or drops it
-    /// at a destruction, with the other timed effects).</summary>
-    private IEnumerator<Wait?> ShieldFor(float seconds) =>
-        TimedEffect.Kept(ref (seconds == ShieldTime ? ref _shieldAbility : ref _shieldSkill), this, 1, seconds, static (bc, _) => bc.DropShield());
+    /// at a destruction, with the other timed effects); <paramref name="kept"/> is the routine of the one use
+    /// (the ability or the skill) that always lasts <paramref name="seconds"/>.</summary>
+    private IEnumerator<Wait?> ShieldFor(ref TimedEffect? kept, float seconds) =>
+        TimedEffect.Kept(ref kept, this, 1, seconds, static (bc, _) => bc.DropShield());
 
     private void DropShield()
     {

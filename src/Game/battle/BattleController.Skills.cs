@@ -98,5 +98,5 @@ public sealed partial class BattleController
         StartCoroutine(shieldOnCorutineSkill());
     }
 
-    public IEnumerator<Wait?> shieldOnCorutineSkill() => ShieldFor(SkillShieldTime);
+    public IEnumerator<Wait?> shieldOnCorutineSkill() => ShieldFor(ref _shieldSkill, SkillShieldTime);
 }
