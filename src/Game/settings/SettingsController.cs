@@ -21,8 +21,6 @@ public sealed class SettingsController : Component
     private PlayerAction? _capturing;
     private long _captureFrame;
     private long _closedFrame = -1;
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-
     public bool isOpen => screen.activeSelf;
     public PlayerAction? capturing => _capturing;
 
@@ -60,12 +58,8 @@ public sealed class SettingsController : Component
             if (back) { _capturing = null; messageTxt.text = "Binding cancelled"; Refresh(); return; }
             // The press that chose the action (Enter, a click) must not bind itself.
             if (time.frameCount == _captureFrame) return;
-            foreach (var k in AllKeys)
-            {
-                if (k == Key.None || !input.GetKeyDown(k)) continue;
-                Bind(_capturing, k);
-                return;
-            }
+            var k = KeyScan.FirstDown(input);
+            if (k != Key.None) Bind(_capturing, k);
             return;
         }
         if (back) Close();
