@@ -11,8 +11,8 @@ namespace TankRoad.App;
 /// <summary>Plays the game like a cat on the keyboard: seeded random keys, pointer moves, clicks and drags,
 /// and pad buttons fed to whatever scene is up, with a walk through every scene (battles with random tanks and
 /// levels). It counts what went wrong; any exception or error line fails the run.</summary>
-/// <remarks>Call <see cref="BeforeFrame"/> before and <see cref="AfterFrame"/> after each host frame. Its random
-/// source is its own, so the game's draws stay the game's.</remarks>
+/// <remarks>Run each host frame through <see cref="Frame"/>. Its random source is its own, so the game's draws
+/// stay the game's.</remarks>
 public sealed class Monkey
 {
     /// <summary>Game seconds between two forced scene changes, both ends included.</summary>
@@ -97,7 +97,7 @@ public sealed class Monkey
         AfterFrame();
     }
 
-    public void BeforeFrame()
+    private void BeforeFrame()
     {
         _frames++;
         var s = _input.state;
@@ -140,7 +140,7 @@ public sealed class Monkey
         }
     }
 
-    public void AfterFrame()
+    private void AfterFrame()
     {
         // A quit button ends nothing: the monkey goes on from the menu.
         if (_settings.quitRequested)
