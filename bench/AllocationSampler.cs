@@ -32,8 +32,7 @@ public sealed class AllocationSampler : EventListener
     /// after one (as `alloc_bytes_per_frame` counts them), in three hosts: where the garbage is made.</summary>
     public static void RunPhases(TextWriter o)
     {
-        var jit = BenchHost.Create(out var js);
-        BenchHost.RunLevel(jit, js);
+        BenchHost.WarmUp(levels: 1);
         int n = Engine.Core.FramePhases.Count;
         var total = new long[n];
         long frames = 0;
@@ -59,8 +58,7 @@ public sealed class AllocationSampler : EventListener
     public static void Run(TextWriter o)
     {
         using var sampler = new AllocationSampler();
-        var warm = BenchHost.Create(out var ws);
-        BenchHost.RunLevel(warm, ws);
+        BenchHost.WarmUp(levels: 1);
         // The level's last frame builds the next scene (the menu): counted out, as `alloc` does, so only
         // battle frames are sampled. The same seed plays the same level, so its length is known up front.
         var probe = BenchHost.Create(out var ps);

@@ -41,12 +41,13 @@ public static class BenchHost
     /// a steady 15 after ten), so one level of warm-up would time mostly unoptimised code.</summary>
     public const int WarmLevels = 12;
 
-    /// <summary>Plays <see cref="WarmLevels"/> levels so the figures after it time the steady game.</summary>
+    /// <summary>Plays <paramref name="levels"/> levels so the figures after it time the steady game (one level is
+    /// enough where only first-use costs matter, as for garbage).</summary>
     /// <param name="platform">Makes each warm-up host's backend (null: an unwatched headless one), so the code the
     /// timed levels run is the code warmed (a counting screen runs the drawing pass too).</param>
-    public static void WarmUp(Func<Platform>? platform = null)
+    public static void WarmUp(Func<Platform>? platform = null, int levels = WarmLevels)
     {
-        for (int i = 0; i < WarmLevels; i++)
+        for (int i = 0; i < levels; i++)
         {
             var host = Create(out var s, platform: platform?.Invoke());
             RunLevel(host, s);

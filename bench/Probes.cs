@@ -188,8 +188,7 @@ public static class Probes
 
     private static GarbageFigures MeasureGarbage()
     {
-        var jit = BenchHost.Create(out var js);
-        BenchHost.RunLevel(jit, js);
+        BenchHost.WarmUp(levels: 1);
         long bytes = 0, frames = 0;
         int gen0 = 0;
         for (int run = 0; run < 3; run++)
