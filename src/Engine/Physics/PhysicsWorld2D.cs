@@ -358,8 +358,8 @@ public sealed class PhysicsWorld2D
                 var f = b.FixtureList[i];
                 if (IsTrigger(f)) continue;
                 Box(f, b, out var box);
-                _movers.Add((box, d));
                 Reach(box, d, out float minX, out float minY, out float maxX, out float maxY);
+                _movers.Add(new Mover(box, d, minX, minY, maxX, maxY));
                 reachMinX = MathF.Min(reachMinX, minX); reachMinY = MathF.Min(reachMinY, minY);
                 reachMaxX = MathF.Max(reachMaxX, maxX); reachMaxY = MathF.Max(reachMaxY, maxY);
             }
@@ -378,14 +378,18 @@ public sealed class PhysicsWorld2D
                     sb.IgnoreCCD = true;
                     continue;
                 }
-                for (int i = 0; i < _movers.Count && !approached; i++) approached = Approaches(_movers[i].box, _movers[i].d, scenery);
+                var movers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movers);
+                for (int i = 0; i < movers.Length && !approached; i++) approached = Approaches(movers[i], scenery);
             }
             sb.IgnoreCCD = !approached;
         }
     }
 
-    /// <summary>This step's moving solids: each solid fixture's box and how far its body's velocity takes it.</summary>
-    private readonly List<(nkast.Aether.Physics2D.Collision.AABB box, Vector2 d)> _movers = new();
+    /// <summary>This step's moving solids: each solid fixture's box, how far its body's velocity takes it, and the
+    /// box its path sweeps (see <see cref="Reach"/>), worked out once for the step.</summary>
+    private readonly List<Mover> _movers = new();
+
+    private readonly record struct Mover(nkast.Aether.Physics2D.Collision.AABB box, Vector2 d, float minX, float minY, float maxX, float maxY);
 
     /// <summary>How far a sweep may wander from the straight path within a step (contacts, forces).</summary>
     private const float SweepMargin = 0.1f;
@@ -421,12 +425,13 @@ public sealed class PhysicsWorld2D
         f.Shape.ComputeAABB(out box, ref xf, 0);
     }
 
-    /// <summary>True when a box moving by <paramref name="d"/> this step reaches the scenery's box (within the
+    /// <summary>True when a mover's box moving by its step's travel reaches the scenery's box (within the
     /// margin) and comes nearer to it along the axis that parts them.</summary>
-    private static bool Approaches(in nkast.Aether.Physics2D.Collision.AABB a, Vector2 d, in nkast.Aether.Physics2D.Collision.AABB s)
+    private static bool Approaches(in Mover m, in nkast.Aether.Physics2D.Collision.AABB s)
     {
-        Reach(a, d, out float minX, out float minY, out float maxX, out float maxY);
-        if (maxX < s.LowerBound.X || minX > s.UpperBound.X || maxY < s.LowerBound.Y || minY > s.UpperBound.Y) return false;
+        if (m.maxX < s.LowerBound.X || m.minX > s.UpperBound.X || m.maxY < s.LowerBound.Y || m.minY > s.UpperBound.Y) return false;
+        var a = m.box;
+        var d = m.d;
         // The axis that parts them is the one with the wider gap now; the box comes nearer if it moves toward the scenery on it.
         float gapX = MathF.Max(s.LowerBound.X - a.UpperBound.X, a.LowerBound.X - s.UpperBound.X);
         float gapY = MathF.Max(s.LowerBound.Y - a.UpperBound.Y, a.LowerBound.Y - s.UpperBound.Y);
