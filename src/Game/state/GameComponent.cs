@@ -4,7 +4,10 @@ namespace TankRoad.Game.State;
 /// reads this host's <see cref="State.Params"/> (the member is named after its type).</summary>
 public abstract class GameComponent : Component
 {
-    public GameState game => GameState.Of(host);
+    // An object never changes host, so the first look-up serves the component's whole life.
+    private GameState? _game;
+
+    public GameState game => _game ??= GameState.Of(host);
     public Params Params => game.Params;
     public CombatValues combat => game.combat;
     public ClassicValues classic => game.classic;
