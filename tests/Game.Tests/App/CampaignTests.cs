@@ -64,17 +64,9 @@ public sealed class CampaignTests
     {
         string[] Run()
         {
-            string dir = Path.Combine(Path.GetTempPath(), "tankroad-tests", Guid.NewGuid().ToString("N"));
-            try
-            {
-                var r = AppProcess.Run(["--headless", "--autoplay", "--levels", "4", "--seed", "3", "--data-dir", dir]);
-                Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
-                return r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[1..];
-            }
-            finally
-            {
-                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-            }
+            var r = AppProcess.Headless("--autoplay", "--levels", "4", "--seed", "3");
+            Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
+            return r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[1..];
         }
 
         string[] first = Run();
