@@ -1,4 +1,3 @@
-using System.Collections;
 using TankRoad.Engine.Timing;
 
 namespace TankRoad.Engine.Core;

@@ -1,4 +1,3 @@
-using System.Collections;
 using TankRoad.Engine.Core;
 
 namespace TankRoad.Engine.Timing;
