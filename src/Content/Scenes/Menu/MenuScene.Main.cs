@@ -9,7 +9,7 @@ namespace TankRoad.Content.Scenes;
 
 public static partial class MenuScene
 {
-    public const float TopBarHeight = 130f, BottomBarHeight = 170f;
+    public const float TopBarHeight = UpgradeShopKit.TopBarHeight, BottomBarHeight = 170f;
     public const int ChestOrder = 25, PopupOrder = 30, FadeOrder = 100;
     /// <summary>Tab order: the shop with the gem exchange first, then the roster, the map and the missions.</summary>
     public static readonly string[] TabNames = ["SHOP", "TANKS", "MAP", "MISSIONS"];
@@ -79,39 +79,17 @@ public static partial class MenuScene
 
     private static void BuildTopBar(Assets a, MenuController menu, GameObject root)
     {
-        var bar = Ui.Rect(root, "TopBar", AnchorPreset.Top, Vector2.Zero, new Vector2(0, TopBarHeight));
-        bar.anchorMin = new Vector2(0, 1);
-        bar.anchorMax = new Vector2(1, 1);
-        bar.pivot = new Vector2(0.5f, 1);
-        var barImg = bar.gameObject.AddComponent<Image>();
-        barImg.sprite = menu.host.atlas!.Get(Sprites.White.name);
-        barImg.color = Ui.PanelEdge.WithAlpha(0.55f);
-        barImg.raycastTarget = false;
-        var top = bar.gameObject;
+        var top = UpgradeShopKit.TopBar(menu.host, root);
 
         var badge = Ui.Panel(a, top, "LevelBadge", AnchorPreset.Left, new Vector2(40, -4), new Vector2(300, 96)).gameObject;
         Ui.Label(badge, "LevelCaption", "WINS", AnchorPreset.Left, new Vector2(26, 0), new Vector2(140, 60), 40f, Ui.Gold, TextAnchor.MiddleLeft);
         menu.levelTxt = Ui.Label(badge, "LevelTxt", "0", AnchorPreset.Right, new Vector2(-26, 0), new Vector2(120, 70), 56f, Ui.TextLight, TextAnchor.MiddleRight);
 
-        menu.coinsTxt = Balance(a, top, "Coins", Sprites.Coin, -380, Ui.Gold);
-        menu.gemsTxt = Balance(a, top, "Gems", Sprites.Gem, 0, Color.Hex(0x8FF0FF));
-        menu.partsTxt = Balance(a, top, "Parts", Sprites.Part, 380, Ui.TextLight);
-
-        var sound = Ui.Button(a, top, "SoundBtn", Sprites.Button, AnchorPreset.Right, new Vector2(-40, -4), new Vector2(100, 100), null,
-            null, Key.M, PadButton.Select);
-        sound.keyHint = "M";
-        var soundCtl = sound.gameObject.AddComponent<SoundBtnController>();
-        soundCtl.onImage = Ui.Image(a, sound.gameObject, "On", Sprites.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
-        soundCtl.ofImage = Ui.Image(a, sound.gameObject, "Off", Sprites.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
-        sound.onClick.AddListener(() => { menu.clickSound.Play(); soundCtl.SwitchSound(); });
-    }
-
-    /// <summary>A balance pill: icon on the left, amount beside it.</summary>
-    private static Label Balance(Assets a, GameObject bar, string name, SpriteId icon, float x, Color color)
-    {
-        var pill = Ui.Panel(a, bar, name + "Pill", AnchorPreset.Center, new Vector2(x, -4), new Vector2(320, 92)).gameObject;
-        Ui.Image(a, pill, name + "Icon", icon, AnchorPreset.Left, new Vector2(6, 0), new Vector2(92, 92));
-        return Ui.Label(pill, name + "Txt", "0", AnchorPreset.Right, new Vector2(-28, 0), new Vector2(200, 70), 54f, color, TextAnchor.MiddleRight);
+        menu.coinsTxt = UpgradeShopKit.Balance(a, top, "Coins", Sprites.Coin, -380, Ui.Gold, out _);
+        menu.gemsTxt = UpgradeShopKit.Balance(a, top, "Gems", Sprites.Gem, 0, UpgradeShopKit.GemColor, out _);
+        menu.partsTxt = UpgradeShopKit.Balance(a, top, "Parts", Sprites.Part, 380, Ui.TextLight, out _);
+        // The menu takes its click source in Awake, after the build: the switch takes the same source now.
+        UpgradeShopKit.SoundButton(a, top, menu.GetComponent<AudioSource>()!);
     }
 
     private static void BuildBottom(Assets a, MenuController menu, GameObject root)
