@@ -107,12 +107,13 @@ public static class Ui
         return b;
     }
 
-    /// <summary>A light button's caption in the dark ink, without the outline.</summary>
-    public static void DarkText(Button b)
+    /// <summary>A light button's caption (returned) in the dark ink, without the outline.</summary>
+    public static Label DarkText(Button b)
     {
         var l = b.GetComponentInChildren<Label>()!;
         l.color = DarkCaption;
         l.effect = TextEffect.None;
+        return l;
     }
 
     /// <summary>A canvas of its own for a popup: while it is up, its buttons take the keys, the pad and the focus.</summary>

@@ -49,7 +49,7 @@ public static class SettingsScreen
             int index = i;
             var b = Ui.Button(a, panel, "Bind_" + PlayerAction.All[i].id, Sprites.Button, AnchorPreset.Center,
                 new Vector2(RightX, KeysTop - i * KeyStep), KeyButton, () => sc.StartBinding(index), "", Key.None, null, Color.Hex(0xDDE6EE), 32f);
-            sc.bindingTxt[i] = Dark(b);
+            sc.bindingTxt[i] = Ui.DarkText(b);
         }
         var reset = Ui.Button(a, panel, "ResetKeysBtn", Sprites.Button, AnchorPreset.Center, new Vector2(RightX, KeysTop - PlayerAction.All.Count * KeyStep - 8),
             KeyButton, sc.ResetBindings, "Reset keys to defaults", Key.None, null, Ui.Red, 32f);
@@ -116,13 +116,5 @@ public static class SettingsScreen
         Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, pos, new Vector2(76, 76), onClick, caption, Key.None, null, null, 52f);
 
     private static Label Row(Assets a, GameObject panel, string name, float y, Action onClick) =>
-        Dark(Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, new Vector2(LeftX, y), RowButton, onClick, "", Key.None, null, Color.Hex(0xDDE6EE), 36f));
-
-    private static Label Dark(Button b)
-    {
-        var l = b.GetComponentInChildren<Label>()!;
-        l.color = Color.Hex(0x24303C);
-        l.effect = TextEffect.None;
-        return l;
-    }
+        Ui.DarkText(Ui.Button(a, panel, name, Sprites.Button, AnchorPreset.Center, new Vector2(LeftX, y), RowButton, onClick, "", Key.None, null, Color.Hex(0xDDE6EE), 36f));
 }
