@@ -83,9 +83,7 @@ public static partial class CoopScene
     {
         var b = Ui.Button(a, card, name + "Btn", Sprites.Button, AnchorPreset.Center, pos, new Vector2(120, 120), onClick, caption, key, null, null, 64f);
         b.keyHint = hint;
-        var l = b.GetComponentInChildren<Label>()!;
-        l.color = Ui.DarkCaption;
-        l.effect = TextEffect.None;
+        Ui.DarkText(b);
         var bind = b.gameObject.AddComponent<CoopPadButton>();
         bind.button = b;
         bind.pad = pad;

@@ -107,9 +107,7 @@ public static partial class MenuScene
                 () => menu.PressMenuBtn(tab), TabNames[i], Key.D1 + i, null, null, 38f);
             b.keyHint = (i + 1).ToString();
             b.transform.localScale = new Vector3(i == StartTab ? MenuTables.ActiveTabScale : 1f);
-            var caption = b.GetComponentInChildren<Label>()!;
-            caption.color = Color.Hex(0x24303C);
-            caption.effect = TextEffect.None;
+            Ui.DarkText(b);
         }
 
         var start = Ui.Button(a, root, "StartBtn", Sprites.Button, AnchorPreset.BottomRight, StartBtnPos, StartBtnSize,

@@ -34,7 +34,7 @@ public static partial class MenuScene
             b.keyHint = ShopPageKeys[p].ToString();
             var img = b.GetComponent<Image>()!;
             img.sprite = p == 0 ? menu.activeTypeBtnSprite : menu.notActiveTypeBtnSprite;
-            { var l = b.GetComponentInChildren<Label>()!; l.color = Color.Hex(0x24303C); l.effect = TextEffect.None; }
+            Ui.DarkText(b);
             menu.shopTypeBtns[p] = b.gameObject;
 
             var offers = Ui.Rect(panel, "ShopPage" + p, AnchorPreset.Center, new Vector2(0, -80), new Vector2(1600, 480)).gameObject;
