@@ -1,18 +1,18 @@
 using TankRoad.Content;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Rendering;
+using TankRoad.Game.Tests.TestSupport;
 
 namespace TankRoad.Game.Tests.Content;
 
 public sealed class ContentCacheTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tankroad-cache-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("tankroad-cache-test");
+    private string _dir => _folder.path;
     private string CacheFile => Path.Combine(_dir, ContentCache.FileName);
     private static readonly string Key = ContentCache.Key(GameContent.SoundSeed);
 
-    public ContentCacheTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void WrittenContent_ReadsBack_AsTheSameContent()
