@@ -52,6 +52,7 @@ public sealed partial class MainBattleController : ClassicPlayerTank
     public override void Awake()
     {
         classic.coins = 0;
+        classic.kills = 0;
         classic.gameIsOver = false;
         activeTank = classic.choosenTank;
         if (!survival)
@@ -66,9 +67,6 @@ public sealed partial class MainBattleController : ClassicPlayerTank
         foreach (float x in StartMinesX) CreateMine(x);
 
         UseModel(tanks[activeTank]);
-
-        classic.kills = 0;
-        classic.gameIsOver = false;
         StartCoroutine(SoundOn());
         LoadTank();
     }
