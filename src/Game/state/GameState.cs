@@ -52,9 +52,6 @@ public sealed class CombatValues
 /// <summary>What the classic battle, its garage and stage select share (the run's coins with the co-op match too).</summary>
 public sealed class ClassicValues
 {
-    public static readonly Vector2 DefaultTankBoundsY = new(-4f, 3.2f);
-    public static readonly Vector2 DefaultAimBoundsY = new(-4f, 4f);
-
     /// <summary>The tank the classic battle drives; set when the garage is left.</summary>
     public int choosenTank;
     /// <summary>The classic level number the battle plays and records stars under ("level" + number).</summary>
@@ -67,8 +64,8 @@ public sealed class ClassicValues
     public bool gameIsOver;
     public int kills;
     /// <summary>Vertical bounds of the classic tank and of its aim.</summary>
-    public Vector2 tankBoundsY = DefaultTankBoundsY;
-    public Vector2 AimBoundsY = DefaultAimBoundsY;
+    public Vector2 tankBoundsY = new(-4f, 3.2f);
+    public Vector2 AimBoundsY = new(-4f, 4f);
 }
 
 /// <summary>The co-op match's kill count and game-over flag.</summary>
