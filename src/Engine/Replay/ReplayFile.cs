@@ -9,7 +9,7 @@ namespace TankRoad.Engine.Replay;
 /// backend returned. As an input device it plays the frames back one read at a time.</summary>
 public sealed class ReplayFile : IInputDevice
 {
-    private readonly Dictionary<long, List<string[]>> _frames = new();
+    private readonly Dictionary<long, List<string[]>> _frames;
     private readonly InputState _state = new();
     private long _frame = -1;
     private float _dt = 1f / 60f;
@@ -23,8 +23,9 @@ public sealed class ReplayFile : IInputDevice
     public bool focused { get; private set; } = true;
     public bool minimized { get; private set; }
 
-    private ReplayFile(Dictionary<string, string> header, long? endFrame, long lastFrame)
+    private ReplayFile(Dictionary<string, string> header, Dictionary<long, List<string[]>> frames, long? endFrame, long lastFrame)
     {
+        _frames = frames;
         this.header = header;
         this.endFrame = endFrame;
         this.lastFrame = lastFrame;
@@ -85,9 +86,7 @@ public sealed class ReplayFile : IInputDevice
             frames[current].Add(parts);
         }
         problem = "";
-        var file = new ReplayFile(header, end, last);
-        foreach (var (frame, events) in frames) file._frames[frame] = events;
-        return file;
+        return new ReplayFile(header, frames, end, last);
     }
 
     /// <summary>Moves to the next frame and gives its recorded frame time.</summary>
