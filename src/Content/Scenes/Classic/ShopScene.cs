@@ -111,7 +111,7 @@ public static partial class ShopScene
         b.keyHint = hint;
         Ui.Image(a, b.gameObject, "Icon", icon, AnchorPreset.Center, new Vector2(0, 60), new Vector2(190, 190));
         Ui.Label(b.gameObject, "Caption", caption, AnchorPreset.Bottom, new Vector2(0, 110), new Vector2(320, 70), 50f);
-        Ui.Label(b.gameObject, "Note", note, AnchorPreset.Bottom, new Vector2(0, 50), new Vector2(320, 50), 32f, UpgradeScene.CardText);
+        Ui.Label(b.gameObject, "Note", note, AnchorPreset.Bottom, new Vector2(0, 50), new Vector2(320, 50), 32f, UpgradeShopKit.CardText);
         return b;
     }
 }

@@ -15,7 +15,7 @@ internal static class UpgradeShopKit
     public const int FadeOrder = 100;
     public static readonly Color GemColor = Color.Hex(0x8FF0FF);
     public static readonly Color EnergyColor = Color.Hex(0xFFE45C);
-    /// <summary>The captions of the classic scenes' cards.</summary>
+    /// <summary>The captions of the menu's and the classic scenes' cards.</summary>
     public static readonly Color CardText = Color.Hex(0xC9D6E3);
 
     /// <summary>

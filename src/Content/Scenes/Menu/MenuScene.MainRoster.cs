@@ -27,7 +27,7 @@ public static partial class MenuScene
         "Flamethrower", "Extra bullet", "Hit wave", "Meteors", "Extra bullet", "Fireball",
     ];
 
-    private static readonly Color CardText = Color.Hex(0xC9D6E3);
+    private static readonly Color CardText = UpgradeShopKit.CardText;
 
     private static void BuildRoster(Assets a, MenuController menu, GameObject panel)
     {
