@@ -44,10 +44,11 @@ public sealed partial class MenuController
         }
 
         int L = prefs.GetInt(key);
-        if (upgradeBtn.activeSelf)
+        // A tank not bought yet lights no bolt.
+        for (int i = 0; i < upgradeStars.Length; i++)
+            upgradeStars[i].GetComponent<Image>()!.color = owned && i <= L ? StarLit : StarDark;
+        if (owned)
         {
-            for (int i = 0; i < upgradeStars.Length; i++)
-                upgradeStars[i].GetComponent<Image>()!.color = i <= L ? StarLit : StarDark;
             bool max = L == MenuTables.MaxUpgradeLevel;
             upgradeCostTxt.text = max ? "MAX" : MenuTables.UpgradePrice.ToString();
             // At the top level the button is no price: only "MAX LEVEL" on it, no "UP" and no coin.
@@ -57,8 +58,7 @@ public sealed partial class MenuController
 
         if (!owned)
         {
-            // A tank not bought yet: no bolt lit, and the bonuses it would start with.
-            for (int i = 0; i < upgradeStars.Length; i++) upgradeStars[i].GetComponent<Image>()!.color = StarDark;
+            // A tank not bought yet: the bonuses it would start with.
             extraDmgTxt.text = MenuTables.Upgrades[0].extraDmg;
             extraShieldTxt.text = MenuTables.Upgrades[0].extraShield;
         }
