@@ -139,10 +139,13 @@ internal static partial class ClassicBattleKit
     }
 
     /// <summary>A wall behind the start; the tank's y is clamped by its controller, so the sides need none.</summary>
-    internal static void BuildWalls(Host host)
+    internal static void BuildWalls(Host host) => Wall(host, "StartWall", new Vector2(StartWallX, 0), new Vector2(1f, 20f));
+
+    /// <summary>A still wall: a box the tanks stop against.</summary>
+    internal static void Wall(Host host, string name, Vector2 at, Vector2 size)
     {
-        var wall = new GameObject(host, "StartWall");
-        wall.transform.position = new Vector3(StartWallX, 0, 0);
-        wall.AddComponent<BoxCollider2D>().size = new Vector2(1f, 20f);
+        var w = new GameObject(host, name);
+        w.transform.position = new Vector3(at, 0);
+        w.AddComponent<BoxCollider2D>().size = size;
     }
 }

@@ -37,10 +37,10 @@ public static partial class CoopScene
         coop.envi = new GameObject[ArtLibrary.BiomeCount];
         for (int b = 0; b < ArtLibrary.BiomeCount; b++) coop.envi[b] = Backdrop(a, scenery, b);
 
-        Wall(host, "TopWall", new Vector2((StartWallX + EndWallX) * 0.5f, FieldTop + 1f), new Vector2(EndWallX - StartWallX + 4, 2f));
-        Wall(host, "BottomWall", new Vector2((StartWallX + EndWallX) * 0.5f, FieldBottom - 1f), new Vector2(EndWallX - StartWallX + 4, 2f));
-        Wall(host, "StartWall", new Vector2(StartWallX, 0), new Vector2(2f, 40f));
-        Wall(host, "EndWall", new Vector2(EndWallX, 0), new Vector2(2f, 40f));
+        ClassicBattleKit.Wall(host, "TopWall", new Vector2((StartWallX + EndWallX) * 0.5f, FieldTop + 1f), new Vector2(EndWallX - StartWallX + 4, 2f));
+        ClassicBattleKit.Wall(host, "BottomWall", new Vector2((StartWallX + EndWallX) * 0.5f, FieldBottom - 1f), new Vector2(EndWallX - StartWallX + 4, 2f));
+        ClassicBattleKit.Wall(host, "StartWall", new Vector2(StartWallX, 0), new Vector2(2f, 40f));
+        ClassicBattleKit.Wall(host, "EndWall", new Vector2(EndWallX, 0), new Vector2(2f, 40f));
         FinishGate(a, coop);
 
         // Each scenery carries the layout's enemies in its own colours: the one the controller shows brings
@@ -62,13 +62,6 @@ public static partial class CoopScene
             var go = host.Instantiate(s.kind < 0 ? tower : tanks[s.kind], new Vector3(s.x + LayoutShift, s.y, 0), Quaternion.Identity, holder.transform);
             go.GetComponent<CooperativeEnemy>()!.playersTanks = targets;
         }
-    }
-
-    private static void Wall(Host host, string name, Vector2 at, Vector2 size)
-    {
-        var w = new GameObject(host, name);
-        w.transform.position = new Vector3(at, 0);
-        w.AddComponent<BoxCollider2D>().size = size;
     }
 
     /// <summary>The finish: the controller's own sensor across the whole field, under the biome's gate.</summary>

@@ -40,11 +40,7 @@ public static class TrainingScene
     {
         ClassicBattleKit.BuildWalls(host);
         foreach (float y in new[] { RoadHalfWidth, -RoadHalfWidth - 0.5f })
-        {
-            var side = new GameObject(host, "SideWall");
-            side.transform.position = new Vector3(Dist / 2, y, 0);
-            side.AddComponent<BoxCollider2D>().size = new Vector2(Dist + 40f, 1f);
-        }
+            ClassicBattleKit.Wall(host, "SideWall", new Vector2(Dist / 2, y), new Vector2(Dist + 40f, 1f));
         var mine = ClassicPickupPrefabs.Mine(a);
         foreach (var p in Mines) host.Instantiate(mine, new Vector3(p, 0), Quaternion.Identity);
         var coin = ClassicPickupPrefabs.Coin(a);
