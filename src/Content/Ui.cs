@@ -14,6 +14,8 @@ public static class Ui
     public static readonly Color Blue = Color.Hex(0x3C9BE8);
     /// <summary>Captions on the light, untinted buttons: dark, without the outline the tinted ones take.</summary>
     public static readonly Color DarkCaption = Color.Hex(0x24303C);
+    /// <summary>Icons on the light, untinted buttons (pause, sound), in a slightly cooler dark.</summary>
+    public static readonly Color IconInk = Color.Hex(0x2A3340);
     /// <summary>The cover a popup lays over a battle still on screen under it.</summary>
     public static readonly Color PopupDim = new(0, 0, 0, 0.55f);
     public const float PopupTitleSize = 72f;

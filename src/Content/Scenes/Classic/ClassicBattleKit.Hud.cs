@@ -30,7 +30,7 @@ internal static partial class ClassicBattleKit
         // Esc and Start toggle the pause through one handler; see ClassicPauseKeys.
         pause.keyHint = "Esc";
         hud.AddComponent<ClassicPauseKeys>().mainController = mc;
-        Ui.Image(a, pause.gameObject, "Icon", Sprites.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340));
+        Ui.Image(a, pause.gameObject, "Icon", Sprites.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Ui.IconInk);
 
         mc.tankJoystick = Stick(a, hud, "TankJoystick", AnchorPreset.BottomLeft, new Vector2(70, 60), JoystickKeys.Wasd, usePad: true);
         var driveHint = DriveHint(hud);

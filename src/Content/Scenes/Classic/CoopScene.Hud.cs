@@ -43,7 +43,7 @@ public static partial class CoopScene
         var pause = Ui.Button(a, hud, "PauseBtn", Sprites.Button, AnchorPreset.Top, new Vector2(130, -30), new Vector2(100, 100),
             coop.PauseGameOn, null, Key.Escape, PadButton.Start);
         pause.keyHint = "Esc";
-        Ui.Image(a, pause.gameObject, "Icon", Sprites.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60), Color.Hex(0x2A3340));
+        Ui.Image(a, pause.gameObject, "Icon", Sprites.IconPause, AnchorPreset.Center, Vector2.Zero, new Vector2(60, 60), Ui.IconInk);
     }
 
     private static void PlayerHud(Assets a, GameObject hud, CooperativePlayer p, Side s, TouchControlsFade touch)

@@ -23,8 +23,8 @@ public static partial class CoopScene
             new("SoundBtn", "Sound", null, Key.M),
             new("GiveUpBtn", "Give up", coop.Lose, Key.Q, Ui.Red));
         var sound = buttons[1];
-        var on = Ui.Image(a, sound.gameObject, "On", Sprites.IconSoundOn, AnchorPreset.Left, new Vector2(40, 0), new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
-        var off = Ui.Image(a, sound.gameObject, "Off", Sprites.IconSoundOff, AnchorPreset.Left, new Vector2(40, 0), new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        var on = Ui.Image(a, sound.gameObject, "On", Sprites.IconSoundOn, AnchorPreset.Left, new Vector2(40, 0), new Vector2(64, 64), Ui.IconInk).gameObject;
+        var off = Ui.Image(a, sound.gameObject, "Off", Sprites.IconSoundOff, AnchorPreset.Left, new Vector2(40, 0), new Vector2(64, 64), Ui.IconInk).gameObject;
         var icons = sound.gameObject.AddComponent<Game.State.SoundBtnController>();
         (icons.onImage, icons.ofImage) = (on, off);
         sound.onClick.AddListener(() =>

@@ -100,8 +100,8 @@ internal static class UpgradeShopKit
             null, Key.M, PadButton.Select);
         sound.keyHint = "M";
         var ctl = sound.gameObject.AddComponent<Game.State.SoundBtnController>();
-        ctl.onImage = Ui.Image(a, sound.gameObject, "On", Sprites.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
-        ctl.ofImage = Ui.Image(a, sound.gameObject, "Off", Sprites.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Color.Hex(0x2A3340)).gameObject;
+        ctl.onImage = Ui.Image(a, sound.gameObject, "On", Sprites.IconSoundOn, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Ui.IconInk).gameObject;
+        ctl.ofImage = Ui.Image(a, sound.gameObject, "Off", Sprites.IconSoundOff, AnchorPreset.Center, Vector2.Zero, new Vector2(64, 64), Ui.IconInk).gameObject;
         sound.onClick.AddListener(() => { click.Play(); ctl.SwitchSound(); });
     }
 
