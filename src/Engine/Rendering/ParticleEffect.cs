@@ -91,6 +91,16 @@ public sealed class ParticleEffect : Renderer
         host.rendering.Wake(this);
     }
 
+    // A pooled clone makes its particle slots and its family list as it is built (a grown one with its scene),
+    // not at the Instantiate that first takes it in the middle of a fight.
+    internal override object? BuiltState()
+    {
+        MakeSlots();
+        CollectFamily();
+        _family.Clear();
+        return null;
+    }
+
     // Back from the pool: the particle slots of the last life serve again (they hold nothing while _count is 0).
     internal override object? KeptOnReuse() => _particles;
     internal override void RestoreBuilt(object? state, object? kept)

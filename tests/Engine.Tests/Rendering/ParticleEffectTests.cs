@@ -3,6 +3,8 @@ using System.Numerics;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Platform;
 using TankRoad.Engine.Rendering;
+using TankRoad.Engine.Tests.Core;
+using TankRoad.Engine.Tests.UI;
 
 namespace TankRoad.Engine.Tests.Rendering;
 
@@ -196,5 +198,89 @@ public class ParticleEffectTests
         Assert.Equal(6, fx.particleCount);
         Run(host, 10);
         Assert.False(fx.isPlaying);
+    }
+    // ---- an effect on a pooled clone grown ahead (built with the scene, first taken in a fight) ----
+
+    /// <summary>A hit flash: a seeded burst on the root and a seeded spray on a child, both playing as they wake.</summary>
+    private static Prefab Flash(string name) => new(name, go =>
+    {
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.seed = 11;
+        fx.settings = new ParticleSettings
+        {
+            bursts = [new ParticleBurst(0f, 12)],
+            duration = 0.3f,
+            lifetime = (0.3f, 0.6f),
+            speed = (1f, 4f),
+            rotationSpeed = (-90f, 90f),
+            maxParticles = 48,
+        };
+        var spray = new GameObject(go.host, "Spray", go.transform).AddComponent<ParticleEffect>();
+        spray.seed = 12;
+        spray.settings = new ParticleSettings { rate = 60f, duration = 0.2f, lifetime = (0.2f, 0.4f), speed = (2f, 3f), angle = (-30f, 30f) };
+    }, pooled: true);
+
+    private static Host RecordedHost(out RecordingRenderer screen)
+    {
+        screen = new RecordingRenderer(1280, 720);
+        var host = new Host(new HostOptions(HeadlessPlatform.Create(1280, 720) with { renderer = screen }, seed: 3));
+        host.atlas = new Atlas(4, 4, new byte[4 * 4 * 4]);
+        host.atlas.Add(new Sprite("white", 0, 0, 4, 4, new Vector2(0.5f, 0.5f), 4));
+        new GameObject(host, "Main Camera").AddComponent<Camera>();
+        host.Frame(Dt);
+        return host;
+    }
+
+    /// <summary>Every quad drawn over the flash's life, frame by frame.</summary>
+    private static List<string> Drawn(Host host, RecordingRenderer screen, Prefab flash)
+    {
+        host.Instantiate(flash, new Vector3(1, 2, 0), Quaternion.Identity);
+        var frames = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            host.Frame(1f / 30f);
+            host.Render();
+            frames.Add(string.Join(" ", screen.quads.Select(q => $"{q.quad.p0}{q.quad.p2}{q.tint}")));
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void PrewarmedClone_FirstPlay_DrawsWhatAFreshlyBuiltCloneDraws()
+    {
+        var fresh = RecordedHost(out var freshScreen);
+        var expected = Drawn(fresh, freshScreen, Flash("Flash"));
+
+        var host = RecordedHost(out var screen);
+        var flash = Flash("Flash");
+        host.Prewarm(flash, 2);
+        host.Run(3);
+        var actual = Drawn(host, screen, flash);
+
+        Assert.Contains(expected, f => f.Length > 0);
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void PrewarmedClone_FirstPlay_AllocatesNothing()
+    {
+        var host = RecordedHost(out _);
+        // The host's own lists grow with a clone of the same shape played and put back first.
+        var warmUp = Flash("WarmUp");
+        host.Destroy(host.Instantiate(warmUp, Vector3.Zero, Quaternion.Identity));
+        host.Run(2);
+        var flash = Flash("Flash");
+        host.Prewarm(flash, 3);
+        host.Run(2);
+
+        // Each round takes a clone never taken before (the last ones stay out).
+        long allocated = SteadyAllocations.Least(() =>
+        {
+            var go = host.Instantiate(flash, new Vector3(1, 2, 0), Quaternion.Identity);
+            for (int i = 0; i < 4; i++) host.Frame(1f / 30f);
+            Assert.True(go.GetComponent<ParticleEffect>()!.particleCount > 0);
+        });
+
+        Assert.Equal(0, allocated);
     }
 }
