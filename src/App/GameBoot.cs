@@ -12,6 +12,11 @@ public static class GameBoot
     public static GameSettings Settings(AppOptions o, string? dataDir = null, TextWriter? log = null) =>
         new(o.seed ?? Random.Shared.Next(), o.autoplay, o.ads, o.scene) { player = PlayerSettings.Load(dataDir, new Log(log)), developer = o.dev };
 
+    /// <summary>The first start-up work of a run that opens a window, begun on workers the moment the command line is
+    /// read: the display check, then the window's native libraries (the window opens once the settings are read; by
+    /// then the check has its answer and the GL driver is mostly loaded).</summary>
+    public static void PrepareWindow() => Engine.Raylib.WindowLibraries.Start(loaded: () => StartupTimeline.Mark("window libraries"));
+
     /// <summary>Starts what start-up can do before a backend exists, on worker threads: the display check and the
     /// window's font, reading (or making) the art and sounds, then the <see cref="Rehearsal"/>. The window opens
     /// meanwhile; <see cref="Start"/> waits for the content.</summary>

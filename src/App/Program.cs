@@ -14,6 +14,7 @@ if (options.help)
     Console.WriteLine(AppOptionsParser.Usage);
     return ExitCodes.Ok;
 }
+if (!options.headless) GameBoot.PrepareWindow();
 GameBoot.WarmSettingsReader();
 
 TankRoad.Engine.Replay.ReplayFile? replay = null;

@@ -17,6 +17,10 @@ public static class DisplayProbe
     /// <summary>Begins the check on a worker, so a start-up that will open a window has its answer ready then.</summary>
     public static void Start() => Early.Start();
 
+    /// <summary>Runs <paramref name="next"/> on a worker with the answer of the check begun by <see cref="Start"/>,
+    /// leaving the answer for <see cref="FindProblem"/>.</summary>
+    internal static void WhenChecked(Action<string?> next) => Early.Then(next);
+
     private static string? Check() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? FindX11Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), CanConnect)

@@ -12,6 +12,18 @@ internal sealed class EarlyWork<T>(Func<T> work)
         lock (_gate) _early ??= Task.Run(work);
     }
 
+    /// <summary>Runs <paramref name="next"/> on a worker with the early answer once it is there, without taking it;
+    /// nothing when no early work was begun.</summary>
+    public void Then(Action<T> next)
+    {
+        Task<T>? early;
+        lock (_gate) early = _early;
+        early?.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) next(t.Result);
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
     public T Take()
     {
         Task<T>? early;
