@@ -38,8 +38,13 @@ public static class Profile
             {
                 if (s.quitRequested) return;
                 if (host.time.frameCount == 600 + Probes.LevelOpening)
+                {
+                    // The census walks every object once (milliseconds): its time is kept out of the frames' wall.
+                    long c0 = Stopwatch.GetTimestamp();
                     census = $"at frame 600: {host.rendering.rendererCount} renderers, {host.physics.bodyCount} bodies, {host.roots.Count} roots; all: " +
                         string.Join(", ", host.roots.SelectMany(r => { var l = new List<Component>(); r.GetComponentsInChildren(l, includeInactive: true); return l; }).GroupBy(c => c.GetType().Name).OrderByDescending(g => g.Count()).Take(14).Select(g => $"{g.Key} {g.Count()}"));
+                    t0 += Stopwatch.GetTimestamp() - c0;
+                }
                 for (int i = 0; i < n; i++) before[i] = phases[(FramePhase)i];
                 aetherBefore = host.physics.aetherTime.Ticks;
                 wallBefore = Stopwatch.GetTimestamp() - t0;
