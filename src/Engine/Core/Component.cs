@@ -19,6 +19,9 @@ public abstract class Component
     internal bool awoken;
     internal bool started;
     internal bool enableNotified;
+    /// <summary>When it joined the host's lists (built or brought back from its pool): every list of components
+    /// the host keeps is in this order.</summary>
+    internal long joinSerial;
 
     /// <summary>A disabled component gets no Update or FixedUpdate; its routines keep running.</summary>
     public bool enabled

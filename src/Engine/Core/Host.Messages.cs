@@ -1,17 +1,22 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace TankRoad.Engine.Core;
 
 public sealed partial class Host
 {
-    // The components whose type overrides FixedUpdate, Update or LateUpdate, each in the order the
-    // components were created (the order every message is sent in). The others are never called for them.
+    // The started components whose type overrides FixedUpdate, Update or LateUpdate, each in the order the
+    // components joined the host (the order every message is sent in). A component takes its place in them when it
+    // starts, as no message reaches it before: one waiting on a hidden object costs the frame nothing. The others
+    // are never called.
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
+    private long _joinSerial;
 
     internal int FixedUpdateTargetsForTests => _fixedUpdaters.Count;
     internal int UpdateTargetsForTests => _updaters.Count;
+    internal int LateUpdateTargetsForTests => _lateUpdaters.Count;
 
     [Flags]
     private enum FrameMessages { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4, Visibility = 8 }
@@ -37,12 +42,37 @@ public sealed partial class Host
     private static bool Overrides(Type type, string message) =>
         type.GetMethod(message, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
-    private void JoinFrameMessages(Component c)
+    /// <summary>A component joins the host's list of components (just appended): it takes the next place in the order.</summary>
+    private void JoinFrameMessages(Component c) => c.joinSerial = ++_joinSerial;
+
+    /// <summary>A component starts: from now on the frame messages its type overrides reach it, in join order.</summary>
+    private void StartFrameMessages(Component c)
     {
         var m = OverridesOf(c.GetType());
-        if ((m & FrameMessages.FixedUpdate) != 0) _fixedUpdaters.Add(c);
-        if ((m & FrameMessages.Update) != 0) _updaters.Add(c);
-        if ((m & FrameMessages.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if ((m & FrameMessages.FixedUpdate) != 0) InsertInJoinOrder(_fixedUpdaters, c);
+        if ((m & FrameMessages.Update) != 0) InsertInJoinOrder(_updaters, c);
+        if ((m & FrameMessages.LateUpdate) != 0) InsertInJoinOrder(_lateUpdaters, c);
+    }
+
+    private static void InsertInJoinOrder(List<Component> list, Component c)
+    {
+        // Components mostly start in the order they joined: the place is nearly always the end.
+        int at = list.Count;
+        if (at > 0 && list[at - 1].joinSerial > c.joinSerial) at = FirstFrom(list, c.joinSerial);
+        list.Insert(at, c);
+    }
+
+    /// <summary>The index of the first component of a join-ordered list that joined at or after <paramref name="serial"/>.</summary>
+    private static int FirstFrom(List<Component> list, long serial)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].joinSerial < serial) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>A component joins its object: one that hears visibility changes puts the object's renderers in the pass.</summary>
@@ -59,20 +89,21 @@ public sealed partial class Host
         if (--c.gameObject.visibilityListeners == 0) rendering.Unwatch(c.gameObject);
     }
 
-    private void PruneFrameMessages()
+    private void PruneFrameMessages(long fromSerial)
     {
-        DropDestroyed(_fixedUpdaters);
-        DropDestroyed(_updaters);
-        DropDestroyed(_lateUpdaters);
+        DropDestroyed(_fixedUpdaters, fromSerial);
+        DropDestroyed(_updaters, fromSerial);
+        DropDestroyed(_lateUpdaters, fromSerial);
     }
 
-    /// <summary>Removes the destroyed components, keeping the order of the rest: what RemoveAll does, without a
-    /// delegate call for each of the host's thousand-odd components on every frame that destroys one.</summary>
-    private static void DropDestroyed(List<Component> list)
+    /// <summary>Removes the destroyed components, keeping the order of the rest, from a join-ordered list in which
+    /// none that joined before <paramref name="fromSerial"/> is destroyed: only the stretch from the first ended
+    /// component on is walked (a pooled shot parked is near the end of the host's thousands).</summary>
+    private static void DropDestroyed(List<Component> list, long fromSerial)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        int kept = 0;
-        for (int i = 0; i < span.Length; i++)
+        var span = CollectionsMarshal.AsSpan(list);
+        int kept = fromSerial == long.MinValue ? 0 : FirstFrom(list, fromSerial);
+        for (int i = kept; i < span.Length; i++)
         {
             var c = span[i];
             if (!c.destroyed) span[kept++] = c;
@@ -80,22 +111,58 @@ public sealed partial class Host
         if (kept < span.Length) list.RemoveRange(kept, span.Length - kept);
     }
 
-    private void ForEachLive(List<Component> list, Action<Component> call, FramePhase phase)
+    // One type per frame message, so the loop below is compiled once for each with the call made directly.
+    private interface IFrameMessage { static abstract void Send(Component c); }
+    private struct FixedUpdateMessage : IFrameMessage { public static void Send(Component c) => c.FixedUpdate(); }
+    private struct UpdateMessage : IFrameMessage { public static void Send(Component c) => c.Update(); }
+    private struct LateUpdateMessage : IFrameMessage { public static void Send(Component c) => c.LateUpdate(); }
+
+    private void ForEachLive<TMessage>(List<Component> list, FramePhase phase) where TMessage : struct, IFrameMessage
     {
-        // Components created by a call join the list and wait for the next frame.
+        // Components that start during a call join next frame's list (starts run before the messages, so none does).
         int n = list.Count;
-        var byType = phases is { byComponentType: true } ? phases : null;
+        if (phases is { byComponentType: true } byType)
+        {
+            ForEachLiveTimed<TMessage>(list, n, phase, byType);
+            return;
+        }
+        int i = 0;
+        while (i < n)
+        {
+            // One guard around the walk: a component that throws is reported and the walk goes on after it.
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list[i];
+                    if (c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+                    TMessage.Send(c);
+                }
+            }
+            catch (Exception e)
+            {
+                ReportThrow(list[i], e);
+                i++;
+            }
+        }
+    }
+
+    private void ForEachLiveTimed<TMessage>(List<Component> list, int n, FramePhase phase, FramePhases byType) where TMessage : struct, IFrameMessage
+    {
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (!c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            if (byType == null) Guard(c, call);
-            else
+            if (c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            try
             {
-                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-                Guard(c, call);
-                byType.AddComponent(phase, c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+                TMessage.Send(c);
             }
+            catch (Exception e)
+            {
+                ReportThrow(c, e);
+            }
+            byType.AddComponent(phase, c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - t0);
         }
     }
 }

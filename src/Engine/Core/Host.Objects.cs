@@ -13,6 +13,8 @@ public sealed partial class Host
     private readonly List<(GameObject obj, double at)> _timedDestroys = new();
     private int _buildDepth;
     private bool _componentsDirty;
+    // The earliest join among the components that ended since the host's lists last let go of ended ones.
+    private long _sweepFrom = long.MaxValue;
 
     public IReadOnlyList<GameObject> roots => _roots;
 
@@ -116,6 +118,7 @@ public sealed partial class Host
             if (c.destroyed) { c.started = true; continue; }
             if (!c.isActiveAndEnabled) continue;
             c.started = true;
+            StartFrameMessages(c);
             Guard(c, static x => x.Start());
         }
         _pendingStart.RemoveAll(static c => c.started);
@@ -220,13 +223,17 @@ public sealed partial class Host
         _destroyQueue.Clear();
         for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
         _componentDestroyQueue.Clear();
-        if (_componentsDirty)
-        {
-            DropDestroyed(_components);
-            PruneFrameMessages();
-            _componentsDirty = false;
-        }
+        if (_componentsDirty) SweepEnded();
         OfferParked();
+    }
+
+    /// <summary>The host's lists let go of the components that ended, from the earliest of them on.</summary>
+    private void SweepEnded()
+    {
+        DropDestroyed(_components, _sweepFrom);
+        PruneFrameMessages(_sweepFrom);
+        _sweepFrom = long.MaxValue;
+        _componentsDirty = false;
     }
 
     private void DestroyNow(GameObject o)
@@ -260,6 +267,7 @@ public sealed partial class Host
         if (c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }
         if (c.awoken) Guard(c, static x => x.OnDestroy());
         c.destroyed = true;
+        if (c.joinSerial < _sweepFrom) _sweepFrom = c.joinSerial;
         scheduler.CancelAllOf(c);
         scheduler.StopAll(c);
         if (park) c.OnParked();
@@ -311,9 +319,8 @@ public sealed partial class Host
             if (includeSurvivors || !r.dontDestroyOnLoad) EndRoot(r);
         _destroyQueue.Clear();
         _timedDestroys.RemoveAll(t => t.obj.destroyed);
-        DropDestroyed(_components);
-        PruneFrameMessages();
-        DropDestroyed(_pendingStart);
+        SweepEnded();
+        DropDestroyed(_pendingStart, long.MinValue);
         EndScenePools(all: includeSurvivors);
     }
 }

@@ -73,7 +73,9 @@ public sealed partial class Host
             _pendingAwake.RemoveRange(firstAwake, _pendingAwake.Count - firstAwake);
             Retire(go);
             _roots.Remove(go);
-            _componentsDirty = true;
+            // Out of the host's components now, not at the frame's end: an Instantiate later in this frame may take
+            // it back, and it must not be listed twice.
+            _components.RemoveRange(first, _components.Count - first);
             _buildDepth--;
             pool.parked.Push(go);
         }

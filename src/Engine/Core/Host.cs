@@ -91,7 +91,7 @@ public sealed partial class Host
             time.stepping = true;
             try
             {
-                ForEachLive(_fixedUpdaters, static c => c.FixedUpdate(), FramePhase.FixedComponents);
+                ForEachLive<FixedUpdateMessage>(_fixedUpdaters, FramePhase.FixedComponents);
                 phases?.Mark(FramePhase.FixedComponents);
                 physics.Step(Time.FixedStep);
                 phases?.Mark(FramePhase.Physics);
@@ -107,11 +107,11 @@ public sealed partial class Host
         time.time += time.deltaTime;
 
         // 4. Update, routines, delayed calls
-        ForEachLive(_updaters, static c => c.Update(), FramePhase.Update);
+        ForEachLive<UpdateMessage>(_updaters, FramePhase.Update);
         phases?.Mark(FramePhase.Update);
         scheduler.Tick();
         phases?.Mark(FramePhase.Routines);
-        ForEachLive(_lateUpdaters, static c => c.LateUpdate(), FramePhase.LateUpdate);
+        ForEachLive<LateUpdateMessage>(_lateUpdaters, FramePhase.LateUpdate);
         phases?.Mark(FramePhase.LateUpdate);
         rendering.Tick(time.deltaTime);
         phases?.Mark(FramePhase.RendererTick);

@@ -54,6 +54,28 @@ public class PrewarmTests
         return journal;
     }
 
+    /// <summary>A clone grown and taken inside one frame (a scene's Start grows a pool and an Update fires at
+    /// once) is one clone: each frame message once, and once among the host's components.</summary>
+    [Fact]
+    public void AClone_GrownAndTakenInOneFrame_GetsEachMessageOnce()
+    {
+        var (host, shot, journal, _) = Range();
+        host.Run(3);
+        var grower = new GameObject(host, "Grower").AddComponent<Probe>();
+        grower.onUpdate = _ =>
+        {
+            if (host.time.frameCount != 5) return;
+            host.Prewarm(shot, 2);
+            host.Instantiate(shot, Vector3.Zero, Quaternion.Identity);
+        };
+        host.Run(4);
+
+        Assert.Equal(1, journal.Count(e => e == "shot:Start"));
+        Assert.Equal(2, journal.Count(e => e == "shot:Update"));
+        Assert.Equal(2, journal.Count(e => e == "shot:LateUpdate"));
+        Assert.Single(host.FindObjectsOfType<Probe>(), p => p.label == "shot");
+    }
+
     [Fact]
     public void APreGrownClone_IsNotWokenWhileParked_AndLivesAsAFreshCloneOnceTaken()
     {
