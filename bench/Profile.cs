@@ -73,14 +73,14 @@ public static class Profile
             double v = us(total[i]);
             if (p == FramePhase.Physics)
             {
-                o.WriteLine($"  {"Physics (wrapper)",-22}{v - aetherUs,8:F1} us {100 * (v - aetherUs) / wall,5:F1} %");
-                o.WriteLine($"  {"Physics (Aether step)",-22}{aetherUs,8:F1} us {100 * aetherUs / wall,5:F1} %");
+                o.WriteLine($"  {"Physics (wrapper)",-22}{v - aetherUs,8:F2} us {100 * (v - aetherUs) / wall,5:F1} %");
+                o.WriteLine($"  {"Physics (Aether step)",-22}{aetherUs,8:F2} us {100 * aetherUs / wall,5:F1} %");
             }
-            else o.WriteLine($"  {p,-22}{v,8:F1} us {100 * v / wall,5:F1} %");
+            else o.WriteLine($"  {p,-22}{v,8:F2} us {100 * v / wall,5:F1} %");
         }
         double sum = 0;
         for (int i = 0; i < n; i++) sum += us(total[i]);
-        o.WriteLine($"  {"(between parts)",-22}{wall - sum,8:F1} us {100 * (wall - sum) / wall,5:F1} %");
+        o.WriteLine($"  {"(between parts)",-22}{wall - sum,8:F2} us {100 * (wall - sum) / wall,5:F1} %");
         if (!byType) return;
         o.WriteLine("by component type (last level; each call timed, so the sums run high):");
         foreach (var (phase, type, ticks) in lastPhases!.ComponentTypes.Take(25))
