@@ -12,8 +12,18 @@ public sealed class GameObject
     public readonly Host host;
     public readonly Transform transform;
     public string name;
+    private string _tag = "Untagged";
     /// <summary>Compared as an exact string on every contact.</summary>
-    public string tag = "Untagged";
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(value, _tag, StringComparison.Ordinal)) return;
+            _tag = value;
+            host.TagChanged();
+        }
+    }
     /// <summary>Survives scene loads (set through <see cref="Host.DontDestroyOnLoad"/>).</summary>
     public bool dontDestroyOnLoad { get; internal set; }
     public bool destroyed { get; internal set; }

@@ -18,7 +18,22 @@ public sealed partial class Host
 
     public IReadOnlyList<GameObject> roots => _roots;
 
-    internal void AddRoot(GameObject o) => _roots.Add(o);
+    /// <summary>Moves on whenever an object joins or leaves <see cref="roots"/> or any object's tag changes, so a
+    /// component that keeps the roots it picked by tag knows when to pick again.</summary>
+    public int rootsVersion { get; private set; }
+
+    internal void AddRoot(GameObject o)
+    {
+        _roots.Add(o);
+        rootsVersion++;
+    }
+
+    internal void RemoveRoot(GameObject o)
+    {
+        if (_roots.Remove(o)) rootsVersion++;
+    }
+
+    internal void TagChanged() => rootsVersion++;
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject o)
@@ -247,7 +262,7 @@ public sealed partial class Host
         foreach (var c in components) DestroyComponentNow(c);
         ScratchList<Component>.Return(components);
         o.destroyed = true;
-        if (o.transform.parent == null) _roots.Remove(o);
+        if (o.transform.parent == null) RemoveRoot(o);
         else o.transform.DetachFromParent();
     }
 

@@ -72,7 +72,7 @@ public sealed partial class Host
             RecordForPool(prefab, go, first, inPlay: false);
             _pendingAwake.RemoveRange(firstAwake, _pendingAwake.Count - firstAwake);
             Retire(go);
-            _roots.Remove(go);
+            RemoveRoot(go);
             // Out of the host's components now, not at the frame's end: an Instantiate later in this frame may take
             // it back, and it must not be listed twice.
             _components.RemoveRange(first, _components.Count - first);
@@ -215,7 +215,7 @@ public sealed partial class Host
         if (!Intact(r)) return false;
         Retire(root);
         _componentsDirty = true;
-        if (root.transform.parent == null) _roots.Remove(root);
+        if (root.transform.parent == null) RemoveRoot(root);
         else root.transform.DetachFromParent();
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
             if (_timedDestroys[i].obj == root) _timedDestroys.RemoveAt(i);

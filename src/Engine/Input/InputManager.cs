@@ -68,6 +68,10 @@ public sealed class InputManager
     /// <summary>False when no key and no pad button can read as pressed this frame (true may still mean none).</summary>
     internal bool mayHavePresses => _anyKeyDown || _anyPadDown;
 
+    /// <summary>False when no key can read as pressed this frame, so a look for any pressed key can stop at once
+    /// (true may still mean none).</summary>
+    public bool mayHaveKeyDown => _anyKeyDown;
+
     /// <summary>Takes this frame's key, pad and pointer presses (and any still queued) away from every reader:
     /// the UI calls it while a full-screen cover is up.</summary>
     internal void ConsumePresses()

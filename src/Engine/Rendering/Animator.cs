@@ -19,13 +19,26 @@ public sealed class Animator : Component
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly List<string> _triggers = new();
     private bool _enablePending;
+    // The integer asked for or set last, by the very string it was named with: a tank sets "animation" every frame
+    // and each of its clips reads it every tick, so most reads skip the table.
+    private string? _lastInt;
+    private int _lastIntValue;
+    private bool _lastIntSet;
 
-    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    public int GetInteger(string name)
+    {
+        if (ReferenceEquals(name, _lastInt)) return _lastIntValue;
+        _lastIntSet = _ints.TryGetValue(name, out _lastIntValue);
+        _lastInt = name;
+        return _lastIntValue;
+    }
 
     public void SetInteger(string name, int value)
     {
-        if (_ints.TryGetValue(name, out var old) && old == value) return;
+        if (ReferenceEquals(name, _lastInt) ? _lastIntSet && _lastIntValue == value : _ints.TryGetValue(name, out var old) && old == value)
+            return;
         _ints[name] = value;
+        (_lastInt, _lastIntValue, _lastIntSet) = (name, value, true);
         Notify(name, value);
     }
 
@@ -95,6 +108,7 @@ public sealed class Animator : Component
     internal override void RestoreBuilt(object? state, object? kept)
     {
         _ints.Clear();
+        _lastInt = null;
         _bools.Clear();
         _floats.Clear();
         _triggers.Clear();

@@ -129,6 +129,10 @@ public sealed class AutoPilot : GameComponent
 
     // Heights of the obstacles and mines just ahead, gathered once a frame for every row weighed.
     private readonly List<float> _ahead = new();
+    // The roots tagged as scenery or mines, in the host's order, picked again whenever the roots or a tag change:
+    // a handful out of the scene's eighty-odd roots.
+    private readonly List<GameObject> _blockers = new();
+    private int _blockersVersion = -1;
 
     /// <summary>The row farthest from the obstacles and mines ahead; the nearest row wins a tie.</summary>
     private float PickRow(Vector3 pos)
@@ -152,11 +156,18 @@ public sealed class AutoPilot : GameComponent
     private void GatherAhead(Vector3 pos)
     {
         _ahead.Clear();
-        var roots = host.roots;
-        for (int i = 0; i < roots.Count; i++)
+        if (_blockersVersion != host.rootsVersion)
         {
-            var o = roots[i];
-            if (!o.activeSelf || !(o.CompareTag("Envi") || o.CompareTag("Mine"))) continue;
+            _blockersVersion = host.rootsVersion;
+            _blockers.Clear();
+            var roots = host.roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].CompareTag("Envi") || roots[i].CompareTag("Mine")) _blockers.Add(roots[i]);
+        }
+        for (int i = 0; i < _blockers.Count; i++)
+        {
+            var o = _blockers[i];
+            if (!o.activeSelf) continue;
             var p = o.transform.position;
             if (p.X < pos.X - 1f || p.X > pos.X + LookAhead) continue;
             _ahead.Add(p.Y);

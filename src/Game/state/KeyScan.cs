@@ -10,6 +10,7 @@ public static class KeyScan
     /// <summary>The lowest key that went down this frame ("press a key" to bind it), or <see cref="Key.None"/>.</summary>
     public static Key FirstDown(InputManager input)
     {
+        if (!input.mayHaveKeyDown) return Key.None;
         foreach (var k in AllKeys) if (input.GetKeyDown(k)) return k;
         return Key.None;
     }

@@ -181,4 +181,62 @@ public class AnimatorTests
         Assert.Equal(1f, banner.transform.localScale.Y, 5);
         AssertUpright(banner.transform);
     }
+
+    /// <summary>Writes down every parameter change it hears.</summary>
+    private sealed class Listener : AnimatorClip
+    {
+        public readonly List<(string name, int value)> heard = new();
+        public override void OnParameter(string name, int value) => heard.Add((name, value));
+    }
+
+    [Fact]
+    public void Integers_ReadAndSetThroughEqualNamesOfAnyOrigin_ShowTheLastValueSet_AndEachChangeIsHeardOnce()
+    {
+        var animator = new GameObject(NewHost(), "Tank").AddComponent<Animator>();
+        var listener = new Listener();
+        animator.clips.Add(listener);
+        const string literal = "animation";
+        // A name built at run time: equal to the literal, but another string.
+        static string Built() => new string("animation".AsSpan());
+
+        var steps = new (string what, Action act, int reads, int heard)[]
+        {
+            ("nothing set yet", () => { }, 0, 0),
+            ("0 set on a name never set", () => animator.SetInteger(Built(), 0), 0, 1),
+            ("1 set", () => animator.SetInteger(literal, 1), 1, 2),
+            ("1 set again", () => animator.SetInteger(literal, 1), 1, 2),
+            ("2 set through a built name", () => animator.SetInteger(Built(), 2), 2, 3),
+            ("2 set again through the literal", () => animator.SetInteger(literal, 2), 2, 3),
+            ("another name set", () => animator.SetInteger("other", 5), 2, 4),
+            ("3 set through a built name after a read of it", () => { animator.GetInteger(Built()); animator.SetInteger(Built(), 3); }, 3, 5),
+        };
+        foreach (var (what, act, reads, heard) in steps)
+        {
+            act();
+            Assert.True(reads == animator.GetInteger(literal), $"{what}: read {animator.GetInteger(literal)} through the literal");
+            Assert.True(reads == animator.GetInteger(Built()), $"{what}: read {animator.GetInteger(Built())} through a built name");
+            Assert.True(heard == listener.heard.Count, $"{what}: heard {string.Join(", ", listener.heard)}");
+        }
+        Assert.Equal(5, animator.GetInteger("other"));
+        Assert.Equal(0, animator.GetInteger("never"));
+    }
+
+    [Fact]
+    public void Integers_OfAPooledCloneBackInPlay_AreTheOnesItWasBuiltWith()
+    {
+        var host = NewHost();
+        var prefab = new Prefab("Tank", go => go.AddComponent<Animator>().SetInteger("gear", 2), pooled: true);
+        var first = host.Instantiate(prefab).GetComponent<Animator>()!;
+        first.SetInteger("gear", 7);
+        first.SetInteger("animation", 1);
+        Assert.Equal(1, first.GetInteger("animation"));
+        host.Destroy(first.gameObject);
+        Run(host, 1);
+
+        var again = host.Instantiate(prefab).GetComponent<Animator>()!;
+
+        Assert.Same(first, again);
+        Assert.Equal(2, again.GetInteger("gear"));
+        Assert.Equal(0, again.GetInteger("animation"));
+    }
 }
