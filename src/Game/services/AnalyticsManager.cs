@@ -15,7 +15,29 @@ public sealed class AnalyticsManager : GameComponent
     /// <summary>The level as reported: one-based.</summary>
     private int levelNumber => Params.currentLevel + 1;
 
-    private Dictionary<string, object> LevelValues() => new() { ["Level"] = levelNumber };
+    // The level's values and texts, made when the level reported changes rather than for every event: a stage
+    // or level report in the middle of play makes nothing.
+    private readonly Dictionary<string, object> _levelValues = new(1);
+    private int _textsFor = -1;
+    private string _levelName = "", _startLine = "", _finishLine = "", _failLine = "";
+
+    private void ForLevel()
+    {
+        int n = levelNumber;
+        if (n == _textsFor) return;
+        _textsFor = n;
+        _levelValues["Level"] = n;
+        _levelName = "Level " + n;
+        _startLine = "Start Level " + n;
+        _finishLine = "Finish Level " + n;
+        _failLine = "Fail Level " + n;
+    }
+
+    private Dictionary<string, object> LevelValues()
+    {
+        ForLevel();
+        return _levelValues;
+    }
 
     public override void Awake() => SingleInstance.Claim(ref game.analytics, this);
 
@@ -37,11 +59,11 @@ public sealed class AnalyticsManager : GameComponent
 
     public void SendToAppmetricaAdsInterstitial() => services.keyValue.ReportEvent("ADS Intersitial watched");
 
-    public void SendToGALevelStart() => Progression(ProgressionStatus.Start, "Start Level ");
+    public void SendToGALevelStart() => Progression(ProgressionStatus.Start);
 
-    public void SendToGALevelFinish() => Progression(ProgressionStatus.Complete, "Finish Level ");
+    public void SendToGALevelFinish() => Progression(ProgressionStatus.Complete);
 
-    public void SendToGALevelFail() => Progression(ProgressionStatus.Fail, "Fail Level ");
+    public void SendToGALevelFail() => Progression(ProgressionStatus.Fail);
 
     public void SendToGAStageComplete(float stage)
     {
@@ -53,9 +75,10 @@ public sealed class AnalyticsManager : GameComponent
         }
     }
 
-    private void Progression(ProgressionStatus status, string logPrefix)
+    private void Progression(ProgressionStatus status)
     {
-        services.progression.NewProgressionEvent(status, "Level " + levelNumber);
-        log.Info(logPrefix + levelNumber);
+        ForLevel();
+        services.progression.NewProgressionEvent(status, _levelName);
+        log.Info(status switch { ProgressionStatus.Start => _startLine, ProgressionStatus.Complete => _finishLine, _ => _failLine });
     }
 }

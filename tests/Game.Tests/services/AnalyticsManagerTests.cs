@@ -1,6 +1,7 @@
 using TankRoad.Engine.Core;
 using TankRoad.Game.Services;
 using TankRoad.Game.State;
+using TankRoad.Tests.Shared;
 
 namespace TankRoad.Game.Tests.Services;
 
@@ -83,5 +84,35 @@ public sealed class AnalyticsManagerTests : IDisposable
         analytics.SendToGAStageComplete(stage);
         var expected = expectedEvent == null ? [] : new[] { "{\"service\":\"design\",\"event\":\"" + expectedEvent + "\"}" };
         Assert.Equal(expected, _game.services.analytics.Lines);
+    }
+    // A stage cleared, a level finished: reports made in the middle of play leave no garbage once the level's
+    // texts are made, and still write the same lines.
+    [Fact]
+    public void LevelReports_AfterTheFirstOfTheLevel_AllocateNothing_AndWriteTheSameLines()
+    {
+        _game.game.Params.currentLevel = 2;
+        void Reports()
+        {
+            analytics.SendToGAStageComplete(1f);
+            analytics.SendToAppmetricaLevelFinish();
+            analytics.SendToGALevelFinish();
+        }
+        for (int i = 0; i < 20; i++) Reports();
+
+        long allocated = SteadyAllocations.Least(Reports);
+        _game.services.analytics.Flush();
+
+        Assert.Equal(0, allocated);
+        string[] three =
+        [
+            """{"service":"design","event":"Stage 1 Completed"}""",
+            """{"service":"kv","event":"Level finish","values":{"Level":3}}""",
+            """{"service":"progression","status":"Complete","name":"Level 3"}""",
+        ];
+        var lines = _game.services.analytics.Lines;
+        Assert.InRange(lines.Count, 63, 69);
+        for (int i = 0; i < lines.Count; i++) Assert.Equal(three[i % 3], lines[i]);
+        Assert.Equal(lines, File.ReadAllLines(analyticsFile));
+        Assert.Equal("Finish Level 3", _game.host.log.Lines[^1]);
     }
 }
