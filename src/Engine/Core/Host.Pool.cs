@@ -71,6 +71,8 @@ public sealed partial class Host
             prefab.Build(go);
             RecordForPool(prefab, go, first, inPlay: false);
             _pendingAwake.RemoveRange(firstAwake, _pendingAwake.Count - firstAwake);
+            // Its physics bodies and fixtures too, kept out of the world until its first life.
+            physics.MakeAhead(go);
             Retire(go);
             RemoveRoot(go);
             // Out of the host's components now, not at the frame's end: an Instantiate later in this frame may take

@@ -8,10 +8,13 @@ public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 size = Vector2.One;
 
-    internal override nkast.Aether.Physics2D.Dynamics.Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localOffset)
+    // As Aether's Body.CreateRectangle makes it (half extents, moved to its place, density 1).
+    internal override nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector4 k)
     {
-        var k = Shape(localOffset);
-        return body.CreateRectangle(k.X, k.Y, 1f, new AVec(k.Z, k.W));
+        var vertices = nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(k.X / 2f, k.Y / 2f);
+        var at = new AVec(k.Z, k.W);
+        vertices.Translate(ref at);
+        return new nkast.Aether.Physics2D.Collision.Shapes.PolygonShape(vertices, 1f);
     }
 
     internal override Vector4 Shape(Vector2 localOffset)

@@ -8,11 +8,9 @@ public sealed class CircleCollider2D : Collider2D
 {
     public float radius = 0.5f;
 
-    internal override nkast.Aether.Physics2D.Dynamics.Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localOffset)
-    {
-        var k = Shape(localOffset);
-        return body.CreateCircle(k.X, 1f, new AVec(k.Z, k.W));
-    }
+    // As Aether's Body.CreateCircle makes it (density 1, centred at its place).
+    internal override nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector4 k) =>
+        new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(k.X, 1f) { Position = new AVec(k.Z, k.W) };
 
     internal override Vector4 Shape(Vector2 localOffset)
     {

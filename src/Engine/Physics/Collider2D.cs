@@ -18,20 +18,20 @@ public abstract class Collider2D : Component
     internal Rigidbody2D? ownerBody;
     /// <summary>Body made for a collider with no rigidbody above it.</summary>
     internal nkast.Aether.Physics2D.Dynamics.Body? staticBody;
-    internal Vector3 lastSynced;
-    /// <summary>The transform's world version when a static body's place was last read from it (0: read it next step).</summary>
-    internal int lastSyncedVersion;
-    /// <summary>A static body's box for the sweep check, with the fixture and place it was worked out for.</summary>
-    internal nkast.Aether.Physics2D.Collision.AABB box;
-    internal AFixture? boxFixture;
-    internal nkast.Aether.Physics2D.Common.Vector2 boxAt;
-    internal float boxAngle;
+    /// <summary>Order of joining the physics: the colliders' order in the world's lists.</summary>
+    internal long serial;
     /// <summary>The records this collider's collision messages go out in (see <see cref="Collision2D"/>).</summary>
     [KeptAcrossLives] internal Collision2D? enterRecord, exitRecord;
     /// <summary>The fixture put by while the collider is out of play (disabled, or its clone parked), with the
     /// body it was on or its own static body: taken back when it comes into play again unchanged.</summary>
     [KeptAcrossLives] internal AFixture? spare;
     [KeptAcrossLives] internal nkast.Aether.Physics2D.Dynamics.Body? spareBody, spareStatic;
+    /// <summary>A grown clone's fixture (and its own static body, for a collider with no rigidbody above it),
+    /// made while its pool was grown and not yet in any world: its first attach uses them in place of new ones
+    /// when the shape it needs then is exactly <see cref="madeShape"/>, else lets them go.</summary>
+    [KeptAcrossLives] internal AFixture? made;
+    [KeptAcrossLives] internal Vector4 madeShape;
+    [KeptAcrossLives] internal nkast.Aether.Physics2D.Dynamics.Body? madeStatic;
 
     public Vector2 offset;
 
@@ -53,8 +53,9 @@ public abstract class Collider2D : Component
     /// <summary>The body this collider belongs to, or null for a static one.</summary>
     public Rigidbody2D? attachedRigidbody => ownerBody;
 
-    internal abstract AFixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localOffset);
-    /// <summary>The fixture <see cref="CreateFixture"/> would make now, as its size (x, y) and place on the body (z, w).</summary>
+    /// <summary>The Aether shape of a fixture of the size and place <paramref name="shape"/> (see <see cref="Shape"/>).</summary>
+    internal abstract nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector4 shape);
+    /// <summary>The fixture this collider would be made with now, as its size (x, y) and place on the body (z, w).</summary>
     internal abstract Vector4 Shape(Vector2 localOffset);
 
     internal override void OnAttached() => host.physics.Add(this);

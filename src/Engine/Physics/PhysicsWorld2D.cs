@@ -18,6 +18,9 @@ public sealed class PhysicsWorld2D
     private readonly World _world = new(AVec.Zero);
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
+    /// <summary>Colliders on static bodies of their own (scenery), in the order of <see cref="_colliders"/>.</summary>
+    private readonly List<Static> _statics = new();
+    private long _colliderSerial;
     private readonly HashSet<Collider2D> _dirty = new();
     private readonly List<Change> _changes = new();
     // Sized for a busy step up front: the lists would otherwise grow (and leave garbage) in the first fights.
@@ -40,6 +43,14 @@ public sealed class PhysicsWorld2D
 
     public int bodyCount => _world.BodyList.Count;
 
+    /// <summary>The rigidbodies whose bodies are in the world, in the world's order (tests: the order the solver meets them in).</summary>
+    internal List<Rigidbody2D> BodiesInWorldOrder()
+    {
+        var list = new List<Rigidbody2D>();
+        foreach (var b in _world.BodyList) if (b.Tag is Rigidbody2D rb) list.Add(rb);
+        return list;
+    }
+
     /// <summary>Wall time spent inside Aether's own steps so far: what physics alone costs this world.</summary>
     public TimeSpan aetherTime => TimeSpan.FromSeconds((double)_aetherTicks / System.Diagnostics.Stopwatch.Frequency);
     private long _aetherTicks;
@@ -47,6 +58,7 @@ public sealed class PhysicsWorld2D
     internal void Add(Rigidbody2D rb)
     {
         _bodies.Add(rb);
+        _unmade = true;
         // A pooled clone back in play: its body from the last life is set up again at the next step.
         rb.reviving = rb.body != null;
     }
@@ -69,6 +81,7 @@ public sealed class PhysicsWorld2D
     internal void Remove(Rigidbody2D rb)
     {
         _bodies.Remove(rb);
+        rb.made = null;
         if (rb.body != null)
         {
             foreach (var c in _colliders) if (c.ownerBody == rb) { c.fixture = null; c.ownerBody = null; _dirty.Add(c); }
@@ -81,6 +94,7 @@ public sealed class PhysicsWorld2D
     internal void Add(Collider2D c)
     {
         _colliders.Add(c);
+        c.serial = ++_colliderSerial;
         _dirty.Add(c);
     }
 
@@ -90,6 +104,7 @@ public sealed class PhysicsWorld2D
         _dirty.Remove(c);
         Detach(c);
         Discard(c);
+        (c.made, c.madeStatic) = (null, null);
     }
 
     internal void RefreshEnabled(Rigidbody2D rb)
@@ -185,17 +200,28 @@ public sealed class PhysicsWorld2D
         SyncOut();
     }
 
+    /// <summary>Some body in play may still wait for its Aether body (new, or back from the pool).</summary>
+    private bool _unmade;
+
     private void MaterializeBodies()
     {
+        if (!_unmade) return;
+        _unmade = false;
         foreach (var rb in _bodies)
         {
-            if (!rb.awoken || rb.destroyed) continue;
+            if (!rb.awoken || rb.destroyed)
+            {
+                // Not woken yet: its body is made at a later step.
+                if (!rb.destroyed && (rb.body == null || rb.reviving)) _unmade = true;
+                continue;
+            }
             var b = rb.body;
             if (b != null && !rb.reviving) continue;
             var p = rb.transform.position;
             if (b == null)
             {
-                b = _world.CreateBody(new AVec(p.X, p.Y), 0f, rb.bodyType);
+                b = AddBody(rb.made, p, rb.bodyType);
+                rb.made = null;
                 b.FixedRotation = true;
                 b.SleepingAllowed = false;
                 b.Tag = rb;
@@ -238,12 +264,25 @@ public sealed class PhysicsWorld2D
     }
 
     /// <summary>Where the collider sits on its body: its offset from the body's position (none on a body of its own).</summary>
-    private static Vector2 OffsetOnBody(Collider2D c, Rigidbody2D? owner)
+    private static Vector2 OffsetOnBody(Collider2D c, Rigidbody2D? owner) =>
+        owner?.body == null ? Vector2.Zero : OffsetFrom(c, owner);
+
+    private static Vector2 OffsetFrom(Collider2D c, Rigidbody2D owner)
     {
-        if (owner?.body == null) return Vector2.Zero;
         var cp = c.transform.position;
         var bp = owner.transform.position;
         return new Vector2(cp.X - bp.X, cp.Y - bp.Y);
+    }
+
+    /// <summary>What <c>World.CreateBody</c> does, on the body made ahead when there is one.</summary>
+    private Body AddBody(Body? made, Vector3 p, BodyType type)
+    {
+        var b = made ?? new Body();
+        b.Position = new AVec(p.X, p.Y);
+        b.Rotation = 0f;
+        b.BodyType = type;
+        _world.Add(b);
+        return b;
     }
 
     private void Attach(Collider2D c, Rigidbody2D? owner)
@@ -252,24 +291,68 @@ public sealed class PhysicsWorld2D
         var at = OffsetOnBody(c, owner);
         if (c.spare != null && TakeBack(c, owner, at)) return;
         Discard(c);
+        var shape = c.Shape(at);
+        // Body.CreateFixture's two steps: a fixture of a copy of the shape (or the one made ahead for it), added to the body.
+        var fixture = TakeMade(c, shape) ?? new Fixture(c.CreateShape(shape));
+        var madeStatic = c.madeStatic;
+        c.madeStatic = null;
         if (owner?.body != null)
         {
-            c.fixture = c.CreateFixture(owner.body, at);
+            owner.body.Add(fixture);
             c.ownerBody = owner;
         }
         else
         {
-            var body = _world.CreateBody(new AVec(cp.X, cp.Y), 0f, BodyType.Static);
+            var body = AddBody(madeStatic, cp, BodyType.Static);
             c.staticBody = body;
-            c.fixture = c.CreateFixture(body, at);
+            body.Add(fixture);
             c.ownerBody = null;
-            c.lastSynced = cp;
-            c.lastSyncedVersion = 0;
         }
-        c.fixtureShape = c.Shape(at);
+        c.fixture = fixture;
+        c.fixtureShape = shape;
         c.fixtureIsTrigger = c.isTrigger;
-        c.fixture.Tag = c;
-        SweepOnlySolids(c.fixture.Body);
+        fixture.Tag = c;
+        SweepOnlySolids(fixture.Body);
+        if (c.staticBody != null) AddStatic(c, cp);
+    }
+
+    /// <summary>The fixture made ahead for the collider when it is exactly the one a new one would be (to the bit:
+    /// a fixture off by rounding would play out differently from a new one), let go otherwise.</summary>
+    private static Fixture? TakeMade(Collider2D c, Vector4 shape)
+    {
+        var f = c.made;
+        c.made = null;
+        return f != null && SameBits(c.madeShape, shape) ? f : null;
+    }
+
+    private static bool SameBits(Vector4 a, Vector4 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    private readonly List<Rigidbody2D> _aheadBodies = new();
+    private readonly List<Collider2D> _aheadColliders = new();
+
+    /// <summary>Makes a clone's bodies and fixtures while its pool is grown (see <c>Host.Prewarm</c>), so its first
+    /// life makes none: each is made as that life would make it and kept out of the world until then, so bodies and
+    /// fixtures join the world in the same order, at the same moments, as new ones would. A fixture is made for the
+    /// place the collider has on its body in the clone as built; one that needs another shape then is made anew.</summary>
+    internal void MakeAhead(GameObject root)
+    {
+        root.GetComponentsInChildren(_aheadBodies, includeInactive: true);
+        foreach (var rb in _aheadBodies)
+            if (rb.body == null) rb.made ??= new Body();
+        root.GetComponentsInChildren(_aheadColliders, includeInactive: true);
+        foreach (var c in _aheadColliders)
+        {
+            if (c.fixture != null || c.spare != null || c.made != null) continue;
+            var owner = c.gameObject.GetComponentInParent<Rigidbody2D>();
+            if (owner == null) c.madeStatic ??= new Body();
+            var shape = c.Shape(owner == null ? Vector2.Zero : OffsetFrom(c, owner));
+            c.made = new Fixture(c.CreateShape(shape)) { Tag = c };
+            c.madeShape = shape;
+        }
+        _aheadBodies.Clear();
+        _aheadColliders.Clear();
     }
 
     /// <summary>Equal but for rounding: a child's place on its body is the difference of two world positions.</summary>
@@ -289,6 +372,7 @@ public sealed class PhysicsWorld2D
         c.spare = f;
         if (c.staticBody != null)
         {
+            RemoveStatic(c);
             c.spareStatic = c.staticBody;
             Defer(new Change(ChangeKind.Disable, c.staticBody));
         }
@@ -315,8 +399,6 @@ public sealed class PhysicsWorld2D
             c.spareStatic.Position = new AVec(p.X, p.Y);
             c.spareStatic.Enabled = true;
             c.staticBody = c.spareStatic;
-            c.lastSynced = p;
-            c.lastSyncedVersion = 0;
         }
         else
         {
@@ -326,6 +408,7 @@ public sealed class PhysicsWorld2D
         }
         c.fixture = f;
         (c.spare, c.spareBody, c.spareStatic) = (null, null, null);
+        if (c.staticBody != null) AddStatic(c, c.transform.position);
         return true;
     }
 
@@ -364,24 +447,20 @@ public sealed class PhysicsWorld2D
                 reachMaxX = MathF.Max(reachMaxX, maxX); reachMaxY = MathF.Max(reachMaxY, maxY);
             }
         }
-        foreach (var s in _colliders)
+        bool anyMover = _movers.Count > 0;
+        var movers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movers);
+        var statics = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_statics);
+        for (int k = 0; k < statics.Length; k++)
         {
-            var sb = s.staticBody;
-            if (sb == null || !sb.Enabled || s.fixtureIsTrigger || s.fixture == null) continue;
+            ref var s = ref statics[k];
+            if (!s.solid) continue;
             bool approached = false;
-            if (_movers.Count > 0)
-            {
-                ref var scenery = ref SceneryBox(s, sb);
-                // Past every mover's reach, none of them comes at it.
-                if (reachMaxX < scenery.LowerBound.X || reachMinX > scenery.UpperBound.X || reachMaxY < scenery.LowerBound.Y || reachMinY > scenery.UpperBound.Y)
-                {
-                    sb.IgnoreCCD = true;
-                    continue;
-                }
-                var movers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movers);
-                for (int i = 0; i < movers.Length && !approached; i++) approached = Approaches(movers[i], scenery);
-            }
-            sb.IgnoreCCD = !approached;
+            // Past every mover's reach, none of them comes at it.
+            if (anyMover && !(reachMaxX < s.box.LowerBound.X || reachMinX > s.box.UpperBound.X || reachMaxY < s.box.LowerBound.Y || reachMinY > s.box.UpperBound.Y))
+                for (int i = 0; i < movers.Length && !approached; i++) approached = Approaches(movers[i], s.box);
+            if (approached == s.swept) continue;
+            s.body.IgnoreCCD = !approached;
+            s.swept = approached;
         }
     }
 
@@ -404,19 +483,6 @@ public sealed class PhysicsWorld2D
         float m = SweepMargin + MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
         minX = MathF.Min(a.LowerBound.X, a.LowerBound.X + d.X) - m; maxX = MathF.Max(a.UpperBound.X, a.UpperBound.X + d.X) + m;
         minY = MathF.Min(a.LowerBound.Y, a.LowerBound.Y + d.Y) - m; maxY = MathF.Max(a.UpperBound.Y, a.UpperBound.Y + d.Y) + m;
-    }
-
-    /// <summary>The scenery's box, worked out again only when its fixture or its body's place has changed.</summary>
-    private static ref nkast.Aether.Physics2D.Collision.AABB SceneryBox(Collider2D s, Body sb)
-    {
-        var at = sb.Position;
-        float angle = sb.Rotation;
-        if (s.boxFixture != s.fixture || s.boxAt != at || s.boxAngle != angle)
-        {
-            Box(s.fixture!, sb, out s.box);
-            (s.boxFixture, s.boxAt, s.boxAngle) = (s.fixture, at, angle);
-        }
-        return ref s.box;
     }
 
     private static void Box(Fixture f, Body b, out nkast.Aether.Physics2D.Collision.AABB box)
@@ -456,6 +522,7 @@ public sealed class PhysicsWorld2D
     {
         var f = c.fixture;
         var sb = c.staticBody;
+        if (sb != null) RemoveStatic(c);
         c.fixture = null;
         c.staticBody = null;
         c.ownerBody = null;
@@ -470,12 +537,59 @@ public sealed class PhysicsWorld2D
         foreach (var rb in _bodies)
         {
             if (rb.body == null) continue;
+            // Facing changes only with the rotation: a body that has not turned since the last step is skipped.
+            var rotation = rb.transform.rotation;
+            if (rb.lastFacing != 0 && rotation == rb.facedRotation) continue;
+            rb.facedRotation = rotation;
             float facing = rb.transform.right.X < 0 ? -1f : 1f;
             if (rb.lastFacing != 0 && facing != rb.lastFacing)
                 foreach (var c in _colliders)
                     if (c.ownerBody == rb && (c.gameObject != rb.gameObject || c.offset.X != 0)) Rebuild(c);
             rb.lastFacing = facing;
         }
+    }
+
+    /// <summary>A collider on a static body of its own, as the steps use it: where its body was last put (and the
+    /// transform's world version then, 0 to read it at the next step), and, for a solid one, its box and whether it
+    /// is swept this step (see <see cref="SweepOnlyWhereApproached"/>).</summary>
+    private struct Static
+    {
+        public long serial;
+        public Transform transform;
+        public Body body;
+        public Fixture fixture;
+        public bool solid, swept;
+        public Vector3 at;
+        public int version;
+        public nkast.Aether.Physics2D.Collision.AABB box;
+    }
+
+    private void AddStatic(Collider2D c, Vector3 at)
+    {
+        var s = new Static
+        {
+            serial = c.serial, transform = c.transform, body = c.staticBody!, fixture = c.fixture!,
+            solid = !c.fixtureIsTrigger, swept = !c.staticBody!.IgnoreCCD, at = at,
+        };
+        Box(s.fixture, s.body, out s.box);
+        _statics.Insert(~StaticIndex(c.serial), s);
+    }
+
+    private void RemoveStatic(Collider2D c) => _statics.RemoveAt(StaticIndex(c.serial));
+
+    /// <summary>Where the collider of this serial is in <see cref="_statics"/> (sorted by serial), or the bitwise
+    /// complement of where it would go.</summary>
+    private int StaticIndex(long serial)
+    {
+        int lo = 0, hi = _statics.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            long at = _statics[mid].serial;
+            if (at == serial) return mid;
+            if (at < serial) lo = mid + 1; else hi = mid - 1;
+        }
+        return ~lo;
     }
 
     private void SyncIn()
@@ -489,19 +603,21 @@ public sealed class PhysicsWorld2D
             rb.lastSynced = p;
             ApplyGravityScale(rb, rb.body);
         }
-        foreach (var c in _colliders)
+        var statics = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_statics);
+        for (int i = 0; i < statics.Length; i++)
         {
-            if (c.staticBody == null) continue;
+            ref var s = ref statics[i];
             // Scenery mostly stands still: its place is read again only once its transform has changed.
-            int version = c.transform.worldVersion;
-            if (version == c.lastSyncedVersion) continue;
-            var p = c.transform.position;
-            if (p.X != c.lastSynced.X || p.Y != c.lastSynced.Y)
+            int version = s.transform.worldVersion;
+            if (version == s.version) continue;
+            var p = s.transform.position;
+            if (p.X != s.at.X || p.Y != s.at.Y)
             {
-                c.staticBody.Position = new AVec(p.X, p.Y);
-                c.lastSynced = p;
+                s.body.Position = new AVec(p.X, p.Y);
+                s.at = p;
+                if (s.solid) Box(s.fixture, s.body, out s.box);
             }
-            c.lastSyncedVersion = version;
+            s.version = version;
         }
     }
 

@@ -13,11 +13,16 @@ public sealed class Rigidbody2D : Component
     private bool _isKinematic;
     private bool _simulated = true;
     [KeptAcrossLives] internal ABody? body;
+    /// <summary>A grown clone's body, made while its pool was grown and not yet in any world: its first life
+    /// adds it to the world where a new one would be made.</summary>
+    [KeptAcrossLives] internal ABody? made;
     /// <summary>Back from the pool with the last life's body, which the next step sets up as new.</summary>
     internal bool reviving;
     internal Vector3 lastSynced;
     /// <summary>Sign of the body's right axis at the last step (0 before the first).</summary>
     internal float lastFacing;
+    /// <summary>The rotation <see cref="lastFacing"/> was read from.</summary>
+    internal System.Numerics.Quaternion facedRotation;
 
     /// <summary>How strongly the world's gravity pulls this body: 0 (the default) not at all, 1 fully, 2 twice as hard.</summary>
     public float gravityScale;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Physics;
+using TankRoad.Tests.Shared;
 
 namespace TankRoad.Engine.Tests.Core;
 
@@ -131,5 +132,153 @@ public class PrewarmTests
         Assert.Equal(4, host.ParkedCount(spark));
         Assert.Equal(0, host.ParkedCount(unwarmed));
         Assert.Throws<ArgumentException>(() => host.Prewarm(new Prefab("Plain", _ => { }), 1));
+    }
+
+    /// <summary>How a pre-grown clone is built and taken, one row per kind of collider.</summary>
+    public enum Kind
+    {
+        /// <summary>A moving trigger box on the clone's own object.</summary>
+        TriggerOnRoot,
+        /// <summary>A solid box sized on Awake (as an obstacle takes its look's size): the box made while growing no longer fits.</summary>
+        SizedOnAwake,
+        /// <summary>A solid box on a child, set off to its body's front, taken facing the other way somewhere else.</summary>
+        ChildTurned,
+        /// <summary>A box with no rigidbody above it: static scenery on a body of its own.</summary>
+        Scenery,
+    }
+
+    /// <summary>A clone of the kind in a range with a wall and a moving ball: everything it meets and where it is,
+    /// frame by frame, from the Instantiate that takes it.</summary>
+    private static List<string> Meetings(Kind kind, int grown)
+    {
+        var journal = new List<string>();
+        var clone = new Prefab("Clone", go =>
+        {
+            var p = go.AddComponent<Probe>();
+            p.journal = journal;
+            p.label = "clone";
+            if (kind != Kind.Scenery)
+            {
+                var rb = go.AddComponent<Rigidbody2D>();
+                rb.velocity = new Vector2(4, 0);
+            }
+            var holder = go;
+            if (kind == Kind.ChildTurned)
+            {
+                holder = new GameObject(go.host, "Hull", go.transform);
+                holder.transform.localPosition = new Vector3(0.75f, 0.1f, 0);
+                var hp = holder.AddComponent<Probe>();
+                hp.journal = journal;
+                hp.label = "hull";
+            }
+            var box = holder.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(0.5f, 0.5f);
+            box.offset = new Vector2(0.2f, 0);
+            box.isTrigger = kind == Kind.TriggerOnRoot;
+            if (kind == Kind.SizedOnAwake) p.onAwake = _ => box.size = new Vector2(1.5f, 2f);
+        }, pooled: true);
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Wall");
+            wall.transform.position = new Vector3(6, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(1, 6);
+            var ball = new GameObject(h, "Ball");
+            ball.transform.position = new Vector3(2, 4, 0);
+            ball.AddComponent<Rigidbody2D>().velocity = new Vector2(0, -3);
+            ball.AddComponent<CircleCollider2D>().radius = 0.4f;
+        });
+        host.Run(3);
+        if (grown > 0) host.Prewarm(clone, grown);
+        host.Run(2);
+        var (at, facing) = kind == Kind.ChildTurned ? (new Vector3(9, 0, 0), QuaternionExt.Euler(0, 180, 0)) : (new Vector3(2, 0, 0), Quaternion.Identity);
+        var go = host.Instantiate(clone, at, facing);
+        if (kind == Kind.ChildTurned) go.GetComponent<Rigidbody2D>()!.velocity = new Vector2(-4, 0);
+        for (int i = 0; i < 90; i++)
+        {
+            host.Run(1);
+            journal.Add($"frame {i} clone at {go.transform.position.X:F4},{go.transform.position.Y:F4} ball at {host.Find("Ball")!.transform.position.Y:F4}");
+        }
+        return journal;
+    }
+
+    [Theory]
+    [InlineData(Kind.TriggerOnRoot)]
+    [InlineData(Kind.SizedOnAwake)]
+    [InlineData(Kind.ChildTurned)]
+    [InlineData(Kind.Scenery)]
+    public void APreGrownClone_MeetsWhatAFreshCloneMeets_WhereAndWhenItDoes(Kind kind)
+    {
+        var fresh = Meetings(kind, grown: 0);
+        var grown = Meetings(kind, grown: 2);
+
+        Assert.Equal(fresh, grown);
+        // The range is one where it meets something, not an empty one.
+        Assert.Contains(fresh, e => e.Contains("Enter("));
+    }
+
+    [Fact]
+    public void APreGrownClone_TakesTheBodyAndFixtureMadeWhileGrowing_AndJoinsTheWorldOnlyWhenTaken()
+    {
+        var (host, shot, _, _) = Range();
+        host.Run(3);
+        int bodies = host.physics.bodyCount;
+        host.Prewarm(shot, 1);
+        host.Run(2);
+        Assert.Equal(bodies, host.physics.bodyCount);
+
+        // A body made after the pool was grown but before the clone is taken comes before it in the world, as it
+        // would before a clone built at the Instantiate.
+        var later = new GameObject(host, "Later").AddComponent<Rigidbody2D>();
+        host.Run(2);
+        var go = host.Instantiate(shot, Vector3.Zero, Quaternion.Identity);
+        var rb = go.GetComponent<Rigidbody2D>()!;
+        var box = go.GetComponent<BoxCollider2D>()!;
+        var (body, fixture) = (rb.made, box.made);
+        Assert.NotNull(body);
+        Assert.NotNull(fixture);
+        Assert.Null(body.World);
+        host.Run(2);
+
+        Assert.Same(body, rb.body);
+        Assert.Same(fixture, box.fixture);
+        Assert.Equal(bodies + 2, host.physics.bodyCount);
+        Assert.Equal([later, rb], host.physics.BodiesInWorldOrder().TakeLast(2));
+    }
+
+    [Fact]
+    public void PreGrownClonesTakenOneByOne_MakeNoBodiesOrFixturesInTheirFirstLives()
+    {
+        static Prefab Shot(string name) => new(name, go =>
+        {
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.isBullet = true;
+            rb.velocity = new Vector2(0, 1);
+            var box = go.AddComponent<BoxCollider2D>();
+            box.size = new Vector2(0.5f, 0.25f);
+            box.isTrigger = true;
+        }, pooled: true);
+        var (host, _, _, _) = Range();
+        var first = Shot("First");
+        var grown = Shot("Grown");
+        const int Round = 4, Rounds = 3;
+        host.Prewarm(grown, Round * Rounds);
+        // Clones of another template as many as will be in play at the end, so no list or tree of the world grows in the rounds.
+        var warm = new List<GameObject>();
+        for (int i = 0; i < Round * (Rounds + 1); i++) warm.Add(host.Instantiate(first, new Vector3(-20, i, 0), Quaternion.Identity));
+        host.Run(5);
+        foreach (var w in warm) host.Destroy(w);
+        host.Run(2);
+        for (int i = 0; i < Round; i++) host.Instantiate(first, new Vector3(-20, i, 0), Quaternion.Identity);
+        host.Run(5);
+
+        int taken = 0;
+        long allocated = SteadyAllocations.Least(() =>
+        {
+            for (int i = 0; i < Round; i++, taken++) host.Instantiate(grown, new Vector3(-10, taken, 0), Quaternion.Identity);
+            host.Run(5);
+        }, Rounds);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, host.ParkedCount(grown) % Round);
     }
 }

@@ -45,4 +45,44 @@ public sealed class FacingFlipTests
         host.Run(3);
         Assert.Equal(new[] { "Right", "Left" }, hits.names);
     }
+
+    /// <summary>A body standing still for a while, then turned (by its own transform, or by its parent's), carries
+    /// its child trigger across; turned back after another while, back again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TurningAfterStandingStill_CarriesAChildTriggerAcross_AndBackAgain(bool byParent)
+    {
+        Hits? hits = null;
+        Transform? turned = null;
+        var host = TestHost.WithScene(h =>
+        {
+            var holder = new GameObject(h, "Holder");
+            holder.transform.position = new Vector3(0, 5, 0);
+            var t = new GameObject(h, "Tank", holder.transform);
+            t.AddComponent<Rigidbody2D>();
+            t.AddComponent<BoxCollider2D>().size = new Vector2(1, 1);
+            var zone = new GameObject(h, "Zone", t.transform);
+            zone.transform.localPosition = new Vector3(3, 0, 0);
+            zone.AddComponent<BoxCollider2D>().isTrigger = true;
+            hits = zone.AddComponent<Hits>();
+            turned = byParent ? holder.transform : t.transform;
+            foreach (var x in new[] { 3f, -3f })
+            {
+                var post = new GameObject(h, x > 0 ? "Right" : "Left");
+                post.transform.position = new Vector3(x, 5, 0);
+                post.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+            }
+        });
+        host.Run(40);
+        Assert.Equal(new[] { "Right" }, hits!.names);
+
+        turned!.rotation = QuaternionExt.Euler(0, 180, 0);
+        host.Run(40);
+        Assert.Equal(new[] { "Right", "Left" }, hits.names);
+        turned.rotation = Quaternion.Identity;
+        host.Run(3);
+
+        Assert.Equal(new[] { "Right", "Left", "Right" }, hits.names);
+    }
 }

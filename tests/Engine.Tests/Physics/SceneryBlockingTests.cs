@@ -160,4 +160,68 @@ public class SceneryBlockingTests
         Assert.Equal(0, allocated);
         Assert.InRange(body.transform.position.Y, gap - 0.02f, gap + 0.02f);
     }
+
+    /// <summary>What happens to a thin wall, standing for a while, before a fast solid is driven at it.</summary>
+    public enum Return { MovedThere, SwitchedOffAndOn, SwitchedOffMovedAndOn, PooledWallTakenAgainThere, ShownAgain }
+
+    /// <summary>Scenery moved, or out of play (its collider off, its object hidden, or its pooled clone parked) and
+    /// back, keeps its body and fixture and is met where it now stands by a narrow solid fast enough to pass
+    /// through it between two steps unless swept.</summary>
+    [Theory]
+    [InlineData(Return.MovedThere)]
+    [InlineData(Return.SwitchedOffAndOn)]
+    [InlineData(Return.SwitchedOffMovedAndOn)]
+    [InlineData(Return.PooledWallTakenAgainThere)]
+    [InlineData(Return.ShownAgain)]
+    public void AThinWall_MovedOrBackInPlay_StopsAFastSolidWhereItStands(Return how)
+    {
+        const float thickness = 0.05f, halfWidth = 0.1f;
+        var there = new Vector3(WallLeftFace + thickness / 2, 0, 0);
+        var wallPrefab = new Prefab("Wall", go => go.AddComponent<BoxCollider2D>().size = new Vector2(thickness, 6), pooled: true);
+        Rigidbody2D body = null!;
+        bool drive = false;
+        var host = TestHost.WithScene(h =>
+        {
+            var tank = new GameObject(h, "Tank");
+            // Steps of 0.9 from here carry it from well short of the wall to well past it.
+            tank.transform.position = new Vector3(0.45f, 0, 0);
+            body = tank.AddComponent<Rigidbody2D>();
+            tank.AddComponent<BoxCollider2D>().size = new Vector2(2 * halfWidth, 1);
+            tank.AddComponent<Probe>().onFixedUpdate = _ => body.velocity = drive ? new Vector2(45, 0) : Vector2.Zero;
+        });
+        var wall = host.Instantiate(wallPrefab, how == Return.SwitchedOffAndOn || how == Return.ShownAgain ? there : new Vector3(40, 0, 0), Quaternion.Identity);
+        var box = wall.GetComponent<BoxCollider2D>()!;
+        host.Run(30);
+
+        switch (how)
+        {
+            case Return.PooledWallTakenAgainThere:
+                host.Destroy(wall);
+                host.Run(5);
+                Assert.Same(wall, host.Instantiate(wallPrefab, there, Quaternion.Identity));
+                break;
+            case Return.MovedThere:
+                wall.transform.position = there;
+                break;
+            case Return.ShownAgain:
+                wall.SetActive(false);
+                host.Run(5);
+                wall.SetActive(true);
+                break;
+            default:
+                box.enabled = false;
+                host.Run(5);
+                if (how == Return.SwitchedOffMovedAndOn) wall.transform.position = there;
+                box.enabled = true;
+                break;
+        }
+        host.Run(3);
+        var fixture = box.fixture;
+        drive = true;
+        host.Run(120);
+
+        float stop = WallLeftFace - halfWidth;
+        Assert.InRange(body.transform.position.X, stop - 0.1f, stop + 0.05f);
+        Assert.Same(fixture, box.fixture);
+    }
 }
