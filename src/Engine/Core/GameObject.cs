@@ -20,8 +20,9 @@ public sealed class GameObject
         set
         {
             if (string.Equals(value, _tag, StringComparison.Ordinal)) return;
+            var was = _tag;
             _tag = value;
-            host.TagChanged();
+            host.TagChanged(was, value);
         }
     }
     /// <summary>Survives scene loads (set through <see cref="Host.DontDestroyOnLoad"/>).</summary>

@@ -18,22 +18,40 @@ public sealed partial class Host
 
     public IReadOnlyList<GameObject> roots => _roots;
 
-    /// <summary>Moves on whenever an object joins or leaves <see cref="roots"/> or any object's tag changes, so a
-    /// component that keeps the roots it picked by tag knows when to pick again.</summary>
-    public int rootsVersion { get; private set; }
+    private readonly Dictionary<string, RootsVersion> _rootTagVersions = new(StringComparer.Ordinal);
+
+    /// <summary>A count that moves on whenever a root with one tag joins or leaves <see cref="roots"/> or an object's
+    /// tag changes to or from it: a component that keeps the roots it picked by that tag picks again when it moved,
+    /// and is left alone by the shots and sparks of other tags that come and go every moment.</summary>
+    public sealed class RootsVersion
+    {
+        public int value { get; internal set; }
+    }
+
+    /// <summary>The count for <paramref name="tag"/>: the same object for the host's whole life, read with no look-up.</summary>
+    public RootsVersion RootsVersionOf(string tag) => VersionOf(tag);
+
+    private RootsVersion VersionOf(string? tag) =>
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_rootTagVersions, tag ?? "", out _) ??= new RootsVersion();
+
+    private void RootTagTouched(string? tag) => VersionOf(tag).value++;
 
     internal void AddRoot(GameObject o)
     {
         _roots.Add(o);
-        rootsVersion++;
+        RootTagTouched(o.tag);
     }
 
     internal void RemoveRoot(GameObject o)
     {
-        if (_roots.Remove(o)) rootsVersion++;
+        if (_roots.Remove(o)) RootTagTouched(o.tag);
     }
 
-    internal void TagChanged() => rootsVersion++;
+    internal void TagChanged(string? from, string? to)
+    {
+        RootTagTouched(from);
+        RootTagTouched(to);
+    }
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject o)

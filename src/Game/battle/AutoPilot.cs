@@ -129,10 +129,11 @@ public sealed class AutoPilot : GameComponent
 
     // Heights of the obstacles and mines just ahead, gathered once a frame for every row weighed.
     private readonly List<float> _ahead = new();
-    // The roots tagged as scenery or mines, in the host's order, picked again whenever the roots or a tag change:
-    // a handful out of the scene's eighty-odd roots.
+    // The roots tagged as scenery or mines, in the host's order, picked again whenever such a root comes or goes or a
+    // tag changes to or from theirs: a handful out of the scene's eighty-odd roots.
     private readonly List<GameObject> _blockers = new();
     private int _blockersVersion = -1;
+    private Host.RootsVersion? _enviVersion, _mineVersion;
 
     /// <summary>The row farthest from the obstacles and mines ahead; the nearest row wins a tie.</summary>
     private float PickRow(Vector3 pos)
@@ -156,9 +157,13 @@ public sealed class AutoPilot : GameComponent
     private void GatherAhead(Vector3 pos)
     {
         _ahead.Clear();
-        if (_blockersVersion != host.rootsVersion)
+        _enviVersion ??= host.RootsVersionOf("Envi");
+        _mineVersion ??= host.RootsVersionOf("Mine");
+        // Counts only move on, so their sum moves whenever either does.
+        int version = _enviVersion.value + _mineVersion.value;
+        if (_blockersVersion != version)
         {
-            _blockersVersion = host.rootsVersion;
+            _blockersVersion = version;
             _blockers.Clear();
             var roots = host.roots;
             for (int i = 0; i < roots.Count; i++)
