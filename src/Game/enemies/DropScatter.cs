@@ -39,7 +39,12 @@ public sealed class DropScatter : Component
 
     public override void FixedUpdate()
     {
-        if (_body == null || _age >= duration) return;
+        // Its push spent, it has nothing more to do in this life: it stops being called (a pooled pickup comes back enabled).
+        if (_body == null || _age >= duration)
+        {
+            enabled = false;
+            return;
+        }
         _age += Time.FixedStep;
         // A collected pickup turns kinematic and must stay put.
         if (_body.isKinematic) return;

@@ -14,6 +14,8 @@ public sealed class MainThreadDispatcher : Component
 
     public override void Update()
     {
+        // Most frames bring nothing: an empty look is cheaper than a count.
+        if (_queue.IsEmpty) return;
         // Only what was queued before this frame began its drain runs now; later arrivals wait a frame.
         int n = _queue.Count;
         for (int i = 0; i < n && _queue.TryDequeue(out var action); i++) action();
