@@ -55,3 +55,39 @@ public interface IRerunnable
 {
     void RunEnded();
 }
+
+/// <summary>A routine written as an object, so that running it again makes nothing: set off with <see cref="Again"/>
+/// through <see cref="Component.RunCoroutine"/> and stepped by <see cref="MoveNext"/>. The scheduler says when a run
+/// ends, finished or stopped (<see cref="running"/> turns false), so its owner knows the object is free to run again;
+/// while a run of it is still going, a second run needs an object of its own.</summary>
+public abstract class Routine : IEnumerator<Wait?>, IRerunnable
+{
+    /// <summary>Where the run is: 0 before its first step.</summary>
+    protected int step;
+
+    /// <summary>Set off and not yet ended.</summary>
+    public bool running { get; private set; }
+
+    public Wait? Current { get; protected set; }
+    object? System.Collections.IEnumerator.Current => Current;
+
+    /// <summary>Made ready to run from its first step.</summary>
+    public Routine Again()
+    {
+        (step, running, Current) = (0, true, null);
+        return this;
+    }
+
+    public abstract bool MoveNext();
+
+    /// <summary>Ends the run here: no wait, and every later step ends at once.</summary>
+    protected bool Done()
+    {
+        (step, Current) = (-1, null);
+        return false;
+    }
+
+    void IRerunnable.RunEnded() => running = false;
+    public void Reset() => Again();
+    public void Dispose() { }
+}

@@ -17,6 +17,15 @@ public sealed class SkillController : Component
     /// for the HUD in the opening second cannot pick a skill (and leave the pause pending with no popup).</summary>
     public Canvas? popupCanvas;
 
+    // The popup's delayed calls, made with the controller rather than at each level-up.
+    private readonly Action _pauseGame, _hideSkillDesc;
+
+    public SkillController()
+    {
+        _pauseGame = PauseGame;
+        _hideSkillDesc = HideSkillDesc;
+    }
+
     /// <summary>Skill name to its effect on the battle.</summary>
     public static readonly IReadOnlyDictionary<string, Action<BattleController>> Effects = new Dictionary<string, Action<BattleController>>
     {
@@ -73,7 +82,7 @@ public sealed class SkillController : Component
             }
         }
         _pool.Clear();
-        Invoke(PauseGame, PauseDelay);
+        Invoke(_pauseGame, PauseDelay);
     }
 
     public void PauseGame()
@@ -86,7 +95,7 @@ public sealed class SkillController : Component
     public void ChooseSkill(string skillName)
     {
         // A pick ends the opening: a pause still pending would freeze the battle with no popup to leave it.
-        CancelInvoke(PauseGame);
+        CancelInvoke(_pauseGame);
         SkillDescriptionHolder.SetActive(true);
         var holder = SkillDescriptionHolder.transform;
         for (int i = 0; i < holder.childCount; i++)
@@ -97,7 +106,7 @@ public sealed class SkillController : Component
         time.timeScale = 1f;
         battleController.SkillUp();
         UnBlockCanvasInput();
-        Invoke(HideSkillDesc, DescriptionTime);
+        Invoke(_hideSkillDesc, DescriptionTime);
         if (Effects.TryGetValue(skillName, out var effect)) effect(battleController);
 
         for (int i = transform.childCount - 1; i >= 0; i--)
@@ -117,8 +126,8 @@ public sealed class SkillController : Component
     /// <summary>Closes a popup still in its opening second, its pause with it; false when none was opening.</summary>
     public bool CancelOpening()
     {
-        if (!IsInvoking(PauseGame)) return false;
-        CancelInvoke(PauseGame);
+        if (!IsInvoking(_pauseGame)) return false;
+        CancelInvoke(_pauseGame);
         for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetActive(false);
         transform.parent?.gameObject.SetActive(false);
         if (popupCanvas != null) popupCanvas.inputEnabled = true;
@@ -127,6 +136,13 @@ public sealed class SkillController : Component
     }
 
     public void HideSkillDesc() => SkillDescriptionHolder.SetActive(false);
+
+    /// <summary>Hides the last pick's description now, its timed hiding called off.</summary>
+    public void HideSkillDescNow()
+    {
+        CancelInvoke(_hideSkillDesc);
+        HideSkillDesc();
+    }
 
     public void UnBlockCanvasInput() => canvas.inputEnabled = true;
 }

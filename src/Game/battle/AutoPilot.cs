@@ -128,7 +128,7 @@ public sealed class AutoPilot : GameComponent
     private static float SteerToward(float goal, float y) => Math.Clamp((goal - y) * SteerGain, -1f, 1f);
 
     // Heights of the obstacles and mines just ahead, gathered once a frame for every row weighed.
-    private readonly List<float> _ahead = new();
+    private readonly List<float> _ahead = new(16);
     // The roots tagged as scenery or mines, in the host's order, picked again whenever such a root comes or goes or a
     // tag changes to or from theirs: a handful out of the scene's eighty-odd roots.
     private readonly List<GameObject> _blockers = new();

@@ -72,7 +72,7 @@ public sealed partial class BattleController
     /// <see cref="RiffleInterval"/>, each at the target with a little spread.</summary>
     public IEnumerator<Wait?> ShootRiffle(ParticleEffect muzzle)
     {
-        var volley = TimedEffect.Kept(ref _riffleVolley, this, RiffleShots, RiffleInterval, static (_, v) => v.muzzle!.Stop(),
+        var volley = TimedEffect.Kept(_riffleVolley, RiffleShots, RiffleInterval, static (_, v) => v.muzzle!.Stop(),
             begin: static (bc, v) =>
             {
                 if (!bc.shootParticlesBlocked) v.muzzle!.Play();
@@ -98,13 +98,13 @@ public sealed partial class BattleController
         RunCoroutine(AbilityButtonReload());
     }
 
-    public IEnumerator<Wait?> shieldOnCorutine() => ShieldFor(ref _shieldAbility, ShieldTime);
+    public IEnumerator<Wait?> shieldOnCorutine() => ShieldFor(_shieldAbility, ShieldTime);
 
     /// <summary>Holds the shield up for <paramref name="seconds"/> of game time, then drops it (or drops it
     /// at a destruction, with the other timed effects); <paramref name="kept"/> is the routine of the one use
     /// (the ability or the skill) that always lasts <paramref name="seconds"/>.</summary>
-    private IEnumerator<Wait?> ShieldFor(ref TimedEffect? kept, float seconds) =>
-        TimedEffect.Kept(ref kept, this, 1, seconds, static (bc, _) => bc.DropShield());
+    private IEnumerator<Wait?> ShieldFor(TimedEffect kept, float seconds) =>
+        TimedEffect.Kept(kept, 1, seconds, static (bc, _) => bc.DropShield());
 
     private void DropShield()
     {
@@ -152,7 +152,7 @@ public sealed partial class BattleController
     /// <summary>Puts back the interval this activation saved, whatever changed it meanwhile.</summary>
     public IEnumerator<Wait?> IncreaseShoot(float savedFireRate)
     {
-        var boost = TimedEffect.Kept(ref _fireRateBoost, this, 1, BoostTime, static (bc, e) =>
+        var boost = TimedEffect.Kept(_fireRateBoost, 1, BoostTime, static (bc, e) =>
         {
             bc.fireRate = e.savedFloat;
             bc.taranAbilityParticles.Stop();
@@ -173,7 +173,7 @@ public sealed partial class BattleController
 
     public IEnumerator<Wait?> RikoshetCorutine(int savedChance)
     {
-        var rikoshet = TimedEffect.Kept(ref _rikoshet, this, 1, RikoshetTime, static (bc, e) =>
+        var rikoshet = TimedEffect.Kept(_rikoshet, 1, RikoshetTime, static (bc, e) =>
         {
             bc.rikoshetAbilityParticles.Stop();
             bc.combat.rikoshetChance = e.savedInt;
@@ -191,7 +191,7 @@ public sealed partial class BattleController
     }
 
     public IEnumerator<Wait?> flameOn() =>
-        TimedEffect.Kept(ref _flame, this, 1, FlameTime, static (bc, _) =>
+        TimedEffect.Kept(_flame, 1, FlameTime, static (bc, _) =>
         {
             bc.flameThrower.SetActive(false);
             // The looping roar goes out with the flame.
@@ -209,7 +209,7 @@ public sealed partial class BattleController
     }
 
     public IEnumerator<Wait?> ExtraBullet() =>
-        TimedEffect.Kept(ref _extraBullet, this, 1, ExtraBulletTime, static (bc, _) =>
+        TimedEffect.Kept(_extraBullet, 1, ExtraBulletTime, static (bc, _) =>
         {
             bc.activeBulletPrefab = bc.bulletPrefab;
             bc.taranAbilityParticles.Stop();
@@ -235,27 +235,52 @@ public sealed partial class BattleController
         RunCoroutine(ShootMeteors());
     }
 
-    public IEnumerator<Wait?> ShootMeteors()
+    /// <summary>The meteor shower: <see cref="MeteorCount"/> meteors, one every <see cref="MeteorInterval"/>, each
+    /// from the sky ahead of the tank toward the target with some spread.</summary>
+    public IEnumerator<Wait?> ShootMeteors() => (_meteors.running ? new MeteorShower(this) : _meteors).Again();
+
+    private readonly Routine _meteors;
+
+    private sealed class MeteorShower(BattleController bc) : Routine
     {
-        int left = MeteorCount;
-        while (left > 0)
+        private int _left;
+
+        public override bool MoveNext()
         {
-            yield return Wait.Seconds(MeteorInterval);
-            float x = transform.position.X;
-            var spawn = new Vector3(rng.Float(x + MeteorSpawnAheadMin, x + MeteorSpawnAheadMax), MeteorSpawnY, 0);
-            var aim = AimPoint();
-            aim.X = rng.Float(aim.X - MeteorAimSpreadX, aim.X + MeteorAimSpreadX);
-            float angle = MathF.Atan2(aim.Y - MeteorSpawnY, aim.X - spawn.X);
-            var meteor = Instantiate(meteorPrefab, spawn, Quaternion.Identity);
-            SetVelocity(meteor, angle, MeteorSpeed);
-            left--;
+            switch (step)
+            {
+                case 0:
+                    _left = MeteorCount;
+                    break;
+                case 1:
+                    bc.DropMeteor();
+                    _left--;
+                    break;
+                default:
+                    return false;
+            }
+            if (_left <= 0) return Done();
+            Current = Wait.Seconds(MeteorInterval);
+            step = 1;
+            return true;
         }
+    }
+
+    private void DropMeteor()
+    {
+        float x = transform.position.X;
+        var spawn = new Vector3(rng.Float(x + MeteorSpawnAheadMin, x + MeteorSpawnAheadMax), MeteorSpawnY, 0);
+        var aim = AimPoint();
+        aim.X = rng.Float(aim.X - MeteorAimSpreadX, aim.X + MeteorAimSpreadX);
+        float angle = MathF.Atan2(aim.Y - MeteorSpawnY, aim.X - spawn.X);
+        var meteor = Instantiate(meteorPrefab, spawn, Quaternion.Identity);
+        SetVelocity(meteor, angle, MeteorSpeed);
     }
 
     /// <summary>The recharge: the button stays locked, its fill growing, until <see cref="abilityFireRate"/>
     /// has passed; the limit is read on every step so a shorter recharge applies at once.</summary>
     public IEnumerator<Wait?> AbilityButtonReload() =>
-        ButtonRecharge(ref _abilityRecharge, abilityBtn, abilityBtnFill, static bc => bc.abilityFireRate, AbilityReloadTick);
+        ButtonRecharge(_abilityRecharge, abilityBtn, abilityBtnFill, static bc => bc.abilityFireRate, AbilityReloadTick);
 
     /// <summary>The current target's position, or 6 units ahead at road height without one.</summary>
     public Vector3 AimPoint() =>

@@ -14,7 +14,7 @@ public sealed partial class BattleController
         if (finishShown) return;
         time.timeScale = 1f;
         engineSound.Stop();
-        StartCoroutine(SoundOff());
+        RunCoroutine(SoundOff());
         continuePopUp.SetActive(true);
         continueUsed = true;
         StartTimer();
@@ -73,7 +73,7 @@ public sealed partial class BattleController
     {
         tag = "Player";
         engineSound.Play();
-        StartCoroutine(FindEnemyCorutine());
+        RunCoroutine(FindEnemyCorutine());
         tankDestroyParticles.Stop();
         mainCanvas.SetActive(true);
         hp = startHp;
@@ -81,7 +81,7 @@ public sealed partial class BattleController
         hpTxt.text = hp.ToString();
         continuePopUp.SetActive(false);
         burnParicles.Stop();
-        StartCoroutine(SoundOn());
+        RunCoroutine(SoundOn());
         abilityBtn.interactable = true;
         shootBtn.interactable = true;
         abilityBtnFill.fillAmount = 0f;

@@ -178,8 +178,7 @@ public sealed partial class BattleController
     private void ClearSkillPopupForTheEndScreens()
     {
         if (skillController.CancelOpening()) pendingLevelUps++;
-        skillController.CancelInvoke(skillController.HideSkillDesc);
-        skillController.HideSkillDesc();
+        skillController.HideSkillDescNow();
     }
 
     /// <summary>The skill popup turns pointer input on the HUD back on when it closes.</summary>
@@ -188,7 +187,7 @@ public sealed partial class BattleController
     private void ShowHp()
     {
         hpFill.fillAmount = (float)hp / startHp;
-        hpTxt.text = hp.ToString();
+        hpTxt.text = NumberText.Of(hp);
     }
 
     private void ShowFloatingNumber(Prefab template, Transform anchor, int value) => NumberStack.Show(this, template, anchor, value);

@@ -45,7 +45,7 @@ public sealed partial class BattleController
         if (Params.currentLevel == 0)
         {
             FindObjectOfType<AnalyticsManager>()?.SendToGAStageComplete(stage);
-            if (stage == 1) Invoke(ShowTutorialSuperPower, TutorialDelay);
+            if (stage == 1) Invoke(_showTutorialSuperPower, TutorialDelay);
         }
         progressFill.fillAmount = StageShare(stage);
         RunStagePlan();
@@ -53,9 +53,8 @@ public sealed partial class BattleController
 
     /// <summary>Back to the speed from before the boost, plus what a speed skill added during it (the skill
     /// also overwrites <see cref="savedSpeed"/>, so that cannot serve).</summary>
-    // The boost's end as one delegate, made once: a kill asks about it, cancels it and sets it again.
-    private Action? _endBoost;
-    private Action EndBoost => _endBoost ??= EndStageClearBoost;
+    // The boost's end as one delegate, made with the controller: a kill asks about it, cancels it and sets it again.
+    private Action EndBoost => _endBoost;
 
     public void EndStageClearBoost() => tankSpeed = _speedBeforeBoost + tankSpeed - StageClearSpeed;
 
@@ -72,7 +71,7 @@ public sealed partial class BattleController
     {
         victoryLabel.SetActive(true);
         VibrationManager.Of(host)?.VibroHeavy();
-        Invoke(OpenfinishCanvas, FinishAfterVictory);
+        Invoke(_openFinish, FinishAfterVictory);
     }
 
     /// <summary>The finish screen: the break's interstitial, the reports, the victory bonus, the takings.</summary>
@@ -103,14 +102,14 @@ public sealed partial class BattleController
         StopAllCoroutines();
         finishPopUp.SetActive(true);
         continuePopUp.SetActive(false);
-        StartCoroutine(SoundOff());
+        RunCoroutine(SoundOff());
 
-        finishCoinsTxt.text = coins.ToString();
-        finishGemsTxt.text = gems.ToString();
-        finishPartsTxt.text = parts.ToString();
-        finishCoinsX2Txt.text = Saturating.Multiply(2, coins).ToString();
-        finishGemsX2Txt.text = Saturating.Multiply(2, gems).ToString();
-        finishPartsX2Txt.text = Saturating.Multiply(2, parts).ToString();
+        finishCoinsTxt.text = NumberText.Of(coins);
+        finishGemsTxt.text = NumberText.Of(gems);
+        finishPartsTxt.text = NumberText.Of(parts);
+        finishCoinsX2Txt.text = NumberText.Of(Saturating.Multiply(2, coins));
+        finishGemsX2Txt.text = NumberText.Of(Saturating.Multiply(2, gems));
+        finishPartsX2Txt.text = NumberText.Of(Saturating.Multiply(2, parts));
         finishLvlProgressfill.fillAmount = StageShare(stage);
         finishLvlProgressTxt.text = StagesText(stage);
         finishTitleTxt.text = won ? FinishWonTitle : FinishLostTitle;
@@ -124,8 +123,16 @@ public sealed partial class BattleController
 
     /// <summary>Stages cleared out of the level's count, as shown: the boss kill after a level already counted
     /// as won (the first level wins at its boss stage) never shows more than the whole.</summary>
-    public string StagesText(int stage) =>
-        Math.Min(stage, Params.currentMaxStages) + "/" + Params.currentMaxStages;
+    public string StagesText(int stage)
+    {
+        int max = Params.currentMaxStages, shown = Math.Min(stage, max);
+        if (shown < 0 || max > KeptStageCounts) return shown + "/" + max;
+        return StageTexts[shown * (KeptStageCounts + 1) + max] ??= shown + "/" + max;
+    }
+
+    // "cleared/count" texts made once a process, for levels of up to this many stages.
+    private const int KeptStageCounts = 15;
+    private static readonly string?[] StageTexts = new string?[(KeptStageCounts + 1) * (KeptStageCounts + 1)];
 
     /// <summary>The share of the level's stages cleared, for the progress bars: 0..1.</summary>
     public float StageShare(int stage) =>

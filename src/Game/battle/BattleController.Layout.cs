@@ -32,7 +32,7 @@ public sealed partial class BattleController
         Instantiate(barrierPrefab, gates.transform.position, Quaternion.Identity);
         enemyBornPosX = gatesPosX;
         envyBornPosX = gatesPosX + 10f;
-        Invoke(_setGatesOpenParticles ??= SetGatesOpenParticles, GateOpenParticlesDelay);
+        Invoke(_setGatesOpenParticles, GateOpenParticlesDelay);
     }
 
     public void SetGatesOpenParticles() =>

@@ -12,7 +12,7 @@ public sealed partial class BattleController
     public const float ReviveBlinkAlpha = 0.25f;
 
     // The restore steps of the timed abilities (and the skill's shield) still running, oldest first.
-    private readonly List<Action> _abilityEnds = new();
+    private readonly List<Action> _abilityEnds = new(8);
     private readonly List<(SpriteRenderer renderer, Color color)> _blinking = new();
     private double _graceUntil = double.NegativeInfinity;
 
@@ -51,7 +51,7 @@ public sealed partial class BattleController
         _graceUntil = time.time + ReviveGraceSeconds;
         StartBlink();
         foreach (var enemy in host.FindObjectsOfType<EnemyTankController>()) enemy.ResumeFiring();
-        if (shieldSkill) StartCoroutine(ShieldSkillCorutine());
+        if (shieldSkill) RunCoroutine(ShieldSkillCorutine());
         OfferLevelUp();
     }
 

@@ -13,16 +13,13 @@ public sealed partial class BattleController
     {
         if (GameObject.Alive(targetEnemy))
             transform.rotation = targetEnemy!.transform.position.X >= transform.position.X ? Quaternion.Identity : FacingLeft;
-        Invoke(_makeBullet ??= MakeBullet, ShotDelay);
+        Invoke(_makeBullet, ShotDelay);
         canShootPartcls.Stop();
         RunCoroutine(ShootBtnReload());
     }
 
-    // Made once: every shot sets it off again.
-    // Delayed calls made once, not at every shot or gate.
-    private Action? _makeBullet, _setGatesOpenParticles;
 
-    public IEnumerator<Wait?> ShootBtnReload() => ButtonRecharge(ref _shootRecharge, shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
+    public IEnumerator<Wait?> ShootBtnReload() => ButtonRecharge(_shootRecharge, shootBtn, shootBtnFill, static bc => bc.fireRate, ReloadTick);
 
     public void MakeBullet()
     {

@@ -35,7 +35,7 @@ public sealed partial class BattleController
     public void Skill_Shield()
     {
         shieldSkill = true;
-        StartCoroutine(ShieldSkillCorutine());
+        RunCoroutine(ShieldSkillCorutine());
     }
 
     public void Skill_Electric_Bullet() => combat.electricBullet = true;
@@ -95,8 +95,8 @@ public sealed partial class BattleController
         if (shieldOn) return;
         shield.SetActive(true);
         shieldOn = true;
-        StartCoroutine(shieldOnCorutineSkill());
+        RunCoroutine(shieldOnCorutineSkill());
     }
 
-    public IEnumerator<Wait?> shieldOnCorutineSkill() => ShieldFor(ref _shieldSkill, SkillShieldTime);
+    public IEnumerator<Wait?> shieldOnCorutineSkill() => ShieldFor(_shieldSkill, SkillShieldTime);
 }

@@ -116,7 +116,7 @@ public sealed partial class BattleController
             case StageKind.Loot: SetLootBoxs(); break;
             case StageKind.Towers: SetBoss(false); break;
             case StageKind.Boss: SetBoss(true); break;
-            case StageKind.Victory: Invoke(ShowVictory, VictoryDelay); break;
+            case StageKind.Victory: Invoke(_showVictory, VictoryDelay); break;
             default: SetEnviEnemys(); break;
         }
     }

@@ -4,6 +4,30 @@ namespace TankRoad.Game.Battle;
 /// finish. Split by concern into partial files; this one holds the state every concern shares.</summary>
 public sealed partial class BattleController : GameComponent
 {
+    // The battle's routine objects and delayed calls, made with the controller rather than at a shot, an ability,
+    // a stage or the finish in the middle of play.
+    private readonly Action _makeBullet, _setGatesOpenParticles, _endBoost, _showTutorialSuperPower, _showVictory, _openFinish;
+
+    public BattleController()
+    {
+        _riffleVolley = new(this);
+        _shieldAbility = new(this);
+        _shieldSkill = new(this);
+        _fireRateBoost = new(this);
+        _rikoshet = new(this);
+        _flame = new(this);
+        _extraBullet = new(this);
+        _shootRecharge = new(this);
+        _abilityRecharge = new(this);
+        _meteors = new MeteorShower(this);
+        _makeBullet = MakeBullet;
+        _setGatesOpenParticles = SetGatesOpenParticles;
+        _endBoost = EndStageClearBoost;
+        _showTutorialSuperPower = ShowTutorialSuperPower;
+        _showVictory = ShowVictory;
+        _openFinish = OpenfinishCanvas;
+    }
+
     // Tank and combat state.
     public int activeTank;
     public int hp = 10;

@@ -128,21 +128,43 @@ public sealed partial class EnemyTankController
         RunCoroutine(BurnCorutine());
     }
 
-    public IEnumerator<Wait?> BurnCorutine()
+    /// <summary>The burn: flames on; while the tank lives, up to <see cref="BurnTicks"/> hits a
+    /// <see cref="BurnTickTime"/> apart; flames off (a tank destroyed meanwhile stops it with its other routines).</summary>
+    public Routine BurnCorutine() => (_burning.running ? new Burning(this) : _burning).Again();
+
+    private sealed class Burning(EnemyTankController tank) : Routine
     {
-        burnParicles.Play();
-        int k = 0;
-        while (true)
+        private int _ticks;
+
+        public override bool MoveNext()
         {
-            if (hp <= 0) break;
-            yield return Wait.Seconds(BurnTickTime);
-            k++;
-            int pd = combat.playerDmg;
-            Hitted(Roll(pd / 6 - pd / 12, pd / 6 + pd / 12));
-            if (k >= BurnTicks) break;
+            switch (step)
+            {
+                case 0:
+                    tank.burnParicles.Play();
+                    _ticks = 0;
+                    break;
+                case 1:
+                    _ticks++;
+                    int pd = tank.combat.playerDmg;
+                    tank.Hitted(tank.Roll(pd / 6 - pd / 12, pd / 6 + pd / 12));
+                    if (_ticks >= BurnTicks) return Out();
+                    break;
+                default:
+                    return false;
+            }
+            if (tank.hp <= 0) return Out();
+            Current = Wait.Seconds(BurnTickTime);
+            step = 1;
+            return true;
         }
-        burnParicles.Stop();
-        isBurning = false;
+
+        private bool Out()
+        {
+            tank.burnParicles.Stop();
+            tank.isBurning = false;
+            return Done();
+        }
     }
 
     public IEnumerator<Wait?> DelayedHit(int _dmg)
@@ -181,7 +203,8 @@ public sealed partial class EnemyTankController
         Destroy(gameObject, DestroyDelay);
         explosionSound.Play();
         burnParicles.gameObject.SetActive(false);
-        foreach (var c in gameObject.components)
-            if (c is BoxCollider2D box && !box.destroyed) box.enabled = false;
+        var parts = gameObject.components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is BoxCollider2D box && !box.destroyed) box.enabled = false;
     }
 }

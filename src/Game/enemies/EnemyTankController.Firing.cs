@@ -15,34 +15,50 @@ public sealed partial class EnemyTankController
 
     private Vector3 PlayerPosition => target?.aimPoint ?? battleController!.transform.position;
 
-    public IEnumerator<Wait?> ShootCorutine()
+    /// <summary>While the tank and the player live: a pause of <see cref="shootRateMin"/>..<see cref="shootRateMax"/>,
+    /// then aim (a boss picks one of its barrels), play the shot and fire <see cref="ShootDelay"/> later, face the player.</summary>
+    public Routine ShootCorutine() => (_firing.running ? new Firing(this) : _firing).Again();
+
+    private sealed class Firing(EnemyTankController tank) : Routine
     {
-        while (true)
+        public override bool MoveNext()
         {
-            if (CompareTag("Dead") || PlayerDestroyed) yield break;
-            yield return Wait.Seconds(rng.Float(shootRateMin, shootRateMax));
-
-            var chosen = animator;
-            if (boss)
+            switch (step)
             {
-                if (rng.Int(0, 1) == 1)
-                {
-                    shootPos = shootBarell2Pos;
-                    chosen = ShootAnimator2;
-                }
-                else
-                {
-                    shootPos = shootBarell1Pos;
-                    chosen = ShootAnimator1;
-                }
+                case 0: break;
+                case 1: tank.Aim(); break;
+                default: return false;
             }
-
-            var p = PlayerPosition;
-            AimShootPos(p.X, p.Y);
-            chosen?.SetTrigger("shoot");
-            Invoke(Shoot, ShootDelay);
-            transform.rotation = p.X >= transform.position.X ? FacingRight : Quaternion.Identity;
+            if (tank.CompareTag("Dead") || tank.PlayerDestroyed) return Done();
+            Current = Wait.Seconds(tank.rng.Float(tank.shootRateMin, tank.shootRateMax));
+            step = 1;
+            return true;
         }
+    }
+
+    /// <summary>One round of the firing routine after its pause.</summary>
+    private void Aim()
+    {
+        var chosen = animator;
+        if (boss)
+        {
+            if (rng.Int(0, 1) == 1)
+            {
+                shootPos = shootBarell2Pos;
+                chosen = ShootAnimator2;
+            }
+            else
+            {
+                shootPos = shootBarell1Pos;
+                chosen = ShootAnimator1;
+            }
+        }
+
+        var p = PlayerPosition;
+        AimShootPos(p.X, p.Y);
+        chosen?.SetTrigger("shoot");
+        Invoke(_shoot, ShootDelay);
+        transform.rotation = p.X >= transform.position.X ? FacingRight : Quaternion.Identity;
     }
 
     public void Shoot()

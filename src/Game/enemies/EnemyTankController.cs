@@ -124,11 +124,25 @@ public sealed partial class EnemyTankController : GameComponent
         isShooting = true;
     }
 
-    private Coroutine? _shooting, _howitzer;
+    // The firing routine of this tank's every life and the muzzle's delayed shot, made with the tank (a pooled
+    // one keeps them from life to life), so that waking in a fight makes nothing.
+    private readonly Routine _firing;
+    private readonly Action _shoot;
+    private readonly Routine _burning;
+    /// <summary>The firing routine of this life (the kept one, or one of its own while the kept one still ends).</summary>
+    private Routine? _shooting;
+    private Coroutine? _howitzer;
+
+    public EnemyTankController()
+    {
+        _firing = new Firing(this);
+        _shoot = Shoot;
+        _burning = new Burning(this);
+    }
 
     private void StartFiring()
     {
-        _shooting = StartCoroutine(ShootCorutine());
+        RunCoroutine(_shooting = ShootCorutine());
         if (gaubiza) _howitzer = StartCoroutine(GaubizzaCorutine());
     }
 
@@ -137,7 +151,7 @@ public sealed partial class EnemyTankController : GameComponent
     public void ResumeFiring()
     {
         if (!isShooting || CompareTag("Dead")) return;
-        if (_shooting == null || _shooting.finished) _shooting = StartCoroutine(ShootCorutine());
+        if (_shooting is not { running: true }) RunCoroutine(_shooting = ShootCorutine());
         if (gaubiza && (_howitzer == null || _howitzer.finished)) _howitzer = StartCoroutine(GaubizzaCorutine());
     }
 

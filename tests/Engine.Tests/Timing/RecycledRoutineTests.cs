@@ -135,4 +135,53 @@ public class RecycledRoutineTests
         host.Run(1);
         Assert.Equal((1, 3), (gun.reload.done, gun.reload.ended));
     }
+    /// <summary>A routine object that writes each of its three steps, a wait apart, into a shared journal.</summary>
+    private sealed class Steps(string name, List<string> journal) : Routine
+    {
+        public override bool MoveNext()
+        {
+            if (step >= 3) return false;
+            journal.Add(name + (step + 1));
+            if (++step == 3) return Done();
+            Current = Wait.Seconds(0.05f);
+            return true;
+        }
+    }
+
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("owner hidden")]
+    [InlineData("owner destroyed")]
+    public void ARecycledRecord_NeverRunsTheRestOfAStoppedRoutine(string how)
+    {
+        var (host, gun) = Scene();
+        var journal = new List<string>();
+        var first = new Steps("a", journal);
+        var other = new GameObject(host, "Other").AddComponent<Gun>();
+        host.Run(1);
+        gun.RunCoroutine(first.Again());
+        host.Run(1);
+        switch (how)
+        {
+            case "stopped": gun.StopAllCoroutines(); break;
+            case "owner hidden": gun.gameObject.SetActive(false); break;
+            case "owner destroyed": host.Destroy(gun.gameObject); break;
+        }
+        host.Run(2);
+        Assert.False(first.running);
+
+        // The stopped run's record goes to the next routine started without a handle.
+        var second = new Steps("b", journal);
+        other.RunCoroutine(second.Again());
+        host.Run(12);
+        Assert.Equal(["a1", "b1", "b2", "b3"], journal);
+        Assert.False(second.running);
+
+        // Set off again, the stopped routine starts from its first step.
+        journal.Clear();
+        other.RunCoroutine(first.Again());
+        host.Run(12);
+        Assert.Equal(["a1", "a2", "a3"], journal);
+        Assert.Equal(0, host.scheduler.RunningCount);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using TankRoad.Engine.Core;
 using TankRoad.Engine.Physics;
 using TankRoad.Game.Battle;
+using TankRoad.Tests.Shared;
 
 namespace TankRoad.Game.Tests.Abilities;
 
@@ -337,5 +338,42 @@ public sealed class AbilityTests
         var shots = Launches(g, "RiffleBullet(Clone)", 1.1f);
         Assert.Equal(5, shots.Count);
         Assert.False(bc.riffleM6Particles.isPlaying);
+    }
+    /// <summary>Each tank's ability, and the "Shield" skill's shield (set off by the skill's timer).</summary>
+    public static TheoryData<int, string> Presses
+    {
+        get
+        {
+            var data = Dispatch;
+            data.Add(2, "skill shield");
+            return data;
+        }
+    }
+
+    // The abilities and the skill shield run on routine objects the controller keeps: set off again once the last
+    // use is over, the press makes nothing.
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void AnAbilityPressedAgain_OnceTheLastUseIsOver_MakesNothingAtThePress(int tank, string ability)
+    {
+        using var g = new AbilityBattle(tank);
+        var bc = g.bc;
+        bc.hp = bc.startHp = 1_000_000;
+        long Press()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (ability == "skill shield") bc.SkillShield();
+            else g.PressAbility();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The longest effect (8 s) and the recharge (8.4 s) are over by then.
+            g.Run(10f);
+            return used;
+        }
+        Press();
+        Press();
+        long least = long.MaxValue;
+        for (int i = 0; i < 3 && least > 0; i++) least = Math.Min(least, Press());
+
+        Assert.True(least == 0, $"{ability}: the press allocated {least} B");
     }
 }
