@@ -39,6 +39,18 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>A voice made ahead for a source built to be pooled (a grown clone's, with its scene): the
+    /// CreateVoice of its first sound in a fight takes it instead of making one.</summary>
+    internal void Stock()
+    {
+        lock (_gate)
+        {
+            _free.Push(new MixerVoice());
+            int room = _count + _free.Count;
+            if (_voices.Length < room) Array.Resize(ref _voices, Math.Max(room, _voices.Length * 2));
+        }
+    }
+
     /// <summary>Stops the voice and drops it from the mix (its holder lets go of it: the mixer hands it out
     /// again); releasing an unknown voice does nothing.</summary>
     public void ReleaseVoice(MixerVoice voice)

@@ -46,6 +46,13 @@ public sealed class AudioSource : Component
         if (playOnAwake && clip != null) Play();
     }
 
+    // A pooled clone's source: its voice is made as the clone is built, and taken at its first sound.
+    internal override object? BuiltState()
+    {
+        host.audio.Stock();
+        return null;
+    }
+
     public void Play()
     {
         _voice ??= host.audio.CreateVoice();

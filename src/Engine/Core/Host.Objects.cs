@@ -10,7 +10,8 @@ public sealed partial class Host
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(GameObject obj, double at)> _timedDestroys = new();
+    // Room for a fight's worth of spent shots and drops waiting out their last moments.
+    private readonly List<(GameObject obj, double at)> _timedDestroys = new(64);
     private int _buildDepth;
     private bool _componentsDirty;
     // The earliest join among the components that ended since the host's lists last let go of ended ones.

@@ -62,6 +62,7 @@ public sealed partial class Host
         pool.usedInScene = _sceneSerial;
         int have = pool.live + pool.parked.Count;
         foreach (var o in _justParked) if (o.pool!.prefab == prefab) have++;
+        bool grown = false;
         for (; have < count; have++)
         {
             int first = _components.Count, firstAwake = _pendingAwake.Count;
@@ -80,7 +81,44 @@ public sealed partial class Host
             _components.RemoveRange(first, _components.Count - first);
             _buildDepth--;
             pool.parked.Push(go);
+            grown = true;
         }
+        if (grown) ReserveForParked();
+    }
+
+    /// <summary>Makes room in the frame-message and drawing lists for every parked clone at once: the busiest
+    /// moment of a scene takes clones without growing a list.</summary>
+    private void ReserveForParked()
+    {
+        int roots = 0, components = 0, renderers = 0, tickers = 0, fixedUpdaters = 0, updaters = 0, lateUpdaters = 0;
+        foreach (var pool in _parked.Values)
+            foreach (var root in pool.parked)
+            {
+                roots++;
+                foreach (var c in root.pool!.components)
+                {
+                    components++;
+                    var m = OverridesOf(c.GetType());
+                    if ((m & FrameMessages.FixedUpdate) != 0) fixedUpdaters++;
+                    if ((m & FrameMessages.Update) != 0) updaters++;
+                    if ((m & FrameMessages.LateUpdate) != 0) lateUpdaters++;
+                    if (c is Rendering.Renderer r)
+                    {
+                        renderers++;
+                        if (r.ticks) tickers++;
+                    }
+                }
+            }
+        _roots.EnsureCapacity(_roots.Count + roots);
+        _destroyQueue.EnsureCapacity(roots);
+        _justParked.EnsureCapacity(roots);
+        _components.EnsureCapacity(_components.Count + components);
+        _pendingAwake.EnsureCapacity(_pendingAwake.Count + components);
+        _pendingStart.EnsureCapacity(_pendingStart.Count + components);
+        _fixedUpdaters.EnsureCapacity(_fixedUpdaters.Count + fixedUpdaters);
+        _updaters.EnsureCapacity(_updaters.Count + updaters);
+        _lateUpdaters.EnsureCapacity(_lateUpdaters.Count + lateUpdaters);
+        rendering.Reserve(renderers, tickers);
     }
 
     /// <summary>Grows the template's pool to its <see cref="Prefab.warm"/> count, and those of the templates it
@@ -275,7 +313,7 @@ public sealed partial class Host
                 r.objects[i].Revive(look.name, look.tag, look.active, NextSerial());
             }
             if (parent != null) root.transform.SetParent(parent, false);
-            else AddRoot(root);
+            else { AddRoot(root); }
             for (int i = 0; i < r.objects.Length; i++)
             {
                 var t = r.objects[i].transform;

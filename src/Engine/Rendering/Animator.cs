@@ -17,7 +17,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly List<string> _triggers = new();
+    private readonly List<string> _triggers = new(2);
     private bool _enablePending;
     // The integer asked for or set last, by the very string it was named with: a tank sets "animation" every frame
     // and each of its clips reads it every tick, so most reads skip the table.

@@ -73,6 +73,16 @@ public sealed class RenderSystem
         if (r.watched) _watched.Add(r);
     }
 
+    /// <summary>Room for this many more renderers (parked pooled clones that may all come into play at once), so
+    /// their coming in the middle of a fight grows no list.</summary>
+    internal void Reserve(int renderers, int tickers)
+    {
+        _renderers.EnsureCapacity(_renderers.Count + renderers);
+        _watched.EnsureCapacity(_watched.Count + renderers);
+        _newcomers.EnsureCapacity(renderers);
+        _tickers.EnsureCapacity(_tickers.Count + tickers);
+    }
+
     internal void Remove(Renderer r)
     {
         _renderers.Remove(r);

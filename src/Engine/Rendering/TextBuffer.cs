@@ -6,7 +6,11 @@ namespace TankRoad.Engine.Rendering;
 public sealed class TextBuffer
 {
     private string _text = "";
-    private byte[] _bytes = { 0 };
+    // Room for a short text from the start (a number, a count, a title), so setting one does not grow the bytes.
+    private byte[] _bytes = new byte[ShortText];
+
+    /// <summary>Bytes a text may take, its terminator included, before the buffer first grows.</summary>
+    public const int ShortText = 24;
 
     public string text
     {

@@ -22,6 +22,9 @@ public sealed class Coroutine
 
     public bool finished { get; internal set; }
 
+    /// <summary>A record made ahead for the scheduler's stock.</summary>
+    internal Coroutine() => owner = null!;
+
     internal Coroutine(Component owner, IEnumerator<Wait?> routine)
     {
         this.owner = owner;

@@ -15,7 +15,19 @@ public sealed class Scheduler
     private readonly Stack<DelayedCall> _freeCalls = new();
     private bool _running;
 
-    internal Scheduler(Host host) => _host = host;
+    /// <summary>Records made with the scheduler: a fight's routines and delayed calls running at once.</summary>
+    public const int StockedRecords = 32;
+
+    internal Scheduler(Host host)
+    {
+        _host = host;
+        for (int i = 0; i < StockedRecords; i++)
+        {
+            _freeRoutines.Push(new Coroutine { recycled = true });
+            _freeCalls.Push(new DelayedCall());
+        }
+        _routines.Capacity = _added.Capacity = _calls.Capacity = _addedCalls.Capacity = StockedRecords;
+    }
 
     public int RunningCount => _routines.Count(r => !r.finished) + _added.Count(r => !r.finished);
 
@@ -221,6 +233,12 @@ public sealed class Scheduler
         public float repeat;
         public double at;
         public bool cancelled;
+
+        public DelayedCall()
+        {
+            owner = null!;
+            method = null!;
+        }
 
         public DelayedCall(Component owner, Action method, double at, float repeat)
         {

@@ -20,7 +20,7 @@ public sealed class Label : Graphic
     public bool shrinkToFit;
 
     private readonly TextBuffer _buffer = new();
-    private byte[] _lines = { 0 };
+    private byte[] _lines = new byte[TextBuffer.ShortText];
     private readonly List<int> _lineStarts = new() { 0 };
     private readonly List<Vector2> _lineSizes = new();
     private string? _built = "";

@@ -9,6 +9,7 @@ public sealed partial class BattleController
     /// <summary>The battle is built: its pools grow now, in the frame that builds it, for the stored biome.</summary>
     public override void Awake()
     {
+        NumberText.WriteAhead();
         int stored = TestMode ? testBGenvi : prefs.GetInt("biom");
         if (stored >= 0 && stored < BiomeSet.All.Length) WarmPools(stored);
     }

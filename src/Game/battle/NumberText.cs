@@ -9,6 +9,15 @@ public static class NumberText
 
     private static readonly string?[] Texts = new string?[Kept + 1];
 
+    /// <summary>The texts of 0 up to this are written ahead, with a battle's scene: a fight's first hits, heals and
+    /// the hp shown write none.</summary>
+    public const int WrittenAhead = 999;
+
+    public static void WriteAhead()
+    {
+        for (int i = 0; i <= WrittenAhead; i++) Of(i);
+    }
+
     public static string Of(int value)
     {
         if (value < 0 || value > Kept) return value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using TankRoad.Engine.Core;
+using TankRoad.Engine.Audio;
 using TankRoad.Engine.Physics;
+using TankRoad.Engine.Rendering;
+using TankRoad.Engine.Timing;
 using TankRoad.Tests.Shared;
 
 namespace TankRoad.Engine.Tests.Core;
@@ -280,5 +283,70 @@ public class PrewarmTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, host.ParkedCount(grown) % Round);
+    }
+    /// <summary>A spark that moves, sounds, shows its number and fades out a moment after it is taken.</summary>
+    private sealed class Spark : Component
+    {
+        private readonly Action _fade;
+        public AudioSource sound = null!;
+        public TextRenderer number = null!;
+        public int moved;
+
+        public Spark() => _fade = Fade;
+
+        public override void Start()
+        {
+            sound.Play();
+            number.text = "1234";
+            Invoke(_fade, 0.05f);
+        }
+
+        public override void Update() => moved++;
+        public override void LateUpdate() => moved++;
+
+        private void Fade() => Destroy(gameObject);
+    }
+
+    private static readonly AudioClip Tick = new("tick", new float[64]);
+
+    private static Prefab Sparks(string name) => new(name, go =>
+    {
+        var spark = go.AddComponent<Spark>();
+        spark.sound = go.AddComponent<AudioSource>();
+        spark.sound.clip = Tick;
+        go.AddComponent<SpriteRenderer>().sprite = TestHost.DotSprite();
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.settings = new ParticleSettings { bursts = [new ParticleBurst(0f, 8)], duration = 0.1f, lifetime = (0.2f, 0.2f) };
+        var label = new GameObject(go.host, "Number", go.transform);
+        spark.number = label.AddComponent<TextRenderer>();
+    }, pooled: true);
+
+    /// <summary>A scene whose pool of sparks is grown ahead; then every grown spark is taken at once (a busy moment
+    /// of a fight) and lives out its life. The bytes that moment and those lives allocate.</summary>
+    private static long TakeEveryGrownClone(int count)
+    {
+        var sparks = Sparks("Spark");
+        var host = TestHost.WithScene(h =>
+        {
+            TestHost.AddCamera(h);
+            h.Prewarm(sparks, count);
+        });
+        host.Run(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < count; i++) host.Instantiate(sparks, new Vector3(i * 0.1f, 0, 0), Quaternion.Identity);
+        host.Run(20);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(count, host.ParkedCount(sparks));
+        return used;
+    }
+
+    [Fact]
+    public void EveryGrownClone_TakenAtOnceInAFreshHost_AllocatesNothing()
+    {
+        // The same moment in another host first, so the code it runs is compiled. Thirty sparks, each with its
+        // delayed fade: within the delayed calls a host's scheduler keeps ready.
+        Assert.True(30 <= Scheduler.StockedRecords);
+        TakeEveryGrownClone(30);
+        Assert.Equal(0, TakeEveryGrownClone(30));
     }
 }
