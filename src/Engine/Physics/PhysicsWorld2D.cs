@@ -192,8 +192,7 @@ public sealed class PhysicsWorld2D
         MaterializeBodies();
         RebuildFlipped();
         ReconcileColliders();
-        SyncIn();
-        SweepOnlyWhereApproached(dt);
+        SyncIn(dt);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt);
         _aetherTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
@@ -419,19 +418,27 @@ public sealed class PhysicsWorld2D
         (c.spare, c.spareBody, c.spareStatic) = (null, null, null);
     }
 
-    /// <summary>Aether's sweep (time of impact) looks at every pair of a moving solid and static scenery whose
+    /// <summary>Puts each body where its transform now is (scenery only once its transform changed), and decides
+    /// which scenery is swept this step, in one pass over the bodies and one over the scenery.</summary>
+    /// <remarks>Aether's sweep (time of impact) looks at every pair of a moving solid and static scenery whose
     /// boxes are near, step after step, each time with fresh copies of both shapes, though it acts only where the
     /// mover comes at the scenery within the step. So scenery is swept this step only where a moving solid's path
     /// (its box from where it is to where its velocity takes it, widened) reaches it and it comes nearer: a tank
-    /// driven at a wall is stopped at the wall; one running along the road's edge, or far from it, costs nothing.</summary>
-    private void SweepOnlyWhereApproached(float dt)
+    /// driven at a wall is stopped at the wall; one running along the road's edge, or far from it, costs nothing.</remarks>
+    private void SyncIn(float dt)
     {
         _movers.Clear();
         float reachMinX = float.MaxValue, reachMinY = float.MaxValue, reachMaxX = float.MinValue, reachMaxY = float.MinValue;
         foreach (var rb in _bodies)
         {
             var b = rb.body;
-            if (b == null || !b.Enabled || b.BodyType != BodyType.Dynamic || b.IgnoreCCD) continue;
+            if (b == null || !b.Enabled) continue;
+            var p = rb.transform.position;
+            if (p.X != rb.lastSynced.X || p.Y != rb.lastSynced.Y)
+                b.Position = new AVec(p.X, p.Y);
+            rb.lastSynced = p;
+            ApplyGravityScale(rb, b);
+            if (b.BodyType != BodyType.Dynamic || b.IgnoreCCD) continue;
             var v = b.LinearVelocity;
             var d = new Vector2(v.X * dt, v.Y * dt);
             // A body standing still (a drop come to rest) comes at nothing this step.
@@ -453,6 +460,19 @@ public sealed class PhysicsWorld2D
         for (int k = 0; k < statics.Length; k++)
         {
             ref var s = ref statics[k];
+            // Scenery mostly stands still: its place is read again only once its transform has changed.
+            int version = s.transform.worldVersion;
+            if (version != s.version)
+            {
+                var p = s.transform.position;
+                if (p.X != s.at.X || p.Y != s.at.Y)
+                {
+                    s.body.Position = new AVec(p.X, p.Y);
+                    s.at = p;
+                    if (s.solid) Box(s.fixture, s.body, out s.box);
+                }
+                s.version = version;
+            }
             if (!s.solid) continue;
             bool approached = false;
             // Past every mover's reach, none of them comes at it.
@@ -551,7 +571,7 @@ public sealed class PhysicsWorld2D
 
     /// <summary>A collider on a static body of its own, as the steps use it: where its body was last put (and the
     /// transform's world version then, 0 to read it at the next step), and, for a solid one, its box and whether it
-    /// is swept this step (see <see cref="SweepOnlyWhereApproached"/>).</summary>
+    /// is swept this step (see <see cref="SyncIn"/>).</summary>
     private struct Static
     {
         public long serial;
@@ -590,35 +610,6 @@ public sealed class PhysicsWorld2D
             if (at < serial) lo = mid + 1; else hi = mid - 1;
         }
         return ~lo;
-    }
-
-    private void SyncIn()
-    {
-        foreach (var rb in _bodies)
-        {
-            if (rb.body == null || !rb.body.Enabled) continue;
-            var p = rb.transform.position;
-            if (p.X != rb.lastSynced.X || p.Y != rb.lastSynced.Y)
-                rb.body.Position = new AVec(p.X, p.Y);
-            rb.lastSynced = p;
-            ApplyGravityScale(rb, rb.body);
-        }
-        var statics = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_statics);
-        for (int i = 0; i < statics.Length; i++)
-        {
-            ref var s = ref statics[i];
-            // Scenery mostly stands still: its place is read again only once its transform has changed.
-            int version = s.transform.worldVersion;
-            if (version == s.version) continue;
-            var p = s.transform.position;
-            if (p.X != s.at.X || p.Y != s.at.Y)
-            {
-                s.body.Position = new AVec(p.X, p.Y);
-                s.at = p;
-                if (s.solid) Box(s.fixture, s.body, out s.box);
-            }
-            s.version = version;
-        }
     }
 
     /// <summary>Aether pulls a body by the world's gravity fully or not at all; any other scale is the world's pull
