@@ -85,11 +85,11 @@ public sealed class RenderSystem
 
     internal void Remove(Renderer r)
     {
-        _renderers.Remove(r);
+        RemoveInDrawOrder(_renderers, r);
         r.rendered = false;
-        if (r.ticking) _tickers.Remove(r);
+        if (r.ticking) RemoveInDrawOrder(_tickers, r);
         r.ticking = false;
-        if (r.watched) _watched.Remove(r);
+        if (r.watched) RemoveInDrawOrder(_watched, r);
         r.watched = false;
     }
 
@@ -114,6 +114,20 @@ public sealed class RenderSystem
         list.Insert(at, r);
     }
 
+    /// <summary>Takes a renderer out of a list kept in creation order (by draw serial), found by halving the list
+    /// rather than walking the hundreds of renderers before it.</summary>
+    private static void RemoveInDrawOrder(List<Renderer> list, Renderer r)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].drawSerial < r.drawSerial) lo = mid + 1;
+            else hi = mid;
+        }
+        if (lo < list.Count && list[lo] == r) list.RemoveAt(lo);
+    }
+
     /// <summary>The object's last listener is gone: its renderers leave the pass.</summary>
     internal void Unwatch(GameObject o)
     {
@@ -121,7 +135,7 @@ public sealed class RenderSystem
             if (c is Renderer { watched: true } r)
             {
                 r.watched = false;
-                _watched.Remove(r);
+                RemoveInDrawOrder(_watched, r);
             }
     }
 
