@@ -25,6 +25,11 @@ public sealed class InputManager
     private bool _pointerDown;
     // Whether _keyDown may hold a press (false: every entry is known to be clear), and whether _padDown holds one.
     private bool _anyKeyDown, _anyPadDown;
+    // Whether some key, or some button of each pad, still has a press queued for a later frame.
+    private bool _anyKeyPending;
+    private readonly bool[] _padHasPending = new bool[InputState.MaxPads];
+    // Whether each pad's slice of _padDown may hold a press.
+    private readonly bool[] _padMayBeDown = new bool[InputState.MaxPads];
 
     /// <summary>Set by the UI when it took this frame's press, so the world ignores it.</summary>
     public bool pointerOverUI;
@@ -37,8 +42,7 @@ public sealed class InputManager
         _device.Poll(_now);
         // Most frames change no key and bring no press: then no key reads as pressed, and the walk over every
         // key is a few vector compares instead.
-        if (_now.keys.AsSpan().SequenceEqual(_before.keys) && !_now.keyPresses.AsSpan().ContainsAnyExcept((byte)0) &&
-            !_keyPending.AsSpan().ContainsAnyExcept(0))
+        if (!_anyKeyPending && _now.keys.AsSpan().SequenceEqual(_before.keys) && !_now.keyPresses.AsSpan().ContainsAnyExcept((byte)0))
         {
             if (_anyKeyDown) Array.Clear(_keyDown);
             _anyKeyDown = false;
@@ -46,20 +50,37 @@ public sealed class InputManager
         else
         {
             _anyKeyDown = true;
+            bool pending = false;
             for (int k = 0; k < InputState.KeyCount; k++)
+            {
                 _keyDown[k] = Take(ref _keyPending[k], _now.keyPresses[k], _now.keys[k] && !_before.keys[k]);
+                pending |= _keyPending[k] > 0;
+            }
+            _anyKeyPending = pending;
         }
         bool anyPad = false;
         for (int p = 0; p < InputState.MaxPads; p++)
         {
             var now = _now.pads[p];
             var before = _before.pads[p];
+            var down = _padDown.AsSpan(p * PadButtons, PadButtons);
+            // A pad whose buttons held still, with no press reported or queued, has none pressed this frame.
+            if (!_padHasPending[p] && now.buttons.AsSpan().SequenceEqual(before.buttons) && !now.buttonPresses.AsSpan().ContainsAnyExcept((byte)0))
+            {
+                if (_padMayBeDown[p]) down.Clear();
+                _padMayBeDown[p] = false;
+                continue;
+            }
+            var queued = _padPending.AsSpan(p * PadButtons, PadButtons);
+            bool padDown = false, pending = false;
             for (int b = 0; b < PadButtons; b++)
             {
-                bool down = Take(ref _padPending[p * PadButtons + b], now.buttonPresses[b], now.buttons[b] && !before.buttons[b]);
-                _padDown[p * PadButtons + b] = down;
-                anyPad |= down;
+                down[b] = Take(ref queued[b], now.buttonPresses[b], now.buttons[b] && !before.buttons[b]);
+                padDown |= down[b];
+                pending |= queued[b] > 0;
             }
+            (_padMayBeDown[p], _padHasPending[p]) = (padDown, pending);
+            anyPad |= padDown;
         }
         _anyPadDown = anyPad;
         _pointerDown = Take(ref _pointerPending, _now.pointerPresses, _now.pointerDown && !_before.pointerDown);
@@ -80,6 +101,9 @@ public sealed class InputManager
         Array.Clear(_padDown);
         Array.Clear(_keyPending);
         Array.Clear(_padPending);
+        _anyKeyPending = false;
+        Array.Clear(_padHasPending);
+        Array.Clear(_padMayBeDown);
         _pointerDown = false;
         _pointerPending = 0;
     }

@@ -76,6 +76,41 @@ public sealed class PressQueueTests
         return (host, device, counter);
     }
 
+    /// <summary>Frames of input, '|' between frames: "E" a tap of Esc, "S" of the pad's south button, "E+"/"E-" and
+    /// "S+"/"S-" a press or release alone. A press queued behind another comes out in the next frame even when that
+    /// frame brings nothing new, and a frame that changes nothing reads no press.</summary>
+    [Theory]
+    [InlineData("E E", "2:esc 3:esc")]
+    [InlineData("E E E||||", "2:esc 3:esc 4:esc")]
+    [InlineData("S S", "2:south 3:south")]
+    [InlineData("S S S|||", "2:south 3:south 4:south")]
+    [InlineData("E E S S|", "2:esc 2:south 3:esc 3:south")]
+    [InlineData("S+|||S-||S+", "2:south 7:south")]
+    [InlineData("E+|||E-||E+", "2:esc 7:esc")]
+    [InlineData("S S|E|", "2:south 3:esc 3:south")]
+    [InlineData("E+ E- E+|E-", "2:esc 3:esc")]
+    [InlineData("S+ S- S+|S-", "2:south 3:south")]
+    public void QueuedPresses_ComeOutOneAFrame_AndQuietFramesReadNone(string script, string expected)
+    {
+        var (host, device, counter) = Build();
+        foreach (var frame in (script + "||").Split('|'))
+        {
+            foreach (var e in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                switch (e)
+                {
+                    case "E": device.TapKey(Key.Escape); break;
+                    case "E+": device.Key(Key.Escape, true); break;
+                    case "E-": device.Key(Key.Escape, false); break;
+                    case "S": device.Pad(PadButton.South, true); device.Pad(PadButton.South, false); break;
+                    case "S+": device.Pad(PadButton.South, true); break;
+                    case "S-": device.Pad(PadButton.South, false); break;
+                }
+            host.Frame(1f / 60f);
+        }
+
+        Assert.Equal(expected.Split(' '), counter.seen.Where(l => l.EndsWith(" down")).Select(l => l[..^5]));
+    }
+
     [Fact]
     public void ThreeQuickEscTaps_EachInsideOneFrame_AllRegister()
     {
