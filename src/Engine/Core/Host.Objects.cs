@@ -146,16 +146,25 @@ public sealed partial class Host
         if (_pendingStart.Count == 0) return;
         // Starts may create components; those start next frame.
         int n = _pendingStart.Count;
+        bool any = false;
         for (int i = 0; i < n; i++)
         {
             var c = _pendingStart[i];
-            if (c.destroyed) { c.started = true; continue; }
+            if (c.destroyed) { c.started = any = true; continue; }
             if (!c.isActiveAndEnabled) continue;
-            c.started = true;
+            c.started = any = true;
             StartFrameMessages(c);
             Guard(c, static x => x.Start());
         }
-        _pendingStart.RemoveAll(static c => c.started);
+        // Most frames start nothing: those waiting on a hidden object or for their switch stay as they are.
+        if (!any) return;
+        int kept = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (!c.started) _pendingStart[kept++] = c;
+        }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
     /// <summary>Sends a message to every live component of the object.</summary>
