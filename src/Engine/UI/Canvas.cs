@@ -7,7 +7,17 @@ namespace TankRoad.Engine.UI;
 public sealed class Canvas : Component
 {
     /// <summary>Higher orders draw on top and take the pointer first.</summary>
-    public int sortingOrder { get => _sortingOrder; set { if (_sortingOrder != value) { _sortingOrder = value; Changed(); } } }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            Changed();
+            if (gameObject != null) host.ui.CanvasReordered();
+        }
+    }
     /// <summary>False switches off pointer input: nothing on this canvas takes clicks.</summary>
     public bool inputEnabled { get => _inputEnabled; set { if (_inputEnabled != value) { _inputEnabled = value; Changed(); } } }
     public Vector2 referenceResolution { get => _referenceResolution; set { if (_referenceResolution != value) { _referenceResolution = value; Changed(); } } }

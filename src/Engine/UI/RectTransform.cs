@@ -121,7 +121,15 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The canvas this rect belongs to (the nearest above), or null outside any canvas.</summary>
-    public Canvas? canvas { get { Refresh(); return _canvas; } }
+    public Canvas? canvas
+    {
+        get
+        {
+            // Which canvas it is follows from the hierarchy alone: no layout pass for it.
+            FindStructure(host.ui);
+            return _ownCanvas ?? _parentCanvas;
+        }
+    }
 
     /// <summary>Top-left corner in screen pixels (y down).</summary>
     public Vector2 screenMin { get { Refresh(); return new Vector2(_min.X, _screenH - _max.Y); } }

@@ -24,7 +24,14 @@ public sealed partial class UISystem
     /// <summary>Pointer travel (reference pixels) after which a press inside a list becomes a scroll.</summary>
     public const float DragThreshold = 12f;
 
-    internal UISystem(Host host) => _host = host;
+    // The screen, kept at hand: the pointer's resting check reads its size every frame.
+    private readonly Platform.IRenderer _screen;
+
+    internal UISystem(Host host)
+    {
+        _host = host;
+        _screen = host.platform.renderer;
+    }
 
     /// <summary>Raised after every click, from any route; the place to play a click sound.</summary>
     public event Action<Button>? anyClick;
@@ -67,8 +74,7 @@ public sealed partial class UISystem
     /// anything that a raycast reads has changed since.</summary>
     private GameObject? HoverRaycast(Vector2 p)
     {
-        var r = _host.platform.renderer;
-        int w = r.ScreenWidth, h = r.ScreenHeight;
+        int w = _screen.ScreenWidth, h = _screen.ScreenHeight;
         if (_overVersion == _hitVersion && p == _overAt && w == _overW && h == _overH) return _over;
         _over = Raycast(p);
         (_overVersion, _overAt, _overW, _overH) = (_hitVersion, p, w, h);
@@ -81,9 +87,19 @@ public sealed partial class UISystem
     {
         c.serial = ++_canvasSerial;
         _canvases.Add(c);
+        _canvasOrderVersion++;
     }
 
-    internal void Remove(Canvas c) => _canvases.Remove(c);
+    internal void Remove(Canvas c)
+    {
+        _canvases.Remove(c);
+        _canvasOrderVersion++;
+    }
+
+    // Bumped when a canvas joins, leaves or changes its sorting order: the sorted canvases hold until then.
+    private long _canvasOrderVersion, _sortedVersion = -1;
+
+    internal void CanvasReordered() => _canvasOrderVersion++;
     internal void Add(Button b)
     {
         JoinedUi(b);
@@ -368,6 +384,8 @@ public sealed partial class UISystem
     // Stable insertion sort by order then creation: no allocation, canvases are few.
     private void SortCanvases()
     {
+        if (_sortedVersion == _canvasOrderVersion) return;
+        _sortedVersion = _canvasOrderVersion;
         _sorted.Clear();
         _sorted.AddRange(_canvases);
         for (int i = 1; i < _sorted.Count; i++)
