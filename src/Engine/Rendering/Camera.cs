@@ -30,41 +30,6 @@ public sealed class Camera : Component
         return (new Vector2(p.X - halfW, p.Y - halfH), new Vector2(p.X + halfW, p.Y + halfH));
     }
 
-    // The drawn view of the frame, worked out for the first strip laid under the camera and shared by the rest,
-    // with everything it was worked out from.
-    private long _viewFrame = -1, _viewStep;
-    private float _viewAlpha, _viewSize;
-    private int _viewW, _viewH;
-    private Vector3 _viewPos;
-    private Vector2 _viewOffset, _viewMin, _viewMax;
-    private Vector3 _viewDrawn;
-
-    /// <summary>Where the frame is drawn from (<see cref="drawnPosition"/>) and the world rectangle seen from there
-    /// on a screen of that size (<see cref="ViewRect"/> moved with it). Worked out once a frame while the camera, its
-    /// offset and size and the screen stay as they were: every parallax strip of a scene asks for it.</summary>
-    internal void DrawnView(int screenW, int screenH, out Vector3 drawn, out Vector2 min, out Vector2 max)
-    {
-        var t = host.time;
-        // Under a parent the drawn pose hangs on the parent's sweep as well: worked out each time.
-        bool keep = transform.parent == null;
-        var pos = transform.localPosition;
-        if (keep && _viewFrame == t.frameCount && _viewStep == t.stepSerial && _viewAlpha == t.interpolationAlpha &&
-            _viewW == screenW && _viewH == screenH && _viewSize == orthographicSize && _viewPos == pos && _viewOffset == drawOffset)
-        {
-            (drawn, min, max) = (_viewDrawn, _viewMin, _viewMax);
-            return;
-        }
-        (min, max) = ViewRect(screenW, screenH);
-        drawn = drawnPosition;
-        var shift = drawn - transform.position;
-        min += new Vector2(shift.X, shift.Y);
-        max += new Vector2(shift.X, shift.Y);
-        if (!keep) return;
-        (_viewFrame, _viewStep, _viewAlpha, _viewW, _viewH, _viewSize, _viewPos, _viewOffset) =
-            (t.frameCount, t.stepSerial, t.interpolationAlpha, screenW, screenH, orthographicSize, pos, drawOffset);
-        (_viewDrawn, _viewMin, _viewMax) = (drawn, min, max);
-    }
-
     /// <summary>Screen pixels per world unit on a screen of that height.</summary>
     public float PixelsPerUnit(int screenH) => screenH / (2f * orthographicSize);
 
