@@ -69,6 +69,9 @@ public static class DesktopRunner
             if (shootNow) rl.renderer.RequestScreenshot(o.screenshot!);
             host.Render();
             StartupTimeline.FirstFrame(log);
+            // The first screen is up: the rest of the art follows once the rehearsal has let its memory go (the two
+            // together would be the run's peak), unless something draws from it sooner.
+            if (Rehearsal.over) host.atlas?.UploadRest(host.platform.renderer);
 
             if (shootNow)
             {

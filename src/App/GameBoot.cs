@@ -69,7 +69,9 @@ public static class GameBoot
         StartupTimeline.Mark("scene");
         // A window is the atlas's only user in its process: upload it now and free the pixels. Without one the
         // content stays whole, as other hosts of this process (tests running the game in-process) read it too.
-        host.atlas?.Upload(platform.renderer, keepPixels: !platform.renderer.drawsPixels);
+        // For the menu, pixels still on disk go up as far as its first screen needs; the runner puts the rest up once
+        // that screen is shown (or the first quad from the rest does). Any other scene draws from the rest at once.
+        host.atlas?.Upload(platform.renderer, keepPixels: !platform.renderer.drawsPixels, firstRowsFirst: scene == GameContent.FirstScene);
         StartupTimeline.Mark("atlas");
         problem = "";
         return host;

@@ -36,6 +36,15 @@ public static class Rehearsal
             }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
+    /// <summary>No rehearsal is running in this process (none started, or it has ended and let its memory go).</summary>
+    public static bool over
+    {
+        get
+        {
+            lock (Gate) return _started is null or { IsCompleted: true };
+        }
+    }
+
     /// <summary>Waits for a rehearsal started in this process, if any: for a measurement that stands for a player,
     /// who spends far longer in the menu than the rehearsal takes.</summary>
     public static void WaitForStarted()

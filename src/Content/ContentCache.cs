@@ -14,7 +14,7 @@ namespace TankRoad.Content;
 public static class ContentCache
 {
     public const string FileName = "content-cache.bin";
-    private static readonly byte[] Magic = "TRCACHE1"u8.ToArray();
+    private static readonly byte[] Magic = "TRCACHE2"u8.ToArray();
 
     /// <summary>Identifies the generator: the exact content and engine builds and the seed of the sounds. Plain
     /// text, compared whole: hashing it would only load a crypto library into every start.</summary>
@@ -57,8 +57,11 @@ public static class ContentCache
 
             using var r = new BinaryReader(new MemoryStream(meta), Encoding.UTF8);
             if (r.ReadString() != key) return null;
-            int width = r.ReadInt32(), height = r.ReadInt32();
-            if (width <= 0 || height <= 0 || (long)width * height * 4 > f.Length) return null;
+            int width = r.ReadInt32(), height = r.ReadInt32(), firstRows = r.ReadInt32();
+            if (width <= 0 || height <= 0 || (long)width * height * 4 > f.Length || firstRows <= 0 || firstRows > height) return null;
+            var bandSums = new ulong[r.ReadInt32()];
+            if (bandSums.Length != (height + StreamedPixels.BandRows - 1) / StreamedPixels.BandRows) return null;
+            for (int i = 0; i < bandSums.Length; i++) bandSums[i] = r.ReadUInt64();
             int spriteCount = r.ReadInt32();
             var sprites = new Sprite[spriteCount];
             for (int i = 0; i < spriteCount; i++)
@@ -95,16 +98,17 @@ public static class ContentCache
                 sounds.Add(name, new AudioClip(name, samples, rate, bus));
             }
             ulong pixelSum = (ulong)ReadLong(f);
+            if (pixelSum != Fold(bandSums)) return null;
             if (pixelUse == AtlasPixels.InMemory && pixelSum != pixelCheck.value) return null;
             if ((ulong)ReadLong(f) != check.value) return null;
 
             StreamedPixels? streamed = null;
             if (pixelUse == AtlasPixels.AtUpload)
             {
-                streamed = new StreamedPixels(f, pixelStart, width, height, pixelSum, remake!);
+                streamed = new StreamedPixels(f, pixelStart, width, height, bandSums, remake!);
                 f = null; // the stream is the atlas's now
             }
-            var atlas = new Atlas(width, height, rgba, streamed);
+            var atlas = new Atlas(width, height, rgba, streamed, firstRows);
             foreach (var s in sprites) atlas.Add(s);
             var assets = new Assets(atlas, sounds);
             if (streamed != null) streamed.assets = assets;
@@ -121,8 +125,9 @@ public static class ContentCache
     }
 
     /// <summary>The atlas pixels of an open cache file, read a band at a time as the texture takes them: a few bands
-    /// ahead are read (and checked) on workers at once while the texture is made and the earlier bands go up.</summary>
-    private sealed class StreamedPixels(FileStream file, long start, int width, int height, ulong expected, Func<Assets, byte[]> remake)
+    /// ahead are read (and checked against their own sums) on workers at once while the texture is made and the
+    /// earlier bands go up. A band that fails its check stops the stream before it goes up.</summary>
+    private sealed class StreamedPixels(FileStream file, long start, int width, int height, ulong[] bandSums, Func<Assets, byte[]> remake)
         : IAtlasPixels
     {
         /// <summary>Rows a band holds (1 MiB of a 4096-wide atlas), and how many bands are in flight at once: a few
@@ -131,10 +136,12 @@ public static class ContentCache
 
         public Assets? assets;
 
-        public unsafe bool Stream(AtlasBand band)
+        public bool Stream(AtlasBand band) => Stream(band, height);
+
+        public unsafe bool Stream(AtlasBand band, int upTo)
         {
             int rowBytes = width * 4, bandBytes = rowBytes * BandRows;
-            int bands = (height + BandRows - 1) / BandRows;
+            int bands = (Math.Clamp(upTo, 1, height) + BandRows - 1) / BandRows;
             var sums = new ulong[bands];
             // Native, and freed at the end: managed buffers this large would stay until a full collection.
             var buffers = new nint[InFlight];
@@ -167,12 +174,12 @@ public static class ContentCache
                 }
                 for (int i = 0; i < bands; i++)
                 {
-                    if (!reads[i]!.GetAwaiter().GetResult()) return false;
+                    if (!reads[i]!.GetAwaiter().GetResult() || sums[i] != bandSums[i]) return false;
                     band(i * BandRows, Rows(i), new ReadOnlySpan<byte>((void*)buffers[i % InFlight], Rows(i) * rowBytes));
                     int next = i + InFlight;
                     if (next < bands) reads[next] = Task.Run(() => Read(next));
                 }
-                return Fold(sums) == expected;
+                return true;
             }
             finally
             {
@@ -201,6 +208,10 @@ public static class ContentCache
             w.Write(key);
             w.Write(atlas.width);
             w.Write(atlas.height);
+            w.Write(atlas.firstRows);
+            var bandSums = BandChecksums(rgba, atlas.width);
+            w.Write(bandSums.Length);
+            foreach (ulong sum in bandSums) w.Write(sum);
             var sprites = atlas.sprites.ToArray();
             w.Write(sprites.Length);
             foreach (var s in sprites)
@@ -216,7 +227,7 @@ public static class ContentCache
         var check = new Checksum();
         check.Add(meta);
         foreach (var c in clips) check.Add(MemoryMarshal.AsBytes(c.samples.AsSpan()));
-        ulong pixelCheck = PixelChecksum(rgba, atlas.width);
+        ulong pixelCheck = Fold(BandChecksums(rgba, atlas.width));
 
         string temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
@@ -234,12 +245,14 @@ public static class ContentCache
 
     /// <summary>The pixels are checked a band at a time, each band on its own (so bands can be read and checked side
     /// by side, as <see cref="StreamedPixels"/> does), the bands' sums folded in order.</summary>
-    private static ulong PixelChecksum(ReadOnlySpan<byte> rgba, int width)
+    private static ulong PixelChecksum(ReadOnlySpan<byte> rgba, int width) => Fold(BandChecksums(rgba, width));
+
+    private static ulong[] BandChecksums(ReadOnlySpan<byte> rgba, int width)
     {
         int bandBytes = width * 4 * StreamedPixels.BandRows;
         var sums = new ulong[(rgba.Length + bandBytes - 1) / bandBytes];
         for (int i = 0; i < sums.Length; i++) sums[i] = BandChecksum(rgba.Slice(i * bandBytes, Math.Min(bandBytes, rgba.Length - i * bandBytes)));
-        return Fold(sums);
+        return sums;
     }
 
     private static ulong BandChecksum(ReadOnlySpan<byte> band)

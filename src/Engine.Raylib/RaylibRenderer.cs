@@ -29,6 +29,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly bool _ownFont;
     private readonly float _spacingPerPx;
     private byte[] _scratch = new byte[256];
+
+    /// <summary>A texture of which only the first rows exist yet (<see cref="CreateTexture(int, int, int, Action)"/>):
+    /// its id, its texture coordinates' scale onto those rows, the top of the rows it lacks (in texture coordinates),
+    /// and what puts the rest up. −1 when there is none.</summary>
+    private int _partialId = -1;
+    private float _partialScale, _partialEnd;
+    private int _partialWidth, _partialHeight;
+    private Action? _needAll;
+    /// <summary>The last texture <see cref="ExtendTexture"/> replaced, and its replacement.</summary>
+    private (int from, int to) _extended = (-1, -1);
     private string? _screenshotPath;
 
     internal RaylibRenderer(Core.Log log)
@@ -95,6 +105,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return (int)tex.Id;
     }
 
+    /// <summary>Only the first rows are made (making a texture has the driver clear all of it, which for the atlas
+    /// is most of its upload): quads drawn from it sample those rows, their texture coordinates scaled onto them,
+    /// until <see cref="ExtendTexture"/> makes the whole one. One such texture at a time.</summary>
+    public int CreateTexture(int width, int height, int firstRows, Action needAll)
+    {
+        if (firstRows >= height || _partialId >= 0) return CreateTexture(width, height);
+        int id = CreateTexture(width, firstRows);
+        (_partialId, _partialWidth, _partialHeight, _needAll) = (id, width, height, needAll);
+        _partialScale = height / (float)firstRows;
+        _partialEnd = firstRows / (float)height;
+        return id;
+    }
+
+    public int ExtendTexture(int texture)
+    {
+        if (texture != _partialId) return texture;
+        // Quads already batched sample the first rows; they are drawn before that texture goes (and it goes before
+        // the whole one is made, so the two are never held at once).
+        Rlgl.DrawRenderBatchActive();
+        int i = _textures.FindIndex(t => t.Id == (uint)texture);
+        Raylib_cs.Raylib.UnloadTexture(_textures[i]);
+        _textures.RemoveAt(i);
+        int whole = CreateTexture(_partialWidth, _partialHeight);
+        (_partialId, _needAll) = (-1, null);
+        _extended = (texture, whole);
+        return whole;
+    }
+
     public int CreateTexture(int width, int height)
     {
         // No pixels yet: the driver makes room and the bands fill it.
@@ -110,6 +148,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var tex = _textures.Find(t => t.Id == (uint)texture);
         if (tex.Id == 0) throw new ArgumentException("no texture " + texture, nameof(texture));
+        // Rows past the first ones of a texture made with those only wait for the whole one.
+        if (texture == _partialId) rows = Math.Clamp(tex.Height - y, 0, rows);
+        if (rows == 0 && texture == _partialId) return;
         if (y < 0 || rows < 0 || y + rows > tex.Height || rgba.Length < tex.Width * rows * 4)
             throw new ArgumentException($"rows {y}..{y + rows} do not fit texture {texture} ({tex.Width}x{tex.Height}, {rgba.Length} bytes)");
         fixed (byte* p = rgba)
@@ -126,6 +167,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawQuad(int texture, in QuadVertices q, EngineColor tint)
     {
+        if (texture == _partialId)
+        {
+            if (Math.Max(Math.Max(q.uv0.Y, q.uv1.Y), Math.Max(q.uv2.Y, q.uv3.Y)) <= _partialEnd)
+            {
+                var onFirst = q;
+                onFirst.uv0.Y *= _partialScale; onFirst.uv1.Y *= _partialScale;
+                onFirst.uv2.Y *= _partialScale; onFirst.uv3.Y *= _partialScale;
+                EmitQuad(texture, onFirst, ToRl(tint));
+                return;
+            }
+            // A quad from the rows not up yet: the whole texture first, then the quad from it.
+            _needAll!();
+            if (_extended.from == texture) texture = _extended.to;
+        }
         EmitQuad(texture, q, ToRl(tint));
     }
 

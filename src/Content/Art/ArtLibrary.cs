@@ -57,6 +57,15 @@ public static class ArtLibrary
         else
             for (int i = 0; i < Groups.Length; i++) Groups[i](parts[i] = AtlasBuilder.Part());
         foreach (var part in parts) atlas.Append(part);
-        return atlas.Build();
+        return atlas.Build(first: OnFirstScreen);
     }
+
+    /// <summary>Sprites the menu may draw on the first screen a window shows: the interface, pickups as icons, the
+    /// player's tanks with their shots and abilities, and each biome's backdrop behind them. They are packed into
+    /// the atlas's top rows, which go up first; the rest follows once the menu is on screen.</summary>
+    public static bool OnFirstScreen(string name) =>
+        name == AtlasBuilder.White || name.StartsWith("ui/", StringComparison.Ordinal) || name.StartsWith("pickup/", StringComparison.Ordinal)
+        || name.StartsWith("tank/", StringComparison.Ordinal) || name.StartsWith("ability/", StringComparison.Ordinal)
+        || name.StartsWith("bullet/player/", StringComparison.Ordinal) || name.StartsWith("fx/arrow", StringComparison.Ordinal)
+        || (name.StartsWith("bg/", StringComparison.Ordinal) && !name.EndsWith("/road", StringComparison.Ordinal));
 }

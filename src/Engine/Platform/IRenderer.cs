@@ -27,6 +27,16 @@ public interface IRenderer
     /// <see cref="CreateTexture"/>.</summary>
     void UpdateTexture(int texture, int y, int rows, ReadOnlySpan<byte> rgba) { }
 
+    /// <summary>Like <see cref="CreateTexture(int, int)"/>, for a texture whose first <paramref name="firstRows"/> rows
+    /// are all that is drawn at first: a backend may hold only those until <see cref="ExtendTexture"/> (rows past them
+    /// sent before then may be dropped). A quad that samples past them before then makes the backend call
+    /// <paramref name="needAll"/> first, which extends the texture and puts the rest up.</summary>
+    int CreateTexture(int width, int height, int firstRows, Action needAll) => CreateTexture(width, height);
+
+    /// <summary>Gives a texture made with first rows only all its rows, keeping the ones already up; returns the id to
+    /// draw it with from now on.</summary>
+    int ExtendTexture(int texture) => texture;
+
     void BeginFrame(Color clear);
 
     /// <summary>A textured quad; corners in order top-left, top-right, bottom-right, bottom-left,

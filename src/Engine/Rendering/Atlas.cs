@@ -15,20 +15,30 @@ public sealed class Atlas
     /// into the texture a band at a time and are never all in memory. Let go after the upload.</summary>
     public IAtlasPixels? pixelSource { get; private set; }
 
+    /// <summary>The rows holding every sprite of the first screen (the packer puts them at the top); the whole
+    /// height when nothing was put first.</summary>
+    public readonly int firstRows;
+
+    /// <summary>Only <see cref="firstRows"/> are up yet (see <see cref="Upload"/>); the rest waits on its source.</summary>
+    public bool partial { get; private set; }
+
     /// <summary><paramref name="rgba"/> may be null for an atlas that is never drawn with pixels (a run with no
     /// window); such an atlas cannot be uploaded.</summary>
-    public Atlas(int width, int height, byte[]? rgba, IAtlasPixels? pixelSource = null)
+    public Atlas(int width, int height, byte[]? rgba, IAtlasPixels? pixelSource = null, int firstRows = 0)
     {
         this.width = width;
         this.height = height;
         this.rgba = rgba;
         this.pixelSource = pixelSource;
+        this.firstRows = firstRows <= 0 || firstRows > height ? height : firstRows;
     }
 
     /// <summary>Uploads the pixels through the backend once (later calls keep the first texture). Without
     /// <paramref name="keepPixels"/> the pixels are let go afterwards: a process with one window has no further use
-    /// for them, and they are the largest thing it holds.</summary>
-    public void Upload(Platform.IRenderer renderer, bool keepPixels = true)
+    /// for them, and they are the largest thing it holds. With <paramref name="firstRowsFirst"/> pixels still on disk
+    /// go up as far as <see cref="firstRows"/> only, so the first screen shows sooner; <see cref="UploadRest"/> (or the
+    /// first quad drawn from below them) puts the rest up.</summary>
+    public void Upload(Platform.IRenderer renderer, bool keepPixels = true, bool firstRowsFirst = false)
     {
         // Pixels still on disk wait for a renderer that draws them: a hidden host of the same process (one that
         // draws nothing) must not use them up before the window does.
@@ -37,12 +47,50 @@ public sealed class Atlas
         {
             // A renderer that draws no pixels samples nothing: an atlas read without its pixels still works there.
             if (rgba == null && !renderer.drawsPixels) textureId = 0;
+            else if (rgba == null && pixelSource != null && firstRowsFirst && firstRows < height) textureId = StreamFirst(renderer, pixelSource);
             else if (rgba == null && pixelSource != null) textureId = Stream(renderer, pixelSource);
             else textureId = renderer.LoadTexture(rgba ?? throw new InvalidOperationException("the atlas pixels were freed before any upload"), width, height);
         }
+        if (partial) return;
         if (!keepPixels) rgba = null;
         pixelSource?.Dispose();
         pixelSource = null;
+    }
+
+    /// <summary>After an upload of the first rows: the texture gets all its rows and the rest of the pixels, and the
+    /// source is let go. Nothing otherwise.</summary>
+    public void UploadRest(Platform.IRenderer renderer)
+    {
+        if (!partial) return;
+        partial = false;
+        var source = pixelSource!;
+        textureId = renderer.ExtendTexture(textureId);
+        // The rows already up are sent again with the rest: every band is read and checked in the one pass.
+        bool whole = source.Stream((y, rows, band) => renderer.UpdateTexture(textureId, y, rows, band));
+        if (!whole) renderer.UpdateTexture(textureId, 0, height, source.Remake());
+        source.Dispose();
+        pixelSource = null;
+    }
+
+    private int StreamFirst(Platform.IRenderer renderer, IAtlasPixels source)
+    {
+        int id = -1;
+        int Make() => renderer.CreateTexture(width, height, firstRows, () => UploadRest(renderer));
+        bool whole = source.Stream((y, rows, band) =>
+        {
+            if (id < 0) id = Make();
+            renderer.UpdateTexture(id, y, rows, band);
+        }, firstRows);
+        if (id < 0) id = Make();
+        if (whole)
+        {
+            partial = true;
+            return id;
+        }
+        // Damaged: the pixels are made afresh, and all of them go up at once.
+        id = renderer.ExtendTexture(id);
+        renderer.UpdateTexture(id, 0, height, source.Remake());
+        return id;
     }
 
     private int Stream(Platform.IRenderer renderer, IAtlasPixels source)

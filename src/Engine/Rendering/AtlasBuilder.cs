@@ -14,8 +14,9 @@ public sealed class AtlasBuilder
     public const string White = "white";
     public const int Padding = 2;
     public const int MaxSize = 4096;
-    /// <summary>Atlas heights round up to this step rather than a power of two; widths stay powers of two.</summary>
-    public const int HeightStep = 256;
+    /// <summary>Atlas heights round up to this step (one band of a streamed upload) rather than a power of two; widths
+    /// stay powers of two.</summary>
+    public const int HeightStep = 64;
 
     private readonly List<Entry> _entries = [];
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
@@ -103,13 +104,19 @@ public sealed class AtlasBuilder
         _aliases.Add((alias, existing));
     }
 
-    /// <summary>Packs everything added so far into a new atlas, the smallest of the widths tried.</summary>
-    public Atlas Build()
+    /// <summary>Packs everything added so far into a new atlas, the smallest of the widths tried. Images named by
+    /// <paramref name="first"/> are packed before the others, so they lie in the atlas's top rows
+    /// (<see cref="Atlas.firstRows"/>): a screen that draws only those can be shown before the rest is up.</summary>
+    public Atlas Build(Func<string, bool>? first = null)
     {
         var order = new int[_entries.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
+        var isFirst = new bool[_entries.Count];
+        if (first != null)
+            for (int i = 0; i < isFirst.Length; i++) isFirst[i] = first(_entries[i].name);
         Array.Sort(order, (a, b) =>
         {
+            if (isFirst[a] != isFirst[b]) return isFirst[a] ? -1 : 1;
             int c = _entries[b].height.CompareTo(_entries[a].height);
             return c != 0 ? c : _entries[b].width.CompareTo(_entries[a].width);
         });
@@ -135,7 +142,10 @@ public sealed class AtlasBuilder
 
         var (aw, ah, px, py) = best.Value;
         var rgba = new byte[aw * ah * 4];
-        var atlas = new Atlas(aw, ah, rgba);
+        int firstRows = 0;
+        for (int i = 0; i < _entries.Count; i++)
+            if (isFirst[i]) firstRows = Math.Max(firstRows, py[i] + _entries[i].height + 2 * Padding);
+        var atlas = new Atlas(aw, ah, rgba, firstRows: first == null ? 0 : Math.Max(1, firstRows));
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];

@@ -11,6 +11,10 @@ public interface IAtlasPixels : IDisposable
     /// given so far may be wrong).</summary>
     bool Stream(AtlasBand band);
 
+    /// <summary>Like <see cref="Stream(AtlasBand)"/>, but may stop once the bands given cover the first
+    /// <paramref name="rows"/> rows.</summary>
+    bool Stream(AtlasBand band, int rows) => Stream(band);
+
     /// <summary>The whole image made afresh, for when <see cref="Stream"/> failed.</summary>
     byte[] Remake();
 }

@@ -126,4 +126,24 @@ public class AtlasBuilderTests
         Assert.Equal(0x00FF0000u, next);
         Assert.Equal(0u, far);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ImagesPutFirst_LieInTheFirstRows_AndTheRestMayNotReachAbove(int seed)
+    {
+        var rng = new Random(seed);
+        var b = new AtlasBuilder();
+        for (int i = 0; i < 120; i++)
+            b.Add((i % 3 == 0 ? "menu/" : "road/") + i, new PixelCanvas(rng.Next(1, 300), rng.Next(1, 160)), new Vector2(0.5f, 0.5f), 64);
+
+        var atlas = b.Build(first: name => name.StartsWith("menu/") || name == AtlasBuilder.White);
+        var plain = new AtlasBuilder();
+
+        Assert.InRange(atlas.firstRows, 1, atlas.height - 1);
+        foreach (var s in atlas.sprites.Where(s => s.name.StartsWith("menu/") || s.name == AtlasBuilder.White))
+            Assert.True(s.y + s.height + AtlasBuilder.Padding <= atlas.firstRows, s.name + " lies below the first rows");
+        Assert.Contains(atlas.sprites, s => s.y + s.height > atlas.firstRows);
+        Assert.Equal(plain.Build().height, plain.Build().firstRows);
+    }
 }

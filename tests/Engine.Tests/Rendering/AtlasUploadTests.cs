@@ -142,17 +142,20 @@ public class AtlasUploadTests
         public bool disposed;
         public int remakes;
 
-        public bool Stream(AtlasBand band)
+        public bool Stream(AtlasBand band) => Stream(band, int.MaxValue);
+
+        public bool Stream(AtlasBand band, int upTo)
         {
             int height = image.Length / (width * 4);
-            for (int y = 0, i = 0; y < height; y += 3, i++)
+            bool spoiled = false;
+            for (int y = 0, i = 0; y < height && y < upTo; y += 3, i++)
             {
                 int rows = Math.Min(3, height - y);
                 var copy = image.AsSpan(y * width * 4, rows * width * 4).ToArray();
-                if (i == spoilBand) copy[0] ^= 0xFF;
+                if (i == spoilBand) { copy[0] ^= 0xFF; spoiled = true; }
                 band(y, rows, copy);
             }
-            return spoilBand < 0;
+            return !spoiled;
         }
 
         public byte[] Remake() { remakes++; return (byte[])image.Clone(); }
@@ -203,5 +206,91 @@ public class AtlasUploadTests
         atlas.Upload(r, keepPixels: false);
         Assert.Equal(image, r.textures[atlas.textureId].pixels);
         Assert.True(source.disposed);
+    }
+
+    /// <summary>Holds a texture made with first rows only as those rows, as a window's backend does, until it is extended;
+    /// a quad from below them calls for the rest first.</summary>
+    private sealed class FirstRowsRenderer : TextureOnlyRenderer, IRenderer
+    {
+        public readonly Dictionary<int, (int width, byte[] pixels)> textures = new();
+        public int partialId = -1, calls;
+        private Action? _needAll;
+        public override int LoadTexture(ReadOnlySpan<byte> rgba, int width, int height) => throw new InvalidOperationException("whole upload");
+        int IRenderer.CreateTexture(int width, int height) => Add(width, height);
+        int IRenderer.CreateTexture(int width, int height, int firstRows, Action needAll)
+        {
+            _needAll = needAll;
+            return partialId = Add(width, firstRows);
+        }
+        int IRenderer.ExtendTexture(int texture)
+        {
+            if (texture != partialId) return texture;
+            partialId = -1;
+            return Add(textures[texture].width, fullHeight);
+        }
+        public int fullHeight;
+        private int Add(int width, int height)
+        {
+            textures[textures.Count + 1] = (width, new byte[width * height * 4]);
+            return textures.Count;
+        }
+        void IRenderer.UpdateTexture(int texture, int y, int rows, ReadOnlySpan<byte> rgba)
+        {
+            var (width, pixels) = textures[texture];
+            rows = Math.Min(rows, pixels.Length / (width * 4) - y);
+            if (rows > 0) rgba[..(width * rows * 4)].CopyTo(pixels.AsSpan(y * width * 4));
+        }
+        /// <summary>A quad sampling down to <paramref name="v"/> of the texture.</summary>
+        public void Sample(int texture, float v)
+        {
+            if (texture == partialId && v > 0.5f) { calls++; _needAll!(); }
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, false)]  // damaged in the first rows: everything made afresh at once
+    [InlineData(3, false)]  // damaged past them: found when the rest goes up
+    [InlineData(-1, true)]
+    public void FirstRowsFirst_PutsThemUp_ThenTheRestWhenAskedOrWhenDrawnFrom(int spoilBand, bool drawnFrom)
+    {
+        var image = Noise(8, 12);
+        var source = new BandedSource(image, 8, spoilBand);
+        var atlas = new Atlas(8, 12, null, source, firstRows: 6);
+        var r = new FirstRowsRenderer { fullHeight = 12 };
+
+        atlas.Upload(r, keepPixels: false, firstRowsFirst: true);
+        atlas.Upload(r, keepPixels: false);
+        if (spoilBand != 0)
+        {
+            Assert.True(atlas.partial);
+            Assert.Equal(image[..(8 * 6 * 4)], r.textures[atlas.textureId].pixels);
+            Assert.False(source.disposed);
+            if (drawnFrom) r.Sample(atlas.textureId, 0.9f);
+            else atlas.UploadRest(r);
+        }
+
+        Assert.False(atlas.partial);
+        Assert.Equal(image, r.textures[atlas.textureId].pixels);
+        Assert.Equal(spoilBand < 0 ? 0 : 1, source.remakes);
+        Assert.True(source.disposed);
+        Assert.Null(atlas.pixelSource);
+        Assert.Equal(drawnFrom ? 1 : 0, r.calls);
+        atlas.UploadRest(r);
+        Assert.Equal(image, r.textures[atlas.textureId].pixels);
+    }
+
+    [Fact]
+    public void FirstRowsFirst_OfAnAtlasWithNoFirstRows_GoesUpWhole()
+    {
+        var image = Noise(8, 12);
+        var atlas = new Atlas(8, 12, null, new BandedSource(image, 8));
+        var r = new FirstRowsRenderer { fullHeight = 12 };
+
+        atlas.Upload(r, firstRowsFirst: true);
+
+        Assert.False(atlas.partial);
+        Assert.Equal(-1, r.partialId);
+        Assert.Equal(image, r.textures[atlas.textureId].pixels);
     }
 }

@@ -26,15 +26,21 @@ public sealed class RealWindowTests : IDisposable
         Assert.True(png.ShareAwayFromBackground() > 0.05, $"only {png.ShareAwayFromBackground():P1} differs from the background");
     }
 
-    [DisplayFact]
-    public void Window_StartedFromTheContentCache_DrawsTheMenuAsTheFirstStartDid()
+    /// <summary>Scenes and moments: the menu a second in; the menu's first frame, drawn while only the atlas's first
+    /// rows are up; the battle's first frame, which draws from the rows after them and so has them put up mid-frame.</summary>
+    public static TheoryData<string, string> FirstScreens() => new() { { "Menu", "1" }, { "Menu", "0" }, { "Battle", "0" } };
+
+    [DisplayTheory]
+    [MemberData(nameof(FirstScreens))]
+    public void Window_StartedFromTheContentCache_DrawsAsTheFirstStartDid(string scene, string at)
     {
-        // The first start paints the art and uploads it whole; the second streams the cached pixels into the texture.
+        // The first start paints the art and uploads it whole; the second streams the cached pixels into the texture,
+        // the first screen's rows first.
         var shots = new List<PngImage>();
         foreach (var name in new[] { "painted.png", "cached.png" })
         {
             string shot = Path.Combine(_dir, name);
-            var r = AppProcess.Run(["--scene", "Menu", "--screenshot", shot, "--at", "1", "--data-dir", _dir, "--seed", "1"]);
+            var r = AppProcess.Run(["--scene", scene, "--screenshot", shot, "--at", at, "--data-dir", _dir, "--seed", "1"]);
             Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
             shots.Add(PngImage.Load(shot));
         }

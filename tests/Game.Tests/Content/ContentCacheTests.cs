@@ -154,4 +154,34 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("painting them again"));
         Assert.Equal(GameContent.assets.Fingerprint(), ContentCache.TryRead(CacheFile, Key)?.Fingerprint());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StreamedAtlas_UpToItsFirstRows_ChecksEachBandItHandsOver(bool damageInFirstRows)
+    {
+        var built = GameContent.assets;
+        ContentCache.Write(CacheFile, Key, built);
+        var atlas = built.atlas;
+        long sampleBytes = built.sounds.Values.Sum(c => c.samples.Length * 4L);
+        long pixelStart = new FileInfo(CacheFile).Length - 16 - sampleBytes - (long)atlas.width * atlas.height * 4;
+        int row = damageInFirstRows ? atlas.firstRows / 2 : atlas.height - 1;
+        var bytes = File.ReadAllBytes(CacheFile);
+        bytes[pixelStart + (long)row * atlas.width * 4 + 5] ^= 0x40;
+        File.WriteAllBytes(CacheFile, bytes);
+
+        var opened = ContentCache.TryOpen(CacheFile, Key, _ => []);
+        Assert.NotNull(opened);
+        var source = opened.atlas.pixelSource!;
+        int lastRow = 0;
+        bool firstWhole = source.Stream((y, rows, _) => lastRow = y + rows, opened.atlas.firstRows);
+        bool allWhole = source.Stream((_, _, _) => { });
+        source.Dispose();
+
+        Assert.Equal(atlas.firstRows, opened.atlas.firstRows);
+        Assert.InRange(opened.atlas.firstRows, 1, atlas.height - 1);
+        Assert.Equal(!damageInFirstRows, firstWhole);
+        if (firstWhole) Assert.InRange(lastRow, opened.atlas.firstRows, atlas.height - 1);
+        Assert.False(allWhole);
+    }
 }
