@@ -434,8 +434,8 @@ public sealed class PhysicsWorld2D
             var b = rb.body;
             if (b == null || !b.Enabled) continue;
             var p = rb.transform.position;
-            if (p.X != rb.lastSynced.X || p.Y != rb.lastSynced.Y)
-                b.Position = new AVec(p.X, p.Y);
+            bool placed = p.X != rb.lastSynced.X || p.Y != rb.lastSynced.Y;
+            if (placed) b.Position = new AVec(p.X, p.Y);
             rb.lastSynced = p;
             ApplyGravityScale(rb, b);
             if (b.BodyType != BodyType.Dynamic || b.IgnoreCCD) continue;
@@ -449,7 +449,7 @@ public sealed class PhysicsWorld2D
                 if (IsTrigger(f)) continue;
                 Box(f, b, out var box);
                 Reach(box, d, out float minX, out float minY, out float maxX, out float maxY);
-                _movers.Add(new Mover(box, d, minX, minY, maxX, maxY));
+                _movers.Add(new Mover(box, d, minX, minY, maxX, maxY, placed ? null : f));
                 reachMinX = MathF.Min(reachMinX, minX); reachMinY = MathF.Min(reachMinY, minY);
                 reachMaxX = MathF.Max(reachMaxX, maxX); reachMaxY = MathF.Max(reachMaxY, maxY);
             }
@@ -462,11 +462,13 @@ public sealed class PhysicsWorld2D
             ref var s = ref statics[k];
             // Scenery mostly stands still: its place is read again only once its transform has changed.
             int version = s.transform.worldVersion;
+            bool moved = false;
             if (version != s.version)
             {
                 var p = s.transform.position;
                 if (p.X != s.at.X || p.Y != s.at.Y)
                 {
+                    moved = true;
                     s.body.Position = new AVec(p.X, p.Y);
                     s.at = p;
                     if (s.solid) Box(s.fixture, s.body, out s.box);
@@ -477,7 +479,8 @@ public sealed class PhysicsWorld2D
             bool approached = false;
             // Past every mover's reach, none of them comes at it.
             if (anyMover && !(reachMaxX < s.box.LowerBound.X || reachMinX > s.box.UpperBound.X || reachMaxY < s.box.LowerBound.Y || reachMinY > s.box.UpperBound.Y))
-                for (int i = 0; i < movers.Length && !approached; i++) approached = Approaches(movers[i], s.box);
+                for (int i = 0; i < movers.Length && !approached; i++)
+                    approached = Approaches(movers[i], s.box) && (moved || !Resting(movers[i], s.body));
             if (approached == s.swept) continue;
             s.body.IgnoreCCD = !approached;
             s.swept = approached;
@@ -488,7 +491,26 @@ public sealed class PhysicsWorld2D
     /// box its path sweeps (see <see cref="Reach"/>), worked out once for the step.</summary>
     private readonly List<Mover> _movers = new();
 
-    private readonly record struct Mover(nkast.Aether.Physics2D.Collision.AABB box, Vector2 d, float minX, float minY, float maxX, float maxY);
+    /// <param name="fixture">The mover's fixture, when its body was not put anywhere this step (its contacts are as
+    /// the last step left them).</param>
+    private readonly record struct Mover(nkast.Aether.Physics2D.Collision.AABB box, Vector2 d, float minX, float minY, float maxX, float maxY, Fixture? fixture);
+
+    /// <summary>True when the mover already lies against the scenery (a solid contact between them touching, with
+    /// points): the step's solver holds it there, as it holds a tank pushing at a closed gate or along the road's
+    /// edge, so the sweep has nothing to add (Aether would sweep the pair from touching to touching and every other
+    /// body resting on that scenery with it).</summary>
+    private static bool Resting(in Mover m, Body scenery)
+    {
+        var f = m.fixture;
+        if (f == null) return false;
+        for (var e = f.Body.ContactList; e != null; e = e.Next)
+        {
+            if (e.Other != scenery) continue;
+            var c = e.Contact;
+            if ((c.FixtureA == f || c.FixtureB == f) && c.Enabled && c.IsTouching && c.Manifold.PointCount > 0) return true;
+        }
+        return false;
+    }
 
     /// <summary>How far a sweep may wander from the straight path within a step (contacts, forces).</summary>
     private const float SweepMargin = 0.1f;

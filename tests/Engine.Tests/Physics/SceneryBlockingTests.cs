@@ -224,4 +224,38 @@ public class SceneryBlockingTests
         Assert.InRange(body.transform.position.X, stop - 0.1f, stop + 0.05f);
         Assert.Same(fixture, box.fixture);
     }
+
+    /// <summary>A tank held against a wall it is driven at (a closed gate), and a drop lying against the same wall:
+    /// the solver keeps both where they are, so the wall is not swept against them step after step.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATankPushingAtAWall_IsHeldAtIt_AndAllocatesNothing(bool dropAgainstIt)
+    {
+        Rigidbody2D body = null!;
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Gate");
+            wall.transform.position = new Vector3(WallLeftFace + 0.5f, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(1, 6);
+            var tank = new GameObject(h, "Tank");
+            tank.transform.position = new Vector3(5, 0, 0);
+            body = tank.AddComponent<Rigidbody2D>();
+            tank.AddComponent<BoxCollider2D>().size = new Vector2(2 * TankHalfWidth, 1);
+            tank.AddComponent<Driver>().velocity = new Vector2(6, 0);
+            if (!dropAgainstIt) return;
+            var drop = new GameObject(h, "Drop");
+            drop.transform.position = new Vector3(WallLeftFace - 0.3f, 2, 0);
+            drop.AddComponent<Rigidbody2D>();
+            drop.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+            drop.AddComponent<Driver>().velocity = new Vector2(1, 0);
+        });
+        host.Run(90);
+
+        long allocated = SteadyAllocations.Least(() => host.Run(120));
+
+        Assert.Equal(0, allocated);
+        float stop = WallLeftFace - TankHalfWidth;
+        Assert.InRange(body.transform.position.X, stop - 0.1f, stop + 0.05f);
+    }
 }
