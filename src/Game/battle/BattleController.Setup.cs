@@ -85,7 +85,7 @@ public sealed partial class BattleController
             music.loop = true;
             music.Play();
         }
-        StartCoroutine(SoundOn());
+        RunCoroutine(SoundOn());
         shootSound = GetComponent<AudioSource>()!;
         SetEnemyDamage();
 
@@ -207,9 +207,11 @@ public sealed partial class BattleController
 
     public void SetMaxStage() => Params.currentMaxStages = BattleTables.MaxStages(Params.currentLevel);
 
-    public IEnumerator<Wait?> SoundOn() => MusicFade.Battle.FadeIn(music, log);
+    public IEnumerator<Wait?> SoundOn() => MusicFade.Battle.Fade(_fadeIn, fadeIn: true, music, log);
 
-    public IEnumerator<Wait?> SoundOff() => MusicFade.Battle.FadeOut(music, log);
+    public IEnumerator<Wait?> SoundOff() => MusicFade.Battle.Fade(_fadeOut, fadeIn: false, music, log);
+
+    private readonly MusicFade.Fader _fadeIn = new(), _fadeOut = new();
 
     /// <summary>Hook for concerns that act once the battle has started (HUD refresh and the like).</summary>
     partial void OnBattleStarted();

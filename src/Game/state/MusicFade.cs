@@ -10,24 +10,45 @@ public sealed record MusicFade(float inStep, float inWait, float inLimit, float 
     public static readonly MusicFade Classic = new(0.025f, 0.25f, 0.2f, 0.025f, 0.25f, true);
 
     /// <summary>Raises the volume toward the limit; never lowers a volume that starts above it.</summary>
-    public IEnumerator<Wait?> FadeIn(AudioSource music, Log log)
-    {
-        while (music.volume < inLimit)
-        {
-            yield return Wait.Seconds(inWait);
-            music.volume += inStep;
-        }
-        if (logs) log.Info("sound switch on");
-    }
+    public IEnumerator<Wait?> FadeIn(AudioSource music, Log log) => Fade(new Fader(), fadeIn: true, music, log);
 
     /// <summary>Lowers the volume to 0; the music keeps playing silently.</summary>
-    public IEnumerator<Wait?> FadeOut(AudioSource music, Log log)
+    public IEnumerator<Wait?> FadeOut(AudioSource music, Log log) => Fade(new Fader(), fadeIn: false, music, log);
+
+    /// <summary><see cref="FadeIn"/> or <see cref="FadeOut"/> on a fade object its controller keeps (a new one while the
+    /// kept one still runs): a fade at a finish or a revive makes nothing.</summary>
+    public IEnumerator<Wait?> Fade(Fader kept, bool fadeIn, AudioSource music, Log log)
     {
-        while (music.volume > 0f)
+        var f = kept.running ? new Fader() : kept;
+        (f.fade, f.fadeIn, f.music, f.log) = (this, fadeIn, music, log);
+        f.Again();
+        return f;
+    }
+
+    /// <summary>The steps of <see cref="FadeIn"/> and <see cref="FadeOut"/> as a routine object.</summary>
+    public sealed class Fader : Routine
+    {
+        internal MusicFade fade = Battle;
+        internal bool fadeIn;
+        internal AudioSource music = null!;
+        internal Log log = null!;
+
+        public override bool MoveNext()
         {
-            yield return Wait.Seconds(outWait);
-            music.volume -= outStep;
+            switch (step)
+            {
+                case 0: break;
+                case 1: music.volume += fadeIn ? fade.inStep : -fade.outStep; break;
+                default: return false;
+            }
+            if (fadeIn ? music.volume < fade.inLimit : music.volume > 0f)
+            {
+                Current = Wait.Seconds(fadeIn ? fade.inWait : fade.outWait);
+                step = 1;
+                return true;
+            }
+            if (fade.logs) log.Info(fadeIn ? "sound switch on" : "sound switch off");
+            return Done();
         }
-        if (logs) log.Info("sound switch off");
     }
 }
