@@ -85,6 +85,9 @@ public abstract class Component
     /// <summary>Runs <paramref name="routine"/> from now on: each step yields null (one frame) or a <see cref="Timing.Wait"/>.</summary>
     public Coroutine StartCoroutine(IEnumerator<Timing.Wait?> routine) => host.scheduler.Start(this, routine);
     public void StopCoroutine(Coroutine? handle) => host.scheduler.Stop(handle);
+    /// <summary>Stops every run of <paramref name="routine"/> (the routine object it was started with): how a routine
+    /// run without a handle is stopped on its own.</summary>
+    public void StopCoroutine(IEnumerator<Wait?> routine) => host.scheduler.Stop(routine);
     /// <summary>Runs <paramref name="routine"/> as <see cref="StartCoroutine"/> does, without a handle (it ends by
     /// itself, or with <see cref="StopAllCoroutines"/>, deactivation or destruction): one started for every shot
     /// or hit costs no routine record.</summary>

@@ -36,9 +36,11 @@ public sealed class ParticleEffect : Renderer
 
     public override void Awake()
     {
-        // The particle slots are made as the effect wakes (with its scene or clone), not at its first play
-        // in the middle of a fight.
+        // The particle slots and the family list are made as the effect wakes (with its scene or clone), not at
+        // its first play in the middle of a fight.
         MakeSlots();
+        CollectFamily();
+        _family.Clear();
         if (playOnAwake) Play();
     }
 

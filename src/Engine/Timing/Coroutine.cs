@@ -28,7 +28,7 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator<Wait?> routine)
     {
         this.owner = owner;
-        top = routine;
+        top = root = routine;
     }
 
     /// <summary>Made ready for another routine (a record nobody holds a handle of).</summary>

@@ -72,6 +72,12 @@ public sealed class Scheduler
         if (co != null) co.finished = true;
     }
 
+    internal void Stop(IEnumerator<Wait?> routine)
+    {
+        foreach (var r in _routines) if (ReferenceEquals(r.root, routine)) r.finished = true;
+        foreach (var r in _added) if (ReferenceEquals(r.root, routine)) r.finished = true;
+    }
+
     internal void StopAll(Component owner)
     {
         foreach (var r in _routines) if (r.owner == owner) r.finished = true;

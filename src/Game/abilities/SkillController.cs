@@ -50,7 +50,7 @@ public sealed class SkillController : Component
         ["AddBullet"] = b => b.Skill_AddBullet(),
     };
 
-    private readonly List<GameObject> _pool = new();
+    private readonly List<GameObject> _pool = new(32);
 
     /// <summary>Skill buttons still in the pool, in scene order.</summary>
     public int remaining => transform.childCount;

@@ -131,7 +131,7 @@ public sealed class AutoPilot : GameComponent
     private readonly List<float> _ahead = new(16);
     // The roots tagged as scenery or mines, in the host's order, picked again whenever such a root comes or goes or a
     // tag changes to or from theirs: a handful out of the scene's eighty-odd roots.
-    private readonly List<GameObject> _blockers = new();
+    private readonly List<GameObject> _blockers = new(64);
     private int _blockersVersion = -1;
     private Host.RootsVersion? _enviVersion, _mineVersion;
 

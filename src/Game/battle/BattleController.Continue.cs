@@ -5,8 +5,9 @@ public sealed partial class BattleController
     public const int ContinueSeconds = 9;
     public const int ContinueGemsPrice = 5;
 
-    /// <summary>The running continue countdown.</summary>
-    public Coroutine? timerCorutine;
+    /// <summary>The continue countdown of this offer.</summary>
+    public Routine? timerCorutine;
+    private readonly Routine _countdown;
 
     /// <summary>The one continue offer of the level, with its countdown to the finish screen.</summary>
     public void OpenContinueCanvas()
@@ -20,7 +21,7 @@ public sealed partial class BattleController
         StartTimer();
     }
 
-    public void StartTimer() => timerCorutine = StartCoroutine(ContinueCountCorutine());
+    public void StartTimer() => RunCoroutine(timerCorutine = ContinueCountCorutine());
 
     public void StopTimer()
     {
@@ -28,20 +29,35 @@ public sealed partial class BattleController
     }
 
     /// <summary>Shows 8 … 0, one a second; the finish screen opens 9 s after the offer.</summary>
-    public IEnumerator<Wait?> ContinueCountCorutine()
+    public Routine ContinueCountCorutine() => (_countdown.running ? new Countdown(this) : _countdown).Again();
+
+    private sealed class Countdown(BattleController bc) : Routine
     {
-        int counter = ContinueSeconds;
-        while (true)
+        private int _counter;
+
+        public override bool MoveNext()
         {
-            yield return Wait.Seconds(1f);
-            counter -= 1;
-            continueCounterTxt.text = counter.ToString();
-            timerCountSound.Play();
-            if (counter <= 0)
+            switch (step)
             {
-                OpenfinishCanvas();
-                yield break;
+                case 0:
+                    _counter = ContinueSeconds;
+                    break;
+                case 1:
+                    _counter -= 1;
+                    bc.continueCounterTxt.text = NumberText.Of(_counter);
+                    bc.timerCountSound.Play();
+                    if (_counter <= 0)
+                    {
+                        bc.OpenfinishCanvas();
+                        return Done();
+                    }
+                    break;
+                default:
+                    return false;
             }
+            Current = Wait.Seconds(1f);
+            step = 1;
+            return true;
         }
     }
 

@@ -107,17 +107,42 @@ public sealed partial class BattleController
         RunCoroutine(BurnCorutine());
     }
 
-    public IEnumerator<Wait?> BurnCorutine()
+    /// <summary>The burn: flames on, <see cref="PlayerBurnTicks"/> hits <see cref="PlayerBurnTickTime"/> apart, flames
+    /// off (a destruction stops it with the tank's other routines).</summary>
+    public IEnumerator<Wait?> BurnCorutine() => (_burning.running ? new Burning(this) : _burning).Again();
+
+    private readonly Routine _burning;
+
+    private sealed class Burning(BattleController bc) : Routine
     {
-        burnParicles.Play();
-        for (int tick = 0; tick < PlayerBurnTicks; tick++)
+        private int _ticks;
+
+        public override bool MoveNext()
         {
-            yield return Wait.Seconds(PlayerBurnTickTime);
-            int d = enemyDmg;
-            Hitted(Roll(d / 4 - d / 8, d / 4 + d / 8));
+            switch (step)
+            {
+                case 0:
+                    bc.burnParicles.Play();
+                    _ticks = 0;
+                    break;
+                case 1:
+                    int d = bc.enemyDmg;
+                    bc.Hitted(bc.Roll(d / 4 - d / 8, d / 4 + d / 8));
+                    _ticks++;
+                    break;
+                default:
+                    return false;
+            }
+            if (_ticks < PlayerBurnTicks)
+            {
+                Current = Wait.Seconds(PlayerBurnTickTime);
+                step = 1;
+                return true;
+            }
+            bc.burnParicles.Stop();
+            bc.isBurning = false;
+            return Done();
         }
-        burnParicles.Stop();
-        isBurning = false;
     }
 
     public void Heal(int _amount)

@@ -20,6 +20,8 @@ public sealed partial class BattleController : GameComponent
         _shootRecharge = new(this);
         _abilityRecharge = new(this);
         _meteors = new MeteorShower(this);
+        _burning = new Burning(this);
+        _countdown = new Countdown(this);
         _makeBullet = MakeBullet;
         _setGatesOpenParticles = SetGatesOpenParticles;
         _endBoost = EndStageClearBoost;

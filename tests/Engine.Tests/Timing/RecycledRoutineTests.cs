@@ -150,6 +150,7 @@ public class RecycledRoutineTests
 
     [Theory]
     [InlineData("stopped")]
+    [InlineData("stopped by its routine object")]
     [InlineData("owner hidden")]
     [InlineData("owner destroyed")]
     public void ARecycledRecord_NeverRunsTheRestOfAStoppedRoutine(string how)
@@ -164,6 +165,7 @@ public class RecycledRoutineTests
         switch (how)
         {
             case "stopped": gun.StopAllCoroutines(); break;
+            case "stopped by its routine object": gun.StopCoroutine(first); break;
             case "owner hidden": gun.gameObject.SetActive(false); break;
             case "owner destroyed": host.Destroy(gun.gameObject); break;
         }
