@@ -17,6 +17,7 @@ public sealed partial class Host
     internal int FixedUpdateTargetsForTests => _fixedUpdaters.Count;
     internal int UpdateTargetsForTests => _updaters.Count;
     internal int LateUpdateTargetsForTests => _lateUpdaters.Count;
+    internal int ComponentCountForTests => _components.Count;
 
     [Flags]
     private enum FrameMessages { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4, Visibility = 8 }
@@ -97,18 +98,23 @@ public sealed partial class Host
     }
 
     /// <summary>Removes the destroyed components, keeping the order of the rest, from a join-ordered list in which
-    /// none that joined before <paramref name="fromSerial"/> is destroyed: only the stretch from the first ended
-    /// component on is walked (a pooled shot parked is near the end of the host's thousands).</summary>
-    private static void DropDestroyed(List<Component> list, long fromSerial)
+    /// none that joined before <paramref name="fromSerial"/> is destroyed and at most <paramref name="ended"/> are:
+    /// only the stretch from the first ended component to the last is read, the rest after it moves down as a block
+    /// (a pooled shot parked sits among the host's thousands, mostly near the end).</summary>
+    private static void DropDestroyed(List<Component> list, long fromSerial, int ended = int.MaxValue)
     {
         var span = CollectionsMarshal.AsSpan(list);
         int kept = fromSerial == long.MinValue ? 0 : FirstFrom(list, fromSerial);
-        for (int i = kept; i < span.Length; i++)
+        int i = kept, found = 0;
+        for (; i < span.Length && found < ended; i++)
         {
             var c = span[i];
-            if (!c.destroyed) span[kept++] = c;
+            if (c.destroyed) found++;
+            else span[kept++] = c;
         }
-        if (kept < span.Length) list.RemoveRange(kept, span.Length - kept);
+        if (kept == i) return;
+        span[i..].CopyTo(span[kept..]);
+        list.RemoveRange(kept + span.Length - i, i - kept);
     }
 
     // One type per frame message, so the loop below is compiled once for each with the call made directly.

@@ -12,10 +12,14 @@ public sealed partial class Host
     private readonly List<Component> _componentDestroyQueue = new();
     // Room for a fight's worth of spent shots and drops waiting out their last moments.
     private readonly List<(GameObject obj, double at)> _timedDestroys = new(64);
+    // No timed destroy falls due before this game time (the earliest, or earlier when one was taken out since).
+    private double _nextTimedAt = double.MaxValue;
     private int _buildDepth;
     private bool _componentsDirty;
-    // The earliest join among the components that ended since the host's lists last let go of ended ones.
+    // The earliest join among the components that ended since the host's lists last let go of ended ones, and how
+    // many ended (each is in the host's components once at most).
     private long _sweepFrom = long.MaxValue;
+    private int _endedSinceSweep;
 
     public IReadOnlyList<GameObject> roots => _roots;
 
@@ -239,7 +243,12 @@ public sealed partial class Host
     public void Destroy(GameObject? o, float delay = 0f)
     {
         if (o == null || o.destroyed) return;
-        if (delay > 0) _timedDestroys.Add((o, time.time + delay));
+        if (delay > 0)
+        {
+            double at = time.time + delay;
+            _timedDestroys.Add((o, at));
+            if (at < _nextTimedAt) _nextTimedAt = at;
+        }
         else if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o);
     }
 
@@ -254,28 +263,38 @@ public sealed partial class Host
 
     private void ProcessDestroys()
     {
-        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        if (_nextTimedAt <= time.time)
         {
-            if (_timedDestroys[i].at > time.time) continue;
-            var o = _timedDestroys[i].obj;
-            _timedDestroys.RemoveAt(i);
-            if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o);
+            double next = double.MaxValue;
+            for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (o, at) = _timedDestroys[i];
+                if (at > time.time)
+                {
+                    if (at < next) next = at;
+                    continue;
+                }
+                _timedDestroys.RemoveAt(i);
+                if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o);
+            }
+            _nextTimedAt = next;
         }
         for (int i = 0; i < _destroyQueue.Count; i++)
             if (!TryPark(_destroyQueue[i])) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
         for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
         _componentDestroyQueue.Clear();
-        if (_componentsDirty) SweepEnded();
+        if (_componentsDirty || _endedSinceSweep > 0) SweepEnded();
         OfferParked();
     }
 
     /// <summary>The host's lists let go of the components that ended, from the earliest of them on.</summary>
     private void SweepEnded()
     {
-        DropDestroyed(_components, _sweepFrom);
+        DropDestroyed(_components, _sweepFrom, _endedSinceSweep);
         PruneFrameMessages(_sweepFrom);
         _sweepFrom = long.MaxValue;
+        _endedSinceSweep = 0;
         _componentsDirty = false;
     }
 
@@ -311,6 +330,7 @@ public sealed partial class Host
         if (c.awoken) Guard(c, static x => x.OnDestroy());
         c.destroyed = true;
         if (c.joinSerial < _sweepFrom) _sweepFrom = c.joinSerial;
+        _endedSinceSweep++;
         scheduler.CancelAllOf(c);
         scheduler.StopAll(c);
         if (park) c.OnParked();

@@ -128,6 +128,10 @@ public sealed class FrameMessageTests
         // The ended ones have left the lists, not just gone quiet; those still hidden or off wait outside them.
         Assert.Equal(live.Length, host.UpdateTargetsForTests);
         Assert.Equal(live.Length, host.LateUpdateTargetsForTests);
+        // The host's own list holds every component not ended, hidden ones too, in the order they were made.
+        var kept = made.Values.Where(c => !c.destroyed).ToList();
+        Assert.Equal(kept.Count, host.ComponentCountForTests);
+        Assert.Equal(kept.Where(c => c.isActiveAndEnabled).Select(c => c.label), host.FindObjectsOfType<Both>().Select(c => c.label));
     }
 
     private sealed class Thrower : Component

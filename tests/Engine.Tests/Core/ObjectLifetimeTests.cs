@@ -98,4 +98,35 @@ public class ObjectLifetimeTests
         Assert.InRange(host.time.time, delay - 1e-6, delay + TestHost.Frame60 * timeScale + 1e-6);
         Assert.Equal(delay / timeScale, host.time.unscaledTime, 1);
     }
+
+    /// <summary>Timed destroys given after frame F ("F:name=seconds", space-separated) to objects a..d: each object
+    /// goes in the first frame whose game time reaches its earliest due time, whichever order they were given in.</summary>
+    [Theory]
+    [InlineData("1:a=0.11", "a8")]
+    [InlineData("1:a=0.51 3:b=0.055", "b7 a32")]
+    [InlineData("1:a=0.21 1:b=0.21", "a14 b14")]
+    [InlineData("1:a=0.31 2:a=0.055", "a6")]
+    [InlineData("1:a=0.055 2:b=0.51 6:c=0.055 6:d=0.61", "a5 c10 b33 d43")]
+    [InlineData("2:d=0.31 4:c=0.21 6:b=0.11 8:a=0.02", "a10 b13 c17 d21")]
+    public void TimedDestroys_EachGoWhenItsTimeComes_GivenInAnyOrder(string given, string expected)
+    {
+        var made = new Dictionary<string, GameObject>();
+        var host = TestHost.WithScene(h =>
+        {
+            foreach (var n in new[] { "a", "b", "c", "d" }) made[n] = new GameObject(h, n);
+        });
+        var orders = given.Split(' ').Select(g => (frame: int.Parse(g.Split(':')[0]), name: g.Split(':')[1].Split('=')[0],
+            delay: float.Parse(g.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        var gone = new List<string>();
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            host.Frame(TestHost.Frame60);
+            foreach (var (name, o) in made)
+                if (o.destroyed && !gone.Any(g => g.StartsWith(name))) gone.Add(name + host.time.frameCount);
+            foreach (var (at, name, delay) in orders)
+                if (at == frame) host.Destroy(made[name], delay);
+        }
+
+        Assert.Equal(expected.Split(' '), gone);
+    }
 }
