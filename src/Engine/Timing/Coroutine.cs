@@ -94,3 +94,32 @@ public abstract class Routine : IEnumerator<Wait?>, IRerunnable
     public void Reset() => Again();
     public void Dispose() { }
 }
+
+/// <summary>The common shape of a routine object: a first step, then a step after each pause, for as long as the
+/// steps say to go on (each step does its own ending before it says stop).</summary>
+public abstract class PausingRoutine : Routine
+{
+    public sealed override bool MoveNext()
+    {
+        bool goOn;
+        switch (step)
+        {
+            case 0: goOn = First(); break;
+            case 1: goOn = AfterPause(); break;
+            default: return false;
+        }
+        if (!goOn) return Done();
+        Current = Wait.Seconds(pause);
+        step = 1;
+        return true;
+    }
+
+    /// <summary>The first step; false ends the run there.</summary>
+    protected abstract bool First();
+
+    /// <summary>The step after each pause; false ends the run there.</summary>
+    protected abstract bool AfterPause();
+
+    /// <summary>Seconds of game time of the next pause, read after each step that goes on.</summary>
+    protected abstract float pause { get; }
+}

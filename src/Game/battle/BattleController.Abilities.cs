@@ -241,29 +241,23 @@ public sealed partial class BattleController
 
     private readonly Routine _meteors;
 
-    private sealed class MeteorShower(BattleController bc) : Routine
+    private sealed class MeteorShower(BattleController bc) : PausingRoutine
     {
         private int _left;
 
-        public override bool MoveNext()
+        protected override bool First()
         {
-            switch (step)
-            {
-                case 0:
-                    _left = MeteorCount;
-                    break;
-                case 1:
-                    bc.DropMeteor();
-                    _left--;
-                    break;
-                default:
-                    return false;
-            }
-            if (_left <= 0) return Done();
-            Current = Wait.Seconds(MeteorInterval);
-            step = 1;
-            return true;
+            _left = MeteorCount;
+            return _left > 0;
         }
+
+        protected override bool AfterPause()
+        {
+            bc.DropMeteor();
+            return --_left > 0;
+        }
+
+        protected override float pause => MeteorInterval;
     }
 
     private void DropMeteor()

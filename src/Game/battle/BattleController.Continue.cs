@@ -31,34 +31,27 @@ public sealed partial class BattleController
     /// <summary>Shows 8 … 0, one a second; the finish screen opens 9 s after the offer.</summary>
     public Routine ContinueCountCorutine() => (_countdown.running ? new Countdown(this) : _countdown).Again();
 
-    private sealed class Countdown(BattleController bc) : Routine
+    private sealed class Countdown(BattleController bc) : PausingRoutine
     {
         private int _counter;
 
-        public override bool MoveNext()
+        protected override bool First()
         {
-            switch (step)
-            {
-                case 0:
-                    _counter = ContinueSeconds;
-                    break;
-                case 1:
-                    _counter -= 1;
-                    bc.continueCounterTxt.text = NumberText.Of(_counter);
-                    bc.timerCountSound.Play();
-                    if (_counter <= 0)
-                    {
-                        bc.OpenfinishCanvas();
-                        return Done();
-                    }
-                    break;
-                default:
-                    return false;
-            }
-            Current = Wait.Seconds(1f);
-            step = 1;
+            _counter = ContinueSeconds;
             return true;
         }
+
+        protected override bool AfterPause()
+        {
+            _counter -= 1;
+            bc.continueCounterTxt.text = NumberText.Of(_counter);
+            bc.timerCountSound.Play();
+            if (_counter > 0) return true;
+            bc.OpenfinishCanvas();
+            return false;
+        }
+
+        protected override float pause => 1f;
     }
 
     public void UseGemsToContinue()

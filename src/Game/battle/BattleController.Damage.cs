@@ -113,35 +113,33 @@ public sealed partial class BattleController
 
     private readonly Routine _burning;
 
-    private sealed class Burning(BattleController bc) : Routine
+    private sealed class Burning(BattleController bc) : PausingRoutine
     {
         private int _ticks;
 
-        public override bool MoveNext()
+        protected override bool First()
         {
-            switch (step)
-            {
-                case 0:
-                    bc.burnParicles.Play();
-                    _ticks = 0;
-                    break;
-                case 1:
-                    int d = bc.enemyDmg;
-                    bc.Hitted(bc.Roll(d / 4 - d / 8, d / 4 + d / 8));
-                    _ticks++;
-                    break;
-                default:
-                    return false;
-            }
-            if (_ticks < PlayerBurnTicks)
-            {
-                Current = Wait.Seconds(PlayerBurnTickTime);
-                step = 1;
-                return true;
-            }
+            bc.burnParicles.Play();
+            _ticks = 0;
+            return Going();
+        }
+
+        protected override bool AfterPause()
+        {
+            int d = bc.enemyDmg;
+            bc.Hitted(bc.Roll(d / 4 - d / 8, d / 4 + d / 8));
+            _ticks++;
+            return Going();
+        }
+
+        protected override float pause => PlayerBurnTickTime;
+
+        private bool Going()
+        {
+            if (_ticks < PlayerBurnTicks) return true;
             bc.burnParicles.Stop();
             bc.isBurning = false;
-            return Done();
+            return false;
         }
     }
 

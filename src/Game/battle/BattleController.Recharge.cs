@@ -18,7 +18,7 @@ public sealed partial class BattleController
 
     /// <summary>The reload as a routine object, so a shot's reload makes nothing: the same steps the routine
     /// <c>lock; while (ticks &lt; TicksFor(limit, tick)) { wait tick; ticks++; fill } unlock; empty fill</c> takes.</summary>
-    private sealed class Recharge(BattleController bc) : Routine
+    private sealed class Recharge(BattleController bc) : PausingRoutine
     {
         internal Button _button = null!;
         internal Image _fill = null!;
@@ -26,31 +26,29 @@ public sealed partial class BattleController
         internal float _tick;
         private int _ticks;
 
-        public override bool MoveNext()
+        protected override bool First()
         {
-            switch (step)
-            {
-                case 0:
-                    _button.interactable = false;
-                    // Whole ticks are counted, not summed as floats: 84 sums of 0.1 fall short of 8.4 and would add a tick.
-                    _ticks = 0;
-                    break;
-                case 1:
-                    _ticks++;
-                    _fill.fillAmount = _ticks * _tick / _limit(bc);
-                    break;
-                default:
-                    return false;
-            }
-            if (_ticks < TicksFor(_limit(bc), _tick))
-            {
-                Current = Wait.Seconds(_tick);
-                step = 1;
-                return true;
-            }
+            _button.interactable = false;
+            // Whole ticks are counted, not summed as floats: 84 sums of 0.1 fall short of 8.4 and would add a tick.
+            _ticks = 0;
+            return Going();
+        }
+
+        protected override bool AfterPause()
+        {
+            _ticks++;
+            _fill.fillAmount = _ticks * _tick / _limit(bc);
+            return Going();
+        }
+
+        protected override float pause => _tick;
+
+        private bool Going()
+        {
+            if (_ticks < TicksFor(_limit(bc), _tick)) return true;
             _button.interactable = true;
             _fill.fillAmount = 0f;
-            return Done();
+            return false;
         }
     }
 

@@ -10,7 +10,7 @@ public sealed partial class BattleController
     /// undo among the tank's running ability ends (a destruction runs them), then waits <c>ticks</c> times
     /// <c>tick</c> seconds, acting after each wait, and runs its undo after the last. The steps the routine
     /// <c>begin; end = AbilityEnd(undo); repeat ticks: { wait tick; act } RunAbilityEnd(end)</c> takes.</summary>
-    private sealed class TimedEffect : Routine
+    private sealed class TimedEffect : PausingRoutine
     {
         private readonly BattleController _bc;
         private readonly Action _end;
@@ -44,30 +44,28 @@ public sealed partial class BattleController
 
         private void End() => _undo(_bc, this);
 
-        public override bool MoveNext()
+        protected override bool First()
         {
-            switch (step)
-            {
-                case 0:
-                    _left = _ticks;
-                    _begin?.Invoke(_bc, this);
-                    _bc.AbilityEnd(_end);
-                    step = 1;
-                    break;
-                case 1:
-                    _onTick?.Invoke(_bc);
-                    _left--;
-                    break;
-                default:
-                    return false;
-            }
-            if (_left > 0)
-            {
-                Current = Wait.Seconds(_tick);
-                return true;
-            }
+            _left = _ticks;
+            _begin?.Invoke(_bc, this);
+            _bc.AbilityEnd(_end);
+            return Going();
+        }
+
+        protected override bool AfterPause()
+        {
+            _onTick?.Invoke(_bc);
+            _left--;
+            return Going();
+        }
+
+        protected override float pause => _tick;
+
+        private bool Going()
+        {
+            if (_left > 0) return true;
             _bc.RunAbilityEnd(_end);
-            return Done();
+            return false;
         }
     }
 }

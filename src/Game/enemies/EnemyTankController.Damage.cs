@@ -132,38 +132,34 @@ public sealed partial class EnemyTankController
     /// <see cref="BurnTickTime"/> apart; flames off (a tank destroyed meanwhile stops it with its other routines).</summary>
     public Routine BurnCorutine() => (_burning.running ? new Burning(this) : _burning).Again();
 
-    private sealed class Burning(EnemyTankController tank) : Routine
+    private sealed class Burning(EnemyTankController tank) : PausingRoutine
     {
         private int _ticks;
 
-        public override bool MoveNext()
+        protected override bool First()
         {
-            switch (step)
-            {
-                case 0:
-                    tank.burnParicles.Play();
-                    _ticks = 0;
-                    break;
-                case 1:
-                    _ticks++;
-                    int pd = tank.combat.playerDmg;
-                    tank.Hitted(tank.Roll(pd / 6 - pd / 12, pd / 6 + pd / 12));
-                    if (_ticks >= BurnTicks) return Out();
-                    break;
-                default:
-                    return false;
-            }
-            if (tank.hp <= 0) return Out();
-            Current = Wait.Seconds(BurnTickTime);
-            step = 1;
-            return true;
+            tank.burnParicles.Play();
+            _ticks = 0;
+            return Alive();
         }
+
+        protected override bool AfterPause()
+        {
+            _ticks++;
+            int pd = tank.combat.playerDmg;
+            tank.Hitted(tank.Roll(pd / 6 - pd / 12, pd / 6 + pd / 12));
+            return _ticks < BurnTicks ? Alive() : Out();
+        }
+
+        protected override float pause => BurnTickTime;
+
+        private bool Alive() => tank.hp > 0 || Out();
 
         private bool Out()
         {
             tank.burnParicles.Stop();
             tank.isBurning = false;
-            return Done();
+            return false;
         }
     }
 

@@ -19,22 +19,20 @@ public sealed partial class EnemyTankController
     /// then aim (a boss picks one of its barrels), play the shot and fire <see cref="ShootDelay"/> later, face the player.</summary>
     public Routine ShootCorutine() => (_firing.running ? new Firing(this) : _firing).Again();
 
-    private sealed class Firing(EnemyTankController tank) : Routine
+    private sealed class Firing(EnemyTankController tank) : PausingRoutine
     {
-        public override bool MoveNext()
+        protected override bool First() => tank.StillFiring;
+
+        protected override bool AfterPause()
         {
-            switch (step)
-            {
-                case 0: break;
-                case 1: tank.Aim(); break;
-                default: return false;
-            }
-            if (tank.CompareTag("Dead") || tank.PlayerDestroyed) return Done();
-            Current = Wait.Seconds(tank.rng.Float(tank.shootRateMin, tank.shootRateMax));
-            step = 1;
-            return true;
+            tank.Aim();
+            return tank.StillFiring;
         }
+
+        protected override float pause => tank.rng.Float(tank.shootRateMin, tank.shootRateMax);
     }
+
+    private bool StillFiring => !CompareTag("Dead") && !PlayerDestroyed;
 
     /// <summary>One round of the firing routine after its pause.</summary>
     private void Aim()

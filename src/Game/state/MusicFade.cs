@@ -26,29 +26,28 @@ public sealed record MusicFade(float inStep, float inWait, float inLimit, float 
     }
 
     /// <summary>The steps of <see cref="FadeIn"/> and <see cref="FadeOut"/> as a routine object.</summary>
-    public sealed class Fader : Routine
+    public sealed class Fader : PausingRoutine
     {
         internal MusicFade fade = Battle;
         internal bool fadeIn;
         internal AudioSource music = null!;
         internal Log log = null!;
 
-        public override bool MoveNext()
+        protected override bool First() => Going();
+
+        protected override bool AfterPause()
         {
-            switch (step)
-            {
-                case 0: break;
-                case 1: music.volume += fadeIn ? fade.inStep : -fade.outStep; break;
-                default: return false;
-            }
-            if (fadeIn ? music.volume < fade.inLimit : music.volume > 0f)
-            {
-                Current = Wait.Seconds(fadeIn ? fade.inWait : fade.outWait);
-                step = 1;
-                return true;
-            }
+            music.volume += fadeIn ? fade.inStep : -fade.outStep;
+            return Going();
+        }
+
+        protected override float pause => fadeIn ? fade.inWait : fade.outWait;
+
+        private bool Going()
+        {
+            if (fadeIn ? music.volume < fade.inLimit : music.volume > 0f) return true;
             if (fade.logs) log.Info(fadeIn ? "sound switch on" : "sound switch off");
-            return Done();
+            return false;
         }
     }
 }
