@@ -236,4 +236,21 @@ public sealed class ShotPoolTests
             foreach (var child in Enumerable.Range(0, t.childCount).Select(t.GetChild)) Walk(child.gameObject, depth + 1);
         }
     }
+
+    /// <summary>Obstacles cycle through their looks, each look sizing the box again; every look gives one box, so the
+    /// fixture a grown obstacle has made for it while its pool grows (sized for the first look) fits whichever it takes.</summary>
+    [Fact]
+    public void EveryObstacleLook_GivesTheOneBox()
+    {
+        using var g = Arena(3);
+        var template = Template(g, "Envi");
+        var boxes = new HashSet<Vector2>();
+        for (int i = 0; i < 2 * TankRoad.Content.Art.BiomeArt.EnviVariants; i++)
+        {
+            var o = g.host.Instantiate(template, OffScreen + new Vector3(5 * i, 30, 0), Quaternion.Identity);
+            boxes.Add(o.GetComponent<BoxCollider2D>()!.size);
+        }
+
+        Assert.Single(boxes);
+    }
 }

@@ -85,6 +85,9 @@ public static partial class BattleScene
             // The tank breaks through obstacles: a trigger, not a wall.
             var box = go.AddComponent<BoxCollider2D>();
             box.isTrigger = true;
+            // Sized for the first look as well (each look sizes it again as it comes into play), so the fixture a
+            // grown obstacle has made for it while its pool grows fits the look it will mostly have.
+            box.size = EnviLook.BoxFor(looks[0]);
             var look = go.AddComponent<EnviLook>();
             look.looks = looks;
         }, pooled: true, warm: 24);
@@ -99,9 +102,11 @@ public static partial class BattleScene
         {
             var sr = GetComponent<SpriteRenderer>()!;
             sr.sprite = looks[host.State<EnviVariants>().next++ % looks.Length];
-            var size = sr.sprite.size;
-            GetComponent<BoxCollider2D>()!.size = new Vector2(size.X * 0.8f, size.Y * 0.6f);
+            GetComponent<BoxCollider2D>()!.size = BoxFor(sr.sprite);
         }
+
+        /// <summary>The obstacle's box for a look: a little inside the picture.</summary>
+        public static Vector2 BoxFor(Sprite look) => new(look.size.X * 0.8f, look.size.Y * 0.6f);
     }
 
     /// <summary>Boundary scenery: one 52-unit piece above or below the road with a body that keeps the tank on it.</summary>
