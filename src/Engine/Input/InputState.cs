@@ -27,8 +27,9 @@ public sealed class InputState
         other.pointerDown = pointerDown;
         other.pointerPresses = pointerPresses;
         other.wheel = wheel;
-        Array.Copy(keys, other.keys, keys.Length);
-        Array.Copy(keyPresses, other.keyPresses, keyPresses.Length);
+        // Span copies: read every frame (twice), where Array.Copy's checks cost more than the few bytes of a pad.
+        keys.AsSpan().CopyTo(other.keys);
+        keyPresses.AsSpan().CopyTo(other.keyPresses);
         for (int i = 0; i < MaxPads; i++) pads[i].CopyTo(other.pads[i]);
     }
 
@@ -36,8 +37,8 @@ public sealed class InputState
     public void ClearPresses()
     {
         pointerPresses = 0;
-        Array.Clear(keyPresses);
-        foreach (var p in pads) Array.Clear(p.buttonPresses);
+        keyPresses.AsSpan().Clear();
+        for (int i = 0; i < MaxPads; i++) pads[i].buttonPresses.AsSpan().Clear();
     }
 
     public void Clear()
@@ -65,8 +66,8 @@ public sealed class PadState
         o.connected = connected;
         o.leftStick = leftStick;
         o.rightStick = rightStick;
-        Array.Copy(buttons, o.buttons, buttons.Length);
-        Array.Copy(buttonPresses, o.buttonPresses, buttonPresses.Length);
+        buttons.AsSpan().CopyTo(o.buttons);
+        buttonPresses.AsSpan().CopyTo(o.buttonPresses);
     }
 
     public void Clear()

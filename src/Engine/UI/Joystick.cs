@@ -72,7 +72,7 @@ public sealed class Joystick : Component, IPointerTarget
         get
         {
             if (radius > 0) return radius;
-            var rt = GetComponent<RectTransform>();
+            var rt = RectTransform.Of(gameObject);
             if (rt == null) return 1f;
             var s = rt.sizeDelta;
             return MathF.Max(1f, MathF.Min(s.X, s.Y) * 0.5f);
@@ -88,7 +88,7 @@ public sealed class Joystick : Component, IPointerTarget
             _dragging = false;
             return;
         }
-        var rt = GetComponent<RectTransform>();
+        var rt = RectTransform.Of(gameObject);
         Vector2 best = Vector2.Zero;
         if (_dragging && rt != null)
         {
