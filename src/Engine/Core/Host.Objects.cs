@@ -293,6 +293,8 @@ public sealed partial class Host
     {
         DropDestroyed(_components, _sweepFrom, _endedSinceSweep);
         PruneFrameMessages(_sweepFrom);
+        // A pooled clone parked before it started must not be started from its old place once it comes back.
+        DropDestroyed(_pendingStart, long.MinValue);
         _sweepFrom = long.MaxValue;
         _endedSinceSweep = 0;
         _componentsDirty = false;
@@ -383,7 +385,6 @@ public sealed partial class Host
         _destroyQueue.Clear();
         _timedDestroys.RemoveAll(t => t.obj.destroyed);
         SweepEnded();
-        DropDestroyed(_pendingStart, long.MinValue);
         EndScenePools(all: includeSurvivors);
     }
 }

@@ -58,6 +58,29 @@ public class PrewarmTests
         return journal;
     }
 
+    /// <summary>A clone made and destroyed before it started, taken again early in the next frame (from a click,
+    /// before the starts): it starts once, as the fresh clone it is.</summary>
+    [Fact]
+    public void AClone_ParkedBeforeItStarted_AndTakenBeforeTheNextStarts_StartsOnce()
+    {
+        var (host, shot, journal, _) = Range();
+        host.Run(3);
+        var spawner = new GameObject(host, "Spawner").AddComponent<Probe>();
+        spawner.onUpdate = _ =>
+        {
+            if (host.time.frameCount != 5) return;
+            host.Destroy(host.Instantiate(shot, Vector3.Zero, Quaternion.Identity));
+        };
+        host.Run(2);
+        journal.Clear();
+        // Next frame, ahead of the starts (as a button's click handler runs in the UI pass).
+        host.Instantiate(shot, Vector3.Zero, Quaternion.Identity);
+        host.Run(3);
+
+        Assert.Equal(1, journal.Count(e => e == "shot:Start"));
+        Assert.Equal(3, journal.Count(e => e == "shot:Update"));
+    }
+
     /// <summary>A clone grown and taken inside one frame (a scene's Start grows a pool and an Update fires at
     /// once) is one clone: each frame message once, and once among the host's components.</summary>
     [Fact]
