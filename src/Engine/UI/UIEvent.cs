@@ -6,26 +6,27 @@ namespace TankRoad.Engine.UI;
 public sealed class UIEvent
 {
     private readonly List<Action> _listeners = new();
+    // What Invoke walks: taken when the listeners change (a scene wires its buttons as it is built), so a button's
+    // first click in the middle of a fight copies nothing.
     private Action[] _snapshot = Array.Empty<Action>();
-    private bool _dirty;
 
     public int listenerCount => _listeners.Count;
 
     public void AddListener(Action a)
     {
         _listeners.Add(a);
-        _dirty = true;
+        _snapshot = _listeners.ToArray();
     }
 
     public void RemoveListener(Action a)
     {
-        if (_listeners.Remove(a)) _dirty = true;
+        if (_listeners.Remove(a)) _snapshot = _listeners.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         _listeners.Clear();
-        _dirty = true;
+        _snapshot = Array.Empty<Action>();
     }
 
     /// <summary>Runs every listener. With a log, a listener that throws is logged as an error naming
@@ -34,11 +35,6 @@ public sealed class UIEvent
     /// exception goes to the caller.</summary>
     public void Invoke(Log? log = null, string owner = "", string? ownerName = null)
     {
-        if (_dirty)
-        {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
-        }
         foreach (var a in _snapshot)
         {
             if (log == null) { a(); continue; }

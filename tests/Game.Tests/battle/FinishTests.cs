@@ -367,4 +367,31 @@ public sealed class FinishTests
         Assert.Equal(1, g.host.prefs.GetInt("MissionKillsCounter"));
         Assert.Equal(40, g.host.prefs.GetInt("coins"));
     }
+    // The finish screen's numbers and stage count come from texts kept across levels: a screen opened again in the
+    // same host, with the same takings, other takings, or takings past the kept range, shows each level's own.
+    [Fact]
+    public void FinishScreen_OpenedLevelAfterLevelInOneHost_ShowsEachLevelsOwnTakings()
+    {
+        using var g = StartLevel(3);
+        (int coins, int gems, int parts, int stage)[] levels = [(7, 3, 12, 1), (7, 3, 12, 1), (25_000, 0, 999, 2), (0, 12, 40_000, 0)];
+        static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var (coins, gems, parts, stage) in levels)
+        {
+            g.host.prefs.SetInt("progressLevel", 3);
+            g.Load("Battle");
+            var bc = g.battle;
+            ClearTo(g, stage);
+            (bc.coins, bc.gems, bc.parts) = (coins, gems, parts);
+            bc.continueUsed = true;
+            DestroyTank(g);
+            g.Step();
+
+            Assert.True(Shown(g, "FinishPopUp"));
+            Assert.Equal([Text(coins), Text(gems), Text(parts), Text(2 * coins), Text(2 * gems), Text(2 * parts)],
+                [bc.finishCoinsTxt.text, bc.finishGemsTxt.text, bc.finishPartsTxt.text,
+                 bc.finishCoinsX2Txt.text, bc.finishGemsX2Txt.text, bc.finishPartsX2Txt.text]);
+            Assert.Equal($"{stage}/{g.game.Params.currentMaxStages}", bc.finishLvlProgressTxt.text);
+            Assert.Equal(BattleController.FinishLostTitle, bc.finishTitleTxt.text);
+        }
+    }
 }

@@ -55,4 +55,46 @@ public sealed class SteadyFightTests
         Assert.True(kills > 0, "no enemy died in the windows of fighting");
         Assert.True(least == 0, $"the least a window of fighting allocated: {least} B over {fights} windows");
     }
+    /// <summary>Bytes each part of the frame allocated over the battle frames of a level played after one (the frame
+    /// that ends the level builds the next scene and is left out).</summary>
+    private static Dictionary<TankRoad.Engine.Core.FramePhase, long> LevelAfterOne()
+    {
+        var settings = new GameSettings(1, autoplay: true);
+        using var g = new GameHost(1, settings: settings);
+        bool over = false;
+        settings.levelFinished = _ => over = true;
+        int level = g.host.prefs.GetInt("progressLevel");
+        g.Load("Battle");
+        PlayOut(g, () => over);
+        Assert.True(over, "the bot's first level did not end");
+
+        over = false;
+        g.host.prefs.SetInt("progressLevel", level);
+        g.Load("Battle");
+        g.Step(60);
+        var phases = new TankRoad.Engine.Core.FramePhases();
+        g.host.phases = phases;
+        var parts = Enum.GetValues<TankRoad.Engine.Core.FramePhase>();
+        var before = new Dictionary<TankRoad.Engine.Core.FramePhase, long>();
+        PlayOut(g, () =>
+        {
+            if (!over) foreach (var p in parts) before[p] = phases.Bytes(p);
+            return over;
+        });
+        Assert.True(over, "the replayed level did not end");
+        return before;
+    }
+
+    // Everything but the physics step and its contacts (the physics world's own work) and the frame end's save of
+    // a changed preference (a file written, its handle made) makes nothing in a whole level played after one:
+    // input, starts, updates, routines, delayed calls, drawing ticks, visibility, destroys, the finish screen.
+    [Fact]
+    public void ALevelPlayedAfterOne_OutsideThePhysicsStep_AllocatesNothing()
+    {
+        var bytes = LevelAfterOne();
+        var made = bytes.Where(kv => kv.Value != 0 && kv.Key is not (TankRoad.Engine.Core.FramePhase.Physics or TankRoad.Engine.Core.FramePhase.Contacts
+                or TankRoad.Engine.Core.FramePhase.SceneLoad))
+            .Select(kv => $"{kv.Key} {kv.Value} B").ToList();
+        Assert.True(made.Count == 0, string.Join(", ", made));
+    }
 }

@@ -72,6 +72,9 @@ public static partial class BattleScene
         bc.hitTxtPos.localPosition = new Vector3(0, 2.0f, 0);
         bc.healTxtPos = new GameObject(player.host, "HealTxtPos", anchors.transform).transform;
         bc.healTxtPos.localPosition = new Vector3(0.6f, 2.4f, 0);
+        // Built in, not added at the first hit or heal in the middle of a fight.
+        bc.hitTxtPos.gameObject.AddComponent<TankRoad.Game.Battle.NumberStack>();
+        bc.healTxtPos.gameObject.AddComponent<TankRoad.Game.Battle.NumberStack>();
     }
 
     private static void BuildBackdrop(Assets a, GameObject holder, int biom)
