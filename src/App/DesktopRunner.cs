@@ -21,8 +21,17 @@ public static class DesktopRunner
         }
         StartupTimeline.Mark("window");
 
-        using var tools = RunTools.Boot(rl.platform, o, settings, replay, dataDir, stdout, log, out var host, out int failed,
-            toolsOpen: () => StartupTimeline.Mark("tools"));
+        // The host and its first scene are built on a worker while this thread, the one the GL context belongs to,
+        // puts the art up; the game then runs on this thread.
+        var booting = Task.Run(() =>
+        {
+            var t = RunTools.Boot(rl.platform, o, settings, replay, dataDir, stdout, log, out var h, out int f,
+                toolsOpen: () => StartupTimeline.Mark("tools"), uploadArt: false);
+            return (tools: t, host: h, failed: f);
+        });
+        GameBoot.UploadArt(rl.platform.renderer, settings, dataDir, log);
+        var (booted, host, failed) = booting.GetAwaiter().GetResult();
+        using var tools = booted;
         if (tools == null) return failed;
 
         int code = Loop(host, rl, tools, o, settings, log);

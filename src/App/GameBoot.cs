@@ -42,15 +42,16 @@ public static class GameBoot
     /// <summary>Null with a one-line <paramref name="problem"/> when the scene asked for does not exist.</summary>
     /// <remarks>Autoplay with a scene plays that scene once; autoplay from the menu is a campaign of
     /// <paramref name="levels"/> levels (null: until the run ends), each level's line written to <paramref name="stdout"/>.</remarks>
+    /// <remarks>Without <paramref name="uploadArt"/> the atlas is left for the caller to <see cref="UploadArt"/>.</remarks>
     public static Host? Start(Platform platform, GameSettings settings, string dataDir, TextWriter log, out string problem,
-        TextWriter? stdout = null, int? levels = null)
+        TextWriter? stdout = null, int? levels = null, bool uploadArt = true)
     {
         var host = new Host(new HostOptions(platform, settings.seed, dataDir, log));
         GameContent.Prepare(dataDir, host.log, pixels: platform.renderer.drawsPixels, streamPixels: true);
         Rehearsal.Start(() => { });
         StartupTimeline.Mark("host");
         GameContent.Install(host, settings);
-        string scene = settings.startScene ?? GameContent.FirstScene;
+        string scene = FirstScene(settings);
         if (!host.sceneManager.Has(scene))
         {
             var known = Enumerable.Range(0, host.sceneManager.sceneCount).Select(host.sceneManager.NameOf);
@@ -67,14 +68,24 @@ public static class GameBoot
         }
         host.sceneManager.LoadSceneNow(scene);
         StartupTimeline.Mark("scene");
-        // A window is the atlas's only user in its process: upload it now and free the pixels. Without one the
-        // content stays whole, as other hosts of this process (tests running the game in-process) read it too.
-        // For the menu, pixels still on disk go up as far as its first screen needs; the runner puts the rest up once
-        // that screen is shown (or the first quad from the rest does). Any other scene draws from the rest at once.
-        host.atlas?.Upload(platform.renderer, keepPixels: !platform.renderer.drawsPixels, firstRowsFirst: scene == GameContent.FirstScene);
-        StartupTimeline.Mark("atlas");
+        if (uploadArt) UploadArt(platform.renderer, settings, dataDir, log);
         problem = "";
         return host;
+    }
+
+    /// <summary>The scene a run starts in.</summary>
+    public static string FirstScene(GameSettings settings) => settings.startScene ?? GameContent.FirstScene;
+
+    /// <summary>Puts the shared atlas up on <paramref name="renderer"/>. A window is the atlas's only user in its
+    /// process: the pixels are freed after. Without one the content stays whole, as other hosts of this process (tests
+    /// running the game in-process) read it too. For the menu, pixels still on disk go up as far as its first screen
+    /// needs; the runner puts the rest up once that screen is shown (or the first quad from the rest does). Any other
+    /// scene draws from the rest at once.</summary>
+    public static void UploadArt(IRenderer renderer, GameSettings settings, string dataDir, TextWriter log)
+    {
+        var atlas = GameContent.Prepare(dataDir, new Log(log), pixels: renderer.drawsPixels, streamPixels: true).atlas;
+        atlas.Upload(renderer, keepPixels: !renderer.drawsPixels, firstRowsFirst: FirstScene(settings) == GameContent.FirstScene);
+        StartupTimeline.Mark("atlas");
     }
 
     /// <summary>Writes what must survive, prints the game's summary line and gives the exit code.</summary>

@@ -58,7 +58,7 @@ public sealed class RunTools : IDisposable
     /// with the reason logged and the exit code in <paramref name="failed"/>, when either cannot start.
     /// <paramref name="toolsOpen"/> runs between the two.</summary>
     public static RunTools? Boot(Platform backend, AppOptions o, GameSettings settings, ReplayFile? replay, string dataDir, TextWriter stdout,
-        TextWriter log, out Host host, out int failed, Action? toolsOpen = null)
+        TextWriter log, out Host host, out int failed, Action? toolsOpen = null, bool uploadArt = true)
     {
         host = null!;
         var tools = Open(backend, o, settings, replay, dataDir, out string problem);
@@ -69,7 +69,7 @@ public sealed class RunTools : IDisposable
             return null;
         }
         toolsOpen?.Invoke();
-        var started = GameBoot.Start(tools.platform, settings, dataDir, log, out problem, stdout, o.levels);
+        var started = GameBoot.Start(tools.platform, settings, dataDir, log, out problem, stdout, o.levels, uploadArt);
         if (started == null)
         {
             tools.Dispose();

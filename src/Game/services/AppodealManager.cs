@@ -35,6 +35,8 @@ public sealed partial class AppodealManager : GameComponent, IInterstitialAdList
 
     public override void Start()
     {
+        // The thread that runs the frames (a window may build its first scene on another).
+        _mainThread = Environment.CurrentManagedThreadId;
         var services = OutsideServices.Of(host);
         string appKey = game.appKey = services.settings.adsAppKey ?? "";
         consentManager = services.consent;
