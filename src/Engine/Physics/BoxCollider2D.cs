@@ -6,7 +6,18 @@ namespace TankRoad.Engine.Physics;
 /// <summary>An axis-aligned box of <see cref="size"/> around the object's position plus offset.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 size = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            Reshaped();
+        }
+    }
 
     // As Aether's Body.CreateRectangle makes it (half extents, moved to its place, density 1).
     internal override nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector4 k)
@@ -21,6 +32,6 @@ public sealed class BoxCollider2D : Collider2D
     {
         var s = worldScale;
         var o = localOffset + facingOffset * s;
-        return new Vector4(MathF.Max(0.01f, size.X * s.X), MathF.Max(0.01f, size.Y * s.Y), o.X, o.Y);
+        return new Vector4(MathF.Max(0.01f, _size.X * s.X), MathF.Max(0.01f, _size.Y * s.Y), o.X, o.Y);
     }
 }

@@ -6,7 +6,18 @@ namespace TankRoad.Engine.Physics;
 /// <summary>A circle of <see cref="radius"/> around the object's position plus offset.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float radius = 0.5f;
+    private float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value) return;
+            _radius = value;
+            Reshaped();
+        }
+    }
 
     // As Aether's Body.CreateCircle makes it (density 1, centred at its place).
     internal override nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector4 k) =>

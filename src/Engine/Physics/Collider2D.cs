@@ -33,7 +33,19 @@ public abstract class Collider2D : Component
     [KeptAcrossLives] internal Vector4 madeShape;
     [KeptAcrossLives] internal nkast.Aether.Physics2D.Dynamics.Body? madeStatic;
 
-    public Vector2 offset;
+    private Vector2 _offset;
+
+    /// <summary>Where the shape sits from the object's position (mirrored when it faces left).</summary>
+    public Vector2 offset
+    {
+        get => _offset;
+        set
+        {
+            if (_offset == value) return;
+            _offset = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>A trigger senses overlaps (an Aether sensor) and blocks nothing.</summary>
     public bool isTrigger
@@ -46,8 +58,14 @@ public abstract class Collider2D : Component
             // Flipping the kind of a live fixture would keep Aether's contact, so a touching pair would never
             // get its enter message of the new kind (and would end with an exit of the wrong kind).
             // A fresh fixture ends the old contact and begins a new one.
-            if (fixture != null) host.physics.Rebuild(this);
+            Reshaped();
         }
+    }
+
+    /// <summary>A collider in play whose shape changed is given a fixture of the new shape at the next step.</summary>
+    protected void Reshaped()
+    {
+        if (fixture != null) host.physics.Rebuild(this);
     }
 
     /// <summary>The body this collider belongs to, or null for a static one.</summary>

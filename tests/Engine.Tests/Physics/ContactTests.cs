@@ -233,4 +233,55 @@ public class ContactTests
         Assert.Equal(1, journal.Count(e => e == "shot:TriggerExit(Wall)"));
         Assert.DoesNotContain(journal, e => e.Contains("Collision"));
     }
+
+    /// <summary>What is changed about a trigger zone in play, long after its fixture was made.</summary>
+    public enum Reshape { BoxGrown, BoxShrunk, BoxSetOff, CircleGrown }
+
+    /// <summary>A zone resized or set off mid-level senses what its new shape reaches, and lets go of what it no
+    /// longer reaches, as a zone built that way would.</summary>
+    [Theory]
+    [InlineData(Reshape.BoxGrown, "zone:TriggerEnter(Post)")]
+    [InlineData(Reshape.BoxShrunk, "zone:TriggerExit(Post)")]
+    [InlineData(Reshape.BoxSetOff, "zone:TriggerEnter(Post)")]
+    [InlineData(Reshape.CircleGrown, "zone:TriggerEnter(Post)")]
+    public void AZoneReshapedMidLevel_SensesWhatItsNewShapeReaches(Reshape how, string expected)
+    {
+        var journal = new List<string>();
+        BoxCollider2D? box = null;
+        CircleCollider2D? circle = null;
+        var host = TestHost.WithScene(h =>
+        {
+            var zone = new GameObject(h, "Zone");
+            zone.AddComponent<Rigidbody2D>();
+            if (how == Reshape.CircleGrown)
+            {
+                circle = zone.AddComponent<CircleCollider2D>();
+                circle.radius = 0.5f;
+                circle.isTrigger = true;
+            }
+            else
+            {
+                box = zone.AddComponent<BoxCollider2D>();
+                box.size = how == Reshape.BoxShrunk ? new Vector2(6, 1) : new Vector2(1, 1);
+                box.isTrigger = true;
+            }
+            AddProbe(zone, journal, "zone");
+            var post = new GameObject(h, "Post");
+            post.transform.position = new Vector3(2.5f, 0, 0);
+            post.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+        });
+        host.Run(30);
+        journal.Clear();
+
+        switch (how)
+        {
+            case Reshape.BoxGrown: box!.size = new Vector2(6, 1); break;
+            case Reshape.BoxShrunk: box!.size = new Vector2(1, 1); break;
+            case Reshape.BoxSetOff: box!.offset = new Vector2(2.5f, 0); break;
+            case Reshape.CircleGrown: circle!.radius = 3f; break;
+        }
+        host.Run(3);
+
+        Assert.Equal([expected], journal.Where(e => e.Contains("Trigger")));
+    }
 }
