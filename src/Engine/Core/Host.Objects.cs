@@ -100,6 +100,7 @@ public sealed partial class Host
             Guard(c, static x => x.Awake());
             if (c.destroyed) return;
             _pendingStart.Add(c);
+            _startsVersion++;
         }
         if (c.enabled && !c.enableNotified && c.gameObject.activeInHierarchy)
         {
@@ -110,6 +111,7 @@ public sealed partial class Host
 
     internal void OnObjectActivated(GameObject o)
     {
+        _startsVersion++;
         if (_buildDepth > 0) { foreach (var c in o.components) if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); return; }
         var list = ScratchList<Component>.CopyOf(o.componentList);
         foreach (var c in list)
@@ -139,15 +141,21 @@ public sealed partial class Host
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        _startsVersion++;
         if (c.gameObject.inUi) ui.HitChanged();
         if (!c.awoken || !c.gameObject.activeInHierarchy) return;
         if (c.enabled && !c.enableNotified) { c.enableNotified = true; Guard(c, static x => x.OnEnable()); }
         else if (!c.enabled && c.enableNotified) { c.enableNotified = false; Guard(c, static x => x.OnDisable()); }
     }
 
+    // Bumped whenever a component may have become able to start: one joins the waiting list, an object is shown or a
+    // component switched. A look at the list that finds it unchanged since the last cannot start anything.
+    private long _startsVersion, _startsLooked = -1;
+
     private void RunStarts()
     {
-        if (_pendingStart.Count == 0) return;
+        if (_pendingStart.Count == 0 || _startsLooked == _startsVersion) return;
+        _startsLooked = _startsVersion;
         // Starts may create components; those start next frame.
         int n = _pendingStart.Count;
         bool any = false;

@@ -172,4 +172,56 @@ public class LifeCycleTests
         host.Frame(TestHost.Frame60);
         Assert.Equal(new[] { "p:Start", "p:Update", "p:LateUpdate", "p:FixedUpdate", "p:Update", "p:LateUpdate" }, journal);
     }
+
+    /// <summary>A component that could not start (hidden or switched off) starts in the frame after whatever lets it:
+    /// its object shown, its parent shown, moved under a shown parent, switched on, shown inside a build, or shown
+    /// by a component that starts after it in the same pass. Nothing else starts it early.</summary>
+    [Theory]
+    [InlineData("show", 4)]
+    [InlineData("show parent", 4)]
+    [InlineData("move under shown", 4)]
+    [InlineData("switch on", 4)]
+    [InlineData("switch on, show later", 6)]
+    [InlineData("show in a build", 4)]
+    [InlineData("shown by a later starter", 2)]
+    [InlineData("switched on by an update", 4)]
+    public void AWaitingComponent_StartsTheFrameAfterItCan(string how, int startFrame)
+    {
+        var journal = new List<string>();
+        Probe waiting = null!;
+        GameObject hiddenParent = null!, shownParent = null!;
+        var host = TestHost.WithScene(h =>
+        {
+            hiddenParent = new GameObject(h, "HiddenParent");
+            shownParent = new GameObject(h, "ShownParent");
+            var holder = new GameObject(h, "Holder", how is "show parent" or "move under shown" ? hiddenParent.transform : null);
+            waiting = holder.AddComponent<Probe>();
+            waiting.journal = journal;
+            waiting.onStart = p => p.Log("started in " + p.time.frameCount);
+            // Hidden by its own Awake, as a panel that starts hidden is: woken, waiting for its Start.
+            if (how is "switch on" or "switched on by an update") waiting.enabled = false;
+            else if (how == "switch on, show later") { waiting.enabled = false; waiting.onAwake = _ => holder.SetActive(false); }
+            else if (how is "show parent" or "move under shown") waiting.onAwake = _ => hiddenParent.SetActive(false);
+            else waiting.onAwake = _ => holder.SetActive(false);
+            if (how == "shown by a later starter")
+                new GameObject(h, "Later").AddComponent<Probe>().onStart = _ => holder.SetActive(true);
+            if (how == "switched on by an update")
+                new GameObject(h, "Switcher").AddComponent<Probe>().onUpdate = p => { if (p.time.frameCount == 3) waiting.enabled = true; };
+        });
+        host.Run(3);
+        var holderObject = waiting.gameObject;
+        switch (how)
+        {
+            case "show": holderObject.SetActive(true); break;
+            case "show parent": hiddenParent.SetActive(true); break;
+            case "move under shown": holderObject.transform.SetParent(shownParent.transform); break;
+            case "switch on": waiting.enabled = true; break;
+            case "switch on, show later": waiting.enabled = true; host.Run(2); holderObject.SetActive(true); break;
+            case "show in a build": host.BeginBuild(); holderObject.SetActive(true); host.EndBuild(); break;
+        }
+        host.Run(4);
+
+        Assert.Contains("p:Awake()", journal);
+        Assert.Equal(new[] { "started in " + startFrame }, journal.Where(e => e.StartsWith("p:started")).Select(e => e[2..]));
+    }
 }
