@@ -18,26 +18,34 @@ public sealed class SteadyFightTests
         while (!over() && g.host.time.time < limit) g.Step();
     }
 
-    [Fact]
-    public void AFightInALevelPlayedAfterOne_OnceWarm_AllocatesNothingPerFrame()
+    /// <summary>The bot wins level 1; the same level is loaded again in the same host and its first second played.</summary>
+    private static GameHost Replay(out Func<bool> over)
     {
         var settings = new GameSettings(1, autoplay: true);
-        using var g = new GameHost(1, settings: settings);
-        bool over = false;
-        settings.levelFinished = _ => over = true;
+        var g = new GameHost(1, settings: settings);
+        bool done = false;
+        settings.levelFinished = _ => done = true;
         int level = g.host.prefs.GetInt("progressLevel");
         g.Load("Battle");
-        PlayOut(g, () => over);
-        Assert.True(over, "the bot's first level did not end");
+        PlayOut(g, () => done);
+        Assert.True(done, "the bot's first level did not end");
 
-        over = false;
+        done = false;
         g.host.prefs.SetInt("progressLevel", level);
         g.Load("Battle");
         g.Step(60);
+        over = () => done;
+        return g;
+    }
+
+    [Fact]
+    public void AFightInALevelPlayedAfterOne_OnceWarm_AllocatesNothingPerFrame()
+    {
+        using var g = Replay(out var over);
         long least = long.MaxValue;
         int fights = 0, kills = 0;
         double limit = g.host.time.time + AutoPilot.TimeoutSeconds;
-        while (!over && g.host.time.time < limit)
+        while (!over() && g.host.time.time < limit)
         {
             var bc = g.battle;
             bool engaged = bc.enemyAttackList.Count > 0;
@@ -45,7 +53,7 @@ public sealed class SteadyFightTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             g.Step(Window);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (over || !engaged || bc.shotsFired == shots) continue;
+            if (over() || !engaged || bc.shotsFired == shots) continue;
             fights++;
             kills += bc.enemyKilledCount - killed;
             least = Math.Min(least, used);
@@ -59,29 +67,17 @@ public sealed class SteadyFightTests
     /// that ends the level builds the next scene and is left out).</summary>
     private static Dictionary<TankRoad.Engine.Core.FramePhase, long> LevelAfterOne()
     {
-        var settings = new GameSettings(1, autoplay: true);
-        using var g = new GameHost(1, settings: settings);
-        bool over = false;
-        settings.levelFinished = _ => over = true;
-        int level = g.host.prefs.GetInt("progressLevel");
-        g.Load("Battle");
-        PlayOut(g, () => over);
-        Assert.True(over, "the bot's first level did not end");
-
-        over = false;
-        g.host.prefs.SetInt("progressLevel", level);
-        g.Load("Battle");
-        g.Step(60);
+        using var g = Replay(out var over);
         var phases = new TankRoad.Engine.Core.FramePhases();
         g.host.phases = phases;
         var parts = Enum.GetValues<TankRoad.Engine.Core.FramePhase>();
         var before = new Dictionary<TankRoad.Engine.Core.FramePhase, long>();
         PlayOut(g, () =>
         {
-            if (!over) foreach (var p in parts) before[p] = phases.Bytes(p);
-            return over;
+            if (!over()) foreach (var p in parts) before[p] = phases.Bytes(p);
+            return over();
         });
-        Assert.True(over, "the replayed level did not end");
+        Assert.True(over(), "the replayed level did not end");
         return before;
     }
 
