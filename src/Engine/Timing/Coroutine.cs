@@ -99,6 +99,8 @@ public abstract class Routine : IEnumerator<Wait?>, IRerunnable
 /// steps say to go on (each step does its own ending before it says stop).</summary>
 public abstract class PausingRoutine : Routine
 {
+    private readonly WaitSeconds _wait = WaitSeconds.Own();
+
     public sealed override bool MoveNext()
     {
         bool goOn;
@@ -109,7 +111,7 @@ public abstract class PausingRoutine : Routine
             default: return false;
         }
         if (!goOn) return Done();
-        Current = Wait.Seconds(pause);
+        Current = _wait.Set(pause);
         step = 1;
         return true;
     }

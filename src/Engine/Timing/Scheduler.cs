@@ -117,21 +117,22 @@ public sealed class Scheduler
     /// <summary>Steps the routines whose wait is over, then the delayed calls whose time has come.</summary>
     internal void Tick()
     {
-        bool paused = _host.time.timeScale == 0f;
-        _routines.AddRange(_added);
-        _added.Clear();
-        for (int i = 0; i < _routines.Count; i++)
+        var t = _host.time;
+        bool paused = t.timeScale == 0f;
+        if (_added.Count > 0)
         {
-            var co = _routines[i];
-            if (co.finished || !Ready(co, paused)) continue;
-            Advance(co);
+            _routines.AddRange(_added);
+            _added.Clear();
         }
+        // One walk: a routine whose wait is over takes its step; one that has ended (now, or stopped since its last
+        // step) goes back to the stock. Routines started meanwhile wait in _added for the next frame.
         int kept = 0;
         for (int i = 0; i < _routines.Count; i++)
         {
             var co = _routines[i];
-            if (!co.finished) _routines[kept++] = co;
-            else Recycle(co);
+            if (!co.finished && Ready(co, paused, t)) Advance(co);
+            if (co.finished) Recycle(co);
+            else _routines[kept++] = co;
         }
         _routines.RemoveRange(kept, _routines.Count - kept);
 
@@ -163,19 +164,22 @@ public sealed class Scheduler
             else _freeCalls.Push(c.Clear());
         }
         _calls.RemoveRange(kept, _calls.Count - kept);
-        _calls.AddRange(_addedCalls);
-        _addedCalls.Clear();
+        if (_addedCalls.Count > 0)
+        {
+            _calls.AddRange(_addedCalls);
+            _addedCalls.Clear();
+        }
         _running = false;
     }
 
-    private bool Ready(Coroutine co, bool paused)
+    private static bool Ready(Coroutine co, bool paused, Time t)
     {
-        if (co.readyFrame > _host.time.frameCount) return false;
-        if (co.realtimeWait) return _host.time.unscaledTime >= co.resumeAt;
+        if (co.readyFrame > t.frameCount) return false;
+        if (co.realtimeWait) return t.unscaledTime >= co.resumeAt;
         if (paused) return false;
         if (co.waitingFor != null) return co.waitingFor.finished;
         if (co.until != null) return co.until.predicate();
-        return _host.time.time >= co.resumeAt;
+        return t.time >= co.resumeAt;
     }
 
     private void Advance(Coroutine co)

@@ -29,6 +29,18 @@ public sealed class WaitSeconds : Wait
 
     private WaitSeconds() { }
 
+    // One a routine object keeps for its every pause, never handed to the stock.
+    private bool _own;
+
+    /// <summary>A timed wait of its own for a routine object that pauses again and again (<see cref="PausingRoutine"/>).</summary>
+    internal static WaitSeconds Own() => new() { _own = true };
+
+    internal WaitSeconds Set(float seconds)
+    {
+        this.seconds = seconds;
+        return this;
+    }
+
     internal static WaitSeconds Rent(float seconds, bool realtime)
     {
         _pool ??= new Stack<WaitSeconds>();
@@ -38,7 +50,10 @@ public sealed class WaitSeconds : Wait
         return w;
     }
 
-    internal void Return() => (_pool ??= new Stack<WaitSeconds>()).Push(this);
+    internal void Return()
+    {
+        if (!_own) (_pool ??= new Stack<WaitSeconds>()).Push(this);
+    }
 }
 
 /// <summary>Waits until another routine has finished.</summary>
