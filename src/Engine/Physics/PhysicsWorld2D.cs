@@ -16,14 +16,14 @@ public sealed class PhysicsWorld2D
 {
     private readonly Host _host;
     private readonly World _world = new(AVec.Zero);
-    private readonly List<Rigidbody2D> _bodies = new();
-    private readonly List<Collider2D> _colliders = new();
+    // Sized for a busy level up front: the lists would otherwise grow (and leave garbage) in the first fights.
+    private readonly List<Rigidbody2D> _bodies = new(128);
+    private readonly List<Collider2D> _colliders = new(512);
     /// <summary>Colliders on static bodies of their own (scenery), in the order of <see cref="_colliders"/>.</summary>
-    private readonly List<Static> _statics = new();
+    private readonly List<Static> _statics = new(128);
     private long _colliderSerial;
-    private readonly HashSet<Collider2D> _dirty = new();
-    private readonly List<Change> _changes = new();
-    // Sized for a busy step up front: the lists would otherwise grow (and leave garbage) in the first fights.
+    private readonly HashSet<Collider2D> _dirty = new(128);
+    private readonly List<Change> _changes = new(32);
     private readonly List<ContactEvent> _events = new(128);
     private readonly List<ContactEvent> _delivering = new(128);
 
@@ -489,7 +489,7 @@ public sealed class PhysicsWorld2D
 
     /// <summary>This step's moving solids: each solid fixture's box, how far its body's velocity takes it, and the
     /// box its path sweeps (see <see cref="Reach"/>), worked out once for the step.</summary>
-    private readonly List<Mover> _movers = new();
+    private readonly List<Mover> _movers = new(16);
 
     /// <param name="fixture">The mover's fixture, when its body was not put anywhere this step (its contacts are as
     /// the last step left them).</param>
