@@ -27,6 +27,8 @@ public sealed class InputManager
     private bool _anyKeyDown, _anyPadDown;
     // Whether some key, or some button of each pad, still has a press queued for a later frame.
     private bool _anyKeyPending;
+    // Whether this frame's held keys are those of the last frame (false until the first read).
+    private bool _keysSame;
     private readonly bool[] _padHasPending = new bool[InputState.MaxPads];
     // Whether each pad's slice of _padDown may hold a press.
     private readonly bool[] _padMayBeDown = new bool[InputState.MaxPads];
@@ -38,11 +40,16 @@ public sealed class InputManager
 
     internal void Poll()
     {
-        _now.CopyTo(_before);
+        // The last frame, as far as this frame's edges read it: held keys (copied only when they changed), held pad
+        // buttons and the pointer's hold.
+        if (!_keysSame) _now.keys.AsSpan().CopyTo(_before.keys);
+        for (int p = 0; p < InputState.MaxPads; p++) _now.pads[p].buttons.AsSpan().CopyTo(_before.pads[p].buttons);
+        _before.pointerDown = _now.pointerDown;
         _device.Poll(_now);
+        _keysSame = _now.keys.AsSpan().SequenceEqual(_before.keys);
         // Most frames change no key and bring no press: then no key reads as pressed, and the walk over every
         // key is a few vector compares instead.
-        if (!_anyKeyPending && _now.keys.AsSpan().SequenceEqual(_before.keys) && !_now.keyPresses.AsSpan().ContainsAnyExcept((byte)0))
+        if (!_anyKeyPending && _keysSame && !_now.keyPresses.AsSpan().ContainsAnyExcept((byte)0))
         {
             if (_anyKeyDown) Array.Clear(_keyDown);
             _anyKeyDown = false;
