@@ -163,27 +163,62 @@ public sealed partial class EnemyTankController
         }
     }
 
-    public IEnumerator<Wait?> DelayedHit(int _dmg)
+    /// <summary>A poison hit: <paramref name="_dmg"/> <see cref="DelayedHitTime"/> later, with the hit sound.</summary>
+    public IEnumerator<Wait?> DelayedHit(int _dmg) => Blow(_dmg, FollowUp.Poison);
+
+    /// <summary>An electric bullet's follow-up: <paramref name="_dmg"/> <see cref="DelayedHitTime"/> later, with sparks.</summary>
+    public IEnumerator<Wait?> DelayedHitElectricCorutine(int _dmg) => Blow(_dmg, FollowUp.Electric);
+
+    /// <summary>A fire bullet's follow-up: <paramref name="_dmg"/> <see cref="DelayedHitTime"/> later, with the hit flash.</summary>
+    public IEnumerator<Wait?> DelayedHitFireCorutine(int _dmg) => Blow(_dmg, FollowUp.Fire);
+
+    private enum FollowUp { Poison, Electric, Fire }
+
+    // The follow-up hits of this tank, each used again once it has landed (a pooled tank keeps them from life to life).
+    private readonly List<DelayedBlow> _blows = new(4);
+
+    private Routine Blow(int dmg, FollowUp kind)
     {
-        yield return Wait.Seconds(DelayedHitTime);
-        Hitted(_dmg);
-        hittedSound.Play();
+        DelayedBlow? blow = null;
+        foreach (var b in _blows)
+            if (!b.running)
+            {
+                blow = b;
+                break;
+            }
+        if (blow == null) _blows.Add(blow = new DelayedBlow(this));
+        (blow.dmg, blow.kind) = (dmg, kind);
+        return blow.Again();
     }
 
-    public IEnumerator<Wait?> DelayedHitElectricCorutine(int _dmg)
+    private sealed class DelayedBlow(EnemyTankController tank) : PausingRoutine
     {
-        yield return Wait.Seconds(DelayedHitTime);
-        Hitted(_dmg);
-        electricDMGParticles.Play();
-        electricSound.Play();
-    }
+        internal int dmg;
+        internal FollowUp kind;
 
-    public IEnumerator<Wait?> DelayedHitFireCorutine(int _dmg)
-    {
-        yield return Wait.Seconds(DelayedHitTime);
-        Hitted(_dmg);
-        hittedParticles.Play();
-        hittedSound.Play();
+        protected override bool First() => true;
+
+        protected override bool AfterPause()
+        {
+            tank.Hitted(dmg);
+            switch (kind)
+            {
+                case FollowUp.Poison:
+                    tank.hittedSound.Play();
+                    break;
+                case FollowUp.Electric:
+                    tank.electricDMGParticles.Play();
+                    tank.electricSound.Play();
+                    break;
+                case FollowUp.Fire:
+                    tank.hittedParticles.Play();
+                    tank.hittedSound.Play();
+                    break;
+            }
+            return false;
+        }
+
+        protected override float pause => DelayedHitTime;
     }
 
     private void Die()

@@ -92,15 +92,27 @@ public sealed partial class EnemyTankController
         if (body != null) body.velocity = new Vector2(dir.X, dir.Y) * bulletSpeed;
     }
 
-    public IEnumerator<Wait?> GaubizzaCorutine()
+    /// <summary>While the player lives: a howitzer shell on the player every <see cref="gaubizaRateOfFire"/> .. 1.5 times
+    /// that seconds (the pause drawn once a run).</summary>
+    public Routine GaubizzaCorutine() => (_shelling.running ? new Shelling(this) : _shelling).Again();
+
+    private sealed class Shelling(EnemyTankController tank) : PausingRoutine
     {
-        int r = gaubizaRateOfFire;
-        int interval = Roll(r, r + r / 2);
-        while (true)
+        private int _interval;
+
+        protected override bool First()
         {
-            if (PlayerDestroyed) yield break;
-            yield return Wait.Seconds(interval);
-            Instantiate(gaubizaPrefab, PlayerPosition, Quaternion.Identity);
+            int r = tank.gaubizaRateOfFire;
+            _interval = tank.Roll(r, r + r / 2);
+            return !tank.PlayerDestroyed;
         }
+
+        protected override bool AfterPause()
+        {
+            tank.Instantiate(tank.gaubizaPrefab, tank.PlayerPosition, Quaternion.Identity);
+            return !tank.PlayerDestroyed;
+        }
+
+        protected override float pause => _interval;
     }
 }

@@ -128,22 +128,23 @@ public sealed partial class EnemyTankController : GameComponent
     // one keeps them from life to life), so that waking in a fight makes nothing.
     private readonly Routine _firing;
     private readonly Action _shoot;
-    private readonly Routine _burning;
+    private readonly Routine _burning, _shelling;
     /// <summary>The firing routine of this life (the kept one, or one of its own while the kept one still ends).</summary>
     private Routine? _shooting;
-    private Coroutine? _howitzer;
+    private Routine? _howitzer;
 
     public EnemyTankController()
     {
         _firing = new Firing(this);
         _shoot = Shoot;
         _burning = new Burning(this);
+        _shelling = new Shelling(this);
     }
 
     private void StartFiring()
     {
         RunCoroutine(_shooting = ShootCorutine());
-        if (gaubiza) _howitzer = StartCoroutine(GaubizzaCorutine());
+        if (gaubiza) RunCoroutine(_howitzer = GaubizzaCorutine());
     }
 
     /// <summary>The player's tank is back from a continue: an enemy that was awake and alive, whose
@@ -152,7 +153,7 @@ public sealed partial class EnemyTankController : GameComponent
     {
         if (!isShooting || CompareTag("Dead")) return;
         if (_shooting is not { running: true }) RunCoroutine(_shooting = ShootCorutine());
-        if (gaubiza && (_howitzer == null || _howitzer.finished)) _howitzer = StartCoroutine(GaubizzaCorutine());
+        if (gaubiza && _howitzer is not { running: true }) RunCoroutine(_howitzer = GaubizzaCorutine());
     }
 
     public override void OnBecameInvisible() => battleController?.REmoveEnemyToAttackList(gameObject);

@@ -73,6 +73,33 @@ public sealed class EnemyDamageTests
         }
     }
 
+    // Follow-ups in flight at once each land on their own, half a second after their own hit.
+    [Fact]
+    public void Pd100_TwoFollowUpsInFlight_EachLandsHalfASecondAfterItsHit()
+    {
+        using var g = Arena(3);
+        g.game.combat.playerDmg = 100;
+        g.game.combat.electricBullet = true;
+        var e = Sturdy(g);
+        for (int round = 0; round < 5; round++)
+        {
+            int first = HitWith(e, Projectile(g, "PlayerBullet", "Bullet(Clone)"));
+            g.Run(0.2f);
+            int second = HitWith(e, Projectile(g, "PlayerBullet", "Bullet(Clone)"));
+            int hp = e.hp;
+            g.Run(0.25f);
+            Assert.Equal(hp, e.hp);
+            g.Run(0.1f);
+            Assert.InRange(hp - e.hp, (first - first / 2) / 2, (first + first / 2 - 1) / 2);
+            hp = e.hp;
+            g.Run(0.1f);
+            Assert.Equal(hp, e.hp);
+            g.Run(0.1f);
+            Assert.InRange(hp - e.hp, (second - second / 2) / 2, (second + second / 2 - 1) / 2);
+            g.Run(0.5f);
+        }
+    }
+
     [Fact]
     public void BurnChance65_IgnitesAbout65PercentOfTheHitsOnNonBurningEnemies()
     {
