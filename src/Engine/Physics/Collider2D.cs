@@ -62,8 +62,8 @@ public abstract class Collider2D : Component
         }
     }
 
-    /// <summary>A collider in play whose shape changed is given a fixture of the new shape at the next step.</summary>
-    protected void Reshaped()
+    /// <summary>A collider in play whose shape or kind changed is given a new fixture at the next step.</summary>
+    private protected void Reshaped()
     {
         if (fixture != null) host.physics.Rebuild(this);
     }
