@@ -23,14 +23,13 @@ public static class DesktopRunner
 
         // The host and its first scene are built on a worker while this thread, the one the GL context belongs to,
         // puts the art up; the game then runs on this thread.
-        var booting = Task.Run(() =>
-        {
-            var t = RunTools.Boot(rl.platform, o, settings, replay, dataDir, stdout, log, out var h, out int f,
-                toolsOpen: () => StartupTimeline.Mark("tools"), uploadArt: false);
-            return (tools: t, host: h, failed: f);
-        });
+        RunTools? booted = null;
+        Host host = null!;
+        int failed = 0;
+        var booting = Task.Run(() => booted = RunTools.Boot(rl.platform, o, settings, replay, dataDir, stdout, log, out host, out failed,
+            toolsOpen: () => StartupTimeline.Mark("tools"), uploadArt: false));
         GameBoot.UploadArt(rl.platform.renderer, settings, dataDir, log);
-        var (booted, host, failed) = booting.GetAwaiter().GetResult();
+        booting.GetAwaiter().GetResult();
         using var tools = booted;
         if (tools == null) return failed;
 

@@ -24,7 +24,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     };
 
-    private readonly List<Texture2D> _textures = new();
+    // A plain array rather than a list: a list of raylib's texture struct is not in the ahead-of-time images and would
+    // be compiled on the window's thread while its first frame waits.
+    private Texture2D[] _textures = new Texture2D[4];
+    private int _textureCount;
     private readonly Font _font;
     private readonly bool _ownFont;
     private readonly float _spacingPerPx;
@@ -101,7 +104,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         if (tex.Id == 0) throw new InvalidOperationException($"texture upload failed ({width}x{height})");
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _textures.Add(tex);
+        AddTexture(tex);
         return (int)tex.Id;
     }
 
@@ -124,13 +127,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // Quads already batched sample the first rows; they are drawn before that texture goes (and it goes before
         // the whole one is made, so the two are never held at once).
         Rlgl.DrawRenderBatchActive();
-        int i = _textures.FindIndex(t => t.Id == (uint)texture);
+        int i = IndexOfTexture(texture);
         Raylib_cs.Raylib.UnloadTexture(_textures[i]);
-        _textures.RemoveAt(i);
+        _textures[i] = _textures[--_textureCount];
         int whole = CreateTexture(_partialWidth, _partialHeight);
         (_partialId, _needAll) = (-1, null);
         _extended = (texture, whole);
         return whole;
+    }
+
+    private void AddTexture(Texture2D tex)
+    {
+        if (_textureCount == _textures.Length) Array.Resize(ref _textures, _textureCount * 2);
+        _textures[_textureCount++] = tex;
+    }
+
+    private int IndexOfTexture(int texture)
+    {
+        for (int i = 0; i < _textureCount; i++)
+            if (_textures[i].Id == (uint)texture) return i;
+        return -1;
     }
 
     public int CreateTexture(int width, int height)
@@ -140,13 +156,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (id == 0) throw new InvalidOperationException($"texture creation failed ({width}x{height})");
         var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _textures.Add(tex);
+        AddTexture(tex);
         return (int)id;
     }
 
     public void UpdateTexture(int texture, int y, int rows, ReadOnlySpan<byte> rgba)
     {
-        var tex = _textures.Find(t => t.Id == (uint)texture);
+        int at = IndexOfTexture(texture);
+        var tex = at < 0 ? default : _textures[at];
         if (tex.Id == 0) throw new ArgumentException("no texture " + texture, nameof(texture));
         // Rows past the first ones of a texture made with those only wait for the whole one.
         if (texture == _partialId) rows = Math.Clamp(tex.Height - y, 0, rows);
@@ -263,8 +280,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures) Raylib_cs.Raylib.UnloadTexture(t);
-        _textures.Clear();
+        for (int i = 0; i < _textureCount; i++) Raylib_cs.Raylib.UnloadTexture(_textures[i]);
+        _textureCount = 0;
         if (_ownFont) Raylib_cs.Raylib.UnloadFont(_font);
     }
 }

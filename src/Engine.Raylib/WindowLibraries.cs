@@ -37,6 +37,9 @@ public static partial class WindowLibraries
         {
             if (problem != null) return;
             Load();
+            // The input's key table is built with generic code the ahead-of-time images lack: compiled here rather than
+            // in the window's first frame.
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(RaylibInput).TypeHandle);
             loaded?.Invoke();
         });
     }
