@@ -15,7 +15,6 @@ public sealed partial class Host
     // No timed destroy falls due before this game time (the earliest, or earlier when one was taken out since).
     private double _nextTimedAt = double.MaxValue;
     private int _buildDepth;
-    private bool _componentsDirty;
     // The earliest join among the components that ended since the host's lists last let go of ended ones, and how
     // many ended (each is in the host's components once at most).
     private long _sweepFrom = long.MaxValue;
@@ -292,7 +291,7 @@ public sealed partial class Host
         _destroyQueue.Clear();
         for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
         _componentDestroyQueue.Clear();
-        if (_componentsDirty || _endedSinceSweep > 0) SweepEnded();
+        if (_endedSinceSweep > 0) SweepEnded();
         OfferParked();
     }
 
@@ -305,7 +304,6 @@ public sealed partial class Host
         DropDestroyed(_pendingStart, long.MinValue);
         _sweepFrom = long.MaxValue;
         _endedSinceSweep = 0;
-        _componentsDirty = false;
     }
 
     private void DestroyNow(GameObject o)
@@ -329,7 +327,6 @@ public sealed partial class Host
         EndComponent(c);
         c.gameObject.RemoveComponent(c);
         UncountVisibilityListener(c);
-        _componentsDirty = true;
     }
 
     /// <summary>A component's last calls (OnDisable if it was enabled, OnDestroy if it woke), then its

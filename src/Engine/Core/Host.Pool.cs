@@ -254,7 +254,6 @@ public sealed partial class Host
         PoolOf(r.prefab).live--;
         if (!Intact(r)) return false;
         Retire(root);
-        _componentsDirty = true;
         if (root.transform.parent == null) RemoveRoot(root);
         else root.transform.DetachFromParent();
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
