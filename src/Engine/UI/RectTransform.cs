@@ -44,7 +44,6 @@ public sealed class RectTransform : Component
     // The rect without press feedback: a button shrinking under the finger keeps its hit area.
     private Vector2 _hitMin, _hitMax;
     private int _screenH;
-    private Canvas? _canvas;
     // The rect and canvas above and the canvas on this object, as of the UI's structure version in _structure.
     private long _structure = -1;
     private RectTransform? _parentRect;
@@ -162,10 +161,8 @@ public sealed class RectTransform : Component
 
         FindStructure(ui);
         var parentRect = _parentRect;
-        _canvas = _parentCanvas;
         if (_ownCanvas is { } own)
         {
-            _canvas = own;
             SetFullScreen(w, h, own.ScaleFor(w, h));
             return;
         }
@@ -181,7 +178,7 @@ public sealed class RectTransform : Component
         {
             pmin = Vector2.Zero;
             pmax = new Vector2(w, h);
-            pk = new Vector2(_canvas?.ScaleFor(w, h) ?? 1f);
+            pk = new Vector2(_parentCanvas?.ScaleFor(w, h) ?? 1f);
         }
         var span = pmax - pmin;
         var aMin = pmin + anchorMin * span;
