@@ -45,11 +45,22 @@ public sealed class AudioMixer
     {
         lock (_gate)
         {
+            if (_free.Count >= MaxStocked) return;
             _free.Push(new MixerVoice());
             int room = _count + _free.Count;
             if (_voices.Length < room) Array.Resize(ref _voices, Math.Max(room, _voices.Length * 2));
         }
     }
+
+    /// <summary>The pooled source a voice was made ahead for is let go: one spare voice goes with it.</summary>
+    internal void Unstock()
+    {
+        lock (_gate)
+            if (_free.Count > 0) _free.Pop();
+    }
+
+    /// <summary>Spare voices kept at most, however many pooled sources have been built.</summary>
+    public const int MaxStocked = 512;
 
     /// <summary>Stops the voice and drops it from the mix (its holder lets go of it: the mixer hands it out
     /// again); releasing an unknown voice does nothing.</summary>

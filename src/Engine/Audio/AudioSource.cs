@@ -53,6 +53,8 @@ public sealed class AudioSource : Component
         return null;
     }
 
+    internal override void ReleaseKept() => host.audio.Unstock();
+
     public void Play()
     {
         _voice ??= host.audio.CreateVoice();

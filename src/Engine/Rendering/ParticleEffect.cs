@@ -39,8 +39,12 @@ public sealed class ParticleEffect : Renderer
         // The particle slots and the family list are made as the effect wakes (with its scene or clone), not at
         // its first play in the middle of a fight.
         MakeSlots();
-        CollectFamily();
-        _family.Clear();
+        // A pooled clone's list was made as it was built.
+        if (_family.Capacity == 0)
+        {
+            CollectFamily();
+            _family.Clear();
+        }
         if (playOnAwake) Play();
     }
 
