@@ -138,6 +138,8 @@ public sealed class PhysicsWorld2D
         var p = rb.transform.position;
         Defer(new Change(ChangeKind.Move, rb.body, position: new AVec(p.X, p.Y)));
         rb.lastSynced = p;
+        // Put somewhere else: the contacts the last step left it are no longer where it lies.
+        rb.teleported = true;
     }
 
     private enum ChangeKind { RemoveBody, Enable, Disable, Move, RemoveFixture, Kinematic, Dynamic }
@@ -434,9 +436,11 @@ public sealed class PhysicsWorld2D
             var b = rb.body;
             if (b == null || !b.Enabled) continue;
             var p = rb.transform.position;
-            bool placed = p.X != rb.lastSynced.X || p.Y != rb.lastSynced.Y;
-            if (placed) b.Position = new AVec(p.X, p.Y);
+            bool moved = p.X != rb.lastSynced.X || p.Y != rb.lastSynced.Y;
+            if (moved) b.Position = new AVec(p.X, p.Y);
+            bool placed = moved || rb.teleported;
             rb.lastSynced = p;
+            rb.teleported = false;
             ApplyGravityScale(rb, b);
             if (b.BodyType != BodyType.Dynamic || b.IgnoreCCD) continue;
             var v = b.LinearVelocity;

@@ -19,6 +19,8 @@ public sealed class Rigidbody2D : Component
     /// <summary>Back from the pool with the last life's body, which the next step sets up as new.</summary>
     internal bool reviving;
     internal Vector3 lastSynced;
+    /// <summary>Put somewhere by <see cref="MovePosition"/> since the last step.</summary>
+    internal bool teleported;
     /// <summary>Sign of the body's right axis at the last step (0 before the first).</summary>
     internal float lastFacing;
     /// <summary>The rotation <see cref="lastFacing"/> was read from.</summary>

@@ -225,6 +225,38 @@ public class SceneryBlockingTests
         Assert.Same(fixture, box.fixture);
     }
 
+    /// <summary>A narrow solid held against a thin wall, then moved off it by <see cref="Rigidbody2D.MovePosition"/>
+    /// and driven at it fast enough to pass through between two steps: it no longer lies against the wall, so the
+    /// wall must be swept against it again.</summary>
+    [Fact]
+    public void ASolidMovedOffAWallItRestedAgainst_IsStoppedByItWhenDrivenBackFast()
+    {
+        const float thickness = 0.05f, halfWidth = 0.1f;
+        Rigidbody2D body = null!;
+        int step = 0;
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Wall");
+            wall.transform.position = new Vector3(WallLeftFace + thickness / 2, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(thickness, 6);
+            var tank = new GameObject(h, "Tank");
+            tank.transform.position = new Vector3(9f, 0, 0);
+            body = tank.AddComponent<Rigidbody2D>();
+            tank.AddComponent<BoxCollider2D>().size = new Vector2(2 * halfWidth, 1);
+            tank.AddComponent<Probe>().onFixedUpdate = _ =>
+            {
+                // Pressed at the wall, then put back half a unit: one step at 45 from there ends well past the wall.
+                if (++step == 60) body.MovePosition(new Vector2(WallLeftFace - 0.5f, 0));
+                body.velocity = new Vector2(step < 60 ? 3 : 45, 0);
+            };
+        });
+
+        host.Run(120);
+
+        float stop = WallLeftFace - halfWidth;
+        Assert.InRange(body.transform.position.X, stop - 0.1f, stop + 0.05f);
+    }
+
     /// <summary>A tank held against a wall it is driven at (a closed gate), and a drop lying against the same wall:
     /// the solver keeps both where they are, so the wall is not swept against them step after step.</summary>
     [Theory]
