@@ -43,8 +43,13 @@ public sealed partial class Host
     private static bool Overrides(Type type, string message) =>
         type.GetMethod(message, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
-    /// <summary>A component joins the host's list of components (just appended): it takes the next place in the order.</summary>
-    private void JoinFrameMessages(Component c) => c.joinSerial = ++_joinSerial;
+    /// <summary>A component joins the end of the host's list of components, taking the next place in the order that
+    /// list (and every other the host keeps) is sorted by.</summary>
+    private void JoinComponents(Component c)
+    {
+        _components.Add(c);
+        c.joinSerial = ++_joinSerial;
+    }
 
     /// <summary>A component starts: from now on the frame messages its type overrides reach it, in join order.</summary>
     private void StartFrameMessages(Component c)

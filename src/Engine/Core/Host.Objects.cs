@@ -83,8 +83,7 @@ public sealed partial class Host
 
     internal void Register(Component c)
     {
-        _components.Add(c);
-        JoinFrameMessages(c);
+        JoinComponents(c);
         CountVisibilityListener(c);
         c.OnAttached();
         if (_buildDepth > 0) _pendingAwake.Add(c);

@@ -331,8 +331,7 @@ public sealed partial class Host
                 var kept = c.KeptOnReuse();
                 CopierOf(c.GetType())(r.built[i], c);
                 c.RestoreBuilt(r.owned[i], kept);
-                _components.Add(c);
-                JoinFrameMessages(c);
+                JoinComponents(c);
                 c.OnAttached();
                 _pendingAwake.Add(c);
             }
