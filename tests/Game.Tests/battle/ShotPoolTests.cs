@@ -11,6 +11,7 @@ using TankRoad.Game.Battle;
 using TankRoad.Game.Enemies;
 using TankRoad.Game.Tests.TestSupport;
 using static TankRoad.Game.Tests.Enemies.EnemyArena;
+using EnemyArena = TankRoad.Game.Tests.Enemies.EnemyArena;
 
 namespace TankRoad.Game.Tests.Battle;
 
@@ -108,6 +109,56 @@ public sealed class ShotPoolTests
             Assert.Equal((0, 0), (ticks[0], invoked[0]));
             Assert.EndsWith("(Clone)", back.name);
             Assert.Equal(pg.host.rng.Int(0, 1_000_000), fg.host.rng.Int(0, 1_000_000));
+        }
+    }
+
+    /// <summary>An enemy's first life cut short in the middle of a fight (firing at the player, burning, an electric
+    /// follow-up on its way), then the next clone of its template shown to the player.</summary>
+    private static (GameHost g, EnemyTankController next) NextAfterAFight(string which, bool reusable)
+    {
+        var g = Arena(3);
+        g.game.combat.electricBullet = true;
+        g.game.combat.bulletBurbChance = 0;
+        var template = Template(g, which);
+        var first = Spawn(g, template);
+        first.hp = first.startHp = 1_000_000;
+        Show(g, first);
+        g.Run(2.5f);
+        first.StartBurn();
+        HitWith(first, Projectile(g, "PlayerBullet", "Bullet(Clone)"));
+        g.Run(0.2f);
+        if (!reusable) first.gameObject.AddComponent<Marker>();
+        g.host.Destroy(first.gameObject);
+        g.Step();
+        var next = Spawn(g, template);
+        Assert.Equal(reusable, ReferenceEquals(first, next));
+        next.hp = next.startHp = 1_000_000;
+        Show(g, next);
+        return (g, next);
+    }
+
+    // The routines an enemy keeps from life to life (firing, burning, follow-up hits, shelling) start from their first
+    // step in the next life: a clone brought back fires, burns and draws random numbers as a freshly built one does.
+    [Theory]
+    [InlineData("EnemyTank")]
+    [InlineData("Boss")]
+    public void AnEnemyBroughtBackAfterAFight_FiresAsAFreshOne(string which)
+    {
+        var (pg, back) = NextAfterAFight(which, reusable: true);
+        var (fg, fresh) = NextAfterAFight(which, reusable: false);
+        using (pg)
+        using (fg)
+        {
+            for (int second = 0; second < 8; second++)
+            {
+                pg.Run(1f);
+                fg.Run(1f);
+                Assert.Equal(Describe(fresh.gameObject), Describe(back.gameObject));
+                Assert.Equal(EnemyArena.Count(fg, "EnemyBullet(Clone)"), EnemyArena.Count(pg, "EnemyBullet(Clone)"));
+                Assert.Equal((fresh.hp, fresh.isBurning), (back.hp, back.isBurning));
+            }
+            Assert.True(EnemyArena.Count(pg, "EnemyBullet(Clone)") > 0 || pg.host.FindObjectsOfType<HowitzerShell>().Count > 0, "the enemy never fired");
+            Assert.Equal(fg.host.rng.Int(0, 1_000_000), pg.host.rng.Int(0, 1_000_000));
         }
     }
 
