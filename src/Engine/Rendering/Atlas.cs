@@ -47,8 +47,7 @@ public sealed class Atlas
         {
             // A renderer that draws no pixels samples nothing: an atlas read without its pixels still works there.
             if (rgba == null && !renderer.drawsPixels) textureId = 0;
-            else if (rgba == null && pixelSource != null && firstRowsFirst && firstRows < height) textureId = StreamFirst(renderer, pixelSource);
-            else if (rgba == null && pixelSource != null) textureId = Stream(renderer, pixelSource);
+            else if (rgba == null && pixelSource != null) textureId = Stream(renderer, pixelSource, firstRowsFirst ? firstRows : height);
             else textureId = renderer.LoadTexture(rgba ?? throw new InvalidOperationException("the atlas pixels were freed before any upload"), width, height);
         }
         if (partial) return;
@@ -72,39 +71,29 @@ public sealed class Atlas
         pixelSource = null;
     }
 
-    private int StreamFirst(Platform.IRenderer renderer, IAtlasPixels source)
+    /// <summary>Streams the source into a new texture as far as <paramref name="rows"/> (the whole height, or the
+    /// first rows only, the rest left for <see cref="UploadRest"/>).</summary>
+    private int Stream(Platform.IRenderer renderer, IAtlasPixels source, int rows)
     {
+        bool first = rows < height;
+        // The texture is made when the first band is ready, so the source reads ahead meanwhile.
         int id = -1;
-        int Make() => renderer.CreateTexture(width, height, firstRows, () => UploadRest(renderer));
-        bool whole = source.Stream((y, rows, band) =>
+        int Make() => first ? renderer.CreateTexture(width, height, rows, () => UploadRest(renderer)) : renderer.CreateTexture(width, height);
+        bool whole = source.Stream((y, n, band) =>
         {
             if (id < 0) id = Make();
-            renderer.UpdateTexture(id, y, rows, band);
-        }, firstRows);
+            renderer.UpdateTexture(id, y, n, band);
+        }, rows);
         if (id < 0) id = Make();
         if (whole)
         {
-            partial = true;
+            partial = first;
             return id;
         }
-        // Damaged: the pixels are made afresh, and all of them go up at once.
+        // A source found damaged part-way has already put some wrong rows up: its remade pixels replace them all, and
+        // all of them go up at once.
         id = renderer.ExtendTexture(id);
         renderer.UpdateTexture(id, 0, height, source.Remake());
-        return id;
-    }
-
-    private int Stream(Platform.IRenderer renderer, IAtlasPixels source)
-    {
-        // The texture is made when the first band is ready, so the source reads ahead meanwhile.
-        int id = -1;
-        bool whole = source.Stream((y, rows, band) =>
-        {
-            if (id < 0) id = renderer.CreateTexture(width, height);
-            renderer.UpdateTexture(id, y, rows, band);
-        });
-        if (id < 0) id = renderer.CreateTexture(width, height);
-        // A source found damaged part-way has already put some wrong rows up: its remade pixels replace them all.
-        if (!whole) renderer.UpdateTexture(id, 0, height, source.Remake());
         return id;
     }
 
