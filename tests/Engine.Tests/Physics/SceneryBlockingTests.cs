@@ -257,6 +257,59 @@ public class SceneryBlockingTests
         Assert.InRange(body.transform.position.X, stop - 0.1f, stop + 0.05f);
     }
 
+    /// <summary>What happens to a tank held against a thin wall before it is driven at the wall fast enough to pass
+    /// through it between two steps.</summary>
+    public enum AtTheWall { PushedByAHit, TurnedAround, ShotFiredFromContact }
+
+    /// <summary>A wall a solid lies against is not swept against it while the solver holds it there; pushed hard at
+    /// the wall, turned around (its hull carried to the other side, off the wall), or a fast shot fired from where
+    /// it touches the wall, nothing passes through.</summary>
+    [Theory]
+    [InlineData(AtTheWall.PushedByAHit, 9.6f)]
+    [InlineData(AtTheWall.TurnedAround, 10.2f)]
+    [InlineData(AtTheWall.ShotFiredFromContact, 9.6f)]
+    public void ATankHeldAgainstAThinWall_NeitherItNorItsShotPassesThrough(AtTheWall what, float tankStop)
+    {
+        const float thickness = 0.05f, fast = 90f, shotRadius = 0.05f;
+        Rigidbody2D tank = null!, shot = null!;
+        int step = 0;
+        var host = TestHost.WithScene(h =>
+        {
+            var wall = new GameObject(h, "Wall");
+            wall.transform.position = new Vector3(WallLeftFace + thickness / 2, 0, 0);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(thickness, 6);
+            var t = new GameObject(h, "Tank");
+            t.transform.position = new Vector3(9f, 0, 0);
+            tank = t.AddComponent<Rigidbody2D>();
+            // The hull sits ahead of the body's centre: turning around carries it 0.6 back from the wall.
+            var hull = new GameObject(h, "Hull", t.transform);
+            hull.transform.localPosition = new Vector3(0.3f, 0, 0);
+            hull.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 1);
+            t.AddComponent<Probe>().onFixedUpdate = _ =>
+            {
+                if (++step == 60)
+                {
+                    if (what == AtTheWall.TurnedAround) t.transform.rotation = QuaternionExt.Euler(0, 180, 0);
+                    if (what == AtTheWall.ShotFiredFromContact)
+                    {
+                        var s = new GameObject(h, "Shot");
+                        s.transform.position = new Vector3(WallLeftFace - shotRadius, 0.3f, 0);
+                        shot = s.AddComponent<Rigidbody2D>();
+                        shot.isBullet = true;
+                        s.AddComponent<CircleCollider2D>().radius = shotRadius;
+                        shot.velocity = new Vector2(fast, 0);
+                    }
+                }
+                tank.velocity = new Vector2(step < 60 || what == AtTheWall.ShotFiredFromContact ? 3 : fast, 0);
+            };
+        });
+
+        host.Run(120);
+
+        Assert.InRange(tank.transform.position.X, tankStop - 0.1f, tankStop + 0.05f);
+        if (shot != null) Assert.InRange(shot.transform.position.X, WallLeftFace - shotRadius - 0.1f, WallLeftFace - shotRadius + 0.02f);
+    }
+
     /// <summary>A tank held against a wall it is driven at (a closed gate), and a drop lying against the same wall:
     /// the solver keeps both where they are, so the wall is not swept against them step after step.</summary>
     [Theory]
