@@ -312,7 +312,7 @@ public sealed partial class Host
                 r.objects[i].Revive(look.name, look.tag, look.active, NextSerial());
             }
             if (parent != null) root.transform.SetParent(parent, false);
-            else { AddRoot(root); }
+            else AddRoot(root);
             for (int i = 0; i < r.objects.Length; i++)
             {
                 var t = r.objects[i].transform;
