@@ -59,15 +59,20 @@ public static class ContentCache
             if (r.ReadString() != key) return null;
             int width = r.ReadInt32(), height = r.ReadInt32(), firstRows = r.ReadInt32();
             if (width <= 0 || height <= 0 || (long)width * height * 4 > f.Length || firstRows <= 0 || firstRows > height) return null;
-            var bandSums = new ulong[r.ReadInt32()];
-            if (bandSums.Length != (height + StreamedPixels.BandRows - 1) / StreamedPixels.BandRows) return null;
+            int bandCount = r.ReadInt32();
+            if (bandCount != (height + StreamedPixels.BandRows - 1) / StreamedPixels.BandRows) return null;
+            var bandSums = new ulong[bandCount];
             for (int i = 0; i < bandSums.Length; i++) bandSums[i] = r.ReadUInt64();
-            int spriteCount = r.ReadInt32();
+            // A name's length and its four coordinates and three numbers at the least.
+            int spriteCount = ReadCount(r, 1 + 7 * 4);
+            if (spriteCount < 0) return null;
             var sprites = new Sprite[spriteCount];
             for (int i = 0; i < spriteCount; i++)
                 sprites[i] = new Sprite(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
                     new Vector2(r.ReadSingle(), r.ReadSingle()), r.ReadSingle());
-            int clipCount = r.ReadInt32();
+            // A name's length, its rate, bus and length at the least.
+            int clipCount = ReadCount(r, 1 + 3 * 4);
+            if (clipCount < 0) return null;
             var clips = new (string name, int rate, AudioBus bus, int length)[clipCount];
             long sampleBytes = 0;
             for (int i = 0; i < clipCount; i++)
@@ -267,6 +272,14 @@ public static class ContentCache
         var check = new Checksum();
         check.Add(MemoryMarshal.AsBytes(sums.AsSpan()));
         return check.value;
+    }
+
+    /// <summary>A count of entries each at least <paramref name="leastBytes"/> long; −1 when the rest of the reader
+    /// could not hold that many (a damaged count must not size an array).</summary>
+    private static int ReadCount(BinaryReader r, int leastBytes)
+    {
+        int count = r.ReadInt32();
+        return count >= 0 && (long)count * leastBytes <= r.BaseStream.Length - r.BaseStream.Position ? count : -1;
     }
 
     private static int ReadInt(Stream s)

@@ -56,7 +56,24 @@ public sealed class ContentCacheTests : IDisposable
         Assert.NotEqual(Key, ContentCache.Key(GameContent.SoundSeed + 1));
     }
 
-    public static TheoryData<string> Damages() => new() { "empty", "cut in half", "last byte cut", "byte added", "pixel flipped", "sample flipped", "name flipped", "magic" };
+    public static TheoryData<string> Damages() => new() { "empty", "cut in half", "last byte cut", "byte added", "pixel flipped", "sample flipped", "name flipped", "magic",
+        "band count negative", "band count huge", "sprite count negative", "sprite count huge", "clip count negative", "clip count huge" };
+
+    /// <summary>Where the counts of the file's band sums, sprites and sounds lie, found by reading its header as the
+    /// writer laid it out.</summary>
+    private static (int bands, int sprites, int clips) CountsAt(byte[] file)
+    {
+        using var r = new BinaryReader(new MemoryStream(file, 12, file.Length - 12), System.Text.Encoding.UTF8);
+        r.ReadString();
+        r.ReadBytes(12); // width, height, first rows
+        int bands = 12 + (int)r.BaseStream.Position;
+        int bandCount = r.ReadInt32();
+        r.ReadBytes(bandCount * 8);
+        int sprites = 12 + (int)r.BaseStream.Position;
+        int spriteCount = r.ReadInt32();
+        for (int i = 0; i < spriteCount; i++) { r.ReadString(); r.ReadBytes(7 * 4); }
+        return (bands, sprites, 12 + (int)r.BaseStream.Position);
+    }
 
     private static byte[] Damage(byte[] good, string how)
     {
@@ -71,6 +88,11 @@ public sealed class ContentCacheTests : IDisposable
             case "sample flipped": b[b.Length - 20] ^= 0x01; return b;
             case "name flipped": b[200] ^= 0x20; return b;
             case "magic": b[0] = (byte)'X'; return b;
+            case var count when count.EndsWith(" negative") || count.EndsWith(" huge"):
+                var (bands, sprites, clips) = CountsAt(b);
+                int at = count.StartsWith("band") ? bands : count.StartsWith("sprite") ? sprites : clips;
+                BitConverter.TryWriteBytes(b.AsSpan(at), count.EndsWith(" negative") ? -1 : int.MaxValue);
+                return b;
             default: throw new ArgumentException(how);
         }
     }
