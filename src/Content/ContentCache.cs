@@ -207,6 +207,7 @@ public static class ContentCache
         var atlas = assets.atlas;
         var rgba = atlas.rgba ?? throw new InvalidOperationException("the atlas pixels were freed before caching");
         var clips = assets.sounds.Values.ToArray();
+        var bandSums = BandChecksums(rgba, atlas.width);
         var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
         {
@@ -214,7 +215,6 @@ public static class ContentCache
             w.Write(atlas.width);
             w.Write(atlas.height);
             w.Write(atlas.firstRows);
-            var bandSums = BandChecksums(rgba, atlas.width);
             w.Write(bandSums.Length);
             foreach (ulong sum in bandSums) w.Write(sum);
             var sprites = atlas.sprites.ToArray();
@@ -232,7 +232,7 @@ public static class ContentCache
         var check = new Checksum();
         check.Add(meta);
         foreach (var c in clips) check.Add(MemoryMarshal.AsBytes(c.samples.AsSpan()));
-        ulong pixelCheck = Fold(BandChecksums(rgba, atlas.width));
+        ulong pixelCheck = Fold(bandSums);
 
         string temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
