@@ -25,6 +25,10 @@ public sealed class Collision2D
         this.relativeVelocity = relativeVelocity;
     }
 
+    /// <summary>A collider's record before its first collision, with room made for either count of points.</summary>
+    internal static Collision2D Blank(Collider2D self) =>
+        new(self.gameObject, self, self, [], Vector2.Zero) { _one = new ContactPoint2D[1], _two = new ContactPoint2D[2] };
+
     /// <summary>Writes the next collision into this record; its point arrays are kept for the one after.</summary>
     internal void Set(Collider2D collider, Collider2D otherCollider, int pointCount, ContactPoint2D p0, ContactPoint2D p1, Vector2 relativeVelocity)
     {

@@ -288,6 +288,7 @@ public sealed class PhysicsWorld2D
 
     private void Attach(Collider2D c, Rigidbody2D? owner)
     {
+        MakeRecords(c);
         var cp = c.transform.position;
         var at = OffsetOnBody(c, owner);
         if (c.spare != null && TakeBack(c, owner, at)) return;
@@ -345,6 +346,7 @@ public sealed class PhysicsWorld2D
         root.GetComponentsInChildren(_aheadColliders, includeInactive: true);
         foreach (var c in _aheadColliders)
         {
+            MakeRecords(c);
             if (c.fixture != null || c.spare != null || c.made != null) continue;
             var owner = c.gameObject.GetComponentInParent<Rigidbody2D>();
             if (owner == null) c.madeStatic ??= new Body();
@@ -743,11 +745,20 @@ public sealed class PhysicsWorld2D
         if (Gone(self) || Gone(other)) return;
         var n = flip ? -e.normal : e.normal;
         ref var record = ref e.enter ? ref self.enterRecord : ref self.exitRecord;
-        var col = record ??= new Collision2D(other.gameObject, other, self, [], Vector2.Zero);
+        var col = record ??= Collision2D.Blank(self);
         col.Set(other, self, e.pointCount, new ContactPoint2D(e.p0, n), new ContactPoint2D(e.p1, n),
             flip ? e.relativeVelocity : -e.relativeVelocity);
         if (e.enter) SendToTargets(self, col, static (m, c) => m.OnCollisionEnter2D(c));
         else SendToTargets(self, col, static (m, c) => m.OnCollisionExit2D(c));
+    }
+
+    /// <summary>A solid collider's collision records are made with its fixture (or with a grown clone's, ahead), so
+    /// its first collision in play makes none; a trigger's messages carry no record.</summary>
+    private static void MakeRecords(Collider2D c)
+    {
+        if (c.isTrigger) return;
+        c.enterRecord ??= Collision2D.Blank(c);
+        c.exitRecord ??= Collision2D.Blank(c);
     }
 
     /// <summary>The message goes to the collider's object and, when another, to its body's object.</summary>

@@ -81,9 +81,10 @@ public sealed class SteadyFightTests
         return before;
     }
 
-    // Everything but the physics step and its contacts (the physics world's own work) and the frame end's save of
-    // a changed preference (a file written, its handle made) makes nothing in a whole level played after one:
-    // input, starts, updates, routines, delayed calls, drawing ticks, visibility, destroys, the finish screen.
+    // Everything but the physics step (Aether's own sweeps) and the frame end's save of a changed preference (a file
+    // written, its handle made) makes nothing in a whole level played after one: input, starts, contacts and the hit
+    // handlers they reach (a tank's first bump into a pickup included), updates, routines, delayed calls, drawing
+    // ticks, visibility, destroys, the finish screen.
     // A collection set off meanwhile by another test's thread can count the rest of this thread's allocation block as
     // allocated, in whichever part of the frame it falls: the level is played up to three times and each part keeps
     // the least it made (what the game allocates, it allocates every time).
@@ -96,8 +97,7 @@ public sealed class SteadyFightTests
         {
             var bytes = LevelAfterOne();
             least = least == null ? bytes : least.ToDictionary(kv => kv.Key, kv => Math.Min(kv.Value, bytes[kv.Key]));
-            made = least.Where(kv => kv.Value != 0 && kv.Key is not (TankRoad.Engine.Core.FramePhase.Physics or TankRoad.Engine.Core.FramePhase.Contacts
-                    or TankRoad.Engine.Core.FramePhase.SceneLoad))
+            made = least.Where(kv => kv.Value != 0 && kv.Key is not (TankRoad.Engine.Core.FramePhase.Physics or TankRoad.Engine.Core.FramePhase.SceneLoad))
                 .Select(kv => $"{kv.Key} {kv.Value} B").ToList();
             if (made.Count == 0) break;
         }
