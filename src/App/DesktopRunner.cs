@@ -79,7 +79,7 @@ public static class DesktopRunner
             StartupTimeline.FirstFrame(log);
             // The first screen is up: the rest of the art follows once the rehearsal has let its memory go (the two
             // together would be the run's peak), unless something draws from it sooner.
-            if (Rehearsal.over) host.atlas?.UploadRest(host.platform.renderer);
+            if (host.atlas is { partial: true } atlas && Rehearsal.over) atlas.UploadRest(host.platform.renderer);
 
             if (shootNow)
             {
