@@ -28,7 +28,16 @@ public static class DesktopRunner
         int failed = 0;
         var booting = Task.Run(() => booted = RunTools.Boot(rl.platform, o, settings, replay, dataDir, stdout, log, out host, out failed,
             toolsOpen: () => StartupTimeline.Mark("tools"), uploadArt: false));
-        GameBoot.UploadArt(rl.platform.renderer, settings, dataDir, log);
+        try
+        {
+            GameBoot.UploadArt(rl.platform.renderer, settings, dataDir, log);
+        }
+        catch
+        {
+            // The worker reads the window (its size, its font) as it builds: it ends before the window closes.
+            try { booting.Wait(); } catch (AggregateException) { }
+            throw;
+        }
         booting.GetAwaiter().GetResult();
         using var tools = booted;
         if (tools == null) return failed;
