@@ -43,28 +43,26 @@ public sealed class Scheduler
             co = _freeRoutines.Pop();
             co.Begin(owner, routine);
         }
-        else co = new Coroutine(owner, routine) { recycled = true, root = routine };
+        else co = new Coroutine(owner, routine) { recycled = true };
         Begin(co);
-        if (co.finished) Recycle(co);
     }
 
+    /// <summary>Takes the routine's first step; one that ends there (or whose owner cannot run it) ends at once.</summary>
     private Coroutine Begin(Coroutine co)
     {
-        if (co.owner.destroyed || !co.owner.gameObject.activeInHierarchy)
-        {
-            co.finished = true;
-            return co;
-        }
-        Advance(co);
-        if (!co.finished) _added.Add(co);
+        if (co.owner.destroyed || !co.owner.gameObject.activeInHierarchy) co.finished = true;
+        else Advance(co);
+        if (co.finished) Recycle(co);
+        else _added.Add(co);
         return co;
     }
 
+    /// <summary>An ended record lets go of its routine (telling a routine object its run is over, whichever way it
+    /// was started); one without a handle goes back to the stock.</summary>
     private void Recycle(Coroutine co)
     {
-        if (!co.recycled) return;
         co.End();
-        _freeRoutines.Push(co);
+        if (co.recycled) _freeRoutines.Push(co);
     }
 
     internal void Stop(Coroutine? co)

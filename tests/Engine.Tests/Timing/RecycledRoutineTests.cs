@@ -135,6 +135,35 @@ public class RecycledRoutineTests
         host.Run(1);
         Assert.Equal((1, 3), (gun.reload.done, gun.reload.ended));
     }
+    // A routine object set off with a handle hears when its run ends just as one run without a handle does, so its
+    // owner sees it free to run again rather than making a new one for every later run.
+    [Theory]
+    [InlineData("done")]
+    [InlineData("stopped by its handle")]
+    [InlineData("stopped by its routine object")]
+    [InlineData("owner hidden")]
+    [InlineData("owner hidden before it starts")]
+    public void ARoutineObjectStartedWithAHandle_IsFreeAgainOnceItsRunEnds(string how)
+    {
+        var (host, gun) = Scene();
+        var journal = new List<string>();
+        var steps = new Steps("a", journal);
+        if (how == "owner hidden before it starts") gun.gameObject.SetActive(false);
+        var handle = gun.StartCoroutine(steps.Again());
+        host.Run(1);
+        switch (how)
+        {
+            case "done": host.Run(12); break;
+            case "stopped by its handle": gun.StopCoroutine(handle); break;
+            case "stopped by its routine object": gun.StopCoroutine(steps); break;
+            case "owner hidden": gun.gameObject.SetActive(false); break;
+        }
+        host.Run(1);
+        Assert.True(handle.finished);
+        Assert.False(steps.running);
+        Assert.Equal(0, host.scheduler.RunningCount);
+    }
+
     /// <summary>A routine object that writes each of its three steps, a wait apart, into a shared journal.</summary>
     private sealed class Steps(string name, List<string> journal) : Routine
     {
