@@ -24,6 +24,10 @@ public sealed class Transform
     private bool _dirty = true;
     // Bumped at every rebuild of the world pose, so things derived from it (a renderer's bounds) know when to redo.
     private int _worldVersion;
+    // The inverse of the world pose and the version it was worked out for (a child placed in world
+    // coordinates every frame, such as a parallax strip under a still holder, reuses it).
+    private Matrix4x4 _worldInverse;
+    private int _inverseVersion;
 
     // The local pose before the fixed step numbered _prevStep moved it (0: drawn where it is).
     private Vector3 _prevPosition;
@@ -126,6 +130,22 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world-to-local matrix: the inverse of <see cref="localToWorldMatrix"/>, inverted again only
+    /// after the world pose changed.</summary>
+    internal Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            int v = worldVersion;
+            if (_inverseVersion != v)
+            {
+                Matrix4x4.Invert(_world, out _worldInverse);
+                _inverseVersion = v;
+            }
+            return _worldInverse;
+        }
+    }
+
     // A dirty transform's children are dirty too (a child is rebuilt only after its parent), so the
     // walk stops at the first one already marked.
     private void MarkDirty()
@@ -147,8 +167,7 @@ public sealed class Transform
         set
         {
             if (parent == null) { localPosition = value; return; }
-            Matrix4x4.Invert(parent.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, parent.worldToLocalMatrix);
         }
     }
 
@@ -189,8 +208,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(localToWorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
+        return Vector3.Transform(world, worldToLocalMatrix);
     }
 
     public void Translate(Vector3 delta) => position += delta;
@@ -311,11 +329,14 @@ public sealed class Transform
         return m;
     }
 
+    private Vector3 DrawnLocalPosition(float alpha) =>
+        Vector3.DistanceSquared(_prevPosition, _localPosition) <= SnapDistance * SnapDistance
+            ? Vector3.Lerp(_prevPosition, _localPosition, alpha)
+            : _localPosition;
+
     private Matrix4x4 DrawnLocal(float alpha)
     {
-        var pos = _localPosition;
-        if (Vector3.DistanceSquared(_prevPosition, _localPosition) <= SnapDistance * SnapDistance)
-            pos = Vector3.Lerp(_prevPosition, _localPosition, alpha);
+        var pos = DrawnLocalPosition(alpha);
         var rot = _localRotation;
         if (_prevRotation != _localRotation && MathF.Abs(Quaternion.Dot(_prevRotation, _localRotation)) >= SnapTurnCos)
             rot = Quaternion.Slerp(_prevRotation, _localRotation, alpha);
@@ -324,5 +345,15 @@ public sealed class Transform
 
     /// <summary>The world position drawn this frame (see <see cref="DrawnMatrix"/>); a camera that follows
     /// an object after the steps follows this, so the two move together on screen.</summary>
-    public Vector3 interpolatedPosition => ChainSweeping() ? DrawnMatrix().Translation : position;
+    public Vector3 interpolatedPosition
+    {
+        get
+        {
+            if (!ChainSweeping()) return position;
+            if (parent != null) return DrawnMatrix().Translation;
+            // A swept root's drawn matrix translates by its drawn local position alone; adding zero gives
+            // the same floats as reading it from the matrix (-0 comes out +0 there too).
+            return DrawnLocalPosition(gameObject.host.time.interpolationAlpha) + Vector3.Zero;
+        }
+    }
 }

@@ -146,8 +146,9 @@ public class TransformTests
         return m;
     }
 
-    [Fact]
-    public void CachedWorldPose_FollowsEveryChangeUpAndDownTheChain()
+    /// <summary>A root, a child, a grandchild and a second root, and changes to each of them in turn
+    /// (moves, turns, scales, a change of parent and back).</summary>
+    private static (Transform root, Transform mid, Transform leaf, Action[] steps) Chain3()
     {
         var host = TestHost.Create(out _);
         var root = new GameObject(host, "Root").transform;
@@ -167,6 +168,13 @@ public class TransformTests
             () => leaf.SetParent(mid, worldPositionStays: false),
             () => mid.localPosition = new Vector3(0, -1, 0),
         };
+        return (root, mid, leaf, steps);
+    }
+
+    [Fact]
+    public void CachedWorldPose_FollowsEveryChangeUpAndDownTheChain()
+    {
+        var (_, mid, leaf, steps) = Chain3();
         foreach (var step in steps)
         {
             _ = leaf.position; // read (and cache) before each change
@@ -174,6 +182,25 @@ public class TransformTests
             Near(WorldFromScratch(leaf), leaf.position);
             Near(WorldFromScratch(mid), mid.position);
             Assert.True(MathF.Abs(Quaternion.Dot(leaf.rotation, Quaternion.Normalize(Chain(leaf)))) > 0.9999f);
+        }
+    }
+
+    [Fact]
+    public void CachedInversePose_FollowsEveryChangeUpAndDownTheChain()
+    {
+        var (_, mid, leaf, steps) = Chain3();
+        var target = new Vector3(2.5f, -1.5f, 0);
+        foreach (var step in steps)
+        {
+            // Place in world coordinates (and so cache the parent's inverse) before each change.
+            leaf.position = target;
+            _ = mid.InverseTransformPoint(target);
+            step();
+            target += new Vector3(0.75f, 0.25f, 0);
+            leaf.position = target;
+            Near(target, WorldFromScratch(leaf));
+            Matrix4x4.Invert(Reorder(mid), out var inverse);
+            Near(Vector3.Transform(target, inverse), mid.InverseTransformPoint(target));
         }
     }
 

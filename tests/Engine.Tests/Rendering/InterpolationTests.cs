@@ -99,6 +99,48 @@ public sealed class InterpolationTests
         Assert.Equal(0.75f, DrawnX(screen, 1), 3);
     }
 
+    public static TheoryData<string, Vector3, Func<Vector3, Vector3>, float, float> SweptPoses => new()
+    {
+        // name, where it starts, where each step moves it from where it stands, its turn each step (degrees), its scale
+        { "upward with x held at -0", new Vector3(-0f, 1, -0f), p => new Vector3(-0f, p.Y + 0.5f, -0f), 0, 1 },
+        { "a jump drawn at once, x held at -0", new Vector3(-0f, 0, 0), p => new Vector3(-0f, p.Y + 6, 0), 0, 1 },
+        { "leftward through zero", new Vector3(0.25f, 0, 0), p => p - new Vector3(0.5f, 0, 0), 0, 1 },
+        { "turning and scaled", new Vector3(-2, 3, 0), p => p + new Vector3(0.3f, -0.2f, 0), 30, 2.5f },
+    };
+
+    /// <summary>A camera following an object reads its drawn position; for a root it is worked out without
+    /// the matrices and must give the very floats the drawn matrix holds, and a child's follows its parent's sweep.</summary>
+    [Theory]
+    [MemberData(nameof(SweptPoses))]
+    public void DrawnPosition_IsTheTranslationOfTheDrawnPose(string name, Vector3 start, Func<Vector3, Vector3> move, float turn, float scale)
+    {
+        Transform root = null!, child = null!;
+        var (host, _) = Build(h =>
+        {
+            root = Dot(h, "Root", start).transform;
+            root.localScale = new Vector3(scale, scale, 1);
+            root.gameObject.AddComponent<Scripted>().onFixed = s =>
+            {
+                s.transform.position = move(s.transform.position);
+                s.transform.Rotate(0, 0, turn);
+            };
+            child = Dot(h, "Child", Vector3.Zero, root).transform;
+            child.localPosition = new Vector3(-0f, 0.5f, 0);
+        });
+        foreach (var dt in new[] { 0.03f, 0.005f, 0.02f })
+        {
+            FrameAndDraw(host, dt);
+            foreach (var t in new[] { root, child })
+            {
+                Vector3 got = t.interpolatedPosition, want = t.DrawnMatrix().Translation;
+                for (int i = 0; i < 3; i++)
+                    Assert.True(BitConverter.SingleToInt32Bits(want[i]) == BitConverter.SingleToInt32Bits(got[i]),
+                        $"{name}, {t.gameObject.name}: drawn at {got}, its drawn pose at {want}");
+            }
+        }
+        Assert.NotEqual(start, root.position);
+    }
+
     public static TheoryData<string, Action<Scripted>?, Action<Scripted>?, float> Teleports => new()
     {
         // name, in the step, in Update, where it is drawn after a frame of 1.5 steps
