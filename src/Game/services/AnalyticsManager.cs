@@ -16,8 +16,9 @@ public sealed class AnalyticsManager : GameComponent
     private int levelNumber => Params.currentLevel + 1;
 
     // The level's values and texts, made when the level reported changes rather than for every event: a stage
-    // or level report in the middle of play makes nothing.
-    private readonly Dictionary<string, object> _levelValues = new(1);
+    // or level report in the middle of play makes nothing. The values are never changed once handed out, so a
+    // reporter may keep them.
+    private Dictionary<string, object> _levelValues = null!;
     private int _textsFor = -1;
     private string _levelName = "", _startLine = "", _finishLine = "", _failLine = "";
 
@@ -26,7 +27,7 @@ public sealed class AnalyticsManager : GameComponent
         int n = levelNumber;
         if (n == _textsFor) return;
         _textsFor = n;
-        _levelValues["Level"] = n;
+        _levelValues = new Dictionary<string, object>(1) { ["Level"] = n };
         _levelName = "Level " + n;
         _startLine = "Start Level " + n;
         _finishLine = "Finish Level " + n;

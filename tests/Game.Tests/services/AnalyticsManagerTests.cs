@@ -85,6 +85,30 @@ public sealed class AnalyticsManagerTests : IDisposable
         var expected = expectedEvent == null ? [] : new[] { "{\"service\":\"design\",\"event\":\"" + expectedEvent + "\"}" };
         Assert.Equal(expected, _game.services.analytics.Lines);
     }
+    /// <summary>A reporter that keeps what it is handed, to send later.</summary>
+    private sealed class KeepingReporter : IKeyValueReporter
+    {
+        public readonly List<(string name, IReadOnlyDictionary<string, object>? values)> kept = new();
+        public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> values) => kept.Add((eventName, values));
+        public void ReportEvent(string eventName) => kept.Add((eventName, null));
+    }
+
+    // The values of a level report stay as they were sent when the next level is reported.
+    [Fact]
+    public void LevelValuesHandedToAReporter_StayThoseOfTheirLevel()
+    {
+        var reporter = new KeepingReporter();
+        _game.services.keyValue = reporter;
+        _game.game.Params.currentLevel = 2;
+        analytics.SendToAppmetricaLevelStart();
+        analytics.SendToAppmetricaLevelFinish();
+        _game.game.Params.currentLevel = 3;
+        analytics.SendToAppmetricaLevelStart();
+
+        Assert.Equal([("Level start", 3), ("Level finish", 3), ("Level start", 4)],
+            reporter.kept.Select(e => (e.name, (int)e.values!["Level"])));
+    }
+
     // A stage cleared, a level finished: reports made in the middle of play leave no garbage once the level's
     // texts are made, and still write the same lines.
     [Fact]
