@@ -37,7 +37,6 @@ public sealed partial class BattleController
         {
             var e = kept.running ? new TimedEffect(kept._bc) : kept;
             (e._ticks, e._tick, e._undo, e._begin, e._onTick) = (ticks, tick, undo, begin, onTick);
-            e._left = ticks;
             e.Again();
             return e;
         }
