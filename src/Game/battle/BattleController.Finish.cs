@@ -34,12 +34,12 @@ public sealed partial class BattleController
 
         gatesOpenParticles.GetComponentInChildren<ParticleEffect>()?.Play();
         // A clear during a running boost keeps the speed from before the first boost, with what skills added since.
-        if (IsInvoking(EndBoost)) _speedBeforeBoost += tankSpeed - StageClearSpeed;
+        if (IsInvoking(_endBoost)) _speedBeforeBoost += tankSpeed - StageClearSpeed;
         else _speedBeforeBoost = tankSpeed;
         savedSpeed = tankSpeed;
         tankSpeed = StageClearSpeed;
-        CancelInvoke(EndBoost);
-        Invoke(EndBoost, StageClearBoostSeconds);
+        CancelInvoke(_endBoost);
+        Invoke(_endBoost, StageClearBoostSeconds);
         moveNextArrow.SetActive(true);
         stage++;
         if (Params.currentLevel == 0)
@@ -53,9 +53,6 @@ public sealed partial class BattleController
 
     /// <summary>Back to the speed from before the boost, plus what a speed skill added during it (the skill
     /// also overwrites <see cref="savedSpeed"/>, so that cannot serve).</summary>
-    // The boost's end as one delegate, made with the controller: a kill asks about it, cancels it and sets it again.
-    private Action EndBoost => _endBoost;
-
     public void EndStageClearBoost() => tankSpeed = _speedBeforeBoost + tankSpeed - StageClearSpeed;
 
     /// <summary>First level: the ability button comes in once the first stage is cleared, with its hint while the
