@@ -27,7 +27,7 @@ public sealed class RealWindowTests : IDisposable
     }
 
     /// <summary>Scenes and moments: the menu a second in; the menu's first frame, drawn while only the atlas's first
-    /// rows are up; the battle's first frame, which draws from the rows after them and so has them put up mid-frame.</summary>
+    /// rows are up; the battle's first frame (a start in any scene but the menu streams the whole atlas before it).</summary>
     public static TheoryData<string, string> FirstScreens() => new() { { "Menu", "1" }, { "Menu", "0" }, { "Battle", "0" } };
 
     [DisplayTheory]
