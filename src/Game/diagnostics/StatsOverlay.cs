@@ -30,6 +30,8 @@ public sealed class StatsOverlay : Component
             _sinceRefresh = RefreshSeconds;
             _framesSinceRefresh = 0;
         }
+        // The host times its frames only while the panel is up.
+        host.stats.watched = panel.activeSelf;
         if (!panel.activeSelf) return;
         _sinceRefresh += time.unscaledDeltaTime;
         _framesSinceRefresh++;

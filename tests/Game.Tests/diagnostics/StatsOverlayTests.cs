@@ -22,6 +22,7 @@ public sealed class StatsOverlayTests
         var overlay = g.host.FindObjectOfType<StatsOverlay>()!;
         g.Run(0.5f);
         Assert.False(overlay.shown);
+        Assert.False(g.host.stats.watched, "hidden, the frames go untimed");
         g.host.Render();
         int textsHidden = g.screen.texts;
 
@@ -33,6 +34,8 @@ public sealed class StatsOverlayTests
         string text = overlay.label.text;
         var m = Regex.Match(text, @"fps (\d+)\nupdate (\d+\.\d\d)  draw (\d+\.\d\d)  present (\d+\.\d\d) ms\nobjects (\d+)  bodies (\d+)\nalloc (\d+) B/frame");
         Assert.True(m.Success, text);
+        Assert.True(g.host.stats.watched);
+        Assert.True(g.host.stats.updateMs > 0, "the frames are timed while it shows");
         // Headless frames are 1/60 s of game time however fast they run; the overlay counts wall time.
         Assert.True(int.Parse(m.Groups[1].Value) > 0);
         Assert.Equal(g.host.physics.bodyCount, int.Parse(m.Groups[6].Value));
@@ -41,6 +44,7 @@ public sealed class StatsOverlayTests
 
         Tap(g, Key.F3);
         Assert.False(overlay.shown);
+        Assert.False(g.host.stats.watched);
     }
 
     [Fact]
