@@ -42,7 +42,14 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
         _path = dataDir == null ? null : Path.Combine(dataDir, FileName);
         _log = log;
         _json = new Utf8JsonWriter(_event);
-        if (_path != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+        if (_path == null) return;
+        // The process waits at its end for the lines still on their way; the wait holds the log only weakly, so a
+        // log its host has let go of (its writer done, nothing left to wait for) is not kept for the process's life.
+        var self = new WeakReference<AnalyticsLog>(this);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (self.TryGetTarget(out var log)) log.Flush();
+        };
     }
 
     /// <summary>The file written, or null when events stay in memory.</summary>

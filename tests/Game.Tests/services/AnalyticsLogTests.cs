@@ -39,6 +39,33 @@ public sealed class AnalyticsLogTests : IDisposable
         Assert.Equal(["""{"service":"kv","event":"Level start","values":{"Level":1}}"""], sink.Lines);
     }
 
+    // Every host of a process makes a log of its own; one let go of after its lines reached the file is collected
+    // rather than kept, its store with it, until the process ends.
+    [Fact]
+    public void ALogLetGo_OnceItsLinesReachedTheFile_IsNotKeptAlive()
+    {
+        var weak = WriteOneLineAndLetGo(_root);
+        // Its writer may still be on its way out of its last look at the queue.
+        for (int i = 0; i < 500 && weak.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Thread.Sleep(10);
+        }
+
+        Assert.False(weak.IsAlive);
+        Assert.Equal(["""{"service":"design","event":"Stage 1 Completed"}"""], File.ReadAllLines(Path.Combine(_root, AnalyticsLog.FileName)));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference WriteOneLineAndLetGo(string dir)
+    {
+        var sink = new AnalyticsLog(dir, new Log());
+        sink.Design("Stage 1 Completed");
+        sink.Flush();
+        return new WeakReference(sink);
+    }
+
     [Fact]
     public void ManyEventsFromTheMainThread_ReachTheFileInOrder()
     {
