@@ -30,6 +30,7 @@ public sealed class PhysicsWorld2D
     internal PhysicsWorld2D(Host host)
     {
         _host = host;
+        AetherRoom.Make(_world);
         _world.ContactManager.BeginContact = OnBegin;
         _world.ContactManager.EndContact = OnEnd;
         _world.ContactManager.PreSolve = OnPreSolve;
