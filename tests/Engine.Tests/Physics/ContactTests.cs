@@ -206,6 +206,62 @@ public class ContactTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>What a row of objects is made of: static trigger posts a shot flies through, or loose solid crates
+    /// (bodies of their own) a tank bumps into and shoves into the next.</summary>
+    public enum Row { TriggerPosts, SolidCrates }
+
+    /// <summary>Counts what its object meets (a message journal would allocate).</summary>
+    private sealed class Meetings : Component
+    {
+        public int count;
+        public override void OnTriggerEnter2D(Collider2D other) => count++;
+        public override void OnCollisionEnter2D(Collision2D collision) => count++;
+    }
+
+    /// <summary>A fresh host's first contacts make nothing: Aether's pool of contacts and its buffers have room for a
+    /// busy level from the start, and every solid collider has its collision records before its first bump.</summary>
+    [Theory]
+    [InlineData(Row.TriggerPosts)]
+    [InlineData(Row.SolidCrates)]
+    public void AFreshHost_ItsFirstContactsAlongARow_AllocateNothing(Row row)
+    {
+        long least = long.MaxValue;
+        int met = 0;
+        // Each round is a fresh host: its first contacts are what is measured. The first round also compiles.
+        for (int round = 0; round < 3 && least > 0; round++)
+        {
+            var meetings = new List<Meetings>();
+            var host = TestHost.WithScene(h =>
+            {
+                for (int i = 0; i < 40; i++)
+                {
+                    var post = new GameObject(h, "Post" + i);
+                    post.transform.position = new Vector3(2 + i, 0, 0);
+                    if (row == Row.SolidCrates) post.AddComponent<Rigidbody2D>().gravityScale = 0;
+                    var box = post.AddComponent<BoxCollider2D>();
+                    box.size = new Vector2(0.4f, 1);
+                    box.isTrigger = row == Row.TriggerPosts;
+                    meetings.Add(post.AddComponent<Meetings>());
+                }
+                var go = new GameObject(h, "Mover");
+                var rb = go.AddComponent<Rigidbody2D>();
+                rb.gravityScale = 0;
+                rb.velocity = new Vector2(20, 0);
+                var mover = go.AddComponent<BoxCollider2D>();
+                mover.size = new Vector2(0.5f, 0.5f);
+                mover.isTrigger = row == Row.TriggerPosts;
+            });
+            host.Run(2, Time.FixedStep);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Run(40, Time.FixedStep);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            met = meetings.Count(m => m.count > 0);
+        }
+
+        Assert.True(met >= 5, $"only {met} of the row were met");
+        Assert.Equal(0, least);
+    }
+
     [Fact]
     public void AFastTriggerShot_IsNotHeldUpByAThinWall_AndSensesIt()
     {
