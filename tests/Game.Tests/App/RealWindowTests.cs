@@ -51,6 +51,46 @@ public sealed class RealWindowTests : IDisposable
         Assert.True(shots[0].ShareDifferentFrom(shots[1]) < 0.05, $"{shots[0].ShareDifferentFrom(shots[1]):P1} of the screen differs");
     }
 
+    /// <summary>A recording's header (its build, seed, window and store) with frames of its own: a steady 60 Hz and
+    /// Space pressed at <paramref name="pressAt"/>, released two frames later.</summary>
+    private static IEnumerable<string> SpacePressed(string[] recorded, int pressAt, int frames)
+    {
+        int space = (int)TankRoad.Engine.Input.Key.Space;
+        string dt = BitConverter.SingleToInt32Bits(1f / 60f).ToString("x8");
+        return recorded.TakeWhile(l => l != TankRoad.Engine.Replay.ReplayFormat.FramesStart)
+            .Append(TankRoad.Engine.Replay.ReplayFormat.FramesStart)
+            .Concat(["@0", "d " + dt, "@" + pressAt, $"k {space} 1", $"kp {space} 1", "@" + (pressAt + 2), $"k {space} 0"])
+            .Append(TankRoad.Engine.Replay.ReplayFormat.EndLine + " " + frames);
+    }
+
+    [DisplayFact]
+    public void Window_LeavingTheMenuOfACachedStart_DrawsTheBattleAsAPaintedStartDoes()
+    {
+        // The battle draws from the atlas's rows below the menu's: after a start from the cache they go up once the
+        // menu is shown (or when the first quad needs them).
+        string recorded = Path.Combine(_dir, "menu.replay"), replay = Path.Combine(_dir, "start.replay");
+        string menuShot = Path.Combine(_dir, "menu.png");
+        var rec = AppProcess.Run(["--scene", "Menu", "--screenshot", menuShot, "--at", "0.1", "--record", recorded, "--data-dir", _dir, "--seed", "1"]);
+        Assert.True(rec.exitCode == 0, $"exit {rec.exitCode}\n{rec.stdout}\n{rec.stderr}");
+        File.WriteAllLines(replay, SpacePressed(File.ReadAllLines(recorded), pressAt: 5, frames: 420));
+
+        var shots = new List<PngImage>();
+        foreach (var name in new[] { "painted.png", "cached.png" })
+        {
+            if (name == "painted.png") File.Delete(Path.Combine(_dir, TankRoad.Content.ContentCache.FileName));
+            // A replay starts from the store it recorded.
+            File.Delete(Path.Combine(_dir, TankRoad.Engine.Storage.Prefs.FileName));
+            string shot = Path.Combine(_dir, name);
+            var r = AppProcess.Run(["--replay", replay, "--screenshot", shot, "--at", "6", "--data-dir", _dir]);
+            Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
+            shots.Add(PngImage.Load(shot));
+        }
+        Assert.DoesNotContain("painting them again", File.ReadAllText(Path.Combine(_dir, TankRoad.App.LogSink.FileName)));
+        var menu = PngImage.Load(menuShot);
+        Assert.True(shots[1].ShareDifferentFrom(menu) > 0.3, $"only {shots[1].ShareDifferentFrom(menu):P1} differs from the menu: no battle");
+        Assert.True(shots[0].ShareDifferentFrom(shots[1]) < 0.05, $"{shots[0].ShareDifferentFrom(shots[1]):P1} of the screen differs");
+    }
+
     [Fact]
     public void Headless_RunsTheBattleForTenSeconds_ExitsZero()
     {
