@@ -141,8 +141,6 @@ public static class ContentCache
 
         public Assets? assets;
 
-        public bool Stream(AtlasBand band) => Stream(band, height);
-
         public unsafe bool Stream(AtlasBand band, int upTo)
         {
             int rowBytes = width * 4, bandBytes = rowBytes * BandRows;

@@ -7,13 +7,9 @@ public delegate void AtlasBand(int y, int rows, ReadOnlySpan<byte> rgba);
 public interface IAtlasPixels : IDisposable
 {
     /// <summary>Calls <paramref name="band"/> with each band (first row, row count, the rows' RGBA8 bytes) from the
-    /// top row down; the bytes are only valid during the call. False when the source turns out damaged (bands
-    /// given so far may be wrong).</summary>
-    bool Stream(AtlasBand band);
-
-    /// <summary>Like <see cref="Stream(AtlasBand)"/>, but may stop once the bands given cover the first
-    /// <paramref name="rows"/> rows.</summary>
-    bool Stream(AtlasBand band, int rows) => Stream(band);
+    /// top row down; the bytes are only valid during the call. May stop once the bands given cover the first
+    /// <paramref name="rows"/> rows. False when the source turns out damaged (bands given so far may be wrong).</summary>
+    bool Stream(AtlasBand band, int rows = int.MaxValue);
 
     /// <summary>The whole image made afresh, for when <see cref="Stream"/> failed.</summary>
     byte[] Remake();

@@ -142,8 +142,6 @@ public class AtlasUploadTests
         public bool disposed;
         public int remakes;
 
-        public bool Stream(AtlasBand band) => Stream(band, int.MaxValue);
-
         public bool Stream(AtlasBand band, int upTo)
         {
             int height = image.Length / (width * 4);
