@@ -17,6 +17,9 @@ public sealed class StatsOverlay : Component
     private readonly StringBuilder _text = new(160);
     private float _sinceRefresh;
     private int _framesSinceRefresh;
+    // Frames still to wait after opening: the host starts timing frames the frame the panel opens, and a
+    // frame's figures are read the frame after it, so the first text waits for two timed frames.
+    private int _untimedFrames;
 
     public bool shown => panel.activeSelf;
 
@@ -29,10 +32,12 @@ public sealed class StatsOverlay : Component
             panel.SetActive(!panel.activeSelf);
             _sinceRefresh = RefreshSeconds;
             _framesSinceRefresh = 0;
+            _untimedFrames = 2;
         }
         // The host times its frames only while the panel is up.
         host.stats.watched = panel.activeSelf;
         if (!panel.activeSelf) return;
+        if (_untimedFrames > 0) { _untimedFrames--; return; }
         _sinceRefresh += time.unscaledDeltaTime;
         _framesSinceRefresh++;
         if (_sinceRefresh < RefreshSeconds) return;

@@ -48,6 +48,21 @@ public sealed class StatsOverlayTests
     }
 
     [Fact]
+    public void F3_FirstText_ShowsTimedFrames_NotTheFiguresOfBeforeItOpened()
+    {
+        using var g = new GameHost().Load("Battle");
+        g.Run(0.5f);
+        Tap(g, Key.F3);
+        for (int i = 0; i < 3 && PanelText(g) == ""; i++) g.Step();
+
+        var m = Regex.Match(PanelText(g), @"update (\d+\.\d\d)");
+        Assert.True(m.Success, PanelText(g));
+        Assert.NotEqual("0.00", m.Groups[1].Value);
+
+        static string PanelText(GameHost g) => g.host.FindObjectOfType<StatsOverlay>()!.label.text ?? "";
+    }
+
+    [Fact]
     public void Overlay_StaysShownAcrossASceneLoad()
     {
         using var g = new GameHost().Load("Menu");
